@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace SweetFreeze.Engine;
+
+/// <summary>
+/// Base of all game logic.
+/// <para>Hooks, in the order they run for one behaviour: <see cref="Awake"/> (once, when its object is first
+/// active; for scene data, after the whole scene is built) → <see cref="OnEnable"/> → <see cref="Start"/> (once,
+/// at the start of the first frame after it is attached or enabled) → every frame <see cref="Update"/> →
+/// <see cref="OnDisable"/> / <see cref="OnDestroy"/> when it goes.</para>
+/// <para>One frame: sample input → pending Starts → pointer press/drag/release → Update → due delayed calls and
+/// routine steps → tweens → trigger contacts → end of frame (removals, scene change) → draw.</para>
+/// <para>Delayed calls end with the behaviour; timed routines also end when its object goes inactive.</para>
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private OperationTable? _operations;
+
+    internal bool Started { get; set; }
+    internal bool Awoken { get; set; }
+    internal bool StartQueued { get; set; }
+
+    protected virtual void Awake() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnPointerDown(PointerEvent e) { }
+    protected virtual void OnPointerDrag(PointerEvent e) { }
+    protected virtual void OnPointerUp(PointerEvent e) { }
+    protected virtual void OnTriggerEnter(GameObject other) { }
+    protected virtual void OnTriggerEnter2D(GameObject other) { }
+
+    /// <summary>Declares the named operations that buttons, messages and delayed calls may run.</summary>
+    protected virtual void DeclareOperations(OperationTable ops) { }
+
+    internal OperationTable Operations
+    {
+        get
+        {
+            if (_operations is null)
+            {
+                _operations = new OperationTable();
+                DeclareOperations(_operations);
+            }
+            return _operations;
+        }
+    }
+
+    internal void CallAwake() => Awake();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallPointerDown(PointerEvent e) => OnPointerDown(e);
+    internal void CallPointerDrag(PointerEvent e) => OnPointerDrag(e);
+    internal void CallPointerUp(PointerEvent e) => OnPointerUp(e);
+    internal void CallTriggerEnter(GameObject other) => OnTriggerEnter(other);
+    internal void CallTriggerEnter2D(GameObject other) => OnTriggerEnter2D(other);
+
+    private protected override void OnEnabledChanged(bool enabled) => Game.OnBehaviourEnabledChanged(this, enabled);
+
+    // ---- conveniences for game code ----
+
+    public Clock Time => Game.Clock;
+    public InputState Input => Game.Input;
+
+    /// <summary>Active object of that name, or null.</summary>
+    public GameObject? Find(string name) => Game.Find(name);
+
+    public void Log(string text) => Game.Log(text);
+
+    /// <summary>Runs the named operation of this behaviour after <paramref name="seconds"/> of scene time.</summary>
+    public void Invoke(string operation, float seconds) => Game.Scheduler.Invoke(this, operation, seconds);
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of scene time, unless this behaviour goes first.</summary>
+    public void Invoke(Action action, float seconds) => Game.Scheduler.Invoke(this, action, seconds);
+
+    public void CancelInvoke() => Game.Scheduler.CancelInvokes(this);
+
+    /// <summary>Starts a routine; it runs to its first wait at once.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> routine) => Game.Scheduler.StartRoutine(this, routine);
+
+    public void StopRoutine(Routine routine) => Game.Scheduler.StopRoutine(routine);
+
+    public void StopAllRoutines() => Game.Scheduler.StopRoutines(this);
+
+    public Vector3 ScreenToWorld(Vector2 screen) => Game.MainCamera.ScreenToWorld(screen);
+}
+
+/// <summary>A pointer event: finger -1 is the mouse.</summary>
+public readonly record struct PointerEvent(int FingerId, Vector2 ScreenPosition, Vector3 WorldPosition);
+
+/// <summary>The named operations of one behaviour, with no argument or one integer argument.</summary>
+public sealed class OperationTable
+{
+    private readonly Dictionary<string, Action> _plain = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<int>> _withInt = new(StringComparer.Ordinal);
+
+    public OperationTable Add(string name, Action operation)
+    {
+        _plain.Add(name, operation);
+        return this;
+    }
+
+    public OperationTable Add(string name, Action<int> operation)
+    {
+        _withInt.Add(name, operation);
+        return this;
+    }
+
+    public bool Has(string name) => _plain.ContainsKey(name) || _withInt.ContainsKey(name);
+
+    public IEnumerable<string> Names => _plain.Keys.Concat(_withInt.Keys);
+
+    /// <summary>
+    /// A message with an argument prefers the integer form and falls back to the plain one (the argument is dropped);
+    /// a message without an argument runs only the plain form.
+    /// </summary>
+    internal bool TryRun(Behaviour owner, string name, int? argument)
+    {
+        if (argument is int arg && _withInt.TryGetValue(name, out var withInt))
+        {
+            owner.Game.Guard(withInt, arg);
+            return true;
+        }
+        if (_plain.TryGetValue(name, out var plain))
+        {
+            owner.Game.Guard(plain);
+            return true;
+        }
+        return false;
+    }
+
+    internal Action? GetPlain(string name) => _plain.GetValueOrDefault(name);
+}

@@ -1,0 +1,180 @@
+namespace SweetFreeze.Engine;
+
+/// <summary>
+/// A named node of the running scene: transform, active flag, tag and components.
+/// Create objects through <c>Game.CreateObject</c>; destroy them with <see cref="Game.Destroy"/>.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private bool _awakened;
+
+    internal GameObject(Game game, string name, long serial)
+    {
+        Game = game;
+        Name = name;
+        Serial = serial;
+        Transform = new Transform(this);
+    }
+
+    public Game Game { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+
+    /// <summary>Creation order; the last tie-breaker of the drawing order.</summary>
+    public long Serial { get; }
+
+    /// <summary>Survives scene changes (set through <see cref="Game.DontDestroyOnLoad"/>).</summary>
+    public bool Persistent { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+    internal bool PendingDestroy { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (!t.GameObject._activeSelf) return false;
+            return !IsDestroyed;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        var wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive) PropagateActivation(isActive);
+    }
+
+    internal void OnParentChanged()
+    {
+        // Activation of a re-parented subtree follows its new parent; callbacks for that case are not needed by the game.
+    }
+
+    private void PropagateActivation(bool active)
+    {
+        if (active) Game.OnObjectActivated(this);
+        else Game.OnObjectDeactivated(this);
+        foreach (var child in Transform.Children.ToArray())
+            if (child.GameObject._activeSelf) child.GameObject.PropagateActivation(active);
+    }
+
+    internal bool TryAwake()
+    {
+        if (_awakened) return false;
+        _awakened = true;
+        return true;
+    }
+
+    internal bool Awakened => _awakened;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component c)
+    {
+        if (c.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
+        c.GameObject = this;
+        _components.Add(c);
+        Game.OnComponentAdded(c);
+    }
+
+    /// <summary>First live component of the type (one whose removal was requested is skipped), or null.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (!c.IsRemoved && c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var c in _components)
+            if (!c.IsRemoved && c is T t) results.Add(t);
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>Components of the type on this object and every descendant, depth first.</summary>
+    public List<T> GetComponentsInChildren<T>() where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list);
+        return list;
+
+        static void Collect(GameObject o, List<T> into)
+        {
+            o.GetComponents(into);
+            foreach (var c in o.Transform.Children) Collect(c.GameObject, into);
+        }
+    }
+
+    /// <summary>The component becomes inert at once and leaves the object at the end of the frame.</summary>
+    public void RemoveComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.GameObject != this || component.IsRemoved) return;
+        Game.RequestRemoval(component);
+    }
+
+    public void RemoveComponent<T>() where T : Component
+    {
+        var c = GetComponent<T>();
+        if (c is not null) RemoveComponent(c);
+    }
+
+    internal void DropComponent(Component c) => _components.Remove(c);
+
+    /// <summary>Delivers a named operation to every behaviour of this object that declares it. True when one ran.</summary>
+    public bool SendMessage(string operation, int? argument = null)
+    {
+        if (string.IsNullOrEmpty(operation)) return false;
+        var handled = false;
+        foreach (var c in _components.ToArray())
+            if (c is Behaviour b && !b.IsRemoved && b.Operations.TryRun(b, operation, argument))
+                handled = true;
+        return handled;
+    }
+
+    /// <summary>True when some behaviour of the object declares the operation (with or without an argument).</summary>
+    public bool HasOperation(string operation)
+    {
+        foreach (var c in _components)
+            if (c is Behaviour b && !b.IsRemoved && b.Operations.Has(operation)) return true;
+        return false;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,211 @@
+namespace SweetFreeze.Engine;
+
+/// <summary>Time of one running game: scene time (capped frame steps) and real time.</summary>
+public sealed class Clock
+{
+    /// <summary>Seconds of game time since the run started.</summary>
+    public double Time { get; private set; }
+    public float DeltaTime { get; private set; }
+    public double RealTime { get; private set; }
+    public float RealDeltaTime { get; private set; }
+    public long Frame { get; private set; }
+
+    internal void Advance(float delta, float realDelta)
+    {
+        DeltaTime = delta;
+        RealDeltaTime = realDelta;
+        Time += delta;
+        RealTime += realDelta;
+        Frame++;
+    }
+}
+
+/// <summary>What a timed routine waits for before its next step.</summary>
+public readonly struct Wait
+{
+    internal enum Kind : byte { NextFrame, Seconds, RealSeconds, Until }
+
+    internal readonly Kind WaitKind;
+    internal readonly double Amount;
+    internal readonly Func<bool>? Condition;
+
+    private Wait(Kind kind, double amount, Func<bool>? condition)
+    {
+        WaitKind = kind;
+        Amount = amount;
+        Condition = condition;
+    }
+
+    public static Wait NextFrame => new(Kind.NextFrame, 0, null);
+    public static Wait Seconds(double s) => new(Kind.Seconds, s, null);
+    public static Wait RealSeconds(double s) => new(Kind.RealSeconds, s, null);
+    public static Wait Until(Func<bool> condition) => new(Kind.Until, 0, condition);
+}
+
+/// <summary>Handle of a running timed routine.</summary>
+public sealed class Routine
+{
+    internal Routine(Behaviour owner, IEnumerator<Wait> body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    internal Behaviour Owner { get; }
+    internal IEnumerator<Wait> Body { get; }
+    internal Wait Current;
+    internal double DueAt;
+    internal long ResumeFrame;
+
+    public bool IsRunning { get; internal set; } = true;
+}
+
+/// <summary>Delayed calls and timed routines, stepped once a frame in the order they were asked for.</summary>
+public sealed class Scheduler
+{
+    private sealed class DelayedCall
+    {
+        public Behaviour Owner = null!;
+        public Action? Action;
+        public string? Operation;
+        public double DueAt;
+        public bool Cancelled;
+    }
+
+    private const double Epsilon = 1e-9;
+    private readonly Game _game;
+    private readonly List<DelayedCall> _calls = [];
+    private readonly Stack<DelayedCall> _callPool = new();
+    private readonly List<Routine> _routines = [];
+
+    internal Scheduler(Game game) => _game = game;
+
+    public int PendingCalls => _calls.Count;
+    public int RunningRoutines => _routines.Count;
+
+    internal void Invoke(Behaviour owner, string operation, float seconds)
+    {
+        var c = _callPool.Count > 0 ? _callPool.Pop() : new DelayedCall();
+        c.Owner = owner; c.Operation = operation; c.Action = null; c.Cancelled = false;
+        c.DueAt = _game.Clock.Time + seconds;
+        _calls.Add(c);
+    }
+
+    internal void Invoke(Behaviour owner, Action action, float seconds)
+    {
+        var c = _callPool.Count > 0 ? _callPool.Pop() : new DelayedCall();
+        c.Owner = owner; c.Operation = null; c.Action = action; c.Cancelled = false;
+        c.DueAt = _game.Clock.Time + seconds;
+        _calls.Add(c);
+    }
+
+    internal void CancelInvokes(Behaviour owner)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner) c.Cancelled = true;
+    }
+
+    internal Routine StartRoutine(Behaviour owner, IEnumerator<Wait> body)
+    {
+        var r = new Routine(owner, body);
+        _routines.Add(r);
+        Step(r);
+        return r;
+    }
+
+    internal void StopRoutine(Routine r) => r.IsRunning = false;
+
+    internal void StopRoutines(Behaviour owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.IsRunning = false;
+    }
+
+    internal void StopRoutines(GameObject obj)
+    {
+        foreach (var r in _routines)
+            if (r.Owner.GameObject == obj) r.IsRunning = false;
+    }
+
+    internal void ForgetBehaviour(Behaviour owner)
+    {
+        CancelInvokes(owner);
+        StopRoutines(owner);
+    }
+
+    /// <summary>Runs due delayed calls, then steps due routines; work asked for meanwhile waits for the next frame.</summary>
+    internal void Tick()
+    {
+        var now = _game.Clock.Time;
+        var count = _calls.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled || c.DueAt > now + Epsilon) continue;
+            c.Cancelled = true;
+            if (c.Owner.IsRemoved || c.Owner.GameObject.IsDestroyed) continue;
+            if (c.Action is not null) _game.Guard(c.Action);
+            else if (c.Operation is not null)
+            {
+                var op = c.Owner.Operations.GetPlain(c.Operation);
+                if (op is not null) _game.Guard(op);
+            }
+        }
+        var w = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled) { c.Action = null; c.Owner = null!; _callPool.Push(c); }
+            else _calls[w++] = c;
+        }
+        _calls.RemoveRange(w, _calls.Count - w);
+
+        count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsRunning) continue;
+            if (IsDue(r)) Step(r);
+        }
+        _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private bool IsDue(Routine r) => r.Current.WaitKind switch
+    {
+        Wait.Kind.NextFrame => _game.Clock.Frame >= r.ResumeFrame,
+        Wait.Kind.Seconds => _game.Clock.Time + Epsilon >= r.DueAt,
+        Wait.Kind.RealSeconds => _game.Clock.RealTime + Epsilon >= r.DueAt,
+        Wait.Kind.Until => r.Current.Condition!(),
+        _ => true,
+    };
+
+    private void Step(Routine r)
+    {
+        if (r.Owner.IsRemoved || r.Owner.GameObject.IsDestroyed) { r.IsRunning = false; return; }
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            _game.ReportError(ex);
+            more = false;
+        }
+        if (!more || !r.IsRunning) { r.IsRunning = false; return; }
+        r.Current = r.Body.Current;
+        switch (r.Current.WaitKind)
+        {
+            case Wait.Kind.NextFrame: r.ResumeFrame = _game.Clock.Frame + 1; break;
+            case Wait.Kind.Seconds: r.DueAt = _game.Clock.Time + r.Current.Amount; break;
+            case Wait.Kind.RealSeconds: r.DueAt = _game.Clock.RealTime + r.Current.Amount; break;
+        }
+    }
+
+    internal void Clear()
+    {
+        _calls.Clear();
+        foreach (var r in _routines) r.IsRunning = false;
+        _routines.Clear();
+    }
+}

@@ -1,0 +1,19 @@
+namespace SweetFreeze.Engine.Scripting;
+
+/// <summary>A behaviour that sends named operations when pressed (the game's touch button).</summary>
+public interface IOperationSender
+{
+    /// <summary>True when it sends <paramref name="operation"/>, with <paramref name="argument"/> when one is given.</summary>
+    bool Sends(string operation, int? argument);
+
+    /// <summary>Active, enabled and with an enabled collider: a press now would be taken.</summary>
+    bool IsArmed { get; }
+
+    BoxCollider? PressCollider { get; }
+}
+
+/// <summary>A behaviour that makes its object follow the finger.</summary>
+public interface IDraggable
+{
+    bool IsDraggable { get; }
+}

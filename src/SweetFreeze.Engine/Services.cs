@@ -1,0 +1,113 @@
+namespace SweetFreeze.Engine;
+
+/// <summary>Per-device integer settings; a missing key reads 0.</summary>
+public interface ISettingsStore
+{
+    int GetInt(string key);
+    void SetInt(string key, int value);
+    bool HasKey(string key);
+}
+
+public sealed class MemorySettingsStore : ISettingsStore
+{
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    public int GetInt(string key) => _values.GetValueOrDefault(key);
+    public void SetInt(string key, int value) => _values[key] = value;
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public IReadOnlyDictionary<string, int> Values => _values;
+}
+
+public interface ILogSink
+{
+    void Write(string line);
+}
+
+public sealed class MemoryLogSink : ILogSink
+{
+    public List<string> Lines { get; } = [];
+    public void Write(string line) => Lines.Add(line);
+}
+
+/// <summary>Writes what the screen shows to a PNG file, after the frame is drawn.</summary>
+public interface IScreenCapture
+{
+    void Capture(string path);
+}
+
+public interface IUrlOpener
+{
+    /// <summary>Opens the address in the user's browser; false when it was refused or could not be opened.</summary>
+    bool Open(string address);
+}
+
+/// <summary>Fetches texts and pictures. Completion comes back on a worker; post results through <see cref="Game.Post"/>.</summary>
+public interface IWebClient
+{
+    Task<string> GetTextAsync(string address, CancellationToken cancel = default);
+    Task<byte[]> GetBytesAsync(string address, CancellationToken cancel = default);
+}
+
+/// <summary>A web client for offline runs: every request fails as a network error would.</summary>
+public sealed class OfflineWebClient : IWebClient
+{
+    public Task<string> GetTextAsync(string address, CancellationToken cancel = default) =>
+        Task.FromException<string>(new HttpRequestException("offline"));
+
+    public Task<byte[]> GetBytesAsync(string address, CancellationToken cancel = default) =>
+        Task.FromException<byte[]>(new HttpRequestException("offline"));
+}
+
+/// <summary>What the game asks of the device.</summary>
+public interface IPlatform
+{
+    string PersistentDataPath { get; }
+    string ApplicationIdentifier { get; }
+    void Quit();
+
+    /// <summary>The phone notion of full screen; a desktop host may keep the player's own window choice.</summary>
+    bool FullScreen { get; set; }
+
+    void RequestPortrait();
+}
+
+public sealed class NullPlatform : IPlatform
+{
+    public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "SweetFreeze");
+    public string ApplicationIdentifier { get; set; } = "com.sweetfreeze.game";
+    public bool QuitRequested { get; private set; }
+    public bool FullScreen { get; set; }
+    public int PortraitRequests { get; private set; }
+    public void Quit() => QuitRequested = true;
+    public void RequestPortrait() => PortraitRequests++;
+}
+
+public sealed class NullScreenCapture : IScreenCapture
+{
+    public List<string> Captured { get; } = [];
+    public void Capture(string path) => Captured.Add(path);
+}
+
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = [];
+    public bool Open(string address)
+    {
+        Opened.Add(address);
+        return true;
+    }
+}
+
+/// <summary>Everything a game talks to outside itself. Tests replace any piece.</summary>
+public sealed record GameServices
+{
+    public ISettingsStore Settings { get; init; } = new MemorySettingsStore();
+    public ILogSink Log { get; init; } = new MemoryLogSink();
+    public IScreenCapture Capture { get; init; } = new NullScreenCapture();
+    public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
+    public IWebClient Web { get; init; } = new OfflineWebClient();
+    public IPlatform Platform { get; init; } = new NullPlatform();
+    public ISpriteLibrary Sprites { get; init; } = NullAssets.Instance;
+    public IAudioLibrary Audio { get; init; } = NullAssets.Instance;
+    public TextWriter? Trace { get; init; }
+    public int RandomSeed { get; init; } = 20261223;
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text;
+
+namespace SweetFreeze.Engine;
+
+/// <summary>One recorded event (kept in memory for tests, and written as JSON Lines when a writer is given).</summary>
+public sealed record TraceEvent(double T, long Frame, string Type, IReadOnlyList<KeyValuePair<string, object?>> Fields)
+{
+    public object? this[string key]
+    {
+        get
+        {
+            foreach (var kv in Fields) if (kv.Key == key) return kv.Value;
+            return null;
+        }
+    }
+
+    public string? Text(string key) => this[key]?.ToString();
+}
+
+/// <summary>Records what happened, one JSON object a line: t, frame, type and the event's fields.</summary>
+public sealed class TraceRecorder
+{
+    private readonly Game _game;
+    private readonly TextWriter? _writer;
+    private readonly StringBuilder _sb = new();
+
+    internal TraceRecorder(Game game, TextWriter? writer, bool keep)
+    {
+        _game = game;
+        _writer = writer;
+        Keep = keep;
+    }
+
+    public bool Keep { get; }
+    public List<TraceEvent> Events { get; } = [];
+
+    public void Scene(int index) => Emit("scene", ("index", index));
+    public void Op(string target, string name, int? arg) => Emit("op", ("target", target), ("name", name), ("arg", arg));
+    public void Log(string text) => Emit("log", ("text", text));
+    public void Sound(string name, string action) => Emit("sound", ("name", name), ("action", action));
+    public void Particles(string name, string action) => Emit("particles", ("name", name), ("action", action));
+    public void Setting(string key, int value) => Emit("setting", ("key", key), ("value", value));
+    public void Ad(string op) => Emit("ad", ("op", op));
+    public void Url(string address) => Emit("url", ("address", address));
+    public void File(string path) => Emit("file", ("path", path));
+    public void Error(string text) => Emit("error", ("text", text));
+    public void Script(int line, string command) => Emit("script", ("line", line), ("command", command));
+
+    public IEnumerable<TraceEvent> OfType(string type) => Events.Where(e => e.Type == type);
+
+    private void Emit(string type, params (string Key, object? Value)[] fields)
+    {
+        var t = _game.Clock.Time;
+        var frame = _game.Clock.Frame;
+        if (Keep)
+            Events.Add(new TraceEvent(t, frame, type, fields.Select(f => new KeyValuePair<string, object?>(f.Key, f.Value)).ToArray()));
+        if (_writer is null) return;
+        _sb.Clear();
+        _sb.Append("{\"t\":").Append(Math.Round(t, 4).ToString(CultureInfo.InvariantCulture))
+           .Append(",\"frame\":").Append(frame.ToString(CultureInfo.InvariantCulture))
+           .Append(",\"type\":\"").Append(type).Append('"');
+        foreach (var (key, value) in fields)
+        {
+            _sb.Append(",\"").Append(key).Append("\":");
+            switch (value)
+            {
+                case null: _sb.Append("null"); break;
+                case int i: _sb.Append(i.ToString(CultureInfo.InvariantCulture)); break;
+                case string s: AppendString(_sb, s); break;
+                default: AppendString(_sb, Convert.ToString(value, CultureInfo.InvariantCulture) ?? ""); break;
+            }
+        }
+        _sb.Append('}');
+        _writer.WriteLine(_sb.ToString());
+    }
+
+    internal void Flush() => _writer?.Flush();
+
+    private static void AppendString(StringBuilder sb, string s)
+    {
+        sb.Append('"');
+        foreach (var ch in s)
+        {
+            switch (ch)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                default:
+                    if (ch < 0x20) sb.Append("\\u").Append(((int)ch).ToString("x4", CultureInfo.InvariantCulture));
+                    else sb.Append(ch);
+                    break;
+            }
+        }
+        sb.Append('"');
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace SweetFreeze.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object. Local values are stored; world values are derived
+/// through the parent chain. Euler angles are degrees, applied z first, then x, then y.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private Vector3 _localEuler;
+    private Vector3 _localScale = Vector3.One;
+    private Transform? _parent;
+    private readonly List<Transform> _children = [];
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+    public Transform? Parent => _parent;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    /// <summary>Local Euler angles, each in 0..360 when read.</summary>
+    public Vector3 LocalEulerAngles { get => Normalize(_localEuler); set => _localEuler = value; }
+
+    public Quaternion LocalRotation
+    {
+        get => FromEuler(_localEuler);
+        set => _localEuler = ToEuler(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent is null ? FromEuler(_localEuler) : _parent.Rotation * FromEuler(_localEuler);
+        set => _localEuler = _parent is null ? ToEuler(value) : ToEuler(Quaternion.Inverse(_parent.Rotation) * value);
+    }
+
+    /// <summary>World Euler angles, each in 0..360 when read.</summary>
+    public Vector3 EulerAngles
+    {
+        get => _parent is null ? Normalize(_localEuler) : Normalize(ToEuler(Rotation));
+        set
+        {
+            if (_parent is null) _localEuler = value;
+            else Rotation = FromEuler(value);
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorld);
+        set
+        {
+            if (_parent is null) { _localPosition = value; return; }
+            Matrix4x4.Invert(_parent.LocalToWorld, out var inv);
+            _localPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    /// <summary>Product of the scales up the parent chain (rotation ignored), for sizing sprites and colliders.</summary>
+    public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(FromEuler(_localEuler)) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 LocalToWorld => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
+
+    /// <summary>The object's own x axis in world space.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>Re-parents; by default the world position, rotation and scale stay as they were.</summary>
+    public void SetParent(Transform? parent, bool keepWorld = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p is not null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+        var pos = Position;
+        var rot = Rotation;
+        var scale = LossyScale;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (!keepWorld) return;
+        Position = pos;
+        Rotation = rot;
+        var ps = parent?.LossyScale ?? Vector3.One;
+        _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+        GameObject.OnParentChanged();
+    }
+
+    public Transform? Find(string childName)
+    {
+        foreach (var c in _children)
+            if (c.GameObject.Name == childName) return c;
+        return null;
+    }
+
+    public void Translate(Vector3 delta, bool selfSpace = true) =>
+        Position += selfSpace ? Vector3.Transform(delta, Rotation) : delta;
+
+    internal void DetachChildrenForDestroy() => _children.Clear();
+    internal void RemoveChildLink(Transform child) => _children.Remove(child);
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    public static float NormalizeAngle(float a)
+    {
+        a %= 360f;
+        if (a < 0) a += 360f;
+        return a >= 360f ? 0f : a;
+    }
+
+    private static Vector3 Normalize(Vector3 e) => new(NormalizeAngle(e.X), NormalizeAngle(e.Y), NormalizeAngle(e.Z));
+
+    private const float Deg = MathF.PI / 180f;
+
+    public static Quaternion FromEuler(Vector3 e)
+    {
+        if (e.X == 0 && e.Y == 0) return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, e.Z * Deg);
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, e.X * Deg);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, e.Y * Deg);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, e.Z * Deg);
+        // z first, then x, then y: the rightmost factor of a Hamilton product is applied first.
+        return qy * qx * qz;
+    }
+
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        // Inverse of FromEuler for the z-x-y order.
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        var sx = Math.Clamp(-m.M32, -1f, 1f);
+        float x = MathF.Asin(sx), y, z;
+        if (MathF.Abs(sx) < 0.99999f)
+        {
+            y = MathF.Atan2(m.M31, m.M33);
+            z = MathF.Atan2(m.M12, m.M22);
+        }
+        else
+        {
+            y = MathF.Atan2(-m.M13, m.M11);
+            z = 0;
+        }
+        return new Vector3(x / Deg, y / Deg, z / Deg);
+    }
+}
