@@ -60,34 +60,34 @@ public abstract class Behaviour : Component
     internal void CallTriggerEnter(GameObject other) => OnTriggerEnter(other);
     internal void CallTriggerEnter2D(GameObject other) => OnTriggerEnter2D(other);
 
-    private protected override void OnEnabledChanged(bool enabled) => Game.OnBehaviourEnabledChanged(this, enabled);
+    private protected override void OnEnabledChanged(bool enabled) => World.OnBehaviourEnabledChanged(this, enabled);
 
     // ---- conveniences for game code ----
 
-    public Clock Time => Game.Clock;
-    public InputState Input => Game.Input;
+    public Clock Time => World.Clock;
+    public InputState Input => World.Input;
 
     /// <summary>Active object of that name, or null.</summary>
-    public GameObject? Find(string name) => Game.Find(name);
+    public GameObject? Find(string name) => World.Find(name);
 
-    public void Log(string text) => Game.Log(text);
+    public void Log(string text) => World.Log(text);
 
     /// <summary>Runs the named operation of this behaviour after <paramref name="seconds"/> of scene time.</summary>
-    public void Invoke(string operation, float seconds) => Game.Scheduler.Invoke(this, operation, seconds);
+    public void Invoke(string operation, float seconds) => World.Scheduler.Invoke(this, operation, seconds);
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of scene time, unless this behaviour goes first.</summary>
-    public void Invoke(Action action, float seconds) => Game.Scheduler.Invoke(this, action, seconds);
+    public void Invoke(Action action, float seconds) => World.Scheduler.Invoke(this, action, seconds);
 
-    public void CancelInvoke() => Game.Scheduler.CancelInvokes(this);
+    public void CancelInvoke() => World.Scheduler.CancelInvokes(this);
 
     /// <summary>Starts a routine; it runs to its first wait at once.</summary>
-    public Routine StartRoutine(IEnumerator<Wait> routine) => Game.Scheduler.StartRoutine(this, routine);
+    public Routine StartRoutine(IEnumerator<Wait> routine) => World.Scheduler.StartRoutine(this, routine);
 
-    public void StopRoutine(Routine routine) => Game.Scheduler.StopRoutine(routine);
+    public void StopRoutine(Routine routine) => World.Scheduler.StopRoutine(routine);
 
-    public void StopAllRoutines() => Game.Scheduler.StopRoutines(this);
+    public void StopAllRoutines() => World.Scheduler.StopRoutines(this);
 
-    public Vector3 ScreenToWorld(Vector2 screen) => Game.MainCamera.ScreenToWorld(screen);
+    public Vector3 ScreenToWorld(Vector2 screen) => World.MainCamera.ScreenToWorld(screen);
 }
 
 /// <summary>A pointer event: finger -1 is the mouse.</summary>
@@ -123,12 +123,12 @@ public sealed class OperationTable
     {
         if (argument is int arg && _withInt.TryGetValue(name, out var withInt))
         {
-            owner.Game.Guard(withInt, arg);
+            owner.World.Guard(withInt, arg);
             return true;
         }
         if (_plain.TryGetValue(name, out var plain))
         {
-            owner.Game.Guard(plain);
+            owner.World.Guard(plain);
             return true;
         }
         return false;

@@ -5,7 +5,7 @@ public abstract class Component
 {
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
-    public Game Game => GameObject.Game;
+    public World World => GameObject.World;
 
     /// <summary>True once removal was requested: the component receives nothing from then on.</summary>
     public bool IsRemoved { get; internal set; }

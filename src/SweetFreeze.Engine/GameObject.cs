@@ -2,7 +2,7 @@ namespace SweetFreeze.Engine;
 
 /// <summary>
 /// A named node of the running scene: transform, active flag, tag and components.
-/// Create objects through <c>Game.CreateObject</c>; destroy them with <see cref="Game.Destroy"/>.
+/// Create objects through <c>World.CreateObject</c>; destroy them with <see cref="World.Destroy"/>.
 /// </summary>
 public sealed class GameObject
 {
@@ -10,15 +10,15 @@ public sealed class GameObject
     private bool _activeSelf = true;
     private bool _awakened;
 
-    internal GameObject(Game game, string name, long serial)
+    internal GameObject(World game, string name, long serial)
     {
-        Game = game;
+        World = game;
         Name = name;
         Serial = serial;
         Transform = new Transform(this);
     }
 
-    public Game Game { get; }
+    public World World { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
@@ -26,7 +26,7 @@ public sealed class GameObject
     /// <summary>Creation order; the last tie-breaker of the drawing order.</summary>
     public long Serial { get; }
 
-    /// <summary>Survives scene changes (set through <see cref="Game.DontDestroyOnLoad"/>).</summary>
+    /// <summary>Survives scene changes (set through <see cref="World.DontDestroyOnLoad"/>).</summary>
     public bool Persistent { get; internal set; }
 
     public bool IsDestroyed { get; internal set; }
@@ -62,8 +62,8 @@ public sealed class GameObject
 
     private void PropagateActivation(bool active)
     {
-        if (active) Game.OnObjectActivated(this);
-        else Game.OnObjectDeactivated(this);
+        if (active) World.OnObjectActivated(this);
+        else World.OnObjectDeactivated(this);
         foreach (var child in Transform.Children.ToArray())
             if (child.GameObject._activeSelf) child.GameObject.PropagateActivation(active);
     }
@@ -96,7 +96,7 @@ public sealed class GameObject
         if (c.GameObject is not null) throw new InvalidOperationException("A component belongs to one object only.");
         c.GameObject = this;
         _components.Add(c);
-        Game.OnComponentAdded(c);
+        World.OnComponentAdded(c);
     }
 
     /// <summary>First live component of the type (one whose removal was requested is skipped), or null.</summary>
@@ -146,7 +146,7 @@ public sealed class GameObject
     {
         ArgumentNullException.ThrowIfNull(component);
         if (component.GameObject != this || component.IsRemoved) return;
-        Game.RequestRemoval(component);
+        World.RequestRemoval(component);
     }
 
     public void RemoveComponent<T>() where T : Component

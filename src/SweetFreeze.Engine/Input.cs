@@ -44,7 +44,7 @@ public sealed class InputState
 /// <summary>Writes one frame of input: the window, a script, or a test.</summary>
 public interface IInputSource
 {
-    void Sample(InputState state, Game game);
+    void Sample(InputState state, World game);
 }
 
 /// <summary>Input for tests and scripts: queue presses and moves, one change a frame.</summary>
@@ -64,7 +64,7 @@ public sealed class ScriptedInputSource : IInputSource
     public void BackUp() => _frames.Enqueue(static s => { s.BackReleased = true; s.BackHeld = false; });
 
     /// <summary>Runs one queued change, if any; the pointer state carries over between frames.</summary>
-    public void Sample(InputState state, Game game)
+    public void Sample(InputState state, World game)
     {
         ArgumentNullException.ThrowIfNull(state);
         if (_frames.Count > 0) _frames.Dequeue()(state);

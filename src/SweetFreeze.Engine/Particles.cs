@@ -52,19 +52,19 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         if (_particles.Length != MaxParticles) _particles = new Particle[MaxParticles];
-        _rng = (uint)HashCode.Combine(GameObject.Name, Game.Clock.Frame) | 1u;
+        _rng = (uint)HashCode.Combine(GameObject.Name, World.Clock.Frame) | 1u;
         IsPlaying = true;
         _playTime = 0;
         _emitDebt = 0;
         for (var i = 0; i < Burst; i++) Emit();
-        Game.Trace?.Particles(GameObject.Name, "play");
+        World.Trace?.Particles(GameObject.Name, "play");
     }
 
     public void Stop()
     {
         if (!IsPlaying) return;
         IsPlaying = false;
-        Game.Trace?.Particles(GameObject.Name, "stop");
+        World.Trace?.Particles(GameObject.Name, "stop");
     }
 
     /// <summary>True while emitting or while particles are still alive.</summary>
@@ -161,21 +161,21 @@ public sealed class AudioSource : Component
         IsPlaying = true;
         Time = 0;
         PlayGeneration++;
-        Game.Trace?.Sound(GameObject.Name, "play");
+        World.Trace?.Sound(GameObject.Name, "play");
     }
 
     public void Stop()
     {
         if (!IsPlaying) return;
         IsPlaying = false;
-        Game.Trace?.Sound(GameObject.Name, "stop");
+        World.Trace?.Sound(GameObject.Name, "stop");
     }
 
     internal void Advance(float dt)
     {
         if (!IsPlaying || Loop) return;
         Time += dt;
-        var length = Game.Audio.GetLength(Clip!);
+        var length = World.Audio.GetLength(Clip!);
         if (Time >= length) IsPlaying = false;
     }
 }

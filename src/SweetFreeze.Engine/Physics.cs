@@ -99,8 +99,8 @@ public sealed class Camera : Component
     public float Aspect { get; set; } = 0.625f;
 
     /// <summary>Pixel height of the viewport the host shows this camera in; the width follows the aspect.</summary>
-    public float ViewportHeight => Game.ViewportHeight;
-    public float ViewportWidth => Game.ViewportHeight * Aspect;
+    public float ViewportHeight => World.ViewportHeight;
+    public float ViewportWidth => World.ViewportHeight * Aspect;
 
     public float HalfWidth => OrthographicSize * Aspect;
 
@@ -132,7 +132,7 @@ public sealed class Camera : Component
 /// <summary>Ray casts and trigger contacts over the colliders of live, active objects.</summary>
 public sealed class Physics
 {
-    private readonly Game _game;
+    private readonly World _game;
     private readonly List<BoxCollider> _colliders = [];
     private readonly List<BoxCollider> _live = [];
     private readonly List<Bounds> _bounds = [];
@@ -140,7 +140,7 @@ public sealed class Physics
     private HashSet<long> _current = [];
     private readonly List<(BoxCollider A, BoxCollider B)> _entered = [];
 
-    internal Physics(Game game) => _game = game;
+    internal Physics(World game) => _game = game;
 
     private int _nextId;
 

@@ -20,17 +20,17 @@ public abstract class SpriteBase : Component
     /// <summary>Size in world units before the transform's scale; null means the image's own size.</summary>
     public Vector2? SizeOverride { get; set; }
 
-    public Vector2 Size => SizeOverride ?? (string.IsNullOrEmpty(_spritePath) ? Vector2.Zero : Game.Sprites.GetSize(_spritePath));
+    public Vector2 Size => SizeOverride ?? (string.IsNullOrEmpty(_spritePath) ? Vector2.Zero : World.Sprites.GetSize(_spritePath));
 
     /// <summary>Changes the image by id (ids come from the sprite library); -1 leaves it unchanged.</summary>
     public void SetSpriteId(int id)
     {
         if (id < 0) return;
-        var path = Game.Sprites.GetPath(id);
+        var path = World.Sprites.GetPath(id);
         if (path is not null) _spritePath = path;
     }
 
-    public int SpriteId => Game.Sprites.GetId(_spritePath);
+    public int SpriteId => World.Sprites.GetId(_spritePath);
 }
 
 /// <summary>The engine's own sprite.</summary>

@@ -73,12 +73,12 @@ public sealed class Scheduler
     }
 
     private const double Epsilon = 1e-9;
-    private readonly Game _game;
+    private readonly World _game;
     private readonly List<DelayedCall> _calls = [];
     private readonly Stack<DelayedCall> _callPool = new();
     private readonly List<Routine> _routines = [];
 
-    internal Scheduler(Game game) => _game = game;
+    internal Scheduler(World game) => _game = game;
 
     public int PendingCalls => _calls.Count;
     public int RunningRoutines => _routines.Count;

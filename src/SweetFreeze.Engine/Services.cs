@@ -40,7 +40,7 @@ public interface IUrlOpener
     bool Open(string address);
 }
 
-/// <summary>Fetches texts and pictures. Completion comes back on a worker; post results through <see cref="Game.Post"/>.</summary>
+/// <summary>Fetches texts and pictures. Completion comes back on a worker; post results through <see cref="World.Post"/>.</summary>
 public interface IWebClient
 {
     Task<string> GetTextAsync(string address, CancellationToken cancel = default);

@@ -21,11 +21,11 @@ public sealed record TraceEvent(double T, long Frame, string Type, IReadOnlyList
 /// <summary>Records what happened, one JSON object a line: t, frame, type and the event's fields.</summary>
 public sealed class TraceRecorder
 {
-    private readonly Game _game;
+    private readonly World _game;
     private readonly TextWriter? _writer;
     private readonly StringBuilder _sb = new();
 
-    internal TraceRecorder(Game game, TextWriter? writer, bool keep)
+    internal TraceRecorder(World game, TextWriter? writer, bool keep)
     {
         _game = game;
         _writer = writer;

@@ -11,7 +11,7 @@ public static class HeadlessRunner
     /// <param name="script">The script, or null to run until quit or the limit.</param>
     /// <param name="maxSeconds">Scene-time limit, or null for none.</param>
     /// <param name="onFrame">Called after every frame (the window host draws here).</param>
-    public static RunOutcome Run(Game game, ScriptPlayer? script, double? maxSeconds, Action? onFrame = null)
+    public static RunOutcome Run(World game, ScriptPlayer? script, double? maxSeconds, Action? onFrame = null)
     {
         ArgumentNullException.ThrowIfNull(game);
         if (script is not null) game.InputSource = script;

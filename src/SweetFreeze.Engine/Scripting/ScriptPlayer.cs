@@ -35,7 +35,7 @@ public sealed class ScriptPlayer : IInputSource
     public ScriptException? Failure { get; private set; }
 
     /// <summary>Advances the script by one frame and writes this frame's input.</summary>
-    public void Sample(InputState state, Game game)
+    public void Sample(InputState state, World game)
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(game);
@@ -72,7 +72,7 @@ public sealed class ScriptPlayer : IInputSource
     }
 
     // Each yield true ends this frame's work for the command; the command ends when the iterator does.
-    private IEnumerable<bool> Run(Command c, InputState state, Game game)
+    private IEnumerable<bool> Run(Command c, InputState state, World game)
     {
         switch (c.Verb)
         {
@@ -217,7 +217,7 @@ public sealed class ScriptPlayer : IInputSource
         state.MouseReleased |= released;
     }
 
-    private static IEnumerable<bool> WaitFor(Command c, int timeoutArgIndex, Game game, Func<bool> done, string what)
+    private static IEnumerable<bool> WaitFor(Command c, int timeoutArgIndex, World game, Func<bool> done, string what)
     {
         var timeout = 60.0;
         if (c.Args.Length > timeoutArgIndex + 1 && c.Args[timeoutArgIndex] == "timeout")
@@ -230,14 +230,14 @@ public sealed class ScriptPlayer : IInputSource
         }
     }
 
-    private static IOperationSender? FindSender(Game game, string op, int? arg)
+    private static IOperationSender? FindSender(World game, string op, int? arg)
     {
         foreach (var b in game.Behaviours)
             if (b is IOperationSender s && !b.IsRemoved && s.IsArmed && s.Sends(op, arg)) return s;
         return null;
     }
 
-    private static bool IsDraggable(Game game, string name)
+    private static bool IsDraggable(World game, string name)
     {
         var o = game.Find(name);
         if (o is null) return false;
@@ -248,7 +248,7 @@ public sealed class ScriptPlayer : IInputSource
         return false;
     }
 
-    private static Vector2 ScreenPointOf(Game game, Command c, string name)
+    private static Vector2 ScreenPointOf(World game, Command c, string name)
     {
         var o = game.Find(name) ?? throw new ScriptException(c.Line, $"no active object named {name}");
         var collider = o.GetComponent<BoxCollider>();

@@ -181,7 +181,7 @@ public sealed class TweenRunner
         Apply(s, 1f);
         var cb = s.OnComplete;
         Release(s);
-        if (cb is not null) s.Target.Game.Guard(cb);
+        if (cb is not null) s.Target.World.Guard(cb);
     }
 
     private void Release(TweenState s)
@@ -196,7 +196,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>Advances every tween by one frame. Tweens asked for by completions run in the same frame.</summary>
-    internal void Advance(float dt, Game game)
+    internal void Advance(float dt, World game)
     {
         CommitPending();
         var count = _active.Count;
@@ -234,7 +234,7 @@ public sealed class TweenRunner
         _pending.Clear();
     }
 
-    private void RunCompletions(Game game)
+    private void RunCompletions(World game)
     {
         for (var i = 0; i < _finished.Count; i++)
         {
@@ -411,16 +411,16 @@ public sealed class TweenRunner
 /// <summary>Tween requests that read like the tween tables of the scenes: <c>obj.MoveTo(target, 0.5f).SetEase(Ease.OutSine)</c>.</summary>
 public static class TweenExtensions
 {
-    public static Tween MoveTo(this GameObject o, Vector3 to, float duration) => o.Game.Tweens.Create(TweenKind.Move, o, to, duration);
-    public static Tween MoveXTo(this GameObject o, float x, float duration) => o.Game.Tweens.Create(TweenKind.MoveX, o, new Vector3(x, 0, 0), duration);
-    public static Tween MoveYTo(this GameObject o, float y, float duration) => o.Game.Tweens.Create(TweenKind.MoveY, o, new Vector3(0, y, 0), duration);
-    public static Tween ScaleTo(this GameObject o, Vector3 to, float duration) => o.Game.Tweens.Create(TweenKind.Scale, o, to, duration);
+    public static Tween MoveTo(this GameObject o, Vector3 to, float duration) => o.World.Tweens.Create(TweenKind.Move, o, to, duration);
+    public static Tween MoveXTo(this GameObject o, float x, float duration) => o.World.Tweens.Create(TweenKind.MoveX, o, new Vector3(x, 0, 0), duration);
+    public static Tween MoveYTo(this GameObject o, float y, float duration) => o.World.Tweens.Create(TweenKind.MoveY, o, new Vector3(0, y, 0), duration);
+    public static Tween ScaleTo(this GameObject o, Vector3 to, float duration) => o.World.Tweens.Create(TweenKind.Scale, o, to, duration);
     public static Tween ScaleTo(this GameObject o, float uniform, float duration) => o.ScaleTo(new Vector3(uniform), duration);
-    public static Tween ScaleXTo(this GameObject o, float x, float duration) => o.Game.Tweens.Create(TweenKind.ScaleX, o, new Vector3(x, 0, 0), duration);
-    public static Tween ScaleYTo(this GameObject o, float y, float duration) => o.Game.Tweens.Create(TweenKind.ScaleY, o, new Vector3(0, y, 0), duration);
+    public static Tween ScaleXTo(this GameObject o, float x, float duration) => o.World.Tweens.Create(TweenKind.ScaleX, o, new Vector3(x, 0, 0), duration);
+    public static Tween ScaleYTo(this GameObject o, float y, float duration) => o.World.Tweens.Create(TweenKind.ScaleY, o, new Vector3(0, y, 0), duration);
 
     /// <summary>Rotates the world Euler angles to the target, each axis the short way (see the ±180° rule).</summary>
-    public static Tween RotateTo(this GameObject o, Vector3 euler, float duration) => o.Game.Tweens.Create(TweenKind.Rotate, o, euler, duration);
+    public static Tween RotateTo(this GameObject o, Vector3 euler, float duration) => o.World.Tweens.Create(TweenKind.Rotate, o, euler, duration);
 
     /// <summary>Rotation about z only; x and y keep their current angles.</summary>
     public static Tween RotateZTo(this GameObject o, float z, float duration)
@@ -432,7 +432,7 @@ public static class TweenExtensions
     /// <summary>Shakes the position around where it stands, fading out, and ends where it started.</summary>
     public static Tween ShakePosition(this GameObject o, float duration, float strength = 0.3f, int vibrato = 10)
     {
-        var t = o.Game.Tweens.Create(TweenKind.Shake, o, Vector3.Zero, duration);
+        var t = o.World.Tweens.Create(TweenKind.Shake, o, Vector3.Zero, duration);
         var s = t.State!;
         s.Power = strength;
         s.Count = vibrato;
@@ -442,7 +442,7 @@ public static class TweenExtensions
     /// <summary>Moves to the target along <paramref name="jumps"/> hops of height <paramref name="power"/>.</summary>
     public static Tween JumpTo(this GameObject o, Vector3 to, float power, int jumps, float duration)
     {
-        var t = o.Game.Tweens.Create(TweenKind.Jump, o, to, duration);
+        var t = o.World.Tweens.Create(TweenKind.Jump, o, to, duration);
         var s = t.State!;
         s.Power = power;
         s.Count = jumps;
@@ -451,9 +451,9 @@ public static class TweenExtensions
 
     /// <summary>Tweens any float (a fill amount, an alpha); it belongs to <paramref name="owner"/> for pause and stop.</summary>
     public static Tween TweenValue(this GameObject owner, Func<float> getter, Action<float> setter, float to, float duration) =>
-        owner.Game.Tweens.CreateValue(owner, getter, setter, to, duration);
+        owner.World.Tweens.CreateValue(owner, getter, setter, to, duration);
 
-    public static void PauseTweens(this GameObject o) => o.Game.Tweens.PauseAll(o);
-    public static void ResumeTweens(this GameObject o) => o.Game.Tweens.ResumeAll(o);
-    public static void KillTweens(this GameObject o) => o.Game.Tweens.KillAll(o);
+    public static void PauseTweens(this GameObject o) => o.World.Tweens.PauseAll(o);
+    public static void ResumeTweens(this GameObject o) => o.World.Tweens.ResumeAll(o);
+    public static void KillTweens(this GameObject o) => o.World.Tweens.KillAll(o);
 }

@@ -8,7 +8,7 @@ namespace SweetFreeze.Engine;
 /// One running game: the scene objects, the frame loop and the services. Nothing here is static, so tests can
 /// run many games side by side.
 /// </summary>
-public sealed class Game
+public sealed class World
 {
     private readonly List<GameObject> _objects = [];
     private readonly List<Behaviour> _behaviours = [];
@@ -22,7 +22,7 @@ public sealed class Game
     private readonly List<AudioSource> _audioSources = [];
     private readonly List<SpriteAnimation> _animations = [];
     private readonly List<Animator> _animators = [];
-    private readonly Dictionary<int, Action<Game>> _scenes = [];
+    private readonly Dictionary<int, Action<World>> _scenes = [];
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly Dictionary<int, PointerTrack> _pointers = [];
     private readonly List<int> _fingerScratch = [];
@@ -38,7 +38,7 @@ public sealed class Game
         public Vector2 Last;
     }
 
-    public Game(GameServices? services = null)
+    public World(GameServices? services = null)
     {
         Services = services ?? new GameServices();
         Clock = new Clock();
@@ -152,7 +152,7 @@ public sealed class Game
     // ---------------- scenes ----------------
 
     /// <summary>Registers the builder of a build index; it creates the scene's objects and components.</summary>
-    public void RegisterScene(int index, Action<Game> builder) => _scenes[index] = builder;
+    public void RegisterScene(int index, Action<World> builder) => _scenes[index] = builder;
 
     public bool HasScene(int index) => _scenes.ContainsKey(index);
 
@@ -578,7 +578,7 @@ public sealed class Game
 
     public int ErrorCount { get; private set; }
 
-    private sealed class TracedSettings(Game game, ISettingsStore inner) : ISettingsStore
+    private sealed class TracedSettings(World game, ISettingsStore inner) : ISettingsStore
     {
         public int GetInt(string key) => inner.GetInt(key);
         public bool HasKey(string key) => inner.HasKey(key);

@@ -1,0 +1,30 @@
+using SweetFreeze.Engine;
+
+namespace SweetFreeze.Game;
+
+/// <summary>How the program was started.</summary>
+public sealed record GameOptions
+{
+    /// <summary>House ads present; false means no advertising service exists at all.</summary>
+    public bool Ads { get; init; } = true;
+
+    /// <summary>Where the cross-promotion list and pictures come from; null means none.</summary>
+    public string? PromoBase { get; init; }
+
+    /// <summary>A built-in player plays both recipes to the end.</summary>
+    public bool Autoplay { get; init; }
+}
+
+/// <summary>Builds a ready-to-boot game: every scene of the build table registered.</summary>
+public static class GameSetup
+{
+    public static Engine.World CreateGame(GameServices services, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(options);
+        shell.GameManager.ResetForNewRun();
+        var game = new Engine.World(services);
+        scenes.SceneTable.RegisterAll(game, options);
+        return game;
+    }
+}
