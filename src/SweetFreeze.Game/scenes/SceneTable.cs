@@ -1,18 +1,23 @@
 using SweetFreeze.Engine;
+using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
 
 /// <summary>The build table: one builder per build index.</summary>
 public static class SceneTable
 {
-    public static void RegisterAll(Engine.World game, GameOptions options)
+    public static void RegisterAll(World world, GameOptions options)
     {
-        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        for (var i = 0; i < shell.SceneIndex.Count; i++)
+        world.RegisterScene(SceneIndex.Splash, w => SplashScene.Build(w, options, SceneIndex.Splash));
+        world.RegisterScene(SceneIndex.MainMenu, w => MenuScene.Build(w, options, SceneIndex.MainMenu));
+        world.RegisterScene(SceneIndex.Selection, w => SelectionScene.Build(w, options, SceneIndex.Selection));
+        world.RegisterScene(SceneIndex.Loading, w => LoadingScene.Build(w, options, SceneIndex.Loading));
+        for (var i = SceneIndex.PopStick; i <= SceneIndex.IceFinish; i++)
         {
             var index = i;
-            game.RegisterScene(index, g => SceneKit.Placeholder(g, index));
+            world.RegisterScene(index, w => StepScenes.Build(w, options, index));
         }
     }
 }
