@@ -80,16 +80,23 @@ internal static class Ads
         Scenery.Gradient(c, w, h, rewarded ? Art.Hex("#E7D7FF") : Art.Hex("#FFE3EE"), rewarded ? Art.Hex("#C9F2E1") : Art.Hex("#FFF1D2"));
         Scenery.Sunburst(c, w, h, w / 2f, h * 0.52f, Art.WithA(SKColors.White, 0.3f), 20);
         Scenery.Motifs(c, w, h, SKColors.White, rewarded ? 61 : 71, 0.4f);
-        Title(c, w / 2f, h * 0.12f, h * 0.085f);
+        Scenery.SoftLight(c, w, h);
+        Title(c, w / 2f, h * 0.09f, h * 0.075f);
 
         Art.Shadow(c, w / 2f, h * 0.78f, w * 0.38f, h * 0.03f);
         if (rewarded)
         {
             // A gift spilling treats: watch to the end and get a prize.
             var gx = w / 2f;
-            var gy = h * 0.62f;
-            Treats.Popsicle(c, gx - 190, gy - 250, 110, 230, Palette.Lime, null, Mood.Happy);
-            Treats.Cone(c, gx + 70, gy - 290, 130, 240, [Palette.Strawberry, Art.Lighter(Palette.Blueberry, 0.3f)]);
+            var gy = h * 0.6f;
+            c.Save();
+            c.RotateDegrees(-12, gx - 130, gy);
+            Treats.Popsicle(c, gx - 190, gy - 230, 110, 220, Palette.Lime, null, Mood.Happy);
+            c.Restore();
+            c.Save();
+            c.RotateDegrees(12, gx + 130, gy);
+            Treats.Cone(c, gx + 60, gy - 250, 130, 230, [Palette.Strawberry, Art.Lighter(Palette.Blueberry, 0.3f)]);
+            c.Restore();
             using (var box = Art.RoundRect(gx - 160, gy, 320, 200, 30)) Art.Body(c, box, Art.Hex("#FF7FAE"), 6f);
             using (var lid = Art.RoundRect(gx - 185, gy - 60, 370, 80, 26)) Art.Body(c, lid, Art.Hex("#FF9CC2"), 6f);
             using (var ribbon = Art.FillPaint(Palette.Lemon))
@@ -99,8 +106,8 @@ internal static class Ads
                 c.DrawRect(new SKRect(gx - 26, gy - 60, gx + 26, gy + 200), edge);
             }
             // Space for the countdown, top right: an empty ring the game writes the seconds into.
-            using (var ring = Art.Circle(w - 90, 90, 56)) Art.Body(c, ring, Art.WithA(SKColors.White, 0.85f), 6f);
-            using (var track = Art.StrokePaint(Art.Hex("#8E4FD6"), 8)) c.DrawCircle(w - 90, 90, 44, track);
+            using (var ring = Art.Circle(w - 70, 70, 48)) Art.Body(c, ring, Art.WithA(SKColors.White, 0.85f), 6f);
+            using (var track = Art.StrokePaint(Art.Hex("#8E4FD6"), 7)) c.DrawCircle(w - 70, 70, 38, track);
             c.Save();
             c.Translate(w / 2f - 60, h * 0.86f - 60);
             Kit.RoundButton(c, 120, 120, Art.Hex("#8E4FD6"), Kit.Film);
@@ -108,16 +115,15 @@ internal static class Ads
         }
         else
         {
-            Treats.Popsicle(c, w * 0.12f, h * 0.42f, w * 0.24f, h * 0.36f, Palette.Strawberry, Art.Hex("#FFF3F6"), Mood.Happy);
-            Treats.Cone(c, w * 0.38f, h * 0.36f, w * 0.26f, h * 0.44f, [Palette.Lemon, Palette.Lime, Art.Lighter(Palette.Grape, 0.3f)]);
-            Treats.Popsicle(c, w * 0.66f, h * 0.44f, w * 0.22f, h * 0.34f, Palette.Blueberry, Art.Hex("#5A3420"), Mood.Wink);
+            Treats.Popsicle(c, w * 0.1f, h * 0.44f, w * 0.24f, h * 0.34f, Palette.Strawberry, Art.Hex("#FFF3F6"), Mood.Happy);
+            Treats.Cone(c, w * 0.37f, h * 0.38f, w * 0.26f, h * 0.42f, [Palette.Lemon, Palette.Lime, Art.Lighter(Palette.Grape, 0.3f)]);
+            Treats.Popsicle(c, w * 0.66f, h * 0.45f, w * 0.22f, h * 0.33f, Palette.Blueberry, Art.Hex("#5A3420"), Mood.Wink);
             c.Save();
             c.Translate(w / 2f - 90, h * 0.84f - 90);
             Kit.RoundButton(c, 180, 180, Palette.Go, Kit.Play);
             c.Restore();
         }
         Badge(c, 28, 28, 64);
-        Scenery.SoftLight(c, w, h);
     }
 
     private static void Overlay(SKCanvas c, float w, float h)

@@ -243,10 +243,6 @@ internal static class Kit
         }
         else
         {
-            using var p = new SKPath();
-            p.MoveTo(cx + r * 0.25f, cy - r * 0.32f); p.LineTo(cx + r * 0.85f, cy + r * 0.32f);
-            p.MoveTo(cx + r * 0.85f, cy - r * 0.32f); p.LineTo(cx + r * 0.25f, cy + r * 0.32f);
-            IconStroke(c, p, r * 0.2f);
             using var slash = new SKPath();
             slash.MoveTo(cx - r * 0.85f, cy - r * 0.85f);
             slash.LineTo(cx + r * 0.85f, cy + r * 0.85f);
@@ -307,27 +303,34 @@ internal static class Kit
         c.DrawPath(bow, bowStroke);
     }
 
-    /// <summary>A padlock: gold body with keyhole, steel shackle. (cx, cy) is the body's centre.</summary>
-    public static void Padlock(SKCanvas c, float cx, float cy, float bodyW, float bodyH, float outline)
+    /// <summary>A padlock fitted inside a box: steel shackle on top, gold body with a keyhole below.</summary>
+    public static void Padlock(SKCanvas c, SKRect box, float outline)
     {
-        var top = cy - bodyH / 2f;
+        var bodyW = Math.Min(box.Width * 0.86f, box.Height * 0.8f);
+        var bodyH = Math.Min(box.Height * 0.56f, bodyW * 0.86f);
+        var cx = box.MidX;
+        var top = box.Bottom - bodyH - outline;
+        var bar = bodyW * 0.17f;
         var sr = bodyW * 0.3f;
+        // The shackle's arc tops out just inside the box.
+        var arcTop = box.Top + bar / 2f + outline * 1.5f;
         using (var shackle = new SKPath())
         {
             shackle.MoveTo(cx - sr, top + bodyH * 0.1f);
-            shackle.LineTo(cx - sr, top - sr * 0.55f);
-            shackle.ArcTo(new SKRect(cx - sr, top - sr * 1.55f, cx + sr, top + sr * 0.45f), 180, 180, false);
+            shackle.LineTo(cx - sr, arcTop + sr);
+            shackle.ArcTo(new SKRect(cx - sr, arcTop, cx + sr, arcTop + 2 * sr), 180, 180, false);
             shackle.LineTo(cx + sr, top + bodyH * 0.1f);
-            using var edge = Art.StrokePaint(Art.Edge(Palette.Steel), bodyW * 0.2f + outline * 2f);
+            using var edge = Art.StrokePaint(Art.Edge(Palette.Steel), bar + outline * 2f);
             c.DrawPath(shackle, edge);
-            using var shader = SKShader.CreateLinearGradient(new SKPoint(cx - sr, 0), new SKPoint(cx + sr, 0),
-                [SKColors.White, Palette.Steel, Art.Darker(Palette.Steel, 0.2f)], SKShaderTileMode.Clamp);
-            using var metal = Art.StrokePaint(Palette.Steel, bodyW * 0.2f);
+            using var shader = SKShader.CreateLinearGradient(new SKPoint(cx - sr - bar / 2f, 0), new SKPoint(cx - sr + bar / 2f, 0),
+                [SKColors.White, Palette.Steel, Art.Darker(Palette.Steel, 0.2f)], SKShaderTileMode.Mirror);
+            using var metal = Art.StrokePaint(Palette.Steel, bar);
             metal.Shader = shader;
             c.DrawPath(shackle, metal);
         }
         using var body = Art.RoundRect(cx - bodyW / 2f, top, bodyW, bodyH, bodyW * 0.2f);
         Art.Body(c, body, Palette.Sun, outline, light: 0.45f);
+        var cy = top + bodyH / 2f;
         using var hole = new SKPath();
         hole.AddCircle(cx, cy - bodyH * 0.06f, bodyW * 0.11f);
         using var stem = Art.RoundRect(cx - bodyW * 0.05f, cy - bodyH * 0.04f, bodyW * 0.1f, bodyH * 0.26f, bodyW * 0.04f);

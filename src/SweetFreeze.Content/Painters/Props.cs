@@ -25,7 +25,7 @@ internal static class Props
         using (var handle = new SKPath())
         {
             handle.MoveTo(118, 52);
-            handle.CubicTo(162, 50, 162, 140, 116, 144);
+            handle.CubicTo(150, 52, 150, 140, 116, 144);
             using var edge = Art.StrokePaint(glassEdge, 24 + 2 * o);
             c.DrawPath(handle, edge);
             using var fill = Art.StrokePaint(Art.Hex("#DCEBFA"), 24);
@@ -128,7 +128,7 @@ internal static class Props
         using (var handle = new SKPath())
         {
             handle.MoveTo(40, 150);
-            handle.CubicTo(4, 150, 4, 230, 40, 230);
+            handle.CubicTo(14, 150, 14, 230, 40, 230);
             using var edge = Art.StrokePaint(Art.Edge(Palette.Steel), 20 + 2 * o);
             c.DrawPath(handle, edge);
             using var metal = Art.StrokePaint(Palette.Steel, 20);

@@ -159,8 +159,17 @@ internal static class Scenery
             }
         }
 
-        if (window) Window(c, w * 0.2f, h * 0.08f, w * 0.6f, h * 0.3f, seed);
-        else Shelf(c, w, h * 0.3f, accent, seed);
+        if (window)
+        {
+            Window(c, w * 0.2f, h * 0.08f, w * 0.6f, h * 0.3f, seed);
+            if (seed % 2 == 1) Curtains(c, w * 0.2f, h * 0.08f, w * 0.6f, h * 0.3f, accent);
+            else Bunting(c, w * 0.06f, w * 0.94f, h * 0.035f, 26, 40, seed);
+        }
+        else
+        {
+            Shelf(c, w, h * 0.3f, accent, seed);
+            Clock(c, w * 0.5f, h * 0.12f, 62, accent);
+        }
 
         // Counter: a thick top slab with a rounded front lip, then cupboard doors.
         using (var slab = Art.RoundRect(-20, counterTop - 12, w + 40, 52, 22))
@@ -235,6 +244,47 @@ internal static class Scenery
             Art.Body(c, flower, Palette.Strawberry, 2f, gloss: false);
             Art.Body(c, potR, Palette.Orange, 3f, gloss: false);
         }
+    }
+
+    private static void Curtains(SKCanvas c, float x, float y, float w, float h, SKColor accent)
+    {
+        using (var rod = Art.RoundRect(x - 60, y - 40, w + 120, 14, 7)) Art.Body(c, rod, Palette.Wood, 3f, gloss: false);
+        for (var side = 0; side < 2; side++)
+        {
+            var x0 = side == 0 ? x - 50 : x + w + 50;
+            var inner = side == 0 ? x + w * 0.16f : x + w * 0.84f;
+            using var cloth = new SKPath();
+            cloth.MoveTo(x0, y - 34);
+            cloth.LineTo(inner, y - 34);
+            cloth.CubicTo(inner - (inner - x0) * 0.1f, y + h * 0.35f, inner - (inner - x0) * 0.75f, y + h * 0.55f, inner - (inner - x0) * 0.6f, y + h + 20);
+            cloth.LineTo(x0, y + h + 20);
+            cloth.Close();
+            Art.Body(c, cloth, Art.Lighter(accent, 0.15f), 4f, gloss: false, light: 0.45f);
+            c.Save();
+            c.ClipPath(cloth, antialias: true);
+            using var fold = Art.StrokePaint(Art.WithA(SKColors.White, 0.35f), 7);
+            for (var k = 1; k < 4; k++) c.DrawLine(x0 + (inner - x0) * k / 4f, y - 30, x0 + (inner - x0) * k / 5f, y + h + 20, fold);
+            c.Restore();
+            using var tie = Art.RoundRect(Math.Min(x0, inner - (inner - x0) * 0.62f) - 4, y + h * 0.55f, Math.Abs(inner - x0) * 0.45f + 8, 16, 8);
+            Art.Body(c, tie, Palette.Sun, 3f, gloss: false);
+        }
+    }
+
+    private static void Clock(SKCanvas c, float cx, float cy, float r, SKColor accent)
+    {
+        using (var rim = Art.Circle(cx, cy, r)) Art.Body(c, rim, Art.Lighter(accent, 0.1f), 4f);
+        using (var face = Art.Circle(cx, cy, r * 0.78f)) Art.Body(c, face, SKColors.White, 3f, gloss: false);
+        using var ticks = Art.StrokePaint(Art.Darker(accent, 0.3f), 5);
+        for (var i = 0; i < 12; i += 3)
+        {
+            var a = i * MathF.PI / 6f;
+            c.DrawLine(cx + MathF.Cos(a) * r * 0.6f, cy + MathF.Sin(a) * r * 0.6f, cx + MathF.Cos(a) * r * 0.68f, cy + MathF.Sin(a) * r * 0.68f, ticks);
+        }
+        using var hands = Art.StrokePaint(Palette.Ink, 6);
+        c.DrawLine(cx, cy, cx, cy - r * 0.5f, hands);
+        c.DrawLine(cx, cy, cx + r * 0.35f, cy + r * 0.12f, hands);
+        using var pin = Art.Circle(cx, cy, 6);
+        Art.Flat(c, pin, Palette.Strawberry, 0);
     }
 
     private static void Shelf(SKCanvas c, float w, float y, SKColor accent, int seed)

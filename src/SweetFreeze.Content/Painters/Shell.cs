@@ -44,7 +44,7 @@ internal static class Shell
         cat.Add("Selection/Background", ScreenW, ScreenH, SelectionBackground);
         cat.Add("Selection/Popsicle", 3f, 3.4f, (c, w, h) => ChoiceCard(c, w, h, Art.Hex("#FF8FB1"), popsicle: true));
         cat.Add("Selection/IceCream", 3f, 3.4f, (c, w, h) => ChoiceCard(c, w, h, Art.Hex("#7CC8F2"), popsicle: false));
-        cat.Add("Selection/Lock", 1.6f, 1.9f, (c, w, h) => Kit.Padlock(c, w / 2f, h * 0.63f, w * 0.8f, h * 0.6f, h * 0.03f));
+        cat.Add("Selection/Lock", 1.6f, 1.9f, (c, w, h) => Kit.Padlock(c, new SKRect(w * 0.04f, h * 0.03f, w * 0.96f, h * 0.97f), h * 0.03f));
     }
 
     private static void SplashBackground(SKCanvas c, float w, float h)
@@ -72,15 +72,15 @@ internal static class Shell
     {
         // Treats lean outwards on both sides like they are cheering.
         c.Save();
-        c.RotateDegrees(-14, w * 0.1f, h * 0.6f);
-        Treats.Popsicle(c, w * 0.02f, h * 0.18f, w * 0.16f, h * 0.72f, Palette.Strawberry, Art.Hex("#FFF3F6"), Mood.Happy);
+        c.RotateDegrees(-10, w * 0.1f, h * 0.6f);
+        Treats.Popsicle(c, w * 0.045f, h * 0.2f, w * 0.14f, h * 0.66f, Palette.Strawberry, Art.Hex("#FFF3F6"), Mood.Happy);
         c.Restore();
         c.Save();
-        c.RotateDegrees(14, w * 0.9f, h * 0.6f);
-        Treats.Cone(c, w * 0.8f, h * 0.08f, w * 0.17f, h * 0.84f, [Palette.Lime, Art.Lighter(Palette.Blueberry, 0.3f)]);
+        c.RotateDegrees(10, w * 0.9f, h * 0.6f);
+        Treats.Cone(c, w * 0.81f, h * 0.12f, w * 0.15f, h * 0.78f, [Palette.Lime, Art.Lighter(Palette.Blueberry, 0.3f)]);
         c.Restore();
-        Lettering.Line(c, "Sweet", w * 0.5f, h * 0.1f, h * 0.3f, 0);
-        Lettering.Line(c, "Freeze", w * 0.5f, h * 0.56f, h * 0.3f, 3);
+        Lettering.Line(c, "Sweet", w * 0.5f, h * 0.14f, h * 0.27f, 0);
+        Lettering.Line(c, "Freeze", w * 0.5f, h * 0.56f, h * 0.27f, 3);
         using (var star = Art.Star(w * 0.77f, h * 0.1f, h * 0.07f, h * 0.03f)) Art.Body(c, star, Palette.Lemon, 2f);
         using (var star = Art.Star(w * 0.2f, h * 0.92f, h * 0.05f, h * 0.022f)) Art.Body(c, star, Palette.Lemon, 2f);
     }
@@ -196,7 +196,7 @@ internal static class Shell
             c.DrawPath(arrow, fill);
         }
         // Sad friend beside the door.
-        var px = cx + dw * 0.35f;
+        var px = cx + dw * 0.55f;
         Treats.Popsicle(c, px, top + dh * 0.02f, dh * 0.55f, dh * 1.0f, Palette.Lime, null, Mood.Sad);
         using (var tear = Art.Drop(px + dh * 0.12f, top + dh * 0.52f, dh * 0.07f, dh * 0.11f)) Art.Body(c, tear, Art.Hex("#8FD3FF"), 1.5f, gloss: false);
     }
@@ -211,7 +211,7 @@ internal static class Shell
             using var paint = new SKPaint { Shader = shader, IsAntialias = true };
             c.DrawPath(band, paint);
         }
-        Kit.Padlock(c, inner.MidX, inner.Top + 74, 52, 42, 3.5f);
+        Kit.Padlock(c, new SKRect(inner.MidX - 32, inner.Top + 26, inner.MidX + 32, inner.Top + 104), 3.5f);
         using var rule = Art.StrokePaint(Art.WithA(Art.Hex("#8FA3C0"), 0.5f), 4);
         c.DrawLine(inner.Left + 50, inner.Top + 140, inner.Right - 50, inner.Top + 140, rule);
     }

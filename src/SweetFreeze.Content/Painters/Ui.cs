@@ -20,7 +20,7 @@ internal static class Ui
         cat.Add("UI/PromoPanel", 5.6f, 7f, PromoPanel);
         cat.Add("UI/Close", 0.9f, 0.9f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Stop, Kit.Cross));
         cat.Add("UI/VideoBadge", 0.8f, 0.8f, VideoBadge);
-        cat.Add("UI/Lock", 0.72f, 0.84f, (c, w, h) => Kit.Padlock(c, w / 2f, h * 0.63f, w * 0.8f, h * 0.6f, h * 0.04f));
+        cat.Add("UI/Lock", 0.72f, 0.84f, (c, w, h) => Kit.Padlock(c, new SKRect(w * 0.05f, h * 0.04f, w * 0.95f, h * 0.96f), h * 0.04f));
 
         cat.Add("Hint/ArrowDown", 0.9f, 1.1f, (c, w, h) => HintArrow(c, w, h, 90));
         cat.Add("Hint/ArrowUp", 0.9f, 1.1f, (c, w, h) => HintArrow(c, w, h, -90));
@@ -110,9 +110,9 @@ internal static class Ui
         {
             LeverState.PulledDown => (h - knobR - o * 2, knobR, Palette.Go),
             LeverState.PushedUp => (knobR + o * 2, knobR, Palette.Orange),
-            _ => (pivot, knobR * 1.12f, Palette.Strawberry),
+            _ => (pivot, knobR * 0.85f, Palette.Strawberry),
         };
-        using (var hub = Art.Circle(cx, pivot, w * 0.3f)) Art.Body(c, hub, Palette.Steel, o);
+        if (state != LeverState.Rest) { using var hub = Art.Circle(cx, pivot, w * 0.3f); Art.Body(c, hub, Palette.Steel, o); }
         if (state != LeverState.Rest)
         {
             using var edge = Art.StrokePaint(Art.Edge(Palette.Steel), w * 0.2f + 2 * o);
@@ -127,9 +127,11 @@ internal static class Ui
         }
         else
         {
-            // Foreshortened rod: a short collar between hub and knob.
-            using var collar = Art.Circle(cx, pivot, w * 0.22f);
-            Art.Body(c, collar, Art.Darker(Palette.Steel, 0.1f), o, gloss: false);
+            // Pointing at the viewer: a wide steel ring around the knob and a short rod stub either side.
+            using var plate = Art.RoundRect(cx - w * 0.14f, pivot - h * 0.22f, w * 0.28f, h * 0.44f, w * 0.14f);
+            Art.Body(c, plate, Art.Darker(Palette.Steel, 0.08f), o, gloss: false);
+            using var ring = Art.Circle(cx, pivot, w * 0.44f);
+            Art.Body(c, ring, Palette.Steel, o);
         }
         Art.Shadow(c, cx + o, knobY + r * 0.7f, r * 0.9f, r * 0.3f, 0.2f);
         using var knob = Art.Circle(cx, knobY, r);

@@ -42,6 +42,7 @@ internal static class StrokeFont
         ['X'] = "M0 0 L54 100 M54 0 L0 100",
         ['Y'] = "M0 0 L28 50 L56 0 M28 50 L28 100",
         ['Z'] = "M2 0 L54 0 L0 100 L54 100",
+        ['d'] = "M50 0 L50 100 M50 68 C50 46 40 36 26 36 C10 36 0 50 0 68 C0 88 10 100 26 100 C40 100 50 90 50 68",
         ['0'] = "M27 0 C8 0 0 22 0 50 C0 78 8 100 27 100 C46 100 54 78 54 50 C54 22 46 0 27 0 Z",
         ['1'] = "M4 22 L26 0 L26 100",
         ['2'] = "M2 24 C4 8 16 0 28 0 C44 0 54 10 54 26 C54 46 36 58 0 100 L56 100",
@@ -89,7 +90,7 @@ internal static class StrokeFont
 
     private static char Map(char ch) => ch switch
     {
-        >= 'a' and <= 'z' => char.ToUpperInvariant(ch),
+        >= 'a' and <= 'z' when !Source.ContainsKey(ch) => char.ToUpperInvariant(ch),
         _ => ch,
     };
 
