@@ -18,7 +18,8 @@ public sealed class adsManager : Behaviour
 
     protected override void Start()
     {
-        if (instance is null)
+        // An overlay left registered by another game in this process (tests make many) does not count.
+        if (instance is null || instance.World != World)
         {
             instance = this;
             World.DontDestroyOnLoad(GameObject);

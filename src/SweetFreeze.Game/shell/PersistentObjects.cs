@@ -30,7 +30,7 @@ public static class PersistentObjects
         ArgumentNullException.ThrowIfNull(options);
         if (options.Ads && Handler.Find(world) is null && world.Find(HouseAdService.ObjectName) is null)
             HouseAdService.Create(world);
-        if (adsManager.instance is null && world.Find(AdOverlayName) is null)
+        if (adsManager.instance?.World != world && world.Find(AdOverlayName) is null)
             CreateAdOverlay(world);
     }
 

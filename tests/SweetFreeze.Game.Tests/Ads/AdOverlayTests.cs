@@ -109,4 +109,21 @@ public sealed class AdOverlayTests
         Assert.Equal(ads ? ["ShowMediumBanner", "HideMediumBannerEvent"] : [], stage.AdOps());
         stage.Run.AssertNoErrors();
     }
+    [Fact]
+    public void An_overlay_left_registered_by_an_earlier_game_is_replaced_by_this_games_own()
+    {
+        var earlier = OverlayScene(ads: false);
+        var stale = adsManager.instance!;
+
+        // A world made without the game setup still sees the earlier registration in the static field.
+        var w = new World();
+        w.RegisterScene(0, world => PersistentObjects.Ensure(world, new GameOptions { Ads = false }));
+        w.Boot(0);
+        w.Step(HeadlessRunner.FrameTime);
+
+        Assert.NotSame(stale, adsManager.instance);
+        Assert.Same(w, adsManager.instance!.World);
+        Assert.False(stale.GameObject.IsDestroyed);
+        earlier.Run.AssertNoErrors();
+    }
 }
