@@ -78,7 +78,8 @@ internal sealed class Renderer : IDisposable
         return c != 0 ? c : a.Sub.CompareTo(b.Sub);
     };
     private readonly Stencil? _stencil;
-    private readonly Shader _maskShader;
+    private Shader _maskShader;
+    private bool _maskShaderLoaded;
     private readonly Action<string> _log;
     private bool _maskWarned;
 
@@ -88,7 +89,6 @@ internal sealed class Renderer : IDisposable
         _log = log;
         _stencil = Stencil.TryCreate(out var problem);
         if (_stencil is null) log($"Sprite masks are off: {problem}");
-        _maskShader = Raylib.LoadShaderFromMemory(null, MaskFragmentShader);
     }
 
     public int DrawnLastFrame { get; private set; }
@@ -192,6 +192,12 @@ internal sealed class Renderer : IDisposable
     private void WriteMasks(in Viewport vp)
     {
         _stencil!.Begin();
+        if (!_maskShaderLoaded)
+        {
+            // Compiled on first use: most scenes have no mask, and the first frame should not wait for it.
+            _maskShader = Raylib.LoadShaderFromMemory(null, MaskFragmentShader);
+            _maskShaderLoaded = true;
+        }
         Rlgl.ColorMask(false, false, false, false);
         Raylib.BeginShaderMode(_maskShader);
         for (var i = 0; i < _masks.Count; i++)
@@ -362,6 +368,7 @@ internal sealed class Renderer : IDisposable
     public void Dispose()
     {
         _texts.Dispose();
-        Raylib.UnloadShader(_maskShader);
+        if (_maskShaderLoaded) Raylib.UnloadShader(_maskShader);
+        _maskShaderLoaded = false;
     }
 }

@@ -51,13 +51,26 @@ internal sealed class SpriteTextures : IDisposable
     public static float ClampPpu(float viewportHeightPixels, float worldHeight = 10f) =>
         Math.Clamp(viewportHeightPixels / worldHeight, MinPixelsPerUnit, MaxPixelsPerUnit);
 
-    /// <summary>Renders and uploads the splash sprites now, then starts the rest in the background.</summary>
-    public void Start(float ppu)
+    /// <summary>The splash's own sprites, safe to call on any thread.</summary>
+    public static SpriteAtlas RenderSplash(SpriteCatalogue catalogue, float ppu) => SpriteAtlas.Build(catalogue, SplashPaths, ppu);
+
+    /// <summary>
+    /// Uploads the splash sprites (drawn ahead at <paramref name="splashPpu"/>; drawn again now if that is far from
+    /// the window's scale), then starts the rest of the catalogue in the background.
+    /// </summary>
+    public void Start(float ppu, SpriteAtlas? splash = null, float splashPpu = 0)
     {
         var clock = Stopwatch.StartNew();
-        using (var splash = SpriteAtlas.Build(_catalogue, SplashPaths, ppu)) Upload(splash);
+        var ratio = splashPpu > 0 ? ppu / splashPpu : 0;
+        if (splash is null || ratio > RebuildRatio || ratio < 1f / RebuildRatio)
+        {
+            splash?.Dispose();
+            splash = RenderSplash(_catalogue, ppu);
+            splashPpu = ppu;
+        }
+        using (splash) Upload(splash);
         PixelsPerUnit = ppu;
-        _verbose($"splash sprites at {ppu:0} px/unit in {clock.ElapsedMilliseconds} ms; resident {Memory.ResidentMb} MB");
+        _verbose($"splash sprites at {splashPpu:0} px/unit ready {clock.ElapsedMilliseconds} ms after the window; resident {Memory.ResidentMb} MB");
         BeginBuild(ppu);
     }
 

@@ -15,6 +15,9 @@ internal static class WindowHost
     private const double FrameBudget = 1.0 / 60.0;
     private const string Title = "SweetFreeze";
 
+    /// <summary>The splash is drawn before the window's size is known: at the reference scale, redrawn only if far off.</summary>
+    private const float SplashGuessPpu = 100f;
+
     public static int Run(HostOptions options, ScriptPlayer? script, Stopwatch sinceStart)
     {
         void Verbose(string line)
@@ -23,17 +26,27 @@ internal static class WindowHost
         }
 
         var capture = new WindowCapture(line => Console.Error.WriteLine(line));
-        using var host = GameHost.Create(options, capture);
-        var world = host.World;
+        // The game, its scene 0 and the splash art are made on a worker while the window opens.
+        var prepared = Task.Run(() =>
+        {
+            var h = GameHost.Create(options, capture);
+            h.World.Boot(0);
+            return (Host: h, Splash: SpriteTextures.RenderSplash(h.Sprites, SplashGuessPpu));
+        });
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(450, 720, Title);
-        if (!Raylib.IsWindowReady())
+        var ready = Raylib.IsWindowReady();
+        var (host, splash) = prepared.GetAwaiter().GetResult();
+        using var hostScope = host;
+        if (!ready)
         {
+            splash.Dispose();
             Console.Error.WriteLine("Could not open a window (is a display available? --headless runs without one)");
             return 1;
         }
+        var world = host.World;
         // Escape is the game's back key; only the close button (or the game) ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         var (windowW, windowH) = FitToScreen(world.MainCamera.Aspect);
@@ -47,9 +60,8 @@ internal static class WindowHost
         if (!(scale.X > 0 && scale.Y > 0)) scale = Vector2.One;
         var viewport = Viewport.Fit(windowW * scale.X, windowH * scale.Y, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f / scale.Y);
         var textures = new SpriteTextures(host.Sprites, Verbose);
-        textures.Start(SpriteTextures.ClampPpu(viewport.Height));
+        textures.Start(SpriteTextures.ClampPpu(viewport.Height), splash, SplashGuessPpu);
         var renderer = new Renderer(textures, world.Log);
-        world.Boot(0);
 
         AudioPlayer? audio = null;
         var clock = Stopwatch.StartNew();
