@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 
 namespace SweetFreeze.Desktop;
@@ -21,6 +22,15 @@ internal static partial class NativeHeap
         {
             _unavailable = true;
         }
+    }
+
+    /// <summary>After a burst of start-up work: drops the managed garbage it left, Skia's caches and the freed native pages.</summary>
+    public static void ReleaseAll()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        SkiaSharp.SKGraphics.PurgeAllCaches();
+        Trim();
     }
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]

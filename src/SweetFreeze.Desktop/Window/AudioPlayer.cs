@@ -29,12 +29,18 @@ internal sealed unsafe class AudioPlayer : IDisposable
         public bool Seen;
     }
 
-    /// <summary>A clip in native memory: the streaming decoder reads it in place, so it must outlive every stream.</summary>
-    private sealed class ClipData(Sound sound, byte* wav, int wavBytes)
+    /// <summary>
+    /// A clip's samples and what was made from them on demand: a sound for one-shots (raylib converts it to the
+    /// device's format) and a WAV image in native memory for loops, which the streaming decoder reads in place and
+    /// so must outlive every stream made from it.
+    /// </summary>
+    private sealed class ClipData(short[] pcm)
     {
-        public Sound Sound = sound;
-        public byte* Wav = wav;
-        public int WavBytes = wavBytes;
+        public short[] Pcm = pcm;
+        public Sound Sound;
+        public bool HasSound;
+        public byte* Wav;
+        public int WavBytes;
     }
 
     private const double LateStartLimit = 0.4;
@@ -56,13 +62,18 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
     public bool Enabled { get; }
 
-    /// <summary>Synthesises every clip on a worker (after the splash is up, so it does not slow the first frame).</summary>
+    /// <summary>Synthesises every clip on a worker; started once the art is done, so the two never add up in time or memory.</summary>
     public void StartSynthesis()
     {
         if (!Enabled || _synthesisStarted) return;
         _synthesisStarted = true;
         var names = _sounds.Clips.ToArray();
-        _ = Task.Run(() => Parallel.ForEach(names, n => _pcm[n] = _sounds.GetPcm(n)));
+        // A few at a time: the sounds are needed seconds from now, and each one's working buffers add to the peak.
+        _ = Task.Run(() =>
+        {
+            Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = 3 }, n => _pcm[n] = _sounds.GetPcm(n));
+            NativeHeap.ReleaseAll();
+        });
     }
 
     /// <summary>Main thread, once a frame after the world stepped.</summary>
@@ -131,6 +142,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         if (v.Loop)
         {
             if (v.HasMusic) Raylib.UnloadMusicStream(v.Music);
+            EnsureWav(clip);
             fixed (byte* type = ".wav\0"u8) v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, clip.Wav, clip.WavBytes);
             v.HasMusic = Raylib.IsMusicValid(v.Music);
             if (!v.HasMusic) return;
@@ -141,6 +153,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         {
             if (!v.HasAlias)
             {
+                EnsureSound(clip);
                 v.Alias = Raylib.LoadSoundAlias(clip.Sound);
                 v.HasAlias = true;
             }
@@ -170,7 +183,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         }
     }
 
-    /// <summary>The uploaded clip, uploading it now if its samples are ready; null while they are not.</summary>
+    /// <summary>The clip's samples once synthesised; null while they are not ready.</summary>
     private ClipData? Clip(string name)
     {
         if (_clips.TryGetValue(name, out var c)) return c;
@@ -179,20 +192,28 @@ internal sealed unsafe class AudioPlayer : IDisposable
             if (_sounds.Contains(name)) return null;
             pcm = _sounds.GetPcm(name); // unknown clip: a moment of silence and one log line
         }
-        var wavBytes = 44 + pcm.Length * 2;
-        var wav = (byte*)NativeMemory.Alloc((nuint)wavBytes);
-        WriteWav(new Span<byte>(wav, wavBytes), pcm);
-        var wave = new Wave
-        {
-            SampleCount = (uint)pcm.Length,
-            SampleRate = SoundCatalogue.SampleRate,
-            SampleSize = 16,
-            Channels = 1,
-            Data = wav + 44,
-        };
-        c = new ClipData(Raylib.LoadSoundFromWave(wave), wav, wavBytes);
+        c = new ClipData(pcm);
         _clips[name] = c;
         return c;
+    }
+
+    private static void EnsureSound(ClipData c)
+    {
+        if (c.HasSound) return;
+        fixed (short* samples = c.Pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)c.Pcm.Length, SampleRate = SoundCatalogue.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
+            c.Sound = Raylib.LoadSoundFromWave(wave);
+        }
+        c.HasSound = true;
+    }
+
+    private static void EnsureWav(ClipData c)
+    {
+        if (c.Wav != null) return;
+        c.WavBytes = 44 + c.Pcm.Length * 2;
+        c.Wav = (byte*)NativeMemory.Alloc((nuint)c.WavBytes);
+        WriteWav(new Span<byte>(c.Wav, c.WavBytes), c.Pcm);
     }
 
     private static void WriteWav(Span<byte> dst, short[] pcm)
@@ -220,8 +241,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
         _voices.Clear();
         foreach (var c in _clips.Values)
         {
-            Raylib.UnloadSound(c.Sound);
-            NativeMemory.Free(c.Wav);
+            if (c.HasSound) Raylib.UnloadSound(c.Sound);
+            if (c.Wav != null) NativeMemory.Free(c.Wav);
         }
         _clips.Clear();
         Raylib.CloseAudioDevice();

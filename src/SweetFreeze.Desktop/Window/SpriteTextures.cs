@@ -29,7 +29,7 @@ internal sealed class SpriteTextures : IDisposable
     private readonly ConcurrentQueue<(string Path, SKBitmap Bitmap)> _looseReady = new();
     private readonly ConcurrentQueue<SpriteAtlas> _chunks = new();
     private Task? _building;
-    private SemaphoreSlim _slots = new(2);
+    private SemaphoreSlim _slots = new(1);
     private int _chunksLeft;
     private float _buildingPpu;
     private Stopwatch _buildClock = new();
@@ -86,8 +86,8 @@ internal sealed class SpriteTextures : IDisposable
         _uploadedSprites = 0;
         var groups = Group(_catalogue, _catalogue.Paths, ppu, PageSize);
         _chunksLeft = groups.Count;
-        // At most two groups in flight (one being drawn, one waiting for its upload) bounds the memory used.
-        var slots = _slots = new SemaphoreSlim(2);
+        // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
+        var slots = _slots = new SemaphoreSlim(1);
         _building = Task.Run(() =>
         {
             foreach (var g in groups)
@@ -145,6 +145,8 @@ internal sealed class SpriteTextures : IDisposable
             NativeHeap.Trim();
             if (--_chunksLeft == 0)
             {
+                // Painting leaves much short-lived garbage; give it back before the sounds are made.
+                NativeHeap.ReleaseAll();
                 PixelsPerUnit = _buildingPpu;
                 CatalogueReady = true;
                 _verbose($"catalogue ({_uploadedSprites} sprites, {_pages.Count} pages) at {_buildingPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB");

@@ -99,6 +99,7 @@ internal static class WindowHost
                 viewport = Measure(world);
                 world.ViewportHeight = viewport.Height;
                 textures.Pump(SpriteTextures.ClampPpu(viewport.Height));
+                if (textures.CatalogueReady) audio?.StartSynthesis();
                 audio?.Update(world, now);
 
                 Raylib.BeginDrawing();
@@ -110,9 +111,8 @@ internal static class WindowHost
                 {
                     first = false;
                     Console.Error.WriteLine($"first frame after {Program.MillisecondsSinceProcessStart()} ms");
-                    // The sound device and the synthesiser wait until the splash shows.
+                    // The sound device waits until the splash shows.
                     audio = new AudioPlayer(host.Sounds, world.Log);
-                    audio.StartSynthesis();
                 }
                 Pace(clock, now);
             }
