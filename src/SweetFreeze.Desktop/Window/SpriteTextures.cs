@@ -17,7 +17,7 @@ internal sealed class SpriteTextures : IDisposable
 
     /// <summary>Below this the art turns mushy; above it memory grows with the square for little gain.</summary>
     public const float MinPixelsPerUnit = 24f;
-    public const float MaxPixelsPerUnit = 180f;
+    public const float MaxPixelsPerUnit = 160f;
     private const float RebuildRatio = 1.25f;
 
     private readonly SpriteCatalogue _catalogue;
@@ -29,6 +29,7 @@ internal sealed class SpriteTextures : IDisposable
     private readonly ConcurrentQueue<(string Path, SKBitmap Bitmap)> _looseReady = new();
     private readonly ConcurrentQueue<SpriteAtlas> _chunks = new();
     private Task? _building;
+    private List<string[]>? _groups;
     private SemaphoreSlim _slots = new(1);
     private int _chunksLeft;
     private float _buildingPpu;
@@ -84,7 +85,9 @@ internal sealed class SpriteTextures : IDisposable
         _buildClock = Stopwatch.StartNew();
         _uploadMs = 0;
         _uploadedSprites = 0;
-        var groups = Group(_catalogue, _catalogue.Paths, ppu, PageSize);
+        // The same groups at every scale: each new group then replaces the sprites of one old page, which is freed
+        // at once, so a rebuild never holds two whole atlases.
+        var groups = _groups ??= Group(_catalogue, _catalogue.Paths, ppu, PageSize);
         _chunksLeft = groups.Count;
         // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
         var slots = _slots = new SemaphoreSlim(1);
