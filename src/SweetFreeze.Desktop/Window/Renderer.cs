@@ -13,11 +13,10 @@ internal readonly record struct Viewport(float X, float Y, float Width, float He
     public static Viewport Fit(float renderWidth, float renderHeight, float aspect, Vector2 camera, float orthographicSize, float drawScale)
     {
         if (!(aspect > 0)) aspect = 0.625f;
-        var h = MathF.Max(1, MathF.Min(renderHeight, renderWidth / aspect));
-        var w = MathF.Max(1, h * aspect);
-        // Whole pixels keep the art sharp and the bars even.
-        h = MathF.Floor(h);
-        w = MathF.Floor(w);
+        // Whole pixels up and down keep the art sharp; the width stays exactly height × aspect, as the camera
+        // maps pointer positions with it.
+        var h = MathF.Max(1, MathF.Floor(MathF.Min(renderHeight, renderWidth / aspect)));
+        var w = h * aspect;
         var x = MathF.Floor((renderWidth - w) / 2f);
         var y = MathF.Floor((renderHeight - h) / 2f);
         return new Viewport(x, y, w, h, camera, h / (2f * orthographicSize), drawScale);
