@@ -50,6 +50,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private readonly Dictionary<string, ClipData> _clips = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, short[]> _pcm = new(StringComparer.Ordinal);
     private readonly List<AudioSource> _gone = [];
+    private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
     private bool _synthesisStarted;
 
     public AudioPlayer(SoundCatalogue sounds, Action<string> log)
@@ -79,7 +80,13 @@ internal sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Main thread, once a frame after the world stepped.</summary>
     public void Update(World world, double now)
     {
-        if (!Enabled) return;
+        if (!Enabled)
+        {
+            // Silent, but an unknown clip still gets its one log line.
+            foreach (var source in world.AudioSources)
+                if (source.IsPlaying && source.Clip is { } name && !_sounds.Contains(name) && _unknown.Add(name)) _ = _sounds.GetPcm(name);
+            return;
+        }
         Raylib.SetMasterVolume(Math.Clamp(world.ListenerVolume, 0f, 1f));
         foreach (var v in _voices.Values) v.Seen = false;
         foreach (var source in world.AudioSources)

@@ -4,9 +4,12 @@ using SweetFreeze.Engine;
 namespace SweetFreeze.Desktop.Window;
 
 /// <summary>Screen captures asked for during a frame, written once that frame is fully drawn (the game's picture, without the bars).</summary>
-internal sealed class WindowCapture(Action<string> log) : IScreenCapture
+internal sealed class WindowCapture : IScreenCapture
 {
     private readonly List<string> _pending = [];
+
+    /// <summary>Where failures are reported (the game's log once it exists).</summary>
+    public Action<string> Log { get; set; } = Console.Error.WriteLine;
 
     public void Capture(string path)
     {
@@ -41,11 +44,11 @@ internal sealed class WindowCapture(Action<string> log) : IScreenCapture
             var full = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (!Raylib.ExportImage(image, full)) log($"Could not write the screen capture {full}");
+            if (!Raylib.ExportImage(image, full)) Log($"Could not write the screen capture {full}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log($"Could not write the screen capture {path}: {ex.Message}");
+            Log($"Could not write the screen capture {path}: {ex.Message}");
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using SweetFreeze.Content;
 using SweetFreeze.Engine.Scripting;
 
 namespace SweetFreeze.Desktop.Window;
@@ -25,7 +26,7 @@ internal static class WindowHost
             if (options.Verbose) Console.Error.WriteLine(line);
         }
 
-        var capture = new WindowCapture(line => Console.Error.WriteLine(line));
+        var capture = new WindowCapture();
         // The game, its scene 0 and the splash art are made on a worker while the window opens.
         var prepared = Task.Run(() =>
         {
@@ -38,7 +39,17 @@ internal static class WindowHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(450, 720, Title);
         var ready = Raylib.IsWindowReady();
-        var (host, splash) = prepared.GetAwaiter().GetResult();
+        GameHost host;
+        SpriteAtlas splash;
+        try
+        {
+            (host, splash) = prepared.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (ready) Raylib.CloseWindow();
+            throw;
+        }
         using var hostScope = host;
         if (!ready)
         {
@@ -47,6 +58,7 @@ internal static class WindowHost
             return 1;
         }
         var world = host.World;
+        capture.Log = world.Log;
         // Escape is the game's back key; only the close button (or the game) ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         var (windowW, windowH) = FitToScreen(world.MainCamera.Aspect);
