@@ -36,7 +36,7 @@ public static class MenuScene
         w.Sprite("text", "Menu/Title", new Vector3(0, 7.5f, 0), 20);
 
         // Play jumps in from below.
-        w.Button("play", "Menu/Play", new Vector3(0, -7f, 0), 30, menu, nameof(mainmenu.play));
+        Inert(w.Button("play", "Menu/Play", new Vector3(0, -7f, 0), 30, menu, nameof(mainmenu.play)));
 
         // Row of small buttons: privacy left, rate in the middle, more games right.
         SmallButton(w, "Privacy", "Menu/Privacy", -3f, new Vector3(0.75f, 0, 0), menu, nameof(mainmenu.PrivacyButton));
@@ -66,6 +66,14 @@ public static class MenuScene
         touch.targetObject = menu;
         touch.TouchUp = operation;
         touch.buttonPressedSound = "Sfx/Click";
+        Inert(touch);
+    }
+
+    // The intro arms the four buttons when it is over; they start as inert as the menu's start makes them.
+    private static void Inert(TouchButton button)
+    {
+        button.Enabled = false;
+        button.PressCollider!.Enabled = false;
     }
 
     private static void QuitDialog(World w, GameObject menu)
