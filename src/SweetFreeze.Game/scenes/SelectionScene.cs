@@ -5,13 +5,13 @@ using SweetFreeze.Game.shell;
 namespace SweetFreeze.Game.scenes;
 
 /// <summary>
-/// Scene 2, the recipe choice (6.25 × 10 world units): two big cards side by side, the padlock over the ice cream,
+/// Scene 2, the recipe choice (6.25 × 10 world units): a title, two big cards side by side, the padlock over the ice cream,
 /// and a row of back, promotion and sound buttons along the bottom. As built the ice cream is locked (inert, padlock
 /// shown); the controller opens it when the unlock setting says so.
 /// </summary>
 public static class SelectionScene
 {
-    private const float CardY = 0.7f;
+    private const float CardY = 0.1f;
     private const float RowY = -4.2f;
 
     public static void Build(World w, GameOptions options, int index)
@@ -23,6 +23,13 @@ public static class SelectionScene
         var controller = controllerObject.AddComponent<selection>();
 
         w.Sprite("Background", "Selection/Background", Vector3.Zero, -100);
+
+        var title = w.CreateObject("Title", new Vector3(0, 2.45f, 0)).AddComponent<TextMesh>();
+        title.Text = "Pick a treat!";
+        title.Height = 0.5f;
+        title.Color = Color.White;
+        title.Outline = Color.FromHex("#D2386C");
+        title.SortingOrder = 5;
 
         w.Button("Button1", "Selection/Popsicle", new Vector3(-1.55f, CardY, 0), 10, controllerObject, nameof(selection.Button), objectNumber: 1);
         var iceCream = w.Button("Button2", "Selection/IceCream", new Vector3(1.55f, CardY, 0), 10, controllerObject, nameof(selection.Button), objectNumber: 2);

@@ -112,18 +112,18 @@ public sealed class ParentalGate : Behaviour
         block.Size = new Vector3(viewWidth + 0.4f, viewHeight + 0.4f, 0.2f);
 
         _panel = Picture("GatePanel", "Gate/Panel", new Vector3(0, 1.7f, -2.5f), Order + 10, root);
-        Text("GateHint", "For grown-ups: type the answer", new Vector3(0, 1.2f, 0), 0.24f, _panel);
+        Text("GateHint", "For grown-ups: type the answer", new Vector3(0, 1.08f, 0), 0.24f, _panel);
         for (var i = 0; i < _question.Length; i++)
         {
-            var glyph = Picture($"GateQuestion{i + 1}", "Glyph/Question", new Vector3((i - 2) * 0.7f, 0.35f, 0), Order + 20, _panel);
+            var glyph = Picture($"GateQuestion{i + 1}", "Glyph/Question", new Vector3((i - 2) * 0.7f, 0.2f, 0), Order + 20, _panel);
             glyph.Transform.LocalScale = new Vector3(1.1f);
             _question[i] = glyph.GetComponent<SpriteRenderer>()!;
         }
-        var entry = Picture("GateEntry", "Gate/Answer", new Vector3(0, -1.15f, 0), Order + 15, _panel);
+        var entry = Picture("GateEntry", "Gate/Answer", new Vector3(0, -1.25f, 0), Order + 15, _panel);
         for (var i = 0; i < _slots.Length; i++)
             _slots[i] = Picture($"GateDigit{i + 1}", "Glyph/Question", new Vector3(i == 0 ? -0.34f : 0.34f, 0.05f, 0), Order + 20, entry)
                 .GetComponent<SpriteRenderer>()!;
-        _progress = Text("GateProgress", "", new Vector3(0, -2.3f, 0), 0.22f, _panel);
+        _progress = Text("GateProgress", "", new Vector3(0, -2.38f, 0), 0.22f, _panel);
 
         var close = Picture("GateClose", "Gate/Close", new Vector3(2.3f, 2.35f, -0.5f), Order + 25, _panel);
         close.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.2f);
