@@ -126,8 +126,8 @@ internal static class Characters
         const float o = 6f;
         Art.Shadow(c, 100, 288, 56, 10);
         // Arms: one waving, one on the hip.
-        using (var armEdge = Art.StrokePaint(Art.Edge(Palette.Stick), 16 + 2 * o))
-        using (var arm = Art.StrokePaint(Palette.Stick, 16))
+        using (var armEdge = Art.StrokePaint(Art.Edge(flavour), 12 + 2 * o))
+        using (var arm = Art.StrokePaint(Art.Darker(flavour, 0.1f), 12))
         using (var waving = new SKPath())
         using (var hip = new SKPath())
         {

@@ -13,11 +13,11 @@ internal static class Shell
     {
         cat.Add("Splash/Background", ScreenW, ScreenH, SplashBackground);
         cat.Add("Splash/Logo", 5f, 2.5f, Logo);
-        cat.Add("Splash/BarFrame", 4.4f, 0.6f, (c, w, h) => Kit.BarFrame(c, w, h, Art.Hex("#FFFFFF")));
+        cat.Add("Splash/BarFrame", 4.4f, 0.6f, (c, w, h) => Kit.BarFrame(c, w, h, Art.Hex("#FFB8CF")));
         cat.Add("Splash/BarFill", 4.4f, 0.6f, (c, w, h) => Kit.BarFill(c, w, h, Palette.Strawberry));
 
         cat.Add("Loading/Background", ScreenW, ScreenH, LoadingBackground);
-        cat.Add("Loading/BarFrame", 4.4f, 0.6f, (c, w, h) => Kit.BarFrame(c, w, h, Art.Hex("#FFF6E0")));
+        cat.Add("Loading/BarFrame", 4.4f, 0.6f, (c, w, h) => Kit.BarFrame(c, w, h, Art.Hex("#A9D8FF")));
         cat.Add("Loading/BarFill", 4.4f, 0.6f, (c, w, h) => Kit.BarFill(c, w, h, Palette.Blueberry));
         cat.Add("Loading/Mascot", 2f, 3f, (c, w, h) => Characters.Mascot(c, w, h, Palette.Strawberry, Art.Hex("#FFF3F6")));
 
@@ -60,12 +60,48 @@ internal static class Shell
     {
         Scenery.Gradient(c, w, h, Art.Hex("#D7F0FF"), Art.Hex("#D4F7E6"));
         Scenery.Motifs(c, w, h, Art.Hex("#FFFFFF"), seed: 23, alpha: 0.5f, cell: 170f);
+        Rainbow(c, w * 0.5f, h * 0.86f, w * 0.55f);
         Scenery.Cloud(c, w * 0.2f, h * 0.12f, 70, 0.9f);
         Scenery.Cloud(c, w * 0.82f, h * 0.2f, 55, 0.85f);
+        Scenery.Cloud(c, w * 0.12f, h * 0.62f, 60, 0.95f);
+        Scenery.Cloud(c, w * 0.9f, h * 0.6f, 58, 0.95f);
         // A grassy hill for the mascot to stand on.
         using (var hill = Art.Oval(w * 0.5f, h * 1.02f, w * 0.95f, h * 0.3f)) Art.Body(c, hill, Art.Hex("#A8E590"), 5f, gloss: false, light: 0.4f);
         using (var hill2 = Art.Oval(w * 0.05f, h * 1.05f, w * 0.45f, h * 0.2f)) Art.Body(c, hill2, Art.Hex("#8FDB86"), 5f, gloss: false);
+        // Little flowers dotted over the grass.
+        var rng = new Random(9);
+        for (var i = 0; i < 14; i++)
+        {
+            var fx = (float)rng.NextDouble() * w;
+            var fy = h * (0.8f + (float)rng.NextDouble() * 0.18f);
+            if (fy < h * 1.02f - h * 0.3f * MathF.Sqrt(Math.Max(0, 1 - MathF.Pow((fx - w * 0.5f) / (w * 0.95f), 2))) + 14) continue;
+            var colour = Palette.Flavour(1 + rng.Next(5));
+            using var petals = Art.FillPaint(Art.Lighter(colour, 0.3f));
+            for (var k = 0; k < 5; k++)
+            {
+                var a = k * MathF.PI * 2 / 5;
+                c.DrawCircle(fx + MathF.Cos(a) * 8, fy + MathF.Sin(a) * 8, 7, petals);
+            }
+            using var centre = Art.FillPaint(Palette.Lemon);
+            c.DrawCircle(fx, fy, 5, centre);
+        }
         Scenery.SoftLight(c, w, h);
+    }
+
+    private static void Rainbow(SKCanvas c, float cx, float cy, float r)
+    {
+        SKColor[] bands = [Palette.Strawberry, Palette.Orange, Palette.Lemon, Palette.Lime, Palette.Blueberry, Art.Lighter(Palette.Grape, 0.2f)];
+        var band = r * 0.07f;
+        using var layer = new SKPaint { Color = SKColors.White.WithAlpha(115) };
+        c.SaveLayer(layer);
+        for (var i = 0; i < bands.Length; i++)
+        {
+            using var p = Art.StrokePaint(Art.Lighter(bands[i], 0.25f), band);
+            p.StrokeCap = SKStrokeCap.Butt;
+            var rr = r - i * band;
+            c.DrawArc(new SKRect(cx - rr, cy - rr, cx + rr, cy + rr), 180, 180, false, p);
+        }
+        c.Restore();
     }
 
     private static void Logo(SKCanvas c, float w, float h)
