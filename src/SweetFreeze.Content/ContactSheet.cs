@@ -67,8 +67,8 @@ public static class ContactSheet
         var tile = new SKBitmap(new SKImageInfo(32, 32, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var c = new SKCanvas(tile))
         {
-            c.Clear(new SKColor(255, 255, 255));
-            using var p = Art.FillPaint(new SKColor(226, 226, 232));
+            c.Clear(new SKColor(196, 196, 206));
+            using var p = Art.FillPaint(new SKColor(176, 176, 190));
             c.DrawRect(new SKRect(0, 0, 16, 16), p);
             c.DrawRect(new SKRect(16, 16, 32, 32), p);
         }
