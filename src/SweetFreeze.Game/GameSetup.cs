@@ -41,5 +41,6 @@ public static class GameSetup
         shell.GameManager.ResetForNewRun();
         ads.adsManager.ResetForNewRun();
         ads.Handler.ResetForNewRun();
+        interaction.Drag.ResetForNewRun();
     }
 }
