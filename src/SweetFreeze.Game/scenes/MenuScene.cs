@@ -8,29 +8,31 @@ namespace SweetFreeze.Game.scenes;
 /// Scene 1, the main menu, at aspect 2/3 (6.67 × 10 world units).
 /// <para>The intro moves "man", "rate", "Privacy" and "MoreGame" to fixed points near and beyond the edges of the
 /// view, so their pictures hang at an offset from the moved object: the seller stands left of the Play button and
-/// the three small buttons sit in one even row along the bottom. Everything starts outside the view and arrives
-/// with the intro; the quit dialog waits off to the right at x 10.6.</para>
+/// the three small buttons sit in one even row on the counter, clear of the banners at the top and bottom edges.
+/// Everything starts outside the view and arrives with the intro; the quit dialog waits off to the right at x 10.6.</para>
 /// </summary>
 public static class MenuScene
 {
     private const float SmallRowY = -4.44f;
     private const float OffscreenBelow = -6.4f;
-    private static readonly Vector3 SmallButtonLift = new(0, 0.34f, 0);
+    // Clear of the bottom banner, standing on the counter.
+    private static readonly Vector3 SmallButtonLift = new(0, 1.14f, 0);
 
     public static void Build(World w, GameOptions options, int index)
     {
         ArgumentNullException.ThrowIfNull(w);
         w.Aspect(ScreenSetup.MenuAspect);
+        PersistentObjects.Ensure(w, options);
 
         var menu = w.CreateObject("mainmenu");
         menu.AddComponent<mainmenu>();
 
         w.Sprite("Background", "Menu/Background", Vector3.Zero, -100);
 
-        // The seller, left of centre in front of the counter; slides in from the left.
+        // The seller, left of Play, behind the counter; slides in from the left.
         var man = w.CreateObject("man", new Vector3(-9.5f, -3.92f, 0));
-        var seller = w.Sprite("ManPicture", "Menu/Man", new Vector3(2.47f, 2.42f, 0), 10, man);
-        seller.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        var seller = w.Sprite("ManPicture", "Menu/Man", new Vector3(2.37f, 2.87f, 0), 10, man);
+        seller.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
 
         // The title lands at once from above the view.
         w.Sprite("text", "Menu/Title", new Vector3(0, 7.5f, 0), 20);

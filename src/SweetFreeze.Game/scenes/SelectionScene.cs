@@ -12,12 +12,14 @@ namespace SweetFreeze.Game.scenes;
 public static class SelectionScene
 {
     private const float CardY = 0.1f;
-    private const float RowY = -4.2f;
+    // Clear of the small banner the menu leaves showing at the bottom edge.
+    private const float RowY = -3.35f;
 
     public static void Build(World w, GameOptions options, int index)
     {
         ArgumentNullException.ThrowIfNull(w);
         w.Aspect(ScreenSetup.StepAspect);
+        PersistentObjects.Ensure(w, options);
 
         var controllerObject = w.CreateObject("selection");
         var controller = controllerObject.AddComponent<selection>();

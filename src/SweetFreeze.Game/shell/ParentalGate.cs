@@ -140,7 +140,7 @@ public sealed class ParentalGate : Behaviour
             var digit = (k + 1) % 10;
             var column = k % 5;
             var row = k / 5;
-            var key = root.World.CreateObject($"GateKey{digit}", new Vector3((column - 2) * pitchX, -2.25f - row * 1.3f, -3f), root);
+            var key = root.World.CreateObject($"GateKey{digit}", new Vector3((column - 2) * pitchX, -2.15f - row * 1.3f, -3f), root);
             key.AddComponent<BoxCollider>().Size = new Vector3(keyWidth, keyHeight, 0.2f);
             var tile = Picture("Tile", "Gate/Answer", Vector3.Zero, Order + 20, key);
             tile.Transform.LocalScale = new Vector3(keyWidth / 1.8f, keyHeight / 1.3f, 1f);

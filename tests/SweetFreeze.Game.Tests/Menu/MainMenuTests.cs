@@ -89,7 +89,7 @@ public sealed class MainMenuTests
     [Fact]
     public void Coming_back_from_a_step_scene_replays_the_intro_the_music_and_both_banners_with_one_music_object()
     {
-        var run = MenuKit.NewRun(ads: true).Boot(SceneIndex.MainMenu);
+        var run = MenuKit.NewRun().Boot(SceneIndex.MainMenu);
         run.Play("wait-ready play", "wait 1.2", "tap-op play", "wait-scene 2");
         var firstMusic = BgSoundController.Instance;
 
@@ -116,9 +116,10 @@ public sealed class MainMenuTests
     [Fact]
     public void The_menu_runs_without_an_advertising_service()
     {
-        var run = MenuKit.NewRun().Boot(SceneIndex.MainMenu);
-        run.Play("wait-ready play");
+        var run = MenuKit.NewRun(ads: false).Boot(SceneIndex.MainMenu);
+        run.Play("wait-ready play", "wait 1.2", "key back", "wait 0.6");
 
         Assert.Empty(run.Events("ad"));
+        Assert.Equal(Vector3.Zero, run.Object("pop").Transform.Position);
     }
 }

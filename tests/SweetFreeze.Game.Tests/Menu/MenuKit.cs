@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using SweetFreeze.Content;
 using SweetFreeze.Engine;
-using SweetFreeze.Game.ads;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.Tests.Menu;
@@ -22,18 +21,9 @@ internal static class MenuKit
 {
     private static readonly SpriteCatalogue Sprites = SpriteCatalogue.CreateDefault();
 
-    public static TestRun NewRun(MemorySettingsStore? settings = null, bool ads = false)
-    {
-        BgSoundController.ResetForNewRun();
-        var run = new TestRun(settings: settings, sprites: Sprites);
-        if (ads)
-        {
-            var service = run.World.CreateObject("AdService");
-            service.AddComponent<RecordingAds>();
-            run.World.DontDestroyOnLoad(service);
-        }
-        return run;
-    }
+    /// <summary>A fresh run; with ads on (as shipped) the house-ad service shows its banners over the scenes.</summary>
+    public static TestRun NewRun(MemorySettingsStore? settings = null, bool ads = true) =>
+        new(new GameOptions { Ads = ads }, settings, Sprites);
 
     public static GameObject Object(this TestRun run, string name) =>
         run.World.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object {name}");
@@ -58,31 +48,4 @@ internal static class MenuKit
         var wrong = gate.Answer == 99 ? 98 : gate.Answer + 1;
         return [.. wrong.ToString(CultureInfo.InvariantCulture).Select(d => $"tap GateKey{d}")];
     }
-}
-
-/// <summary>An advertising service that only records the calls made to it.</summary>
-public sealed class RecordingAds : Handler
-{
-    public override bool IsInterstitialAdReady() => false;
-    public override void ShowInterstitialAd() => TraceAd(nameof(ShowInterstitialAd));
-    public override void LoadInterstitialAd() => TraceAd(nameof(LoadInterstitialAd));
-    public override bool IsSmallFirstBannerReady() => true;
-    public override void Load_SmallBanner1() => TraceAd(nameof(Load_SmallBanner1));
-    public override void Show_SmallBanner1() => TraceAd(nameof(Show_SmallBanner1));
-    public override void Hide_SmallBanner1Event() => TraceAd(nameof(Hide_SmallBanner1Event));
-    public override bool IsSecondBannerReady() => true;
-    public override void Load_SmallBanner2() => TraceAd(nameof(Load_SmallBanner2));
-    public override void Show_SmallBanner2() => TraceAd(nameof(Show_SmallBanner2));
-    public override void Hide_SmallBanner2Event() => TraceAd(nameof(Hide_SmallBanner2Event));
-    public override bool IsMediumBannerReady() => true;
-    public override void LoadMediumBanner() => TraceAd(nameof(LoadMediumBanner));
-    public override void ShowMediumBanner(AdPosition position) => TraceAd(nameof(ShowMediumBanner));
-    public override void HideMediumBannerEvent() => TraceAd(nameof(HideMediumBannerEvent));
-    public override bool IsRewardedAdReady() => false;
-    public override void LoadRewardedVideo() => TraceAd(nameof(LoadRewardedVideo));
-    public override void ShowRewardedVideo(RewardUserDelegate callback) => TraceAd(nameof(ShowRewardedVideo));
-    public override void LoadRewardedInterstitial() => TraceAd(nameof(LoadRewardedInterstitial));
-    public override void ShowRewardedInterstitialAd(RewardUserDelegate callback) => TraceAd(nameof(ShowRewardedInterstitialAd));
-    public override bool IsRewardedInterstitialAdReady() => false;
-
 }
