@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Scripting;
+using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
@@ -15,14 +16,15 @@ public sealed class Playground
 {
     public const int SceneIndex = 0;
 
-    public Playground(Action<World> build, bool withHints = true)
+    public Playground(Action<World> build, bool withHints = true, bool toolkitHints = false)
     {
         GameManager.ResetForNewRun();
+        Drag.ResetForNewRun();
         World = new World(new GameServices { Log = LogSink, Sprites = NullAssets.Instance, Audio = NullAssets.Instance });
         World.RegisterScene(SceneIndex, w =>
         {
             w.Aspect(0.625f);
-            if (withHints) AddHints(w);
+            if (withHints) AddHints(w, toolkitHints);
             build(w);
         });
         World.Boot(SceneIndex);
@@ -33,18 +35,40 @@ public sealed class Playground
     public TraceRecorder Trace => World.Trace;
 
     /// <summary>The named hint arrows and the click sound, hidden, where a scene would keep them.</summary>
-    public static void AddHints(World w)
+    public static void AddHints(World w, bool toolkit = false)
     {
-        HiddenSprite(w, "Arrow", "Hint/ArrowDown", new Vector3(0, 3, 0));
-        HiddenSprite(w, "Arrow1", "Hint/ArrowDown", new Vector3(-2, 3, 0));
-        HiddenSprite(w, "Arrow2", "Hint/ArrowDown", new Vector3(2, 3, 0));
+        HiddenSprite(w, "Arrow", "Hint/ArrowDown", new Vector3(0, 3, 0), toolkit);
+        HiddenSprite(w, "Arrow1", "Hint/ArrowDown", new Vector3(-2, 3, 0), toolkit);
+        HiddenSprite(w, "Arrow2", "Hint/ArrowDown", new Vector3(2, 3, 0), toolkit);
         w.Audio("ClickSound", "Sfx/Click");
     }
 
-    private static void HiddenSprite(World w, string name, string path, Vector3 at)
+    private static void HiddenSprite(World w, string name, string path, Vector3 at, bool toolkit)
     {
-        var o = w.Sprite(name, path, at, 160);
-        o.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
+        var o = toolkit ? w.ToolkitSprite(name, path, at, 160) : w.Sprite(name, path, at, 160);
+        o.GetComponent<SpriteBase>()!.Color = Color.Clear;
+    }
+
+    /// <summary>Alpha of a hint's sprite (hints are shown and hidden by colour only).</summary>
+    public float Alpha(string name) => Get<SpriteBase>(name).Color.A;
+
+    /// <summary>
+    /// Plays a pointer gesture frame by frame through the engine's input path (for moves the script commands
+    /// cannot express, such as going past a limit and coming back while still holding), then a few idle frames.
+    /// </summary>
+    public Playground Gesture(Action<GesturePath> draw, Action? eachFrame = null, int settleFrames = 3)
+    {
+        var input = new ScriptedInputSource();
+        var path = new GesturePath(World.MainCamera, input);
+        draw(path);
+        World.InputSource = input;
+        while (!input.Idle)
+        {
+            World.Step(HeadlessRunner.FrameTime);
+            eachFrame?.Invoke();
+        }
+        Frames(settleFrames, eachFrame);
+        return this;
     }
 
     public GameObject Get(string name) => World.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object {name}");
@@ -89,6 +113,52 @@ public sealed class Playground
     public List<string> Logs() => Trace.OfType("log").Select(e => e.Text("text")!).ToList();
 
     public static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
+}
+
+/// <summary>A pointer path in world points, one queued input change a frame.</summary>
+public sealed class GesturePath(Camera camera, ScriptedInputSource input)
+{
+    private Vector3 _at;
+
+    public GesturePath Press(float x, float y)
+    {
+        _at = new Vector3(x, y, 0);
+        input.Press(camera.WorldToScreen(_at));
+        return this;
+    }
+
+    /// <summary>Moves in a straight line over that many frames.</summary>
+    public GesturePath MoveTo(float x, float y, int frames = 10)
+    {
+        var from = _at;
+        var to = new Vector3(x, y, 0);
+        for (var i = 1; i <= frames; i++) input.MoveTo(camera.WorldToScreen(Vector3.Lerp(from, to, i / (float)frames)));
+        _at = to;
+        return this;
+    }
+
+    /// <summary>Moves through the given points, one a frame.</summary>
+    public GesturePath Through(IEnumerable<Vector2> points)
+    {
+        foreach (var p in points)
+        {
+            _at = new Vector3(p, 0);
+            input.MoveTo(camera.WorldToScreen(_at));
+        }
+        return this;
+    }
+
+    public GesturePath Hold(int frames)
+    {
+        for (var i = 0; i < frames; i++) input.Idle1();
+        return this;
+    }
+
+    public GesturePath Release()
+    {
+        input.Release();
+        return this;
+    }
 }
 
 /// <summary>A target with named operations, recording what reached it.</summary>
