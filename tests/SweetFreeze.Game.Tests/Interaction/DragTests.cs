@@ -203,4 +203,48 @@ public sealed class DragTests
         Assert.True(moved);
         Assert.Equal(new Vector3(1, -2, 0), drag.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(typeof(DownArrowEffect), 0f, -0.2f)]
+    [InlineData(typeof(UpArrowEffect), 0f, 0.2f)]
+    [InlineData(typeof(LeftArrowEffect), 0.2f, 0f)]
+    [InlineData(typeof(RightArrowEffect), -0.2f, 0f)]
+    public void Each_hint_arrow_bobs_away_from_what_it_points_at_and_back(Type effect, float dx, float dy)
+    {
+        GameObject? arrow = null;
+        var pg = new Playground(w =>
+        {
+            arrow = w.Sprite("Hint", "Hint/ArrowLeft", new Vector3(1, 2, 0), 160);
+            arrow.AddComponent((Component)Activator.CreateInstance(effect)!);
+        }, withHints: false);
+        var positions = new List<Vector3>();
+
+        pg.Frames(60, () => positions.Add(arrow!.Transform.Position));
+
+        Assert.Equal(1f + dx, positions[29].X, 3);
+        Assert.Equal(2f + dy, positions[29].Y, 3);
+        Assert.Equal(1f, positions[59].X, 3);
+        Assert.Equal(2f, positions[59].Y, 3);
+        Assert.All(positions, p => Assert.InRange(p.X - 1f, MathF.Min(dx, 0) - 1e-4f, MathF.Max(dx, 0) + 1e-4f));
+        Assert.All(positions, p => Assert.InRange(p.Y - 2f, MathF.Min(dy, 0) - 1e-4f, MathF.Max(dy, 0) + 1e-4f));
+    }
+
+    [Fact]
+    public void ArrowEffect_breathes_the_width_to_0_98_and_back_at_0_1_per_second()
+    {
+        GameObject? arrow = null;
+        var pg = new Playground(w =>
+        {
+            arrow = w.Sprite("Hint", "Hint/ArrowDown", Vector3.Zero, 160);
+            arrow.AddComponent<ArrowEffect>();
+        }, withHints: false);
+        var scales = new List<Vector3>();
+
+        pg.Frames(24, () => scales.Add(arrow!.Transform.LocalScale));
+
+        Assert.Equal(0.99f, scales[5].X, 4);
+        Assert.Equal(0.98f, scales[11].X, 4);
+        Assert.Equal(1f, scales[23].X, 4);
+        Assert.All(scales, s => Assert.Equal((1f, 1f), (s.Y, s.Z)));
+    }
 }

@@ -77,17 +77,19 @@ public sealed class Playground
         Get(name).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"{name} has no {typeof(T).Name}");
 
     /// <summary>Plays script lines to their end; fails on a script error, a timeout or any caught exception.</summary>
-    public Playground Play(params string[] lines)
+    public Playground Play(params string[] lines) => PlayWithin(120, lines);
+
+    public Playground PlayWithin(double maxSeconds, params string[] lines)
     {
         var player = new ScriptPlayer(lines);
-        var outcome = HeadlessRunner.Run(World, player, World.Clock.Time + 120);
+        var outcome = HeadlessRunner.Run(World, player, World.Clock.Time + maxSeconds);
         if (player.Failure is not null) throw new Xunit.Sdk.XunitException(player.Failure.Message);
         Assert.Equal(RunOutcome.Finished, outcome);
         AssertNoErrors();
         return this;
     }
 
-    public Playground Run(double seconds) => Play(FormattableString.Invariant($"wait {seconds}"));
+    public Playground Run(double seconds) => PlayWithin(seconds + 1, FormattableString.Invariant($"wait {seconds}"));
 
     /// <summary>Runs single frames with the current input source, calling <paramref name="each"/> after every one.</summary>
     public Playground Frames(int count, Action? each = null)
