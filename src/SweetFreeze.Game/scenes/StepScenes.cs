@@ -34,6 +34,8 @@ public static class StepScenes
     {
         ArgumentNullException.ThrowIfNull(w);
         ArgumentNullException.ThrowIfNull(options);
+        // First, so the ad overlay is registered before the controller asks for it.
+        PersistentObjects.Ensure(w, options);
         switch (index)
         {
             case SceneIndex.PopStick: PopStick(w); break;

@@ -1,5 +1,6 @@
 using SweetFreeze.Content;
 using SweetFreeze.Engine;
+using SweetFreeze.Game.ads;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
@@ -10,8 +11,16 @@ internal static class FrameKit
 {
     public static readonly int[] ActionScenes = [6, 7, 8, 9, 11, 12, 13, 14];
 
+    /// <summary>
+    /// A run without the advertising service, so no house interstitial covers the scene after the start overlay;
+    /// the overlay itself is there, as in every run.
+    /// </summary>
+    public static TestRun NewRun(MemorySettingsStore? settings = null, bool ads = false) =>
+        new(new GameOptions { Ads = ads }, settings, SpriteCatalogue.CreateDefault());
+
+    /// <summary>Opens a step scene and waits until the start overlay, which takes every press while shown, has gone.</summary>
     public static TestRun Scene(int index, MemorySettingsStore? settings = null) =>
-        new TestRun(settings: settings, sprites: SpriteCatalogue.CreateDefault()).Boot(index);
+        NewRun(settings).Boot(index).Run(adsManager.ShowSeconds + 0.1);
 
     /// <summary>
     /// Plays the scene's own steps up to the point where it asks for the Next button. Every scene's steps are

@@ -1,4 +1,5 @@
 using SweetFreeze.Engine;
+using SweetFreeze.Game.ads;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
@@ -19,7 +20,7 @@ public sealed class NextButtonTests
     [InlineData(14, 2, "StarPP1")]
     public void Next_grows_inert_for_one_and_a_half_seconds_then_leads_through_loading_to_the_next_scene(int scene, int target, string particles)
     {
-        var run = FrameKit.Scene(scene).Run(0.2).FinishSteps();
+        var run = FrameKit.Scene(scene).FinishSteps();
         var asked = run.TimeOf("op", e => e.Text("name") == StandInStep.Operation)!.Value;
 
         // Halfway through the growth a press does nothing.
@@ -42,7 +43,7 @@ public sealed class NextButtonTests
     [Fact]
     public void The_cream_machine_stops_its_hum_when_it_asks_for_Next()
     {
-        var run = FrameKit.Scene(13).Run(0.2).FinishSteps();
+        var run = FrameKit.Scene(13).FinishSteps();
         var asked = run.TimeOf("op", e => e.Text("name") == StandInStep.Operation)!.Value;
 
         run.Play("wait-ready NextButton timeout 4");
@@ -61,7 +62,7 @@ public sealed class NextButtonTests
     {
         var settings = new MemorySettingsStore();
         if (before is int b) settings.SetInt(AppConstants.Level2Lock, b);
-        var run = FrameKit.Scene(8, settings).Run(0.2).FinishSteps();
+        var run = FrameKit.Scene(8, settings).FinishSteps();
 
         run.Play("wait-ready NextButton timeout 4", "tap-op NextButton", "wait 0.1");
 
@@ -74,10 +75,10 @@ public sealed class NextButtonTests
     [Fact]
     public void Bursts_pick_only_Hit1_to_Hit5_and_TaskSound2_to_TaskSound13()
     {
-        var run = new TestRun(sprites: Content.SpriteCatalogue.CreateDefault());
+        var run = FrameKit.NewRun();
         const int bursts = 150;
         for (var i = 0; i < bursts; i++)
-            run.Boot(FrameKit.ActionScenes[i % FrameKit.ActionScenes.Length]).FinishSteps().Run(0.05);
+            run.Boot(FrameKit.ActionScenes[i % FrameKit.ActionScenes.Length]).Run(adsManager.ShowSeconds + 0.1).FinishSteps();
 
         var hits = run.Played("particles").Where(n => n.StartsWith("Hit", StringComparison.Ordinal)).ToList();
         var sounds = run.Played("sound").Where(n => n.StartsWith("TaskSound", StringComparison.Ordinal)).ToList();
@@ -90,7 +91,7 @@ public sealed class NextButtonTests
     [Fact]
     public void Home_before_the_reveal_cancels_it_with_the_scene()
     {
-        var run = FrameKit.Scene(9).Run(0.2).FinishSteps();
+        var run = FrameKit.Scene(9).FinishSteps();
 
         run.Play("wait 0.5", "tap HomeBtn", "wait 3");
 

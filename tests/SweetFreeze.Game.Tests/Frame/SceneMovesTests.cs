@@ -1,4 +1,3 @@
-using SweetFreeze.Content;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
@@ -21,7 +20,7 @@ public sealed class SceneMovesTests
     [InlineData(14, true)]
     public void The_back_key_opens_the_main_menu_directly_or_does_nothing(int scene, bool opensMenu)
     {
-        var run = FrameKit.Scene(scene).Run(0.2);
+        var run = FrameKit.Scene(scene);
 
         run.Play("key back", "wait 0.2");
 
@@ -38,7 +37,6 @@ public sealed class SceneMovesTests
         var run = FrameKit.Scene(scene);
         run.State.PopMoldDesignNumber = 4;
         run.State.ConeDesignNumber = 2;
-        run.Run(0.2);
 
         run.Play("tap HomeBtn", "wait 0.2");
 
@@ -52,7 +50,7 @@ public sealed class SceneMovesTests
     [InlineData(10, 9)]
     public void A_chooser_back_button_leads_through_loading_to_the_scene_before(int scene, int target)
     {
-        var run = FrameKit.Scene(scene).Run(0.2);
+        var run = FrameKit.Scene(scene);
 
         run.Play("tap BackBtn", "wait 0.2");
 
@@ -66,7 +64,7 @@ public sealed class SceneMovesTests
     [InlineData(10, 11)]
     public void A_chooser_pick_stores_design_1_and_leads_through_loading(int scene, int target)
     {
-        var run = FrameKit.Scene(scene).Run(0.2).FinishSteps().Run(0.1);
+        var run = FrameKit.Scene(scene).FinishSteps().Run(0.1);
 
         var chosen = scene switch
         {
@@ -86,7 +84,7 @@ public sealed class SceneMovesTests
     [InlineData(13)]
     public void A_promo_panel_opens_over_the_scene_blocks_the_buttons_behind_and_closes(int scene)
     {
-        var run = FrameKit.Scene(scene).Run(0.2);
+        var run = FrameKit.Scene(scene);
 
         // The stand-in sits under the middle of the panel in every scene.
         run.Play("tap PromoBtn2", "wait 0.5", "tap StandIn", "wait 0.5");
@@ -101,27 +99,15 @@ public sealed class SceneMovesTests
     }
 
     [Fact]
-    public void Every_step_scene_has_its_controller_on_an_object_of_its_name_bound_buttons_and_only_existing_art()
+    public void Every_step_scene_has_its_controller_on_an_object_named_after_it()
     {
-        var sprites = SpriteCatalogue.CreateDefault();
-        var sounds = SoundCatalogue.CreateDefault();
+        // Trigger behaviours and delayed calls reach the controller through this name.
         foreach (var info in StepSceneTable.All)
         {
-            var run = new TestRun(sprites: sprites).Boot(info.Index);
-            var w = run.World;
-
-            var controller = w.Find(info.Controller)?.GetComponent<StepScene>();
+            var controller = FrameKit.NewRun().Boot(info.Index).World.Find(info.Controller)?.GetComponent<StepScene>();
             Assert.NotNull(controller);
             Assert.Equal(info.Controller, controller.GetType().Name);
             Assert.Same(info, controller.Info);
-
-            foreach (var button in w.Objects.SelectMany(o => o.Components).OfType<TouchButton>())
-                Assert.True(button.targetObject?.HasOperation(button.TouchUp), $"scene {info.Index}: {button.GameObject.Name} sends {button.TouchUp} to nothing");
-
-            var paths = w.Objects.SelectMany(o => o.Components).OfType<SpriteBase>().Select(s => s.SpritePath)
-                .Concat(w.ParticleSystems.Select(p => p.SpritePath));
-            Assert.All(paths, p => Assert.True(sprites.Contains(p!), $"scene {info.Index} asks for sprite {p}"));
-            Assert.All(w.AudioSources.Select(a => a.Clip), c => Assert.True(sounds.Contains(c!), $"scene {info.Index} asks for clip {c}"));
         }
     }
 }

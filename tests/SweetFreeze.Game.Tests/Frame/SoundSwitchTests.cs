@@ -1,4 +1,5 @@
 using SweetFreeze.Engine;
+using SweetFreeze.Game.ads;
 
 namespace SweetFreeze.Game.Tests.Frame;
 
@@ -7,7 +8,7 @@ public sealed class SoundSwitchTests
     [Fact]
     public void Each_press_of_the_sound_button_toggles_and_two_presses_leave_sound_on()
     {
-        var run = FrameKit.Scene(6).Run(0.2);
+        var run = FrameKit.Scene(6);
 
         run.Play("tap SoundBtn", "wait 0.5");
         Assert.False(run.State.SoundOn);
@@ -37,7 +38,7 @@ public sealed class SoundSwitchTests
     public void A_muted_player_entering_an_action_scene_gets_sound_back_except_in_the_cone_mold(int scene, bool turnsOn)
     {
         // As an earlier scene's sound button leaves it.
-        var run = new TestRun(sprites: Content.SpriteCatalogue.CreateDefault());
+        var run = FrameKit.NewRun();
         run.State.SoundOn = false;
         run.State.SoundOff = true;
         run.World.ListenerVolume = 0f;
@@ -55,11 +56,11 @@ public sealed class SoundSwitchTests
     [Fact]
     public void In_the_cone_mold_the_first_press_follows_the_flags_left_by_the_last_switch()
     {
-        var run = new TestRun(sprites: Content.SpriteCatalogue.CreateDefault());
+        var run = FrameKit.NewRun();
         run.State.SoundOn = false;
         run.State.SoundOff = true;
         run.World.ListenerVolume = 0f;
-        run.Boot(11).Run(0.2);
+        run.Boot(11).Run(adsManager.ShowSeconds + 0.1);
 
         run.Play("tap SoundBtn", "wait 0.5");
 
@@ -71,7 +72,7 @@ public sealed class SoundSwitchTests
     [Fact]
     public void Without_a_sound_button_the_flags_change_but_the_volume_stays()
     {
-        var run = new TestRun(sprites: Content.SpriteCatalogue.CreateDefault());
+        var run = FrameKit.NewRun();
         run.State.SoundOff = true;
         run.World.ListenerVolume = 0f;
         run.World.Boot(7);
@@ -83,5 +84,22 @@ public sealed class SoundSwitchTests
         Assert.False(run.State.SoundOff);
         Assert.Contains("Sound On ", run.Logs());
         Assert.Equal(0f, run.World.ListenerVolume);
+    }
+
+    [Fact]
+    public void Muting_in_the_first_mixing_scene_lasts_through_the_cone_scenes_and_ends_at_the_second_mixing_scene()
+    {
+        var run = FrameKit.Scene(9);
+        run.Play("tap SoundBtn", "wait 0.5").FinishSteps();
+        run.Play("wait-ready NextButton timeout 4", "tap-op NextButton", "wait-scene 10 timeout 12");
+        run.Run(adsManager.ShowSeconds + 0.1).FinishSteps().Play("wait-scene 11 timeout 12", "wait 0.2");
+
+        Assert.Equal((false, true, 0f), (run.State.SoundOn, run.State.SoundOff, run.World.ListenerVolume));
+
+        run.Run(adsManager.ShowSeconds).FinishSteps();
+        run.Play("wait-ready NextButton timeout 4", "tap-op NextButton", "wait-scene 12 timeout 12", "wait 0.2");
+
+        Assert.Equal((true, false, 1f), (run.State.SoundOn, run.State.SoundOff, run.World.ListenerVolume));
+        Assert.Equal([9, 3, 10, 3, 11, 3, 12], run.Scenes());
     }
 }
