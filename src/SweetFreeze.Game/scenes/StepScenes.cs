@@ -15,12 +15,13 @@ namespace SweetFreeze.Game.scenes;
 /// </summary>
 public static class StepScenes
 {
-    // Layout of the frame in the 6.25 × 10 step-scene view: corner buttons, Next bottom right.
-    private static readonly Vector3 TopLeft = new(-2.45f, 4.3f, 0);
-    private static readonly Vector3 TopRight = new(2.45f, 4.3f, 0);
-    private static readonly Vector3 PromoSpot = new(-2.45f, -4.3f, 0);
-    private static readonly Vector3 PromoSpot2 = new(-1.2f, -4.3f, 0);
-    private static readonly Vector3 NextSpot = new(2.1f, -3.85f, 0);
+    // Layout of the frame in the 6.25 × 10 step-scene view: corner buttons, Next bottom right, all clear of the
+    // small banners along the top and bottom edges (0.9 high each).
+    private static readonly Vector3 TopLeft = new(-2.45f, 3.35f, 0);
+    private static readonly Vector3 TopRight = new(2.45f, 3.35f, 0);
+    private static readonly Vector3 PromoSpot = new(-2.45f, -3.35f, 0);
+    private static readonly Vector3 PromoSpot2 = new(-1.2f, -3.35f, 0);
+    private static readonly Vector3 NextSpot = new(2.1f, -3.1f, 0);
     private static readonly Vector3 BurstSpot = new(0, 0.6f, 0);
     private static readonly Vector3 WelcomeSpot = new(0, 5.3f, 0);
     private static readonly Vector3 StandInSpot = new(0, -0.4f, 0);

@@ -196,22 +196,23 @@ public static class ParticleLooks
         p.EndSize = 0.2f;
     }
 
-    // Soft glittering dust that swirls round the Next button and drifts upwards.
+    // Glittering fairy dust that swirls round the Next button and drifts upwards; strong tints so it reads on
+    // the pale kitchens.
     private static void DustSwirl(ParticleSystem p)
     {
-        Reset(p, "Particles/Dust", order: 140);
-        p.Colors = [White, PaleGold, PaleLilac, PaleMint, Pink];
+        Reset(p, "Particles/Sparkle", order: 140);
+        p.Colors = [White, Lemon, Pink, Grape, PaleMint];
         p.Burst = 30;
         p.RatePerSecond = 45;
         p.Duration = 1.2f;
-        p.ShapeRadius = 1f;
+        p.ShapeRadius = 1.1f;
         p.SpeedMin = 0.3f;
         p.SpeedMax = 1.2f;
         p.Gravity = 0.8f;
         p.LifetimeMin = 1.2f;
         p.LifetimeMax = 2f;
-        p.StartSize = 0.3f;
-        p.EndSize = 0.05f;
+        p.StartSize = 0.5f;
+        p.EndSize = 0.12f;
         p.SpinMax = 180f;
     }
 }
