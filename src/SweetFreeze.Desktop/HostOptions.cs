@@ -37,7 +37,7 @@ internal static class CommandLine
         var script = new Option<string>("--script") { Description = "Scripted input, one command a line", HelpName = "FILE" };
         var trace = new Option<string>("--trace") { Description = "Write a JSON Lines record of the run", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player makes both recipes to the end" };
-        var maxSeconds = new Option<double?>("--max-seconds") { Description = "Stop after this many seconds of game time (exit code 3 if the script had not finished)", HelpName = "S" };
+        var maxSeconds = new Option<string>("--max-seconds") { Description = "Stop after this many seconds of game time (exit code 3 if the script had not finished)", HelpName = "S" };
         var ads = new Option<string>("--ads") { Description = "House ads present (on, the default) or no advertising at all (off)", HelpName = "on|off", DefaultValueFactory = _ => "on" };
         ads.AcceptOnlyFromAmong("on", "off");
         var promoBase = new Option<string>("--promo-base") { Description = "Where the cross-promotion list and pictures come from", HelpName = "URL" };
@@ -47,8 +47,7 @@ internal static class CommandLine
 
         maxSeconds.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double?>() is double s && !(s > 0 && double.IsFinite(s)))
-                r.AddError("--max-seconds needs a positive number of seconds");
+            if (Seconds(r.GetValueOrDefault<string>()) is null) r.AddError("--max-seconds needs a positive number of seconds");
         });
         promoBase.Validators.Add(r =>
         {
@@ -96,7 +95,7 @@ internal static class CommandLine
             Script = result.GetValue(script),
             Trace = result.GetValue(trace),
             Autoplay = result.GetValue(autoplay),
-            MaxSeconds = result.GetValue(maxSeconds),
+            MaxSeconds = Seconds(result.GetValue(maxSeconds)),
             Ads = !string.Equals(result.GetValue(ads), "off", StringComparison.Ordinal),
             PromoBase = result.GetValue(promoBase),
             ContactSheet = result.GetValue(contactSheet),
@@ -104,6 +103,10 @@ internal static class CommandLine
             SettingsStress = result.GetValue(stress),
         }, 0);
     }
+
+    /// <summary>Seconds written with a dot whatever the machine's language, positive and finite; null otherwise.</summary>
+    private static double? Seconds(string? text) =>
+        text is not null && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s) ? s : null;
 
     private static void WriteUsage(RootCommand root, TextWriter writer) =>
         root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
