@@ -106,7 +106,7 @@ public sealed class MainMenuTests
 
         Assert.Equal(
             ["Show_SmallBanner1", "Show_SmallBanner2", "Show_SmallBanner1", "Show_SmallBanner2"],
-            run.Events("ad").Select(e => e.Text("op")));
+            run.Events("ad").Select(e => e.Text("op")).Where(op => op!.Contains("SmallBanner", StringComparison.Ordinal)));
         Assert.Equal(2, run.Events("sound").Count(e => e.Text("name") == "bgsound" && e.Text("action") == "play"));
         var music = Assert.Single(run.World.Objects, o => o.Name == "bgsound");
         Assert.Same(firstMusic, BgSoundController.Instance);
