@@ -42,5 +42,6 @@ public static class GameSetup
         ads.adsManager.ResetForNewRun();
         ads.Handler.ResetForNewRun();
         interaction.Drag.ResetForNewRun();
+        shell.BgSoundController.ResetForNewRun();
     }
 }

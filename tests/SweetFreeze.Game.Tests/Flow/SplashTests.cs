@@ -16,16 +16,19 @@ public sealed class SplashTests
         run.Run(3);
         Assert.Equal(0.45f, fill.FillAmount, 0.003f);
 
+        // The splash asks for no ad and no ad picture is up (the menu asks for its banners once it opens).
+        run.Run(4.9);
+        Assert.Equal(SceneIndex.Splash, run.World.CurrentScene);
+        Assert.Empty(run.Events("ad"));
+        Assert.DoesNotContain(run.World.Objects, o => o.ActiveInHierarchy
+            && o.GetComponent<SpriteBase>()?.SpritePath?.StartsWith("Ads/", StringComparison.Ordinal) == true);
+
         run.Play("wait-scene 1 timeout 10");
 
         var opened = run.TimeOf("scene", e => (int?)e["index"] == SceneIndex.MainMenu);
         Assert.NotNull(opened);
         Assert.InRange(opened.Value, 8.0 - 1e-6, 8.0 + 1 / 60.0 + 1e-6);
         Assert.Equal(1f, fill.FillAmount);
-        // The splash asks for no ad and no ad picture is up.
-        Assert.Empty(run.Events("ad"));
-        Assert.DoesNotContain(run.World.Objects, o => o.ActiveInHierarchy
-            && o.GetComponent<SpriteBase>()?.SpritePath?.StartsWith("Ads/", StringComparison.Ordinal) == true);
     }
 
     [Theory]
