@@ -49,8 +49,8 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>True once the whole catalogue is on the GPU at least once.</summary>
     public bool CatalogueReady { get; private set; }
 
-    public static float ClampPpu(float viewportHeightPixels, float worldHeight = 10f) =>
-        Math.Clamp(viewportHeightPixels / worldHeight, MinPixelsPerUnit, MaxPixelsPerUnit);
+    /// <summary>The art's scale for a viewport: its own pixels per world unit, within sensible bounds.</summary>
+    public static float ClampPpu(in Viewport viewport) => Math.Clamp(viewport.PixelsPerUnit, MinPixelsPerUnit, MaxPixelsPerUnit);
 
     /// <summary>The splash's own sprites, safe to call on any thread.</summary>
     public static SpriteAtlas RenderSplash(SpriteCatalogue catalogue, float ppu) => SpriteAtlas.Build(catalogue, SplashPaths, ppu);

@@ -72,7 +72,7 @@ internal static class WindowHost
         if (!(scale.X > 0 && scale.Y > 0)) scale = Vector2.One;
         var viewport = Viewport.Fit(windowW * scale.X, windowH * scale.Y, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f / scale.Y);
         var textures = new SpriteTextures(host.Sprites, Verbose);
-        textures.Start(SpriteTextures.ClampPpu(viewport.Height), splash, SplashGuessPpu);
+        textures.Start(SpriteTextures.ClampPpu(viewport), splash, SplashGuessPpu);
         var renderer = new Renderer(textures, world.Log);
 
         AudioPlayer? audio = null;
@@ -110,7 +110,7 @@ internal static class WindowHost
                 // The scene may have changed its camera this frame.
                 viewport = Measure(world);
                 world.ViewportHeight = viewport.Height;
-                textures.Pump(SpriteTextures.ClampPpu(viewport.Height));
+                textures.Pump(SpriteTextures.ClampPpu(viewport));
                 if (textures.CatalogueReady) audio?.StartSynthesis();
                 audio?.Update(world, now);
 
