@@ -46,7 +46,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Pixels per world unit of the textures now in use (0 before any).</summary>
     public float PixelsPerUnit { get; private set; }
 
-    /// <summary>True once the whole catalogue is on the GPU at least once.</summary>
+    /// <summary>True once the first whole-catalogue build is over (the art's start-up burst is done).</summary>
     public bool CatalogueReady { get; private set; }
 
     /// <summary>The art's scale for a viewport: its own pixels per world unit, within sensible bounds.</summary>
@@ -160,8 +160,12 @@ internal sealed class SpriteTextures : IDisposable
             if (done.IsFaulted)
             {
                 Console.Error.WriteLine($"Drawing the sprites failed: {done.Exception?.GetBaseException().Message}");
+                while (_chunks.TryDequeue(out var left)) left.Dispose();
                 _chunksLeft = 0;
                 _building = null;
+                // The sprites already uploaded stay; no endless retries at this scale, and the sounds go ahead.
+                PixelsPerUnit = _buildingPpu;
+                CatalogueReady = true;
             }
             else if (_chunksLeft == 0)
             {
