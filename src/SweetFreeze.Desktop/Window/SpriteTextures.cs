@@ -53,11 +53,12 @@ internal sealed class SpriteTextures : IDisposable
     public static float ClampPpu(in Viewport viewport) => Math.Clamp(viewport.PixelsPerUnit, MinPixelsPerUnit, MaxPixelsPerUnit);
 
     /// <summary>The splash's own sprites, safe to call on any thread.</summary>
-    public static SpriteAtlas RenderSplash(SpriteCatalogue catalogue, float ppu) => SpriteAtlas.Build(catalogue, SplashPaths, ppu);
+    /// <remarks>Small pages waste fewer pixels on so few sprites, and every pixel counts in the first frame's upload.</remarks>
+    public static SpriteAtlas RenderSplash(SpriteCatalogue catalogue, float ppu) => SpriteAtlas.Build(catalogue, SplashPaths, ppu, pageSize: 1024);
 
     /// <summary>
     /// Uploads the splash sprites (drawn ahead at <paramref name="splashPpu"/>; drawn again now if that is far from
-    /// the window's scale), then starts the rest of the catalogue in the background.
+    /// the window's scale); <see cref="StartCatalogue"/> then draws the rest.
     /// </summary>
     public void Start(float ppu, SpriteAtlas? splash = null, float splashPpu = 0)
     {
@@ -72,7 +73,12 @@ internal sealed class SpriteTextures : IDisposable
         using (splash) Upload(splash);
         PixelsPerUnit = ppu;
         _verbose($"splash sprites at {splashPpu:0} px/unit ready {clock.ElapsedMilliseconds} ms after the window; resident {Memory.ResidentMb} MB");
-        BeginBuild(ppu);
+    }
+
+    /// <summary>Starts drawing the whole catalogue on worker threads; called once the first frame is up, so it does not compete with it.</summary>
+    public void StartCatalogue()
+    {
+        if (_groups is null && _building is null) BeginBuild(PixelsPerUnit);
     }
 
     /// <summary>
@@ -172,7 +178,7 @@ internal sealed class SpriteTextures : IDisposable
                 _building = null;
             }
         }
-        if (_building is null && PixelsPerUnit > 0)
+        if (_building is null && _groups is not null && PixelsPerUnit > 0)
         {
             var ratio = wantedPpu / PixelsPerUnit;
             if (ratio > RebuildRatio || ratio < 1f / RebuildRatio) BeginBuild(wantedPpu);

@@ -123,7 +123,8 @@ internal static class WindowHost
                 {
                     first = false;
                     Console.Error.WriteLine($"first frame after {Program.MillisecondsSinceProcessStart()} ms");
-                    // The sound device waits until the splash shows.
+                    // The rest of the art and the sound device wait until the splash shows.
+                    textures.StartCatalogue();
                     audio = new AudioPlayer(host.Sounds, world.Log);
                 }
                 Pace(clock, now);
