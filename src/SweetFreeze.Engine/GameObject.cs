@@ -77,6 +77,9 @@ public sealed class GameObject
 
     internal bool Awakened => _awakened;
 
+    /// <summary>Head of the list of tweens running on this object (kept by the tween runner).</summary>
+    internal Tweening.TweenState? FirstTween { get; set; }
+
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();

@@ -523,6 +523,21 @@ public sealed class World
         for (var i = start; i < LogCount; i++) yield return _recentLogs[i % _recentLogs.Length];
     }
 
+    /// <summary>The number of the first remembered log line from <paramref name="fromCount"/> on that contains the text.</summary>
+    public bool FindLog(long fromCount, string text, out long index)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var start = Math.Max(fromCount, LogCount - _recentLogs.Length);
+        for (var i = start; i < LogCount; i++)
+        {
+            if (!_recentLogs[i % _recentLogs.Length].Contains(text, StringComparison.Ordinal)) continue;
+            index = i;
+            return true;
+        }
+        index = -1;
+        return false;
+    }
+
     /// <summary>Queues work for the main thread (the next frame's scheduler phase). Safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
 
