@@ -102,5 +102,10 @@ internal class Recorder : Behaviour
 /// <summary>Records only pointer and trigger events, so lists stay short.</summary>
 internal sealed class EventRecorder : Recorder
 {
+    protected override void Awake() { }
+    protected override void OnEnable() { }
+    protected override void Start() { }
     protected override void Update() { }
+    protected override void OnDisable() { }
+    protected override void OnDestroy() { }
 }
