@@ -55,9 +55,11 @@ public sealed class GameObject
         if (wasActive != isActive) PropagateActivation(isActive);
     }
 
-    internal void OnParentChanged()
+    /// <summary>A subtree moved under an inactive parent (or out from under one) is disabled (or enabled) like any other.</summary>
+    internal void OnParentChanged(bool wasActive)
     {
-        // Activation of a re-parented subtree follows its new parent; callbacks for that case are not needed by the game.
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive && _activeSelf) PropagateActivation(isActive);
     }
 
     private void PropagateActivation(bool active)

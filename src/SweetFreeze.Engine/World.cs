@@ -15,6 +15,7 @@ public sealed class World
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<Behaviour> _startBatch = [];
     private readonly List<Behaviour> _deferredAwake = [];
+    private readonly List<AudioSource> _newAudio = [];
     private readonly List<Component> _removals = [];
     private readonly List<GameObject> _destroys = [];
     private readonly List<Camera> _cameras = [];
@@ -200,6 +201,7 @@ public sealed class World
             foreach (var b in awake)
                 if (!b.IsRemoved && !b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy) Awaken(b);
             Trace.Scene(index);
+            PlayNewAudio();
             ProcessDestroys();
         }
     }
@@ -215,7 +217,8 @@ public sealed class World
             case ParticleSystem ps: _particles.Add(ps); break;
             case AudioSource a:
                 _audioSources.Add(a);
-                if (!_building && a.PlayOnAwake && c.GameObject.ActiveInHierarchy) a.Play();
+                // Scene code sets the clip and PlayOnAwake after adding the source, so the decision waits.
+                _newAudio.Add(a);
                 break;
             case SpriteAnimation anim: _animations.Add(anim); break;
             case Animator an: _animators.Add(an); break;
@@ -239,6 +242,19 @@ public sealed class World
         }
     }
 
+    // Sources added since the last check play now if they are marked to play on awake and their object is active;
+    // those on inactive objects play when the object becomes active.
+    private void PlayNewAudio()
+    {
+        if (_newAudio.Count == 0) return;
+        for (var i = 0; i < _newAudio.Count; i++)
+        {
+            var a = _newAudio[i];
+            if (a.PlayOnAwake && !a.IsRemoved && !a.IsPlaying && a.GameObject.ActiveInHierarchy) a.Play();
+        }
+        _newAudio.Clear();
+    }
+
     private void QueueStart(Behaviour b)
     {
         if (b.Started || b.StartQueued) return;
@@ -251,7 +267,7 @@ public sealed class World
         foreach (var c in o.Components.ToArray())
         {
             if (c.IsRemoved) continue;
-            if (c is AudioSource { PlayOnAwake: true } a && !_building) a.Play();
+            if (c is AudioSource { PlayOnAwake: true } a && !_building && !_newAudio.Contains(a)) a.Play();
             if (c is not Behaviour b) continue;
             if (_building && !b.Awoken) continue;
             if (!b.Awoken) { Awaken(b); continue; }
@@ -310,6 +326,7 @@ public sealed class World
     {
         Clock.Advance(deltaTime, realDeltaTime ?? deltaTime);
         SampleInput();
+        PlayNewAudio();
         RunStarts();
         RoutePointers();
         RunUpdates();

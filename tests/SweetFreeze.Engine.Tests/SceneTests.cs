@@ -331,6 +331,21 @@ public sealed class SceneTests
         AssertNear(new Vector3(3, 6, 0), child.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void Moving_a_subtree_under_an_inactive_parent_disables_it_and_back_enables_it()
+    {
+        var hidden = _t.Create("Drawer");
+        hidden.SetActive(false);
+        var item = _t.Create("Spoon");
+        var r = item.AddComponent<Recorder>();
+        _t.Frames(1);
+        item.Transform.SetParent(hidden.Transform);
+        _t.Frames(1);
+        item.Transform.SetParent(null);
+        _t.Frames(1);
+        Assert.Equal(["awake", "enable", "start", "update", "disable", "enable", "update"], r.Calls);
+    }
+
     [Theory]
     [InlineData(0f, 0f, -90f)]
     [InlineData(10f, 20f, 30f)]
