@@ -80,12 +80,13 @@ public sealed class World
     public bool QuitRequested { get; private set; }
     public long LogCount { get; private set; }
 
+    /// <summary>The newest active camera: a scene's own camera wins over the built-in one, which is the fallback.</summary>
     public Camera MainCamera
     {
         get
         {
-            foreach (var c in _cameras)
-                if (c.IsActiveAndEnabled) return c;
+            for (var i = _cameras.Count - 1; i >= 0; i--)
+                if (_cameras[i].IsActiveAndEnabled) return _cameras[i];
             return _defaultCamera;
         }
     }

@@ -411,6 +411,18 @@ public sealed class SceneTests
         AssertNear(new Vector3(wx + 1, wy - 2, 0), cam.ScreenToWorld(new Vector2(sx, sy)));
     }
 
+    [Fact]
+    public void A_scene_camera_becomes_the_main_camera_and_the_built_in_one_is_the_fallback()
+    {
+        var builtIn = _t.World.MainCamera;
+        var o = _t.Create("Main Camera", 2, 0, -10);
+        var own = o.AddComponent<Camera>();
+        Assert.Same(own, _t.World.MainCamera);
+        Assert.Equal(2f, own.ScreenToWorld(new Vector2(312.5f, 500)).X, 4);
+        o.SetActive(false);
+        Assert.Same(builtIn, _t.World.MainCamera);
+    }
+
     [Theory]
     [InlineData("awake")]
     [InlineData("start")]
