@@ -72,6 +72,7 @@ public abstract class Handler : Behaviour
     /// <summary>Alternates the two rewarded kinds, starting with a rewarded video, across the whole run.</summary>
     public void ShowRewardedAdsBoth(RewardUserDelegate callback)
     {
+        TraceAd(nameof(ShowRewardedAdsBoth));
         if (a == 0)
         {
             ShowRewardedVideo(callback);
@@ -104,4 +105,13 @@ public abstract class Handler : Behaviour
 
     /// <summary>Every call into the service is recorded in the trace.</summary>
     protected void TraceAd(string op) => World.Trace.Ad(op);
+
+    /// <summary>Sets every shared load state at once (a service that has its ads at hand, or a fresh run).</summary>
+    protected static void SetAllLoadStates(AdsLoadingStatus status)
+    {
+        rAdStatus = riAdStatus = iAdStatus = smallBannerStatus = small2ndBannerStatus = mediumBannerStatus = status;
+    }
+
+    /// <summary>A fresh run starts with nothing loaded.</summary>
+    internal static void ResetForNewRun() => SetAllLoadStates(AdsLoadingStatus.NotLoaded);
 }

@@ -1,8 +1,72 @@
+using System.Numerics;
 using SweetFreeze.Engine;
+using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
 
+/// <summary>
+/// Scene 2, the recipe choice (6.25 × 10 world units): a title, two big cards side by side, the padlock over the ice cream,
+/// and a row of back, promotion and sound buttons along the bottom. As built the ice cream is locked (inert, padlock
+/// shown); the controller opens it when the unlock setting says so.
+/// </summary>
 public static class SelectionScene
 {
-    public static void Build(World w, GameOptions options, int index) => SceneKit.Placeholder(w, index);
+    private const float CardY = 0.1f;
+    // Clear of the small banner the menu leaves showing at the bottom edge.
+    private const float RowY = -3.35f;
+
+    public static void Build(World w, GameOptions options, int index)
+    {
+        ArgumentNullException.ThrowIfNull(w);
+        w.Aspect(ScreenSetup.StepAspect);
+        PersistentObjects.Ensure(w, options);
+
+        var controllerObject = w.CreateObject("selection");
+        var controller = controllerObject.AddComponent<selection>();
+
+        w.Sprite("Background", "Selection/Background", Vector3.Zero, -100);
+
+        var title = w.CreateObject("Title", new Vector3(0, 2.45f, 0)).AddComponent<TextMesh>();
+        title.Text = "Pick a treat!";
+        title.Height = 0.5f;
+        title.Color = Color.White;
+        title.Outline = Color.FromHex("#D2386C");
+        title.SortingOrder = 5;
+
+        w.Button("Button1", "Selection/Popsicle", new Vector3(-1.55f, CardY, 0), 10, controllerObject, nameof(selection.Button), objectNumber: 1);
+        var iceCream = w.Button("Button2", "Selection/IceCream", new Vector3(1.55f, CardY, 0), 10, controllerObject, nameof(selection.Button), objectNumber: 2);
+        iceCream.Enabled = false;
+        controller.Lock = w.Sprite("Lock", "Selection/Lock", new Vector3(1.55f, CardY - 0.35f, 0), 20);
+
+        w.Button("BackBtn", "UI/Back", new Vector3(-2.35f, RowY, 0), 30, controllerObject, nameof(selection.back));
+        w.Button("PromoBtn", "UI/Promo", new Vector3(0, RowY, 0), 30, controllerObject, nameof(selection.activeCP));
+
+        // Shows the switch as it stands: a run muted from an action scene keeps its crossed-out speaker here.
+        var muted = GameManager.Instance.SoundOff && !GameManager.Instance.SoundOn;
+        var sound = w.Button("SoundBtn", muted ? "Sound/SoundOff" : "Sound/SoundOn", new Vector3(2.35f, RowY, 0), 30, null, nameof(AudioMuteScript.Sound));
+        sound.targetObject = sound.GameObject;
+        sound.GameObject.AddComponent<AudioMuteScript>();
+
+        controller.cpPanel = PromoPanel(w);
+    }
+
+    /// <summary>The cross-promotion panel: in front of everything, swallowing presses, closed by its own cross.</summary>
+    private static GameObject PromoPanel(World w)
+    {
+        var panel = w.CreateObject("cpPanel", new Vector3(0, 0, -1f));
+        panel.AddComponent<ClosablePanel>();
+
+        var shade = w.Sprite("cpShade", "Selection/Background", Vector3.Zero, 490, panel);
+        var shadeSprite = shade.GetComponent<SpriteRenderer>()!;
+        shadeSprite.SizeOverride = new Vector2(6.6f, 10.4f);
+        shadeSprite.Color = new Color(0.15f, 0.08f, 0.2f, 0.6f);
+        shade.FitCollider();
+
+        w.Sprite("cpBoard", "UI/PromoPanel", new Vector3(0, 0.2f, 0), 500, panel);
+        // Sits on the cross painted in the board's top-right corner.
+        w.Button("cpClose", "UI/Close", new Vector3(2.3f, 3.2f, -0.5f), 520, panel, nameof(ClosablePanel.Close), parent: panel);
+
+        panel.SetActive(false);
+        return panel;
+    }
 }

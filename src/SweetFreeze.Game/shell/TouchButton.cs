@@ -1,3 +1,4 @@
+using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Scripting;
 
@@ -7,8 +8,18 @@ namespace SweetFreeze.Game.shell;
 /// An on-screen button: detects a press on its own collider, animates, swaps sprites, plays sounds and sends
 /// named operations to <see cref="targetObject"/>.
 /// </summary>
+/// <remarks>
+/// The button does its own hit test every frame instead of relying on pointer events, so that a nearer collider
+/// in front of it (a panel, a dialog) swallows the press. A press runs as one timed routine: scale up, down
+/// sprite and <see cref="TouchDown"/>, follow the finger on and off the button, then on release over the button
+/// scale back, pressed sprite and <see cref="TouchUp"/>.
+/// </remarks>
 public sealed class TouchButton : Behaviour, IOperationSender
 {
+    private const float RayLength = 100000000f;
+    private const float OcclusionMargin = 0.01f;
+    private const float ColliderDepth = 0.2f;
+
     public Camera? viewCamera;
     public int ObjectNumber;
     public string buttonDownSprite = "";
@@ -37,6 +48,9 @@ public sealed class TouchButton : Behaviour, IOperationSender
     public string? itemName;
     public GameObject? watchVideo;
 
+    private AudioSource? _audio;
+    private Vector3 _defaultScale = Vector3.One;
+
     public bool Sends(string operation, int? argument) =>
         (TouchUp == operation || TouchDown == operation) && (argument is null || argument == ObjectNumber);
 
@@ -48,4 +62,183 @@ public sealed class TouchButton : Behaviour, IOperationSender
     internal void RaiseAutoFire() => ButtonAutoFireEvent?.Invoke(this);
     internal void RaiseDown() => ButtonDownEvent?.Invoke(this);
     internal void RaiseUp() => ButtonUpEvent?.Invoke(this);
+
+    // A press cut short by deactivation must never leave the button dead.
+    protected override void OnEnable() => buttonDown = false;
+
+    protected override void Start()
+    {
+        viewCamera ??= FindCamera();
+
+        sprite = GameObject.GetComponent<SpriteBase>();
+        buttonDownSpriteId = SpriteIdOf(buttonDownSprite);
+        buttonUpSpriteId = SpriteIdOf(buttonUpSprite);
+        buttonPressedSpriteId = SpriteIdOf(buttonPressedSprite);
+
+        if (GameObject.GetComponent<BoxCollider>() is null)
+        {
+            var size = sprite?.Size ?? Vector2.One;
+            var collider = GameObject.AddComponent<BoxCollider>();
+            collider.Size = new Vector3(size.X, size.Y, ColliderDepth);
+        }
+
+        _audio = GameObject.GetComponent<AudioSource>();
+        if (_audio is null && (HasClip(buttonDownSound) || HasClip(buttonUpSound) || HasClip(buttonPressedSound)))
+        {
+            _audio = GameObject.AddComponent<AudioSource>();
+            _audio.PlayOnAwake = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (buttonDown) return;
+        foreach (var touch in Input.Touches)
+        {
+            if (touch.Phase != TouchPhase.Began || !IsPressable(touch.Position)) continue;
+            StartRoutine(Press(touch.FingerId));
+            return;
+        }
+        if (Input.GetMouseButtonDown(0) && IsPressable(Input.MousePosition))
+            StartRoutine(Press(-1));
+    }
+
+    /// <summary>The ray hits our own collider and nothing lies more than the margin in front of it.</summary>
+    private bool IsPressable(Vector2 screen)
+    {
+        var ray = Camera.ScreenPointToRay(screen);
+        if (!HitsOwnCollider(ray, out var distance)) return false;
+        return !World.Physics.AnythingWithin(ray, distance - OcclusionMargin);
+    }
+
+    private bool HitsOwnCollider(Ray ray, out float distance)
+    {
+        distance = 0;
+        var collider = PressCollider;
+        return collider is not null && collider.IsActiveAndEnabled && collider.Raycast(ray, RayLength, out distance);
+    }
+
+    private bool IsOver(Vector2 screen) => HitsOwnCollider(Camera.ScreenPointToRay(screen), out _);
+
+    private Camera Camera => viewCamera ?? World.MainCamera;
+
+    private IEnumerator<Wait> Press(int fingerId)
+    {
+        buttonDown = true;
+        var over = true;
+        _defaultScale = Transform.LocalScale;
+
+        if (Scales)
+            foreach (var w in ScaleStep(1f, targetScale)) yield return w;
+
+        PlaySound(buttonDownSound);
+        ShowSprite(buttonDownSpriteId);
+        if (!string.IsNullOrEmpty(TouchDown) && HasTarget) Send(TouchDown);
+        RaiseDown();
+
+        while (true)
+        {
+            var held = Input.HeldPosition(fingerId);
+            if (held is not Vector2 position)
+            {
+                if (!over)
+                {
+                    buttonDown = false;
+                    yield break;
+                }
+                if (Scales)
+                    foreach (var w in ScaleStep(targetScale, 1f)) yield return w;
+                break;
+            }
+
+            var hits = IsOver(position);
+            if (!hits && over)
+            {
+                if (Scales)
+                    foreach (var w in ScaleStep(targetScale, 1f)) yield return w;
+                PlaySound(buttonUpSound);
+                ShowSprite(buttonUpSpriteId);
+                RaiseUp();
+                over = false;
+            }
+            else if (hits && !over)
+            {
+                if (Scales)
+                    foreach (var w in ScaleStep(1f, targetScale)) yield return w;
+                PlaySound(buttonDownSound);
+                ShowSprite(buttonDownSpriteId);
+                RaiseDown();
+                over = true;
+                RaiseAutoFire();
+            }
+            else if (hits)
+            {
+                RaiseAutoFire();
+            }
+            yield return Wait.NextFrame;
+        }
+
+        PlaySound(buttonPressedSound);
+        ShowSprite(buttonPressedSpriteId);
+        if (HasTarget && !string.IsNullOrEmpty(TouchUp)) Send(TouchUp);
+        RaiseUp();
+        RaisePressed();
+
+        if (GameObject.ActiveInHierarchy)
+        {
+            yield return Wait.RealSeconds(pressedWaitTime);
+            ShowSprite(buttonUpSpriteId);
+        }
+        buttonDown = false;
+    }
+
+    private bool Scales => targetScale != 1f;
+
+    /// <summary>Blends the scale factor in real time, so a paused or slowed scene still animates its buttons.</summary>
+    private IEnumerable<Wait> ScaleStep(float from, float to)
+    {
+        var start = World.Clock.RealTime;
+        while (true)
+        {
+            var t = (float)(World.Clock.RealTime - start);
+            if (t >= scaleTime) break;
+            var k = scaleTime > 0 ? Math.Clamp(t / scaleTime, 0f, 1f) : 1f;
+            Transform.LocalScale = _defaultScale * (from + (to - from) * k);
+            yield return Wait.NextFrame;
+        }
+        Transform.LocalScale = _defaultScale * to;
+    }
+
+    private bool HasTarget => targetObject is { IsDestroyed: false };
+
+    private void Send(string operation)
+    {
+        var target = targetObject!;
+        int? argument = ObjectNumber != 0 ? ObjectNumber : null;
+        World.Trace.Op(target.Name, operation, argument);
+        target.SendMessage(operation, argument);
+    }
+
+    private void PlaySound(string? clip)
+    {
+        if (!HasClip(clip) || _audio is null || _audio.IsRemoved) return;
+        _audio.Clip = clip;
+        _audio.Play();
+    }
+
+    private void ShowSprite(int id)
+    {
+        if (id != -1) sprite?.SetSpriteId(id);
+    }
+
+    private int SpriteIdOf(string? name) => string.IsNullOrEmpty(name) ? -1 : World.Sprites.GetId(name);
+
+    private static bool HasClip(string? clip) => !string.IsNullOrEmpty(clip);
+
+    private Camera? FindCamera()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Camera>() is { } cam) return cam;
+        return World.MainCamera;
+    }
 }

@@ -1,0 +1,117 @@
+using SkiaSharp;
+
+namespace SweetFreeze.Content;
+
+/// <summary>Where a sprite sits in an atlas: page index and pixel rectangle.</summary>
+public readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height);
+
+/// <summary>Sprites rendered in parallel and packed onto a few large pages (shelf packing, 2 px apart).</summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    public const int Padding = 2;
+
+    private readonly Dictionary<string, AtlasRegion> _regions;
+
+    private SpriteAtlas(List<SKBitmap> pages, Dictionary<string, AtlasRegion> regions)
+    {
+        Pages = pages;
+        _regions = regions;
+    }
+
+    public IReadOnlyList<SKBitmap> Pages { get; }
+
+    public IReadOnlyDictionary<string, AtlasRegion> Regions => _regions;
+
+    public bool TryGet(string path, out AtlasRegion region) => _regions.TryGetValue(path, out region);
+
+    public static SpriteAtlas Build(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float pixelsPerUnit, int pageSize = 2048)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        ArgumentNullException.ThrowIfNull(paths);
+        ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 16);
+
+        var unique = paths.Distinct(StringComparer.Ordinal).ToArray();
+        var bitmaps = new SKBitmap[unique.Length];
+        // Biggest first so the slow full-screen pictures start early and the small ones fill the gaps.
+        var order = Enumerable.Range(0, unique.Length)
+            .OrderByDescending(i => { var (w, h) = catalogue.PixelSize(unique[i], pixelsPerUnit); return (long)w * h; })
+            .ToArray();
+        Parallel.For(0, order.Length, k => bitmaps[order[k]] = catalogue.Render(unique[order[k]], pixelsPerUnit));
+
+        try
+        {
+            var placements = Pack(bitmaps, pageSize, out var pageSizes);
+            var pages = new List<SKBitmap>(pageSizes.Count);
+            foreach (var (w, h) in pageSizes)
+            {
+                var page = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+                page.Erase(SKColors.Transparent);
+                pages.Add(page);
+            }
+            // Regions never overlap, so rows can be copied into the pages from several threads at once.
+            Parallel.For(0, bitmaps.Length, i => Blit(bitmaps[i], pages[placements[i].Page], placements[i].X, placements[i].Y));
+            var regions = new Dictionary<string, AtlasRegion>(unique.Length, StringComparer.Ordinal);
+            for (var i = 0; i < unique.Length; i++) regions[unique[i]] = placements[i];
+            return new SpriteAtlas(pages, regions);
+        }
+        finally
+        {
+            foreach (var b in bitmaps) b?.Dispose();
+        }
+    }
+
+    /// <summary>Shelf packer: tallest first, rows left to right, a new page when one fills; oversize sprites get a page each.</summary>
+    internal static AtlasRegion[] Pack(IReadOnlyList<SKBitmap> bitmaps, int pageSize, out List<(int W, int H)> pageSizes)
+    {
+        var result = new AtlasRegion[bitmaps.Count];
+        pageSizes = [];
+        var order = Enumerable.Range(0, bitmaps.Count)
+            .OrderByDescending(i => bitmaps[i].Height).ThenByDescending(i => bitmaps[i].Width).ToArray();
+        var page = -1;
+        int x = 0, y = 0, shelfH = 0;
+        var usable = pageSize - Padding;
+        foreach (var i in order)
+        {
+            var w = bitmaps[i].Width;
+            var h = bitmaps[i].Height;
+            if (w + 2 * Padding > pageSize || h + 2 * Padding > pageSize)
+            {
+                pageSizes.Add((w + 2 * Padding, h + 2 * Padding));
+                result[i] = new AtlasRegion(pageSizes.Count - 1, Padding, Padding, w, h);
+                continue;
+            }
+            if (page < 0 || x + w > usable)
+            {
+                x = Padding;
+                y += shelfH + (page < 0 ? 0 : Padding);
+                shelfH = 0;
+            }
+            if (page < 0 || y + h > usable)
+            {
+                pageSizes.Add((pageSize, pageSize));
+                page = pageSizes.Count - 1;
+                x = Padding;
+                y = Padding;
+                shelfH = 0;
+            }
+            result[i] = new AtlasRegion(page, x, y, w, h);
+            x += w + Padding;
+            shelfH = Math.Max(shelfH, h);
+        }
+        return result;
+    }
+
+    private static void Blit(SKBitmap source, SKBitmap page, int x, int y)
+    {
+        var src = source.GetPixelSpan();
+        var dst = page.GetPixelSpan();
+        var rowBytes = source.Width * 4;
+        for (var row = 0; row < source.Height; row++)
+            src.Slice(row * source.RowBytes, rowBytes).CopyTo(dst.Slice((y + row) * page.RowBytes + x * 4, rowBytes));
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in Pages) p.Dispose();
+    }
+}

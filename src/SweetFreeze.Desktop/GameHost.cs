@@ -1,0 +1,101 @@
+using SweetFreeze.Content;
+using SweetFreeze.Desktop.Platform;
+using SweetFreeze.Engine;
+using SweetFreeze.Game;
+
+namespace SweetFreeze.Desktop;
+
+/// <summary>The game and the platform services around it, the same for the window and headless runs.</summary>
+internal sealed class GameHost : IDisposable
+{
+    private readonly StreamWriter? _trace;
+    private readonly LogSink _log;
+    private readonly HttpWebClient? _web;
+
+    private GameHost(World world, SpriteCatalogue sprites, SoundCatalogue sounds, StreamWriter? trace, LogSink log, HttpWebClient? web, DesktopPlatform platform)
+    {
+        World = world;
+        Sprites = sprites;
+        Sounds = sounds;
+        _trace = trace;
+        _log = log;
+        _web = web;
+        Platform = platform;
+    }
+
+    public World World { get; }
+    public SpriteCatalogue Sprites { get; }
+    public SoundCatalogue Sounds { get; }
+    public DesktopPlatform Platform { get; }
+
+    /// <summary>Builds the game (not yet booted). Throws <see cref="HostException"/> for a trace file that cannot be written.</summary>
+    public static GameHost Create(HostOptions options, IScreenCapture capture)
+    {
+        var log = new LogSink(Console.Error);
+        var notes = new List<string>();
+        var folder = DataFolder.Resolve(options.DataDir);
+        ISettingsStore settings;
+        var problem = DataFolder.Prepare(folder);
+        if (problem is null)
+        {
+            log.AttachFile(folder);
+            settings = FileSettingsStore.Open(folder, notes.Add);
+        }
+        else
+        {
+            settings = new MemorySettingsStore();
+            notes.Add($"Cannot use the data folder {folder} ({problem}); playing without saving settings or snapshots");
+        }
+
+        StreamWriter? trace = null;
+        if (options.Trace is not null)
+        {
+            try
+            {
+                var full = Path.GetFullPath(options.Trace);
+                var dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                trace = new StreamWriter(full, append: false) { AutoFlush = false };
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                log.Dispose();
+                throw new HostException($"Cannot write the trace file {options.Trace}: {ex.Message}");
+            }
+        }
+
+        var sprites = SpriteCatalogue.CreateDefault();
+        var sounds = SoundCatalogue.CreateDefault();
+        var platform = new DesktopPlatform(folder);
+        var web = options.PromoBase is null ? null : new HttpWebClient();
+        var services = new GameServices
+        {
+            Settings = settings,
+            Log = log,
+            Capture = capture,
+            Urls = new UrlOpener(log.Write),
+            Web = web is null ? new OfflineWebClient() : web,
+            Platform = platform,
+            Sprites = sprites,
+            Audio = sounds,
+            Trace = trace,
+        };
+        var world = GameSetup.CreateGame(services, new GameOptions { Ads = options.Ads, PromoBase = options.PromoBase, Autoplay = options.Autoplay });
+        // Sprites and sounds may be made on worker threads; their lines reach the game's log on the main thread.
+        sprites.Log = line => world.Post(() => world.Log(line));
+        sounds.Log = line => world.Post(() => world.Log(line));
+        foreach (var note in notes) world.Log(note);
+        return new GameHost(world, sprites, sounds, trace, log, web, platform);
+    }
+
+    public void Dispose()
+    {
+        _trace?.Flush();
+        _trace?.Dispose();
+        _web?.Dispose();
+        _log.Dispose();
+    }
+}
+
+/// <summary>A start-up problem reported in one line, with exit code 2.</summary>
+internal sealed class HostException(string message) : Exception(message);

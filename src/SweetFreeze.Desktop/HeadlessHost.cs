@@ -1,0 +1,17 @@
+using SweetFreeze.Desktop.Window;
+using SweetFreeze.Engine.Scripting;
+
+namespace SweetFreeze.Desktop;
+
+/// <summary>No window, no sound device: fixed 1/60 s frames as fast as the CPU allows.</summary>
+internal static class HeadlessHost
+{
+    public static int Run(HostOptions options, ScriptPlayer? script)
+    {
+        using var host = GameHost.Create(options, new NoCapture());
+        var world = host.World;
+        world.Boot(0);
+        var outcome = HeadlessRunner.Run(world, script, options.MaxSeconds);
+        return Program.Finish(outcome, script, world.Clock.Time);
+    }
+}

@@ -1,0 +1,367 @@
+using System.Numerics;
+using Raylib_cs;
+using SweetFreeze.Engine;
+using EngineColor = SweetFreeze.Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace SweetFreeze.Desktop.Window;
+
+/// <summary>Where the camera's picture sits in the window, in render pixels, and how world units map onto it.</summary>
+internal readonly record struct Viewport(float X, float Y, float Width, float Height, Vector2 Camera, float PixelsPerUnit, float DrawScale)
+{
+    /// <summary>The largest rectangle of the camera's aspect that fits the window, centred (letterboxed).</summary>
+    public static Viewport Fit(float renderWidth, float renderHeight, float aspect, Vector2 camera, float orthographicSize, float drawScale)
+    {
+        if (!(aspect > 0)) aspect = 0.625f;
+        var h = MathF.Max(1, MathF.Min(renderHeight, renderWidth / aspect));
+        var w = MathF.Max(1, h * aspect);
+        // Whole pixels keep the art sharp and the bars even.
+        h = MathF.Floor(h);
+        w = MathF.Floor(w);
+        var x = MathF.Floor((renderWidth - w) / 2f);
+        var y = MathF.Floor((renderHeight - h) / 2f);
+        return new Viewport(x, y, w, h, camera, h / (2f * orthographicSize), drawScale);
+    }
+
+    /// <summary>A window point (render pixels) to viewport pixels, the engine's screen space.</summary>
+    public Vector2 ToViewport(Vector2 renderPixel) => new(renderPixel.X - X, renderPixel.Y - Y);
+
+    public Vector2 WorldToPixel(Vector3 world) => new(
+        X + Width / 2f + (world.X - Camera.X) * PixelsPerUnit,
+        Y + Height / 2f - (world.Y - Camera.Y) * PixelsPerUnit);
+}
+
+/// <summary>
+/// Draws what the engine holds for active objects, in one list sorted by sorting order, depth and scene order,
+/// with premultiplied alpha. Masks are written into the stencil buffer first and tested per drawable.
+/// </summary>
+internal sealed class Renderer : IDisposable
+{
+    public static readonly RayColor LetterboxColour = new(226, 214, 232, 255);
+    private static readonly RayColor StageColour = new(255, 249, 242, 255);
+    private const int MaxMasks = 8;
+
+    private const string MaskFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 t = texture(texture0, fragTexCoord);
+            if (t.a < 0.5) discard;
+            finalColor = t * colDiffuse * fragColor;
+        }
+        """;
+
+    private enum Kind : byte { Sprite, Text, Particles }
+
+    private struct Item
+    {
+        public int Order;
+        public float Z;
+        public long Serial;
+        public int Sub;
+        public Kind Kind;
+        public Component Source;
+    }
+
+    private readonly SpriteTextures _sprites;
+    private readonly TextTextures _texts = new();
+    private readonly List<Item> _items = new(512);
+    private readonly List<SpriteMask> _masks = new(MaxMasks);
+    private readonly Comparison<Item> _compare = static (a, b) =>
+    {
+        var c = DrawOrder.Compare(a.Order, a.Z, a.Serial, b.Order, b.Z, b.Serial);
+        return c != 0 ? c : a.Sub.CompareTo(b.Sub);
+    };
+    private readonly Stencil? _stencil;
+    private readonly Shader _maskShader;
+    private readonly Action<string> _log;
+    private bool _maskWarned;
+
+    public Renderer(SpriteTextures sprites, Action<string> log)
+    {
+        _sprites = sprites;
+        _log = log;
+        _stencil = Stencil.TryCreate(out var problem);
+        if (_stencil is null) log($"Sprite masks are off: {problem}");
+        _maskShader = Raylib.LoadShaderFromMemory(null, MaskFragmentShader);
+    }
+
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Draws the frame between BeginDrawing and EndDrawing: bars, stage, then every drawable in order.</summary>
+    public void Draw(World world, in Viewport vp)
+    {
+        Raylib.ClearBackground(LetterboxColour);
+        var k = vp.DrawScale;
+        Raylib.DrawRectangle((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k), StageColour);
+        Collect(world);
+        Raylib.BeginScissorMode((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var masking = _masks.Count > 0 && _stencil is not null;
+        if (_masks.Count > 0 && _stencil is null && !_maskWarned)
+        {
+            _maskWarned = true;
+            _log("A sprite mask is shown unmasked: this window has no stencil buffer");
+        }
+        if (masking) WriteMasks(vp);
+        var state = -1L;
+        var drawn = 0;
+        foreach (var item in _items)
+        {
+            if (masking)
+            {
+                var (reference, mask) = MaskState(item.Order);
+                var s = ((long)reference << 32) | (uint)mask;
+                if (s != state)
+                {
+                    _stencil!.Test(reference, mask);
+                    state = s;
+                }
+            }
+            switch (item.Kind)
+            {
+                case Kind.Sprite: drawn += DrawSprite((SpriteBase)item.Source, vp); break;
+                case Kind.Text: drawn += DrawText((TextMesh)item.Source, vp); break;
+                case Kind.Particles: drawn += DrawParticles((ParticleSystem)item.Source, vp); break;
+            }
+        }
+        if (masking) _stencil!.End();
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        _texts.EndFrame();
+        DrawnLastFrame = drawn;
+    }
+
+    private void Collect(World world)
+    {
+        _items.Clear();
+        _masks.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var comps = o.Components;
+            var z = 0f;
+            var zKnown = false;
+            for (var j = 0; j < comps.Count; j++)
+            {
+                var c = comps[j];
+                if (c.IsRemoved || !c.Enabled) continue;
+                Kind kind;
+                int order;
+                switch (c)
+                {
+                    case SpriteBase s when !string.IsNullOrEmpty(s.SpritePath): kind = Kind.Sprite; order = s.SortingOrder; break;
+                    case TextMesh t when t.Text.Length > 0: kind = Kind.Text; order = t.SortingOrder; break;
+                    case ParticleSystem p when p.LiveCount > 0: kind = Kind.Particles; order = p.SortingOrder; break;
+                    case SpriteMask m:
+                        if (_masks.Count < MaxMasks) _masks.Add(m);
+                        continue;
+                    default: continue;
+                }
+                if (!zKnown)
+                {
+                    z = o.Transform.Position.Z;
+                    zKnown = true;
+                }
+                _items.Add(new Item { Order = order, Z = z, Serial = o.Serial, Sub = j, Kind = kind, Source = c });
+            }
+        }
+        _items.Sort(_compare);
+    }
+
+    private (int Reference, int Mask) MaskState(int order)
+    {
+        int reference = 0, mask = 0;
+        for (var i = 0; i < _masks.Count; i++)
+        {
+            var m = _masks[i];
+            if (order < m.FromOrder || order > m.ToOrder) continue;
+            mask |= 1 << i;
+            if (m.ShowInsideOnly) reference |= 1 << i;
+        }
+        return (reference, mask);
+    }
+
+    private void WriteMasks(in Viewport vp)
+    {
+        _stencil!.Begin();
+        Rlgl.ColorMask(false, false, false, false);
+        Raylib.BeginShaderMode(_maskShader);
+        for (var i = 0; i < _masks.Count; i++)
+        {
+            var m = _masks[i];
+            _stencil.BeginWrite(1 << i);
+            var t = m.Transform;
+            var scale = t.LossyScale;
+            var w = m.Size.X * MathF.Abs(scale.X);
+            var h = m.Size.Y * MathF.Abs(scale.Y);
+            var rotation = t.EulerAngles.Z;
+            if (!string.IsNullOrEmpty(m.ShapeSprite) && _sprites.TryGet(m.ShapeSprite, out var tex, out var src))
+            {
+                DrawPart(tex, src, t.Position, rotation, w, h, 0, 0, 1, 1, scale.X < 0, scale.Y < 0, RayColor.White, vp);
+            }
+            else
+            {
+                var c = vp.WorldToPixel(t.Position);
+                var k = vp.DrawScale;
+                var pw = w * vp.PixelsPerUnit * k;
+                var ph = h * vp.PixelsPerUnit * k;
+                Raylib.DrawRectanglePro(new Rectangle(c.X * k, c.Y * k, pw, ph), new Vector2(pw / 2f, ph / 2f), -rotation, RayColor.White);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private int DrawSprite(SpriteBase s, in Viewport vp)
+    {
+        if (!_sprites.TryGet(s.SpritePath!, out var tex, out var src)) return 0;
+        var t = s.Transform;
+        var size = s.Size;
+        var scale = t.LossyScale;
+        var w = size.X * MathF.Abs(scale.X);
+        var h = size.Y * MathF.Abs(scale.Y);
+        if (!(w > 0 && h > 0)) return 0;
+        var flipX = s.FlipX ^ (scale.X < 0);
+        var flipY = scale.Y < 0;
+        var tint = Premultiplied(s.Color);
+        if (tint.A == 0) return 0;
+        var rotation = t.EulerAngles.Z;
+        var position = t.Position;
+        switch (s)
+        {
+            case ClippedSprite clipped:
+            {
+                var r = clipped.ClipRect;
+                return DrawClipped(tex, src, position, rotation, w, h, r.X, r.Y, r.Z, r.W, flipX, flipY, tint, vp);
+            }
+            case FillSprite fill:
+                return DrawClipped(tex, src, position, rotation, w, h, 0, 0, fill.FillAmount, 1, flipX, flipY, tint, vp);
+            case TiledSprite:
+            {
+                var tile = s.World.Sprites.GetSize(s.SpritePath!) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+                return DrawTiled(tex, src, position, rotation, w, h, tile, tint, vp);
+            }
+            default:
+                DrawPart(tex, src, position, rotation, w, h, 0, 0, 1, 1, flipX, flipY, tint, vp);
+                return 1;
+        }
+    }
+
+    /// <summary>The part of the image inside a clip rectangle (x, y, width, height in 0..1 from the bottom-left), where it sits in the whole sprite.</summary>
+    private static int DrawClipped(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h,
+        float x, float y, float cw, float ch, bool flipX, bool flipY, RayColor tint, in Viewport vp)
+    {
+        var x0 = Math.Clamp(x, 0f, 1f);
+        var y0 = Math.Clamp(y, 0f, 1f);
+        var x1 = Math.Clamp(x + cw, 0f, 1f);
+        var y1 = Math.Clamp(y + ch, 0f, 1f);
+        if (x1 <= x0 || y1 <= y0) return 0;
+        var part = new Rectangle(src.X + x0 * src.Width, src.Y + (1f - y1) * src.Height, (x1 - x0) * src.Width, (y1 - y0) * src.Height);
+        var left = flipX ? 1f - x1 : x0;
+        var top = flipY ? y0 : 1f - y1;
+        DrawPart(tex, part, position, rotation, w, h, left, top, x1 - x0, y1 - y0, flipX, flipY, tint, vp);
+        return 1;
+    }
+
+    /// <summary>Repeats the image from the top-left corner; the last row and column are cut to fit.</summary>
+    private static int DrawTiled(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h, Vector2 tile, RayColor tint, in Viewport vp)
+    {
+        if (!(tile.X > 0 && tile.Y > 0)) return 0;
+        var nx = Math.Min(64, (int)MathF.Ceiling(w / tile.X - 1e-4f));
+        var ny = Math.Min(64, (int)MathF.Ceiling(h / tile.Y - 1e-4f));
+        var count = 0;
+        for (var j = 0; j < ny; j++)
+        {
+            var th = MathF.Min(tile.Y, h - j * tile.Y);
+            for (var i = 0; i < nx; i++)
+            {
+                var tw = MathF.Min(tile.X, w - i * tile.X);
+                var part = new Rectangle(src.X, src.Y, src.Width * tw / tile.X, src.Height * th / tile.Y);
+                DrawPart(tex, part, position, rotation, w, h, i * tile.X / w, j * tile.Y / h, tw / w, th / h, false, false, tint, vp);
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Draws a source rectangle as the part of a sprite of w × h world units whose top-left lies at (left, top)
+    /// (fractions of the sprite, y down) and which turns around the sprite's centre.
+    /// </summary>
+    private static void DrawPart(Texture2D tex, Rectangle source, Vector3 centre, float rotation, float w, float h,
+        float left, float top, float partW, float partH, bool flipX, bool flipY, RayColor tint, in Viewport vp)
+    {
+        var k = vp.DrawScale;
+        var fullW = w * vp.PixelsPerUnit * k;
+        var fullH = h * vp.PixelsPerUnit * k;
+        var c = vp.WorldToPixel(centre);
+        var dest = new Rectangle(c.X * k, c.Y * k, partW * fullW, partH * fullH);
+        var origin = new Vector2((0.5f - left) * fullW, (0.5f - top) * fullH);
+        if (flipX) source.Width = -source.Width;
+        if (flipY) source.Height = -source.Height;
+        // World angles turn counter-clockwise with y up; raylib's turn clockwise with y down: same sense on screen, opposite sign.
+        Raylib.DrawTexturePro(tex, source, dest, origin, -rotation, tint);
+    }
+
+    private int DrawText(TextMesh text, in Viewport vp)
+    {
+        var t = text.Transform;
+        var scale = t.LossyScale;
+        var pixelHeight = (int)MathF.Round(text.Height * MathF.Abs(scale.Y) * vp.PixelsPerUnit);
+        if (pixelHeight < 3 || text.Color.A <= 0) return 0;
+        var tex = _texts.Get(text.Text, Math.Min(pixelHeight, 1024), text.Color.WithAlpha(1), text.Outline.WithAlpha(1));
+        var k = vp.DrawScale;
+        var widthScale = MathF.Abs(scale.X) / MathF.Max(1e-6f, MathF.Abs(scale.Y));
+        var w = tex.Width * widthScale * k;
+        var h = tex.Height * k;
+        var c = vp.WorldToPixel(t.Position);
+        var ox = text.Anchor switch { TextAnchor.Left => 0f, TextAnchor.Right => w, _ => w / 2f };
+        var a = text.Color.A;
+        var tint = new RayColor((byte)(a * 255), (byte)(a * 255), (byte)(a * 255), (byte)(a * 255));
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint);
+        return 1;
+    }
+
+    private int DrawParticles(ParticleSystem ps, in Viewport vp)
+    {
+        if (!_sprites.TryGet(ps.SpritePath, out var tex, out var src)) return 0;
+        var image = ps.World.Sprites.GetSize(ps.SpritePath);
+        var longest = MathF.Max(image.X, image.Y);
+        if (!(longest > 0)) return 0;
+        var live = ps.Live;
+        for (var i = 0; i < live.Length; i++)
+        {
+            ref readonly var p = ref live[i];
+            var (size, alpha) = ps.Appearance(p);
+            if (!(size > 0) || alpha <= 0) continue;
+            var tint = Premultiplied(p.Color.WithAlpha(alpha));
+            DrawPart(tex, src, p.Position, p.Rotation, size * image.X / longest, size * image.Y / longest, 0, 0, 1, 1, false, false, tint, vp);
+        }
+        return live.Length;
+    }
+
+    private static RayColor Premultiplied(EngineColor c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new RayColor(
+            (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * a * 255f),
+            (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * a * 255f),
+            (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * a * 255f),
+            (byte)MathF.Round(a * 255f));
+    }
+
+    public void Dispose()
+    {
+        _texts.Dispose();
+        Raylib.UnloadShader(_maskShader);
+    }
+}

@@ -1,0 +1,259 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Raylib_cs;
+using SkiaSharp;
+using SweetFreeze.Content;
+
+namespace SweetFreeze.Desktop.Window;
+
+/// <summary>
+/// The catalogue's sprites as GPU textures at the window's pixel scale. The splash's own sprites are rendered
+/// first, on the spot; the whole catalogue is rendered on worker threads and swapped in when ready, and again
+/// when the window's scale moves by more than a quarter. GPU uploads happen on the main thread only.
+/// </summary>
+internal sealed class SpriteTextures : IDisposable
+{
+    public static readonly string[] SplashPaths = ["Splash/Background", "Splash/Logo", "Splash/BarFrame", "Splash/BarFill"];
+
+    /// <summary>Below this the art turns mushy; above it memory grows with the square for little gain.</summary>
+    public const float MinPixelsPerUnit = 24f;
+    public const float MaxPixelsPerUnit = 180f;
+    private const float RebuildRatio = 1.25f;
+
+    private readonly SpriteCatalogue _catalogue;
+    private readonly Action<string> _verbose;
+    private readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<uint, (Texture2D Texture, int Users)> _pages = [];
+    private readonly Dictionary<string, Texture2D> _loose = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _looseRequested = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<(string Path, SKBitmap Bitmap)> _looseReady = new();
+    private readonly ConcurrentQueue<SpriteAtlas> _chunks = new();
+    private Task? _building;
+    private SemaphoreSlim _slots = new(2);
+    private int _chunksLeft;
+    private float _buildingPpu;
+    private Stopwatch _buildClock = new();
+    private long _uploadMs;
+    private int _uploadedSprites;
+
+    public SpriteTextures(SpriteCatalogue catalogue, Action<string> verbose)
+    {
+        _catalogue = catalogue;
+        _verbose = verbose;
+    }
+
+    /// <summary>Pixels per world unit of the textures now in use (0 before any).</summary>
+    public float PixelsPerUnit { get; private set; }
+
+    /// <summary>True once the whole catalogue is on the GPU at least once.</summary>
+    public bool CatalogueReady { get; private set; }
+
+    public static float ClampPpu(float viewportHeightPixels, float worldHeight = 10f) =>
+        Math.Clamp(viewportHeightPixels / worldHeight, MinPixelsPerUnit, MaxPixelsPerUnit);
+
+    /// <summary>Renders and uploads the splash sprites now, then starts the rest in the background.</summary>
+    public void Start(float ppu)
+    {
+        var clock = Stopwatch.StartNew();
+        using (var splash = SpriteAtlas.Build(_catalogue, SplashPaths, ppu)) Upload(splash);
+        PixelsPerUnit = ppu;
+        _verbose($"splash sprites at {ppu:0} px/unit in {clock.ElapsedMilliseconds} ms; resident {Memory.ResidentMb} MB");
+        BeginBuild(ppu);
+    }
+
+    /// <summary>
+    /// Renders the catalogue in groups of about one atlas page each, biggest sprites first, so only one group's
+    /// loose bitmaps exist at a time and each page can go to the GPU (and its CPU copy away) as soon as it is done.
+    /// </summary>
+    private void BeginBuild(float ppu)
+    {
+        _buildingPpu = ppu;
+        _buildClock = Stopwatch.StartNew();
+        _uploadMs = 0;
+        _uploadedSprites = 0;
+        var groups = Group(_catalogue, _catalogue.Paths, ppu, PageSize);
+        _chunksLeft = groups.Count;
+        // At most two groups in flight (one being drawn, one waiting for its upload) bounds the memory used.
+        var slots = _slots = new SemaphoreSlim(2);
+        _building = Task.Run(() =>
+        {
+            foreach (var g in groups)
+            {
+                slots.Wait();
+                _chunks.Enqueue(SpriteAtlas.Build(_catalogue, g, ppu, PageSize));
+            }
+        });
+    }
+
+    internal const int PageSize = 2048;
+
+    /// <summary>Splits paths into groups whose pixels fill most of one page (the packer needs some slack).</summary>
+    internal static List<string[]> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float ppu, int pageSize)
+    {
+        var budget = (long)pageSize * pageSize * 7 / 10;
+        var sized = paths.Distinct(StringComparer.Ordinal)
+            .Select(p => (Path: p, Area: Area(catalogue.PixelSize(p, ppu))))
+            .OrderByDescending(x => x.Area)
+            .ToList();
+        var groups = new List<string[]>();
+        var current = new List<string>();
+        long used = 0;
+        foreach (var (path, area) in sized)
+        {
+            if (current.Count > 0 && used + area > budget)
+            {
+                groups.Add([.. current]);
+                current.Clear();
+                used = 0;
+            }
+            current.Add(path);
+            used += area;
+        }
+        if (current.Count > 0) groups.Add([.. current]);
+        return groups;
+
+        static long Area((int W, int H) s) => (long)(s.W + SpriteAtlas.Padding) * (s.H + SpriteAtlas.Padding);
+    }
+
+    /// <summary>Main thread, once a frame: uploads finished work and starts a rebuild when the scale moved.</summary>
+    public void Pump(float wantedPpu)
+    {
+        while (_looseReady.TryDequeue(out var item))
+        {
+            using (item.Bitmap) _loose[item.Path] = Upload(item.Bitmap, item.Bitmap.Height);
+        }
+        if (_chunks.TryDequeue(out var chunk))
+        {
+            var upload = Stopwatch.StartNew();
+            using (chunk) Upload(chunk);
+            _uploadMs += upload.ElapsedMilliseconds;
+            _uploadedSprites += chunk.Regions.Count;
+            _slots.Release();
+            NativeHeap.Trim();
+            if (--_chunksLeft == 0)
+            {
+                PixelsPerUnit = _buildingPpu;
+                CatalogueReady = true;
+                _verbose($"catalogue ({_uploadedSprites} sprites, {_pages.Count} pages) at {_buildingPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB");
+            }
+        }
+        if (_building is { IsCompleted: true } done)
+        {
+            if (done.IsFaulted)
+            {
+                Console.Error.WriteLine($"Drawing the sprites failed: {done.Exception?.GetBaseException().Message}");
+                _chunksLeft = 0;
+                _building = null;
+            }
+            else if (_chunksLeft == 0)
+            {
+                _building = null;
+            }
+        }
+        if (_building is null && PixelsPerUnit > 0)
+        {
+            var ratio = wantedPpu / PixelsPerUnit;
+            if (ratio > RebuildRatio || ratio < 1f / RebuildRatio) BeginBuild(wantedPpu);
+        }
+    }
+
+    /// <summary>The texture and pixel rectangle of a sprite, or false while it is not ready (nothing is drawn).</summary>
+    public bool TryGet(string path, out Texture2D texture, out Rectangle source)
+    {
+        if (_entries.TryGetValue(path, out var e))
+        {
+            texture = e.Texture;
+            source = e.Source;
+            return true;
+        }
+        if (_loose.TryGetValue(path, out texture))
+        {
+            source = new Rectangle(0, 0, texture.Width, texture.Height);
+            return true;
+        }
+        source = default;
+        // Unknown paths get the catalogue's placeholder (which writes the log line), rendered off the main thread.
+        if (!_catalogue.Contains(path) && _looseRequested.Add(path))
+        {
+            var ppu = PixelsPerUnit > 0 ? PixelsPerUnit : 100f;
+            _ = Task.Run(() => _looseReady.Enqueue((path, _catalogue.Render(path, ppu))));
+        }
+        return false;
+    }
+
+    /// <summary>Puts an atlas's pages on the GPU and points its sprites at them; pages nobody points at any more are freed.</summary>
+    private void Upload(SpriteAtlas atlas)
+    {
+        var usedHeight = new int[atlas.Pages.Count];
+        foreach (var r in atlas.Regions.Values) usedHeight[r.Page] = Math.Max(usedHeight[r.Page], r.Y + r.Height + SpriteAtlas.Padding);
+        var pages = new Texture2D[atlas.Pages.Count];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            if (usedHeight[i] == 0) continue;
+            pages[i] = Upload(atlas.Pages[i], Math.Min(usedHeight[i], atlas.Pages[i].Height));
+            _pages[pages[i].Id] = (pages[i], 0);
+        }
+        foreach (var (path, r) in atlas.Regions)
+        {
+            if (_entries.TryGetValue(path, out var old)) Release(old.Texture.Id);
+            var page = pages[r.Page];
+            _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height));
+            var p = _pages[page.Id];
+            _pages[page.Id] = (p.Texture, p.Users + 1);
+        }
+    }
+
+    private void Release(uint id)
+    {
+        if (!_pages.TryGetValue(id, out var p)) return;
+        if (p.Users > 1)
+        {
+            _pages[id] = (p.Texture, p.Users - 1);
+            return;
+        }
+        Raylib.UnloadTexture(p.Texture);
+        _pages.Remove(id);
+    }
+
+    /// <summary>Uploads the top rows of a bitmap (a page's unused bottom is never sent to the GPU).</summary>
+    private static unsafe Texture2D Upload(SKBitmap bitmap, int rows)
+    {
+        var pixels = bitmap;
+        SKBitmap? copy = null;
+        if (bitmap.ColorType != SKColorType.Rgba8888 || bitmap.AlphaType != SKAlphaType.Premul || bitmap.RowBytes != bitmap.Width * 4)
+        {
+            copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            bitmap.CopyTo(copy, SKColorType.Rgba8888);
+            pixels = copy;
+        }
+        try
+        {
+            var image = new Image
+            {
+                Data = (void*)pixels.GetPixels(),
+                Width = pixels.Width,
+                Height = Math.Clamp(rows, 1, pixels.Height),
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+        finally
+        {
+            copy?.Dispose();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _pages.Values) Raylib.UnloadTexture(p.Texture);
+        foreach (var t in _loose.Values) Raylib.UnloadTexture(t);
+        _pages.Clear();
+        _loose.Clear();
+        _entries.Clear();
+        while (_chunks.TryDequeue(out var c)) c.Dispose();
+    }
+}

@@ -1,0 +1,72 @@
+using Raylib_cs;
+using SweetFreeze.Content;
+using EngineColor = SweetFreeze.Engine.Color;
+
+namespace SweetFreeze.Desktop.Window;
+
+/// <summary>Text meshes drawn through the game's text painter, one texture per text, size and colour, dropped when unused.</summary>
+internal sealed class TextTextures : IDisposable
+{
+    private const int KeepFrames = 120;
+
+    private readonly record struct Key(string Text, int PixelHeight, EngineColor Fill, EngineColor Outline);
+
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<Key, Entry> _cache = [];
+    private readonly List<Key> _stale = [];
+    private long _frame;
+
+    public Texture2D Get(string text, int pixelHeight, EngineColor fill, EngineColor outline)
+    {
+        var key = new Key(text, pixelHeight, fill, outline);
+        if (!_cache.TryGetValue(key, out var e))
+        {
+            using var bitmap = TextPainter.Render(text, pixelHeight, fill, outline);
+            e = new Entry { Texture = UploadBitmap(bitmap) };
+            _cache[key] = e;
+        }
+        e.LastUsed = _frame;
+        return e.Texture;
+    }
+
+    /// <summary>Once a frame: textures not drawn for a couple of seconds are freed (counters change every second).</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 30 != 0) return;
+        _stale.Clear();
+        foreach (var (k, e) in _cache)
+            if (_frame - e.LastUsed > KeepFrames) _stale.Add(k);
+        foreach (var k in _stale)
+        {
+            Raylib.UnloadTexture(_cache[k].Texture);
+            _cache.Remove(k);
+        }
+    }
+
+    private static unsafe Texture2D UploadBitmap(SkiaSharp.SKBitmap bitmap)
+    {
+        var image = new Image
+        {
+            Data = (void*)bitmap.GetPixels(),
+            Width = bitmap.Width,
+            Height = bitmap.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _cache.Values) Raylib.UnloadTexture(e.Texture);
+        _cache.Clear();
+    }
+}

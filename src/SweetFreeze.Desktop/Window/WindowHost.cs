@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using SweetFreeze.Engine.Scripting;
+
+namespace SweetFreeze.Desktop.Window;
+
+/// <summary>
+/// The game in a portrait window: measured frame times (capped at 1/3 s for the game clock), letterboxed
+/// camera, mouse/touch/back input, audio, and art re-rendered to the window's pixel scale.
+/// </summary>
+internal static class WindowHost
+{
+    private const float MaxStep = 1f / 3f;
+    private const double FrameBudget = 1.0 / 60.0;
+    private const string Title = "SweetFreeze";
+
+    public static int Run(HostOptions options, ScriptPlayer? script, Stopwatch sinceStart)
+    {
+        void Verbose(string line)
+        {
+            if (options.Verbose) Console.Error.WriteLine(line);
+        }
+
+        var capture = new WindowCapture(line => Console.Error.WriteLine(line));
+        using var host = GameHost.Create(options, capture);
+        var world = host.World;
+
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(450, 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window (is a display available? --headless runs without one)");
+            return 1;
+        }
+        // Escape is the game's back key; only the close button (or the game) ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var (windowW, windowH) = FitToScreen(world.MainCamera.Aspect);
+        Raylib.SetWindowMinSize(160, 256);
+        Verbose($"window open after {sinceStart.ElapsedMilliseconds} ms, {windowW} x {windowH}; resident {Memory.ResidentMb} MB");
+
+        var input = new WindowInput();
+        world.InputSource = script is not null ? script : input;
+        // The resize is applied with the next events; size the first art for the window as asked for.
+        var scale = Raylib.GetWindowScaleDPI();
+        if (!(scale.X > 0 && scale.Y > 0)) scale = Vector2.One;
+        var viewport = Viewport.Fit(windowW * scale.X, windowH * scale.Y, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f / scale.Y);
+        var textures = new SpriteTextures(host.Sprites, Verbose);
+        textures.Start(SpriteTextures.ClampPpu(viewport.Height));
+        var renderer = new Renderer(textures, world.Log);
+        world.Boot(0);
+
+        AudioPlayer? audio = null;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var first = true;
+        RunOutcome? outcome = null;
+        try
+        {
+            while (outcome is null)
+            {
+                if (Raylib.WindowShouldClose() || world.QuitRequested) { outcome = RunOutcome.Finished; break; }
+                if (script is { Finished: true, Failure: null }) { outcome = RunOutcome.Finished; break; }
+                if (options.MaxSeconds is double limit && world.Clock.Time + 1e-9 >= limit)
+                {
+                    outcome = script is null || script.Finished ? RunOutcome.Finished : RunOutcome.TimeLimit;
+                    break;
+                }
+
+                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (AltDown() && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+                    Raylib.ToggleBorderlessWindowed();
+
+                var now = clock.Elapsed.TotalSeconds;
+                var dt = (float)(now - last);
+                last = now;
+                if (first) dt = 1f / 60f;
+
+                viewport = Measure(world);
+                input.Viewport = viewport;
+                input.PointScale = PointScale();
+                world.ViewportHeight = viewport.Height;
+                world.Step(MathF.Min(dt, MaxStep), dt);
+                if (script?.Failure is not null) { outcome = RunOutcome.ScriptFailed; break; }
+
+                // The scene may have changed its camera this frame.
+                viewport = Measure(world);
+                world.ViewportHeight = viewport.Height;
+                textures.Pump(SpriteTextures.ClampPpu(viewport.Height));
+                audio?.Update(world, now);
+
+                Raylib.BeginDrawing();
+                renderer.Draw(world, viewport);
+                capture.WritePending(viewport);
+                Raylib.EndDrawing();
+
+                if (first)
+                {
+                    first = false;
+                    Console.Error.WriteLine($"first frame after {Program.MillisecondsSinceProcessStart()} ms");
+                    // The sound device and the synthesiser wait until the splash shows.
+                    audio = new AudioPlayer(host.Sounds, world.Log);
+                    audio.StartSynthesis();
+                }
+                Pace(clock, now);
+            }
+        }
+        finally
+        {
+            audio?.Dispose();
+            Verbose($"last frame drew {renderer.DrawnLastFrame} images");
+            renderer.Dispose();
+            textures.Dispose();
+            Raylib.CloseWindow();
+        }
+        return Program.Finish(outcome.Value, script, world.Clock.Time);
+    }
+
+    private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    /// <summary>Sleeps off what is left of a 60 fps frame when vsync did not already wait (no busy waiting).</summary>
+    private static void Pace(Stopwatch clock, double frameStart)
+    {
+        var left = FrameBudget - (clock.Elapsed.TotalSeconds - frameStart);
+        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+    }
+
+    /// <summary>Portrait, 90% of the monitor's height, centred on it.</summary>
+    private static (int Width, int Height) FitToScreen(float aspect)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var h = (int)(mh * 0.9f);
+        var w = (int)(h * aspect);
+        if (w > mw * 0.95f)
+        {
+            w = (int)(mw * 0.95f);
+            h = (int)(w / aspect);
+        }
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(0, (mh - h) / 2));
+        return (w, h);
+    }
+
+    private static Vector2 PointScale()
+    {
+        var sw = Raylib.GetScreenWidth();
+        var sh = Raylib.GetScreenHeight();
+        if (sw <= 0 || sh <= 0) return Vector2.One;
+        return new Vector2(Raylib.GetRenderWidth() / (float)sw, Raylib.GetRenderHeight() / (float)sh);
+    }
+
+    private static Viewport Measure(Engine.World world)
+    {
+        var cam = world.MainCamera;
+        var scale = PointScale();
+        var p = cam.Transform.Position;
+        return Viewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), cam.Aspect, new Vector2(p.X, p.Y), cam.OrthographicSize, 1f / scale.Y);
+    }
+}

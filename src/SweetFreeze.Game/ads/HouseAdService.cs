@@ -1,0 +1,387 @@
+using System.Globalization;
+using System.Numerics;
+using SweetFreeze.Engine;
+using SweetFreeze.Game.scenes;
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.ads;
+
+/// <summary>
+/// The advertising service of the desktop game: offline house ads drawn from the game's own art. It sends nothing
+/// anywhere and carries no identifier. Banners appear only when the game asks for them; the full-screen cards
+/// (interstitial, rewarded video, rewarded interstitial) block presses to the scene beneath while they show.
+/// </summary>
+/// <remarks>
+/// Every card is marked as an advertisement by the "Ad" badge in its art. A rewarded card plays for
+/// <see cref="RewardedSeconds"/> with a countdown and gives the reward only when watched to the end; its close
+/// button works from the start but closing early gives nothing. The interstitial's close button appears after
+/// <see cref="InterstitialCloseSeconds"/>, with a countdown until then. Cards count real seconds, as a video would.
+/// </remarks>
+public sealed class HouseAdService : Handler
+{
+    public const string ObjectName = "HouseAds";
+    public const string CloseOperation = "CloseAd";
+    public const int RewardedSeconds = 5;
+    public const int InterstitialCloseSeconds = 3;
+
+    private const int BannerOrder = 700;
+    private const int CardOrder = 900;
+    private const float SmallBannerMargin = 0.05f;
+    private const float MediumBannerMargin = 0.15f;
+
+    // The card sits just in front of the camera (z -10), so its collider is the first thing any press ray meets.
+    private const float CardDepth = -9f;
+
+    private enum CardKind { None, Interstitial, RewardedVideo, RewardedInterstitial }
+
+    private GameObject _smallBanner1 = null!;
+    private GameObject _smallBanner2 = null!;
+    private GameObject _mediumBanner = null!;
+    private GameObject _card = null!;
+    private SpriteRenderer _cardArt = null!;
+    private GameObject _close = null!;
+    private GameObject _countdownBack = null!;
+    private SpriteRenderer _countdownDisc = null!;
+    private TextMesh _countdown = null!;
+    private AdPosition _mediumPosition = AdPosition.Center;
+    private CardKind _showing;
+    private Routine? _cardRoutine;
+
+    /// <summary>True while a full-screen card covers the game.</summary>
+    public bool IsShowingCard => _showing != CardKind.None;
+
+    /// <summary>Builds the service and its (hidden) banners and cards on one persistent object.</summary>
+    public static HouseAdService Create(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var root = world.CreateObject(ObjectName);
+        world.DontDestroyOnLoad(root);
+
+        var small1 = Hidden(world, "HouseAdSmallBanner1", root);
+        Art(small1, "Ads/SmallBanner", BannerOrder);
+        var small2 = Hidden(world, "HouseAdSmallBanner2", root);
+        Art(small2, "Ads/SmallBanner", BannerOrder);
+        var medium = Hidden(world, "HouseAdMediumBanner", root);
+        Art(medium, "Ads/MediumBanner", BannerOrder);
+
+        var card = Hidden(world, "HouseAdCard", root);
+        card.Transform.LocalPosition = new Vector3(0, 0, CardDepth);
+        // One collider over far more than any screen: presses meet it before anything in the scene.
+        var blocker = card.AddComponent<BoxCollider>();
+        blocker.Size = new Vector3(40f, 40f, 0.2f);
+
+        var backdrop = world.CreateObject("HouseAdBackdrop", card);
+        var dim = Art(backdrop, "Loading/Background", CardOrder - 1);
+        dim.SizeOverride = new Vector2(14f, 14f);
+        dim.Color = new Color(0.1f, 0.06f, 0.14f, 0.9f);
+
+        var art = world.CreateObject("HouseAdCardArt", card);
+        var cardArt = Art(art, "Ads/Interstitial", CardOrder);
+
+        var countdownBack = world.CreateObject("HouseAdCountdownBack", card);
+        var ring = Art(countdownBack, "Particles/Circle", CardOrder + 1);
+        ring.SizeOverride = new Vector2(0.85f, 0.85f);
+        var countdownText = world.CreateObject("HouseAdCountdown", new Vector3(0, 0, -0.1f), countdownBack);
+        var countdown = countdownText.AddComponent<TextMesh>();
+        countdown.Height = 0.42f;
+        countdown.Color = Color.FromHex("#8E4FD6");
+        countdown.Outline = Color.White;
+        countdown.SortingOrder = CardOrder + 2;
+
+        var close = world.Button("HouseAdClose", "Ads/Close", new Vector3(0, 0, -0.3f), CardOrder + 5, root, CloseOperation, parent: card);
+        close.targetScale = 1.15f;
+
+        var service = root.AddComponent<HouseAdService>();
+        service._smallBanner1 = small1;
+        service._smallBanner2 = small2;
+        service._mediumBanner = medium;
+        service._card = card;
+        service._cardArt = cardArt;
+        service._close = close.GameObject;
+        service._countdownBack = countdownBack;
+        service._countdownDisc = ring;
+        service._countdown = countdown;
+        return service;
+    }
+
+    // Children are made inactive before anything is attached, so nothing they carry wakes up until shown.
+    private static GameObject Hidden(World world, string name, GameObject parent)
+    {
+        var o = world.CreateObject(name, parent);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static SpriteRenderer Art(GameObject o, string path, int order)
+    {
+        var s = o.AddComponent<SpriteRenderer>();
+        s.SpritePath = path;
+        s.SortingOrder = order;
+        return s;
+    }
+
+    protected override void Awake() => SetAllLoadStates(AdsLoadingStatus.Loaded);
+
+    protected override void OnDestroy() => SetAllLoadStates(AdsLoadingStatus.NotLoaded);
+
+    // Banners follow the camera's edges, so they stay in place whatever aspect the scene sets.
+    protected override void Update()
+    {
+        if (_smallBanner1.ActiveSelf) Place(_smallBanner1, AdPosition.Top, SmallBannerMargin);
+        if (_smallBanner2.ActiveSelf) Place(_smallBanner2, AdPosition.Bottom, SmallBannerMargin);
+        if (_mediumBanner.ActiveSelf) Place(_mediumBanner, _mediumPosition, MediumBannerMargin);
+        if (_card.ActiveSelf) LayOutCard();
+    }
+
+    protected override void DeclareOperations(OperationTable ops)
+    {
+        base.DeclareOperations(ops);
+        ops.Add(CloseOperation, CloseAd);
+    }
+
+    // ---------------- interstitial ----------------
+
+    public override bool IsInterstitialAdReady()
+    {
+        TraceAd(nameof(IsInterstitialAdReady));
+        return iAdStatus == AdsLoadingStatus.Loaded;
+    }
+
+    public override void ShowInterstitialAd()
+    {
+        TraceAd(nameof(ShowInterstitialAd));
+        if (iAdStatus != AdsLoadingStatus.Loaded || IsShowingCard) return;
+        OpenCard(CardKind.Interstitial, "Ads/Interstitial");
+        _cardRoutine = StartRoutine(InterstitialCountdown());
+    }
+
+    public override void LoadInterstitialAd()
+    {
+        TraceAd(nameof(LoadInterstitialAd));
+        iAdStatus = AdsLoadingStatus.Loaded;
+    }
+
+    private IEnumerator<Wait> InterstitialCountdown()
+    {
+        _close.SetActive(false);
+        _countdownBack.SetActive(true);
+        for (var left = InterstitialCloseSeconds; left > 0; left--)
+        {
+            _countdown.Text = left.ToString(CultureInfo.InvariantCulture);
+            yield return Wait.RealSeconds(1);
+        }
+        _countdownBack.SetActive(false);
+        _close.SetActive(true);
+    }
+
+    // ---------------- small banners ----------------
+
+    public override bool IsSmallFirstBannerReady()
+    {
+        TraceAd(nameof(IsSmallFirstBannerReady));
+        return smallBannerStatus == AdsLoadingStatus.Loaded;
+    }
+
+    public override void Load_SmallBanner1()
+    {
+        TraceAd(nameof(Load_SmallBanner1));
+        smallBannerStatus = AdsLoadingStatus.Loaded;
+    }
+
+    public override void Show_SmallBanner1()
+    {
+        TraceAd(nameof(Show_SmallBanner1));
+        Place(_smallBanner1, AdPosition.Top, SmallBannerMargin);
+        _smallBanner1.SetActive(true);
+    }
+
+    public override void Hide_SmallBanner1Event()
+    {
+        TraceAd(nameof(Hide_SmallBanner1Event));
+        _smallBanner1.SetActive(false);
+    }
+
+    public override bool IsSecondBannerReady()
+    {
+        TraceAd(nameof(IsSecondBannerReady));
+        return small2ndBannerStatus == AdsLoadingStatus.Loaded;
+    }
+
+    public override void Load_SmallBanner2()
+    {
+        TraceAd(nameof(Load_SmallBanner2));
+        small2ndBannerStatus = AdsLoadingStatus.Loaded;
+    }
+
+    public override void Show_SmallBanner2()
+    {
+        TraceAd(nameof(Show_SmallBanner2));
+        Place(_smallBanner2, AdPosition.Bottom, SmallBannerMargin);
+        _smallBanner2.SetActive(true);
+    }
+
+    public override void Hide_SmallBanner2Event()
+    {
+        TraceAd(nameof(Hide_SmallBanner2Event));
+        _smallBanner2.SetActive(false);
+    }
+
+    // ---------------- medium banner ----------------
+
+    public override bool IsMediumBannerReady()
+    {
+        TraceAd(nameof(IsMediumBannerReady));
+        return mediumBannerStatus == AdsLoadingStatus.Loaded;
+    }
+
+    public override void LoadMediumBanner()
+    {
+        TraceAd(nameof(LoadMediumBanner));
+        mediumBannerStatus = AdsLoadingStatus.Loaded;
+    }
+
+    public override void ShowMediumBanner(AdPosition position)
+    {
+        TraceAd(nameof(ShowMediumBanner));
+        _mediumPosition = position;
+        Place(_mediumBanner, position, MediumBannerMargin);
+        _mediumBanner.SetActive(true);
+    }
+
+    public override void HideMediumBannerEvent()
+    {
+        TraceAd(nameof(HideMediumBannerEvent));
+        _mediumBanner.SetActive(false);
+    }
+
+    // ---------------- rewarded ----------------
+
+    public override bool IsRewardedAdReady()
+    {
+        TraceAd(nameof(IsRewardedAdReady));
+        return rAdStatus == AdsLoadingStatus.Loaded;
+    }
+
+    public override void LoadRewardedVideo()
+    {
+        TraceAd(nameof(LoadRewardedVideo));
+        rAdStatus = AdsLoadingStatus.Loaded;
+    }
+
+    public override void ShowRewardedVideo(RewardUserDelegate callback)
+    {
+        TraceAd(nameof(ShowRewardedVideo));
+        ShowRewarded(CardKind.RewardedVideo, rAdStatus, callback);
+    }
+
+    public override void LoadRewardedInterstitial()
+    {
+        TraceAd(nameof(LoadRewardedInterstitial));
+        riAdStatus = AdsLoadingStatus.Loaded;
+    }
+
+    public override void ShowRewardedInterstitialAd(RewardUserDelegate callback)
+    {
+        TraceAd(nameof(ShowRewardedInterstitialAd));
+        ShowRewarded(CardKind.RewardedInterstitial, riAdStatus, callback);
+    }
+
+    public override bool IsRewardedInterstitialAdReady()
+    {
+        TraceAd(nameof(IsRewardedInterstitialAdReady));
+        return riAdStatus == AdsLoadingStatus.Loaded;
+    }
+
+    // A request while another card shows is dropped without a reward, as a busy ad network would.
+    private void ShowRewarded(CardKind kind, AdsLoadingStatus status, RewardUserDelegate callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (status != AdsLoadingStatus.Loaded || IsShowingCard) return;
+        OpenCard(kind, "Ads/Rewarded");
+        _cardRoutine = StartRoutine(RewardedPlayback(callback));
+    }
+
+    private IEnumerator<Wait> RewardedPlayback(RewardUserDelegate callback)
+    {
+        _close.SetActive(true);
+        _countdownBack.SetActive(true);
+        for (var left = RewardedSeconds; left > 0; left--)
+        {
+            _countdown.Text = left.ToString(CultureInfo.InvariantCulture);
+            yield return Wait.RealSeconds(1);
+        }
+        // Watched to the end: the card goes first, so whatever the reward changes is seen at once.
+        CloseCard();
+        World.Trace.Ad("reward");
+        callback();
+    }
+
+    // ---------------- cards ----------------
+
+    /// <summary>The close button: ends the card now; a rewarded card closed before its end gives nothing.</summary>
+    public void CloseAd()
+    {
+        if (!IsShowingCard) return;
+        CloseCard();
+    }
+
+    private void OpenCard(CardKind kind, string art)
+    {
+        _showing = kind;
+        _cardArt.SpritePath = art;
+        _countdown.Text = "";
+        LayOutCard();
+        _card.SetActive(true);
+    }
+
+    private void CloseCard()
+    {
+        if (_cardRoutine is not null) StopRoutine(_cardRoutine);
+        _cardRoutine = null;
+        _showing = CardKind.None;
+        _close.SetActive(false);
+        _countdownBack.SetActive(false);
+        _card.SetActive(false);
+    }
+
+    // The countdown sits in the card's top-right corner (on a rewarded card, in the ring its art draws for it).
+    // The interstitial's close button takes the countdown's place; the rewarded one sits under the "Ad" badge,
+    // clear of the title, since the ring keeps the corner.
+    private void LayOutCard()
+    {
+        var cam = World.MainCamera;
+        var c = cam.Transform.Position;
+        _card.Transform.Position = new Vector3(c.X, c.Y, CardDepth);
+        var cardSize = _cardArt.Size;
+        var right = cardSize.X / 2f;
+        var top = cardSize.Y / 2f;
+        var rewarded = _showing is CardKind.RewardedVideo or CardKind.RewardedInterstitial;
+        var ring = new Vector3(right - 0.7f, top - 0.7f, -0.1f);
+        _countdownBack.Transform.LocalPosition = ring;
+        // The rewarded art draws its own ring for the seconds; the interstitial gets a soft disc behind them.
+        _countdownDisc.Color = rewarded ? Color.Clear : new Color(1f, 1f, 1f, 0.85f);
+        _close.Transform.LocalPosition = rewarded ? new Vector3(-right + 0.6f, top - 1.45f, -0.3f) : new Vector3(ring.X, ring.Y, -0.3f);
+    }
+
+    private void Place(GameObject banner, AdPosition position, float margin)
+    {
+        var cam = World.MainCamera;
+        var c = cam.Transform.Position;
+        var size = banner.GetComponent<SpriteRenderer>()!.Size;
+        var halfW = cam.HalfWidth;
+        var halfH = cam.OrthographicSize;
+        var x = position switch
+        {
+            AdPosition.TopLeft or AdPosition.BottomLeft => -halfW + size.X / 2f + margin,
+            AdPosition.TopRight or AdPosition.BottomRight => halfW - size.X / 2f - margin,
+            _ => 0f,
+        };
+        var y = position switch
+        {
+            AdPosition.Top or AdPosition.TopLeft or AdPosition.TopRight => halfH - size.Y / 2f - margin,
+            AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight => -halfH + size.Y / 2f + margin,
+            _ => 0f,
+        };
+        banner.Transform.Position = new Vector3(c.X + x, c.Y + y, 0f);
+    }
+}

@@ -1,0 +1,12 @@
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.icecream;
+
+/// <summary>Controller of the first ice-cream mixing scene (scene 9).</summary>
+public sealed class Iscene1 : StepScene
+{
+    public Iscene1()
+        : base(StepSceneTable.Iscene1)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.icecream;
+
+/// <summary>Controller of the cone design chooser (scene 10).</summary>
+public sealed class Iscene2 : StepScene
+{
+    public Iscene2()
+        : base(StepSceneTable.Iscene2)
+    {
+    }
+}

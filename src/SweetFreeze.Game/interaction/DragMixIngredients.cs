@@ -1,0 +1,75 @@
+using System.Numerics;
+using SweetFreeze.Engine;
+using SweetFreeze.Engine.Scripting;
+
+namespace SweetFreeze.Game.interaction;
+
+/// <summary>
+/// A free drag: the ingredient follows the finger and stays where it is let go. Let go inside the mixing bowl's
+/// opening it settles in: it sinks behind the bowl's rim and can no longer be picked up.
+/// </summary>
+public sealed class DragMixIngredients : Behaviour, IDraggable
+{
+    // The bowl's opening, in world units; an ingredient must be strictly inside to count as dropped in.
+    private const float BowlLeft = 1.16f;
+    private const float BowlRight = 2.31f;
+    private const float BowlBottom = 0.67f;
+    private const float BowlTop = 2.55f;
+    private const int SettleDepth = 50;
+
+    /// <summary>Local position when the behaviour started.</summary>
+    public Vector3 pos;
+    private Vector3 offset;
+
+    public event Action? ActionDownEvent;
+    public event Action? ActionMoveEvent;
+    public event Action? ActionUpEvent;
+
+    public bool IsDraggable => IsActiveAndEnabled;
+
+    protected override void Start() => pos = Transform.LocalPosition;
+
+    protected override void OnPointerDown(PointerEvent e)
+    {
+        offset = Transform.Position - ScreenToWorld(e.ScreenPosition);
+        ActionDownEvent?.Invoke();
+    }
+
+    protected override void OnPointerDrag(PointerEvent e)
+    {
+        var p = ScreenToWorld(e.ScreenPosition);
+        Transform.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
+        ActionMoveEvent?.Invoke();
+    }
+
+    protected override void OnPointerUp(PointerEvent e)
+    {
+        doBasicCollison();
+        ActionUpEvent?.Invoke();
+    }
+
+    /// <summary>Settles the ingredient into the bowl when it lies inside the opening; true when it did.</summary>
+    private bool doBasicCollison()
+    {
+        var p = Transform.Position;
+        if (!(p.X > BowlLeft && p.X < BowlRight && p.Y > BowlBottom && p.Y < BowlTop)) return false;
+        Hints.Hide(World, Hints.Target, HintKind.Toolkit);
+        Enabled = false;
+        GameObject.RemoveComponent(this);
+        if (GameObject.GetComponent<BoxCollider>() is { } collider)
+        {
+            collider.Enabled = false;
+            GameObject.RemoveComponent(collider);
+        }
+        changeOrder();
+        return true;
+    }
+
+    /// <summary>Draws the ingredient and everything on it behind the bowl's rim.</summary>
+    private void changeOrder()
+    {
+        foreach (var sprite in GameObject.GetComponentsInChildren<ToolkitSprite>())
+            if (sprite.GetType() == typeof(ToolkitSprite) || sprite is TiledSprite)
+                sprite.SortingOrder -= SettleDepth;
+    }
+}

@@ -1,0 +1,12 @@
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.popsicle;
+
+/// <summary>Controller of the popsicle stick chooser (scene 4).</summary>
+public sealed class Pscene1 : StepScene
+{
+    public Pscene1()
+        : base(StepSceneTable.Pscene1)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.popsicle;
+
+/// <summary>Controller of the freezer scene (scene 7).</summary>
+public sealed class Pscene4 : StepScene
+{
+    public Pscene4()
+        : base(StepSceneTable.Pscene4)
+    {
+    }
+}

@@ -1,0 +1,263 @@
+using System.Globalization;
+using System.Numerics;
+using SweetFreeze.Engine;
+using SweetFreeze.Engine.Tweening;
+
+namespace SweetFreeze.Game.shell;
+
+/// <summary>
+/// The grown-up check in front of every link out of the game. It asks for the product of two numbers, typed
+/// digit by digit on a keypad, and wants <see cref="QuestionsToPass"/> right answers in a row; one wrong answer
+/// closes it. A child tapping at random gets about one chance in ten thousand per opening, and every opening costs
+/// a press on the link again, so tapping around does not get through. Only when it is passed does the address
+/// open. It draws on its own layer over the scene and swallows every press while it is shown, so nothing beneath
+/// reacts and the scene is left exactly as it was.
+/// </summary>
+public sealed class ParentalGate : Behaviour
+{
+    public const int QuestionsToPass = 2;
+    public const string ObjectName = "ParentalGate";
+
+    private const int Order = 700;
+    private const float RightPause = 0.45f;
+    private const float WrongPause = 0.8f;
+    private static readonly Color WrongColour = Color.FromHex("#E8455A");
+    private static readonly Color RightColour = Color.FromHex("#3FAF5A");
+    private static readonly Color EmptySlotColour = Color.FromHex("#8FA3C0").WithAlpha(0.6f);
+
+    private readonly SpriteRenderer[] _question = new SpriteRenderer[5];
+    private readonly SpriteRenderer[] _slots = new SpriteRenderer[2];
+    private GameObject? _panel;
+    private TextMesh? _progress;
+    private AudioSource? _click, _right, _wrong;
+    private bool _accepting;
+    private bool _closed;
+
+    /// <summary>The address that opens when the gate is passed.</summary>
+    public string Address { get; private set; } = "";
+
+    public int LeftFactor { get; private set; }
+    public int RightFactor { get; private set; }
+
+    /// <summary>The answer the gate waits for now.</summary>
+    public int Answer => LeftFactor * RightFactor;
+
+    /// <summary>Digits typed so far for the current question.</summary>
+    public string Typed { get; private set; } = "";
+
+    /// <summary>Right answers given in a row in this opening.</summary>
+    public int Solved { get; private set; }
+
+    public bool Passed { get; private set; }
+    public bool IsClosed => _closed;
+
+    /// <summary>Raised once when the gate goes: true when it was passed.</summary>
+    public event Action<bool>? Finished;
+
+    /// <summary>
+    /// Shows the gate for the address; null (and nothing shown) when the address is not a web address. A gate that is
+    /// already shown is returned as it is.
+    /// </summary>
+    public static ParentalGate? Open(World world, string? address)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (WebPages.Openable(address) is null) return null;
+        if (Current(world) is { } shown) return shown;
+        var centre = world.MainCamera.Transform.Position;
+        var root = world.CreateObject(ObjectName, new Vector3(centre.X, centre.Y, 0));
+        var gate = root.AddComponent<ParentalGate>();
+        gate.Address = address!;
+        gate.Build(world.MainCamera.HalfWidth * 2f, world.MainCamera.OrthographicSize * 2f);
+        gate.NewQuestion();
+        return gate;
+    }
+
+    /// <summary>The gate waiting for an answer, or null.</summary>
+    public static ParentalGate? Current(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var b in world.Behaviours)
+            if (b is ParentalGate { IsRemoved: false, IsClosed: false } g && !g.GameObject.IsDestroyed) return g;
+        return null;
+    }
+
+    /// <summary>True while a gate covers the scene, including the frame in which it closes.</summary>
+    public static bool IsShowing(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        foreach (var b in world.Behaviours)
+            if (b is ParentalGate { IsRemoved: false } g && !g.GameObject.IsDestroyed) return true;
+        return false;
+    }
+
+    /// <summary>Leaves without opening anything.</summary>
+    public void Close() => Finish(passed: false);
+
+    protected override void Update()
+    {
+        // The back key is the other clear way out.
+        if (Input.BackReleased) Close();
+    }
+
+    private void Build(float viewWidth, float viewHeight)
+    {
+        var root = GameObject;
+
+        // Dims the scene and stops every press from reaching it; the keys sit in front of it.
+        var shade = Picture("GateShade", "Menu/Background", new Vector3(0, 0, -2), Order, root);
+        var shadeSprite = shade.GetComponent<SpriteRenderer>()!;
+        shadeSprite.SizeOverride = new Vector2(viewWidth + 0.4f, viewHeight + 0.4f);
+        shadeSprite.Color = new Color(0.12f, 0.08f, 0.16f, 0.72f);
+        var block = shade.AddComponent<BoxCollider>();
+        block.Size = new Vector3(viewWidth + 0.4f, viewHeight + 0.4f, 0.2f);
+
+        _panel = Picture("GatePanel", "Gate/Panel", new Vector3(0, 1.7f, -2.5f), Order + 10, root);
+        Text("GateHint", "For grown-ups: type the answer", new Vector3(0, 1.08f, 0), 0.24f, _panel);
+        for (var i = 0; i < _question.Length; i++)
+        {
+            var glyph = Picture($"GateQuestion{i + 1}", "Glyph/Question", new Vector3((i - 2) * 0.7f, 0.2f, 0), Order + 20, _panel);
+            glyph.Transform.LocalScale = new Vector3(1.1f);
+            _question[i] = glyph.GetComponent<SpriteRenderer>()!;
+        }
+        var entry = Picture("GateEntry", "Gate/Answer", new Vector3(0, -1.25f, 0), Order + 15, _panel);
+        for (var i = 0; i < _slots.Length; i++)
+            _slots[i] = Picture($"GateDigit{i + 1}", "Glyph/Question", new Vector3(i == 0 ? -0.34f : 0.34f, 0.05f, 0), Order + 20, entry)
+                .GetComponent<SpriteRenderer>()!;
+        _progress = Text("GateProgress", "", new Vector3(0, -2.38f, 0), 0.22f, _panel);
+
+        var close = Picture("GateClose", "Gate/Close", new Vector3(2.3f, 2.35f, -0.5f), Order + 25, _panel);
+        close.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.2f);
+        close.AddComponent<GateButton>().Pressed = () =>
+        {
+            _click?.Play();
+            Close();
+        };
+
+        // Keypad 1 2 3 4 5 / 6 7 8 9 0, big enough for a grown-up thumb.
+        const float keyWidth = 1.12f, keyHeight = 1.1f, pitchX = 1.18f;
+        for (var k = 0; k < 10; k++)
+        {
+            var digit = (k + 1) % 10;
+            var column = k % 5;
+            var row = k / 5;
+            var key = root.World.CreateObject($"GateKey{digit}", new Vector3((column - 2) * pitchX, -2.15f - row * 1.3f, -3f), root);
+            key.AddComponent<BoxCollider>().Size = new Vector3(keyWidth, keyHeight, 0.2f);
+            var tile = Picture("Tile", "Gate/Answer", Vector3.Zero, Order + 20, key);
+            tile.Transform.LocalScale = new Vector3(keyWidth / 1.8f, keyHeight / 1.3f, 1f);
+            Picture("Glyph", $"Glyph/{digit}", new Vector3(0, 0.05f, 0), Order + 25, key);
+            key.AddComponent<GateButton>().Pressed = () => Type(digit);
+        }
+
+        _click = Sound("GateClick", "Sfx/Click", root);
+        _right = Sound("GateRight", "Sfx/Correct", root);
+        _wrong = Sound("GateWrong", "Sfx/Wrong", root);
+    }
+
+    private void NewQuestion()
+    {
+        // Two-digit products only, so every answer is two key presses, and never the same question twice running.
+        int a, b;
+        do
+        {
+            a = World.Random.Next(3, 10);
+            b = World.Random.Next(3, 10);
+        }
+        while (a * b < 12 || (a == LeftFactor && b == RightFactor));
+        LeftFactor = a;
+        RightFactor = b;
+        Typed = "";
+        ShowQuestion();
+        _accepting = true;
+    }
+
+    private void Type(int digit)
+    {
+        if (!_accepting || _closed) return;
+        _click?.Play();
+        Typed += digit.ToString(CultureInfo.InvariantCulture);
+        ShowTyped(null);
+        var answer = Answer.ToString(CultureInfo.InvariantCulture);
+        if (Typed.Length < answer.Length) return;
+
+        _accepting = false;
+        if (Typed != answer)
+        {
+            _wrong?.Play();
+            ShowTyped(WrongColour);
+            _panel?.ShakePosition(0.4f, 0.12f);
+            Invoke(Close, WrongPause);
+            return;
+        }
+        _right?.Play();
+        ShowTyped(RightColour);
+        Solved++;
+        if (Solved < QuestionsToPass)
+        {
+            Invoke(NewQuestion, RightPause);
+            return;
+        }
+        Passed = true;
+        WebPages.Open(World, Address);
+        Invoke(() => Finish(passed: true), RightPause);
+    }
+
+    private void Finish(bool passed)
+    {
+        if (_closed) return;
+        _closed = true;
+        _accepting = false;
+        World.Destroy(GameObject);
+        Finished?.Invoke(passed);
+    }
+
+    private void ShowQuestion()
+    {
+        string[] parts = [Glyph(LeftFactor), "Glyph/Times", Glyph(RightFactor), "Glyph/Equals", "Glyph/Question"];
+        for (var i = 0; i < _question.Length; i++) _question[i].SpritePath = parts[i];
+        ShowTyped(null);
+        if (_progress is not null)
+            _progress.Text = $"Question {Solved + 1} of {QuestionsToPass}";
+    }
+
+    // A verdict colours the typed digits once the answer is complete.
+    private void ShowTyped(Color? verdict)
+    {
+        for (var i = 0; i < _slots.Length; i++)
+        {
+            var typed = i < Typed.Length;
+            _slots[i].SpritePath = typed ? $"Glyph/{Typed[i]}" : "Glyph/Question";
+            _slots[i].Color = typed ? verdict ?? Color.White : EmptySlotColour;
+        }
+    }
+
+    private static string Glyph(int digit) => $"Glyph/{digit}";
+
+    private static GameObject Picture(string name, string path, Vector3 local, int order, GameObject parent)
+    {
+        var o = parent.World.CreateObject(name, local, parent);
+        var s = o.AddComponent<SpriteRenderer>();
+        s.SpritePath = path;
+        s.SortingOrder = order;
+        return o;
+    }
+
+    private static TextMesh Text(string name, string text, Vector3 local, float height, GameObject parent)
+    {
+        var o = parent.World.CreateObject(name, local, parent);
+        var t = o.AddComponent<TextMesh>();
+        t.Text = text;
+        t.Height = height;
+        t.Color = Color.FromHex("#4A5A78");
+        t.Outline = Color.FromHex("#FFFFFF");
+        t.SortingOrder = Order + 20;
+        return t;
+    }
+
+    private static AudioSource Sound(string name, string clip, GameObject parent)
+    {
+        var o = parent.World.CreateObject(name, parent);
+        var a = o.AddComponent<AudioSource>();
+        a.Clip = clip;
+        return a;
+    }
+}

@@ -1,0 +1,274 @@
+using System.Globalization;
+using System.Numerics;
+using SweetFreeze.Engine;
+using SweetFreeze.Engine.Tweening;
+using SweetFreeze.Game.ads;
+using SweetFreeze.Game.interaction;
+
+namespace SweetFreeze.Game.shell;
+
+/// <summary>Chooser scenes pick an item and move on; action scenes run steps that end with the Next button.</summary>
+public enum StepSceneKind { Chooser, Action }
+
+/// <summary>What one step scene's frame does differently from the others.</summary>
+/// <param name="Index">Build index of the scene.</param>
+/// <param name="Controller">Class name of the controller, which is also the name of the object carrying it.</param>
+/// <param name="Kind">Chooser or action scene.</param>
+/// <param name="ResetsSound">The start turns sound back on (every action scene but the cone mold).</param>
+/// <param name="ShowsAdOverlay">The start asks the ad overlay for its short overlay.</param>
+/// <param name="NextTarget">Where the Next button leads (through the loading scene); action scenes only.</param>
+/// <param name="AppearanceParticles">Particle system played when the Next button has grown.</param>
+/// <param name="BackKeyOpensMenu">A release of the back key opens the main menu directly.</param>
+/// <param name="BackTarget">Where the back button leads (through the loading scene); choosers only.</param>
+/// <param name="StopsMachineSound">The machine hum is stopped before the Next button grows.</param>
+/// <param name="UnlocksIceCream">Next opens the ice-cream recipe for good.</param>
+/// <param name="LogsDataPath">The start logs the persistent data folder.</param>
+/// <param name="HasSoundParticles2">The decoration buttons' silent burst is one of the scene's operations.</param>
+public sealed record StepSceneInfo(
+    int Index,
+    string Controller,
+    StepSceneKind Kind,
+    bool ResetsSound = false,
+    bool ShowsAdOverlay = false,
+    int NextTarget = -1,
+    string AppearanceParticles = StepSceneTable.StarParticles,
+    bool BackKeyOpensMenu = false,
+    int BackTarget = -1,
+    bool StopsMachineSound = false,
+    bool UnlocksIceCream = false,
+    bool LogsDataPath = false,
+    bool HasSoundParticles2 = false)
+{
+    public bool IsAction => Kind == StepSceneKind.Action;
+}
+
+/// <summary>The eleven step scenes and how their frames differ.</summary>
+public static class StepSceneTable
+{
+    public const string StarParticles = "StarPP1";
+    public const string FairyDust = "FairyDust";
+
+    public static readonly StepSceneInfo Pscene1 = new(SceneIndex.PopStick, nameof(Pscene1), StepSceneKind.Chooser,
+        BackTarget: SceneIndex.Selection);
+
+    public static readonly StepSceneInfo Pscene2 = new(SceneIndex.PopMold, nameof(Pscene2), StepSceneKind.Chooser,
+        BackTarget: SceneIndex.PopStick);
+
+    public static readonly StepSceneInfo Pscene3 = new(SceneIndex.PopMix, nameof(Pscene3), StepSceneKind.Action,
+        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.PopFreezer, AppearanceParticles: FairyDust,
+        BackKeyOpensMenu: true);
+
+    public static readonly StepSceneInfo Pscene4 = new(SceneIndex.PopFreezer, nameof(Pscene4), StepSceneKind.Action,
+        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.PopFinish, BackKeyOpensMenu: true);
+
+    public static readonly StepSceneInfo Pscene5 = new(SceneIndex.PopFinish, nameof(Pscene5), StepSceneKind.Action,
+        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.Selection, BackKeyOpensMenu: true,
+        UnlocksIceCream: true);
+
+    public static readonly StepSceneInfo Iscene1 = new(SceneIndex.IceMix1, nameof(Iscene1), StepSceneKind.Action,
+        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.IceCone, BackKeyOpensMenu: true);
+
+    public static readonly StepSceneInfo Iscene2 = new(SceneIndex.IceCone, nameof(Iscene2), StepSceneKind.Chooser,
+        ShowsAdOverlay: true, BackTarget: SceneIndex.IceMix1);
+
+    // The cone mold keeps whatever volume the player left, and ignores the back key.
+    public static readonly StepSceneInfo Iscene3 = new(SceneIndex.IceConeMold, nameof(Iscene3), StepSceneKind.Action,
+        ShowsAdOverlay: true, NextTarget: SceneIndex.IceMix2);
+
+    public static readonly StepSceneInfo Iscene4 = new(SceneIndex.IceMix2, nameof(Iscene4), StepSceneKind.Action,
+        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.IceCream, BackKeyOpensMenu: true);
+
+    public static readonly StepSceneInfo Iscene5 = new(SceneIndex.IceCream, nameof(Iscene5), StepSceneKind.Action,
+        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.IceFinish, BackKeyOpensMenu: true,
+        StopsMachineSound: true);
+
+    public static readonly StepSceneInfo Iscene6 = new(SceneIndex.IceFinish, nameof(Iscene6), StepSceneKind.Action,
+        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.Selection, BackKeyOpensMenu: true,
+        LogsDataPath: true, HasSoundParticles2: true);
+
+    public static IReadOnlyList<StepSceneInfo> All { get; } =
+        [Pscene1, Pscene2, Pscene3, Pscene4, Pscene5, Iscene1, Iscene2, Iscene3, Iscene4, Iscene5, Iscene6];
+
+    public static StepSceneInfo For(int index) =>
+        All.FirstOrDefault(i => i.Index == index) ?? throw new ArgumentOutOfRangeException(nameof(index), index, "not a step scene");
+}
+
+/// <summary>
+/// The frame every step-scene controller stands on: start preamble, per-frame step, sound switch, particle and
+/// sound bursts, the Next button's reveal, Next, Home, back and the two cross-promotion panels.
+/// </summary>
+/// <remarks>
+/// Start: screen setup → (action) start burst → (action, but the cone mold) sound back on →
+/// <see cref="SceneStart"/> → (all but the first two choosers) short ad overlay.
+/// Every frame: portrait hold → <see cref="SceneFrame"/> → back key.
+/// Every scene object is found by name when it is used; a missing one ends that operation where it stands.
+/// </remarks>
+public abstract class StepScene : Behaviour
+{
+    private const string SoundButton = "SoundBtn";
+    private const string SoundOnSprite = "Sound/SoundOn";
+    private const string SoundOffSprite = "Sound/SoundOff";
+    private const string MachineSound = "MachineSound";
+    private const string EndSound = "EndSound";
+    private const string StartParticles = "EndP1";
+    private const int HitCount = 5;
+    private const int FirstTaskSound = 2;
+    private const int LastTaskSound = 13;
+
+    public GameObject? cpPanel;
+    public GameObject? cpPanel2;
+
+    /// <summary>The Next button; action scenes only. Built shrunk to nothing with its collider, touch button and wobble off.</summary>
+    public GameObject? NextBtn;
+
+    protected StepScene(StepSceneInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        Info = info;
+    }
+
+    public StepSceneInfo Info { get; }
+
+    /// <summary>The scene's own start steps, run between the sound reset and the ad overlay.</summary>
+    protected virtual void SceneStart() { }
+
+    /// <summary>The scene's own per-frame work, run after the portrait hold and before the back key.</summary>
+    protected virtual void SceneFrame() { }
+
+    /// <summary>The scene's own named operations, besides the frame's.</summary>
+    protected virtual void DeclareSceneOperations(OperationTable ops) { }
+
+    protected sealed override void DeclareOperations(OperationTable ops)
+    {
+        ops.Add(nameof(activeCP), activeCP);
+        ops.Add(nameof(activeCP2), activeCP2);
+        if (Info.IsAction)
+        {
+            ops.Add(nameof(Sound), Sound);
+            ops.Add(nameof(SoundParticlesStart), SoundParticlesStart);
+            ops.Add(nameof(SoundParticles1), SoundParticles1);
+            if (Info.HasSoundParticles2) ops.Add(nameof(SoundParticles2), SoundParticles2);
+            ops.Add(nameof(NextCome), NextCome);
+            ops.Add(nameof(NextButton), NextButton);
+            ops.Add(nameof(HomeButton), HomeButton);
+        }
+        else
+        {
+            ops.Add(nameof(back), back);
+        }
+        DeclareSceneOperations(ops);
+    }
+
+    protected sealed override void Start()
+    {
+        ScreenSetup.Apply(World, ScreenSetup.StepAspect);
+        if (Info.LogsDataPath) Log(World.Platform.PersistentDataPath);
+        if (Info.IsAction) SoundParticlesStart();
+        if (Info.IsAction && Info.ResetsSound)
+        {
+            var state = GameManager.Instance;
+            state.SoundOn = false;
+            state.SoundOff = false;
+            Sound();
+        }
+        SceneStart();
+        if (Info.ShowsAdOverlay) adsManager.instance?.showInterstitial_Pause(false);
+    }
+
+    protected sealed override void Update()
+    {
+        ScreenSetup.PortraitHold(World);
+        SceneFrame();
+        if (Info.BackKeyOpensMenu && Input.BackReleased) World.LoadScene(SceneIndex.MainMenu);
+    }
+
+    /// <summary>Toggles sound: flags first, then the log line, the button's picture and the listener volume.</summary>
+    public void Sound()
+    {
+        var state = GameManager.Instance;
+        var on = !state.SoundOn;
+        state.SoundOn = on;
+        state.SoundOff = !on;
+        Log(on ? "Sound On " : "Sound Off ");
+        if (Find(SoundButton)?.GetComponent<SpriteBase>() is not { } sprite) return;
+        sprite.SpritePath = on ? SoundOnSprite : SoundOffSprite;
+        World.ListenerVolume = on ? 1f : 0f;
+    }
+
+    public void SoundParticlesStart() => PlayParticles(StartParticles);
+
+    /// <summary>A random burst with a random "well done" jingle.</summary>
+    public void SoundParticles1()
+    {
+        var sound = World.Random.Next(FirstTaskSound, LastTaskSound + 1);
+        var hit = World.Random.Next(1, HitCount + 1);
+        if (!PlayParticles(Hit(hit))) return;
+        PlaySound("TaskSound" + sound.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A random burst without sound, for the decoration buttons.</summary>
+    public void SoundParticles2() => PlayParticles(Hit(World.Random.Next(1, HitCount + 1)));
+
+    /// <summary>Grows the Next button and arms it once it has grown (1.5 s after this call).</summary>
+    public void NextCome()
+    {
+        if (Info.StopsMachineSound)
+        {
+            if (Find(MachineSound)?.GetComponent<AudioSource>() is not { } machine) return;
+            machine.Stop();
+        }
+        if (NextBtn is not { IsDestroyed: false } next) return;
+        next.ScaleTo(Vector3.One, 1f).SetDelay(0.5f).SetEase(Ease.OutQuad).OnComplete(NextShown);
+    }
+
+    private void NextShown()
+    {
+        if (!PlaySound(EndSound)) return;
+        if (!PlayParticles(Info.AppearanceParticles)) return;
+        if (NextBtn is not { IsDestroyed: false } next) return;
+        if (next.GetComponent<BoxCollider>() is not { } collider) return;
+        collider.Enabled = true;
+        if (next.GetComponent<TouchButton>() is not { } button) return;
+        button.Enabled = true;
+        if (next.GetComponent<ButtonEffect>() is not { } wobble) return;
+        wobble.Enabled = true;
+    }
+
+    public void NextButton()
+    {
+        if (Info.UnlocksIceCream && World.Settings.GetInt(AppConstants.Level2Lock) == 0)
+            World.Settings.SetInt(AppConstants.Level2Lock, 1);
+        ViaLoading(Info.NextTarget);
+    }
+
+    public void HomeButton() => World.LoadScene(SceneIndex.Selection);
+
+    public void back() => ViaLoading(Info.BackTarget);
+
+    public void activeCP() => cpPanel?.SetActive(true);
+
+    public void activeCP2() => cpPanel2?.SetActive(true);
+
+    /// <summary>Stores the target and opens the loading scene, which opens the target when its bar is full.</summary>
+    protected void ViaLoading(int target)
+    {
+        GameManager.Instance.ToLoadLevel = target;
+        World.LoadScene(SceneIndex.Loading);
+    }
+
+    private static string Hit(int number) => "Hit" + number.ToString(CultureInfo.InvariantCulture);
+
+    private bool PlayParticles(string name)
+    {
+        if (Find(name)?.GetComponent<ParticleSystem>() is not { } particles) return false;
+        particles.Play();
+        return true;
+    }
+
+    private bool PlaySound(string name)
+    {
+        if (Find(name)?.GetComponent<AudioSource>() is not { } source) return false;
+        source.Play();
+        return true;
+    }
+}
