@@ -79,7 +79,9 @@ public sealed class TweenTests
         var o = _t.Create("Belt");
         var done = 0;
         o.MoveXTo(1, 0.5f).SetEase(Ease.Linear).SetLoops(3, LoopType.Restart).OnComplete(() => done++);
-        _t.Frames(30 + 6);
+        _t.Frames(30);
+        Assert.Equal(1f, o.Transform.Position.X); // the frame on the end of a pass shows its target
+        _t.Frames(6);
         Assert.Equal(0.2f, o.Transform.Position.X, 3); // second pass, from the start again
         _t.Frames(30 + 23);
         Assert.Equal(0, done);

@@ -346,10 +346,24 @@ public sealed class TweenRunner
                 return;
             }
             s.Elapsed -= s.Duration;
+            var endedBackwards = s.Backwards;
             if (s.LoopType == LoopType.Yoyo) s.Backwards = !s.Backwards;
+            if (s.Elapsed < PassBoundary)
+            {
+                // The frame lands on the end of a pass: show that end (a restart loop visibly reaches its target
+                // before it jumps back); the next pass shows from the next frame on.
+                var next = s.Backwards;
+                s.Backwards = endedBackwards;
+                Apply(s, 1f);
+                s.Backwards = next;
+                return;
+            }
         }
         Apply(s, (float)(s.Elapsed / s.Duration));
     }
+
+    // Frame times are floats, so a pass that should end exactly on a frame may end a hair before or after it.
+    private const double PassBoundary = 1e-4;
 
     private static void Begin(TweenState s)
     {
