@@ -265,8 +265,11 @@ public sealed class World
 
     internal void OnObjectActivated(GameObject o)
     {
-        foreach (var c in o.Components.ToArray())
+        var comps = o.Components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.IsRemoved) continue;
             if (c is AudioSource { PlayOnAwake: true } a && !_building && !_newAudio.Contains(a)) a.Play();
             if (c is not Behaviour b) continue;
@@ -281,8 +284,11 @@ public sealed class World
     internal void OnObjectDeactivated(GameObject o)
     {
         Scheduler.StopRoutines(o);
-        foreach (var c in o.Components.ToArray())
+        var comps = o.Components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is not Behaviour b || c.IsRemoved || !b.Awoken || !b.Enabled) continue;
             try { b.CallOnDisable(); } catch (Exception ex) { ReportError(ex); }
         }
@@ -446,12 +452,13 @@ public sealed class World
 
     private void EndOfFrame()
     {
-        if (_removals.Count > 0)
+        // OnDestroy may ask for more removals and destroys; they are finished in this frame too.
+        for (var round = 0; round < 100 && (_removals.Count > 0 || _destroys.Count > 0); round++)
         {
-            foreach (var c in _removals.ToArray()) FinishRemoval(c);
+            for (var i = 0; i < _removals.Count; i++) FinishRemoval(_removals[i]);
             _removals.Clear();
+            ProcessDestroys();
         }
-        ProcessDestroys();
         if (_requestedScene is not null) ApplySceneChange();
         CompactBehaviours();
         Trace.Flush();
@@ -482,21 +489,23 @@ public sealed class World
 
     private void ProcessDestroys()
     {
-        while (_destroys.Count > 0)
-        {
-            var batch = _destroys.ToArray();
-            _destroys.Clear();
-            foreach (var o in batch)
-                if (!o.IsDestroyed) DestroyTree(o);
-        }
+        // OnDestroy may destroy more objects; they go in the same pass.
+        for (var i = 0; i < _destroys.Count; i++)
+            if (!_destroys[i].IsDestroyed) DestroyTree(_destroys[i]);
+        _destroys.Clear();
     }
 
     private void DestroyTree(GameObject o)
     {
-        foreach (var child in o.Transform.Children.ToArray()) DestroyTree(child.GameObject);
+        // Each destroyed child unlinks itself from this list.
+        var children = o.Transform.Children;
+        while (children.Count > 0) DestroyTree(children[0].GameObject);
         var wasActive = o.ActiveInHierarchy;
-        foreach (var c in o.Components.ToArray())
+        var comps = o.Components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is Behaviour b)
             {
                 Scheduler.ForgetBehaviour(b);

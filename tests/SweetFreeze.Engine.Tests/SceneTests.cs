@@ -114,6 +114,32 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void Destroys_and_removals_asked_for_while_others_go_are_finished_in_the_same_frame()
+    {
+        var cone = _t.Create("Cone");
+        var lid = _t.Create("Lid");
+        var counter = lid.AddComponent<Counter>();
+        cone.AddComponent(new OnDestroyDo(() =>
+        {
+            _t.World.Destroy(_t.World.Find("Cream")!);
+            lid.RemoveComponent(counter);
+        }));
+        _t.Create("Cream");
+        _t.Frames(1);
+        _t.World.Destroy(cone);
+        _t.Frames(1);
+        Assert.Null(_t.World.Find("Cream"));
+        Assert.DoesNotContain(_t.World.Objects, o => o.Name is "Cone" or "Cream");
+        Assert.Empty(lid.Components);
+        Assert.Equal(1, counter.Destroys);
+    }
+
+    private sealed class OnDestroyDo(Action action) : Behaviour
+    {
+        protected override void OnDestroy() => action();
+    }
+
+    [Fact]
     public void A_removed_component_is_inert_at_once_keeps_its_state_and_leaves_at_the_end_of_the_frame()
     {
         var o = _t.Create("Jug");
