@@ -447,7 +447,11 @@ public sealed class World
         foreach (var p in _particles) if (!p.IsRemoved) p.Simulate(dt);
         foreach (var a in _audioSources) if (!a.IsRemoved) a.Advance(dt);
         foreach (var s in _animations) if (s.IsActiveAndEnabled) s.Advance(dt);
-        foreach (var an in _animators) if (an.IsActiveAndEnabled) an.Advance(dt);
+        foreach (var an in _animators)
+        {
+            if (!an.IsActiveAndEnabled) continue;
+            try { an.Advance(dt); } catch (Exception ex) { ReportError(ex); }
+        }
     }
 
     private void EndOfFrame()

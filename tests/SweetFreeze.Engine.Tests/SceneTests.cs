@@ -460,6 +460,9 @@ public sealed class SceneTests
     [InlineData("message")]
     [InlineData("posted")]
     [InlineData("builder")]
+    [InlineData("condition")]
+    [InlineData("value tween")]
+    [InlineData("animator")]
     public void An_exception_is_caught_by_the_frame_loop_recorded_and_logged_with_its_stack(string where)
     {
         Counter? bystander = null;
@@ -500,6 +503,19 @@ public sealed class SceneTests
             Boom("awake");
             Invoke("Later", 0);
             StartRoutine(Steps());
+            StartRoutine(Waits());
+            var value = 0f;
+            GameObject.TweenValue(() => value, v => { value = v; Boom("value tween"); }, 1f, 0.5f);
+            GameObject.AddComponent<Animator>().Motion = (_, _) => Boom("animator");
+        }
+
+        private IEnumerator<Wait> Waits()
+        {
+            yield return Wait.Until(() =>
+            {
+                Boom("condition");
+                return false;
+            });
         }
 
         private IEnumerator<Wait> Steps()

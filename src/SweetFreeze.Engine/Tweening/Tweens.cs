@@ -315,6 +315,11 @@ public sealed class TweenRunner
     private void Step(TweenState s, float dt)
     {
         if (!s.Alive || s.Paused) return;
+        if (s.Kind == TweenKind.Value)
+        {
+            StepGuarded(s, dt);
+            return;
+        }
         var elapsed = s.Elapsed + dt;
         s.Elapsed = elapsed;
         if (elapsed < 0) return;
@@ -325,6 +330,24 @@ public sealed class TweenRunner
             return;
         }
         StepPassEnd(s);
+    }
+
+    // Value tweens run game code (the getter and setter); one that throws is reported and stopped.
+    private void StepGuarded(TweenState s, float dt)
+    {
+        try
+        {
+            s.Elapsed += dt;
+            if (s.Elapsed < 0) return;
+            if (!s.Started) Begin(s);
+            if (s.Elapsed < s.Duration) Apply(s, (float)(s.Elapsed / s.Duration));
+            else StepPassEnd(s);
+        }
+        catch (Exception ex)
+        {
+            s.Target.World.ReportError(ex);
+            Release(s);
+        }
     }
 
     // A pass ended this frame: finish, or start the next pass carrying the overshoot.
