@@ -48,7 +48,7 @@ public sealed class World
         Physics = new Physics(this);
         Input = new InputState();
         Random = new Random(Services.RandomSeed);
-        Trace = new TraceRecorder(this, Services.Trace, keep: true);
+        Trace = new TraceRecorder(this, Services.Trace, keep: Services.KeepTraceEvents);
         Settings = new TracedSettings(this, Services.Settings);
         var cam = CreateObject("Main Camera");
         cam.Transform.Position = new Vector3(0, 0, -10);
