@@ -55,17 +55,22 @@ public sealed class GameObject
         if (wasActive != isActive) PropagateActivation(isActive);
     }
 
-    internal void OnParentChanged()
+    /// <summary>A subtree moved under an inactive parent (or out from under one) is disabled (or enabled) like any other.</summary>
+    internal void OnParentChanged(bool wasActive)
     {
-        // Activation of a re-parented subtree follows its new parent; callbacks for that case are not needed by the game.
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive && _activeSelf) PropagateActivation(isActive);
     }
 
     private void PropagateActivation(bool active)
     {
         if (active) World.OnObjectActivated(this);
         else World.OnObjectDeactivated(this);
-        foreach (var child in Transform.Children.ToArray())
-            if (child.GameObject._activeSelf) child.GameObject.PropagateActivation(active);
+        // Index loops over a count taken first: callbacks may add children or components, which then wait.
+        var children = Transform.Children;
+        var count = children.Count;
+        for (var i = 0; i < count && i < children.Count; i++)
+            if (children[i].GameObject._activeSelf) children[i].GameObject.PropagateActivation(active);
     }
 
     internal bool TryAwake()
@@ -76,6 +81,9 @@ public sealed class GameObject
     }
 
     internal bool Awakened => _awakened;
+
+    /// <summary>Head of the list of tweens running on this object (kept by the tween runner).</summary>
+    internal Tweening.TweenState? FirstTween { get; set; }
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -162,8 +170,10 @@ public sealed class GameObject
     {
         if (string.IsNullOrEmpty(operation)) return false;
         var handled = false;
-        foreach (var c in _components.ToArray())
-            if (c is Behaviour b && !b.IsRemoved && b.Operations.TryRun(b, operation, argument))
+        // Removals only take effect at the end of the frame, so the list can only grow meanwhile.
+        var count = _components.Count;
+        for (var i = 0; i < count && i < _components.Count; i++)
+            if (_components[i] is Behaviour b && !b.IsRemoved && b.Operations.TryRun(b, operation, argument))
                 handled = true;
         return handled;
     }

@@ -165,7 +165,19 @@ public sealed class Scheduler
         {
             var r = _routines[i];
             if (!r.IsRunning) continue;
-            if (IsDue(r)) Step(r);
+            bool due;
+            try
+            {
+                due = IsDue(r);
+            }
+            catch (Exception ex)
+            {
+                // A condition that throws ends its routine, like a throwing step.
+                _game.ReportError(ex);
+                r.IsRunning = false;
+                continue;
+            }
+            if (due) Step(r);
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }

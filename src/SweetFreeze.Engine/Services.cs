@@ -109,5 +109,8 @@ public sealed record GameServices
     public ISpriteLibrary Sprites { get; init; } = NullAssets.Instance;
     public IAudioLibrary Audio { get; init; } = NullAssets.Instance;
     public TextWriter? Trace { get; init; }
+
+    /// <summary>Keep every trace event in memory for inspection (tests); a long window session turns this off.</summary>
+    public bool KeepTraceEvents { get; init; } = true;
     public int RandomSeed { get; init; } = 20261223;
 }

@@ -15,6 +15,7 @@ public sealed class World
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<Behaviour> _startBatch = [];
     private readonly List<Behaviour> _deferredAwake = [];
+    private readonly List<AudioSource> _newAudio = [];
     private readonly List<Component> _removals = [];
     private readonly List<GameObject> _destroys = [];
     private readonly List<Camera> _cameras = [];
@@ -47,7 +48,7 @@ public sealed class World
         Physics = new Physics(this);
         Input = new InputState();
         Random = new Random(Services.RandomSeed);
-        Trace = new TraceRecorder(this, Services.Trace, keep: true);
+        Trace = new TraceRecorder(this, Services.Trace, keep: Services.KeepTraceEvents);
         Settings = new TracedSettings(this, Services.Settings);
         var cam = CreateObject("Main Camera");
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -79,12 +80,13 @@ public sealed class World
     public bool QuitRequested { get; private set; }
     public long LogCount { get; private set; }
 
+    /// <summary>The newest active camera: a scene's own camera wins over the built-in one, which is the fallback.</summary>
     public Camera MainCamera
     {
         get
         {
-            foreach (var c in _cameras)
-                if (c.IsActiveAndEnabled) return c;
+            for (var i = _cameras.Count - 1; i >= 0; i--)
+                if (_cameras[i].IsActiveAndEnabled) return _cameras[i];
             return _defaultCamera;
         }
     }
@@ -200,6 +202,7 @@ public sealed class World
             foreach (var b in awake)
                 if (!b.IsRemoved && !b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy) Awaken(b);
             Trace.Scene(index);
+            PlayNewAudio();
             ProcessDestroys();
         }
     }
@@ -215,7 +218,8 @@ public sealed class World
             case ParticleSystem ps: _particles.Add(ps); break;
             case AudioSource a:
                 _audioSources.Add(a);
-                if (!_building && a.PlayOnAwake && c.GameObject.ActiveInHierarchy) a.Play();
+                // Scene code sets the clip and PlayOnAwake after adding the source, so the decision waits.
+                _newAudio.Add(a);
                 break;
             case SpriteAnimation anim: _animations.Add(anim); break;
             case Animator an: _animators.Add(an); break;
@@ -239,6 +243,19 @@ public sealed class World
         }
     }
 
+    // Sources added since the last check play now if they are marked to play on awake and their object is active;
+    // those on inactive objects play when the object becomes active.
+    private void PlayNewAudio()
+    {
+        if (_newAudio.Count == 0) return;
+        for (var i = 0; i < _newAudio.Count; i++)
+        {
+            var a = _newAudio[i];
+            if (a.PlayOnAwake && !a.IsRemoved && !a.IsPlaying && a.GameObject.ActiveInHierarchy) a.Play();
+        }
+        _newAudio.Clear();
+    }
+
     private void QueueStart(Behaviour b)
     {
         if (b.Started || b.StartQueued) return;
@@ -248,10 +265,13 @@ public sealed class World
 
     internal void OnObjectActivated(GameObject o)
     {
-        foreach (var c in o.Components.ToArray())
+        var comps = o.Components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.IsRemoved) continue;
-            if (c is AudioSource { PlayOnAwake: true } a && !_building) a.Play();
+            if (c is AudioSource { PlayOnAwake: true } a && !_building && !_newAudio.Contains(a)) a.Play();
             if (c is not Behaviour b) continue;
             if (_building && !b.Awoken) continue;
             if (!b.Awoken) { Awaken(b); continue; }
@@ -264,8 +284,11 @@ public sealed class World
     internal void OnObjectDeactivated(GameObject o)
     {
         Scheduler.StopRoutines(o);
-        foreach (var c in o.Components.ToArray())
+        var comps = o.Components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is not Behaviour b || c.IsRemoved || !b.Awoken || !b.Enabled) continue;
             try { b.CallOnDisable(); } catch (Exception ex) { ReportError(ex); }
         }
@@ -310,6 +333,7 @@ public sealed class World
     {
         Clock.Advance(deltaTime, realDeltaTime ?? deltaTime);
         SampleInput();
+        PlayNewAudio();
         RunStarts();
         RoutePointers();
         RunUpdates();
@@ -423,17 +447,22 @@ public sealed class World
         foreach (var p in _particles) if (!p.IsRemoved) p.Simulate(dt);
         foreach (var a in _audioSources) if (!a.IsRemoved) a.Advance(dt);
         foreach (var s in _animations) if (s.IsActiveAndEnabled) s.Advance(dt);
-        foreach (var an in _animators) if (an.IsActiveAndEnabled) an.Advance(dt);
+        foreach (var an in _animators)
+        {
+            if (!an.IsActiveAndEnabled) continue;
+            try { an.Advance(dt); } catch (Exception ex) { ReportError(ex); }
+        }
     }
 
     private void EndOfFrame()
     {
-        if (_removals.Count > 0)
+        // OnDestroy may ask for more removals and destroys; they are finished in this frame too.
+        for (var round = 0; round < 100 && (_removals.Count > 0 || _destroys.Count > 0); round++)
         {
-            foreach (var c in _removals.ToArray()) FinishRemoval(c);
+            for (var i = 0; i < _removals.Count; i++) FinishRemoval(_removals[i]);
             _removals.Clear();
+            ProcessDestroys();
         }
-        ProcessDestroys();
         if (_requestedScene is not null) ApplySceneChange();
         CompactBehaviours();
         Trace.Flush();
@@ -464,21 +493,23 @@ public sealed class World
 
     private void ProcessDestroys()
     {
-        while (_destroys.Count > 0)
-        {
-            var batch = _destroys.ToArray();
-            _destroys.Clear();
-            foreach (var o in batch)
-                if (!o.IsDestroyed) DestroyTree(o);
-        }
+        // OnDestroy may destroy more objects; they go in the same pass.
+        for (var i = 0; i < _destroys.Count; i++)
+            if (!_destroys[i].IsDestroyed) DestroyTree(_destroys[i]);
+        _destroys.Clear();
     }
 
     private void DestroyTree(GameObject o)
     {
-        foreach (var child in o.Transform.Children.ToArray()) DestroyTree(child.GameObject);
+        // Each destroyed child unlinks itself from this list.
+        var children = o.Transform.Children;
+        while (children.Count > 0) DestroyTree(children[0].GameObject);
         var wasActive = o.ActiveInHierarchy;
-        foreach (var c in o.Components.ToArray())
+        var comps = o.Components;
+        var count = comps.Count;
+        for (var i = 0; i < count && i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is Behaviour b)
             {
                 Scheduler.ForgetBehaviour(b);
@@ -521,6 +552,21 @@ public sealed class World
     {
         var start = Math.Max(fromCount, LogCount - _recentLogs.Length);
         for (var i = start; i < LogCount; i++) yield return _recentLogs[i % _recentLogs.Length];
+    }
+
+    /// <summary>The number of the first remembered log line from <paramref name="fromCount"/> on that contains the text.</summary>
+    public bool FindLog(long fromCount, string text, out long index)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var start = Math.Max(fromCount, LogCount - _recentLogs.Length);
+        for (var i = start; i < LogCount; i++)
+        {
+            if (!_recentLogs[i % _recentLogs.Length].Contains(text, StringComparison.Ordinal)) continue;
+            index = i;
+            return true;
+        }
+        index = -1;
+        return false;
     }
 
     /// <summary>Queues work for the main thread (the next frame's scheduler phase). Safe from any thread.</summary>

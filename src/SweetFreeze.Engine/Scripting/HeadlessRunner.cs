@@ -15,6 +15,8 @@ public static class HeadlessRunner
     {
         ArgumentNullException.ThrowIfNull(game);
         if (script is not null) game.InputSource = script;
+        // A script that failed to load never runs a frame.
+        if (script?.Failure is not null) return RunOutcome.ScriptFailed;
         while (true)
         {
             if (script is { Finished: true } && script.Failure is null) return RunOutcome.Finished;

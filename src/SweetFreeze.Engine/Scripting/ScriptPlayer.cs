@@ -3,17 +3,44 @@ using System.Numerics;
 
 namespace SweetFreeze.Engine.Scripting;
 
-public sealed class ScriptException(int line, string message) : Exception($"script line {line}: {message}")
+/// <summary>A script line that cannot be carried out; the message names the line, the command and why.</summary>
+public sealed class ScriptException : Exception
 {
-    public int Line { get; } = line;
+    public ScriptException(int line, string reason, string? command = null)
+        : base(command is null ? $"script line {line}: {reason}" : $"script line {line} ({command}): {reason}")
+    {
+        Line = line;
+        Reason = reason;
+        Command = command;
+    }
+
+    public int Line { get; }
+
+    /// <summary>Why, without the line number.</summary>
+    public string Reason { get; }
+
+    /// <summary>The text of the line, when it was read.</summary>
+    public string? Command { get; }
 }
 
 /// <summary>
 /// Plays a script of input and waits, one command a line, through the same input path as a player's pointer.
 /// It is the game's input source while it runs.
+/// <para>Every line is checked when the script is loaded, so a typo on the last line fails the run before the
+/// first frame; a line that cannot be carried out while running (no such object, a timeout) fails it there.
+/// Either way <see cref="Failure"/> names the line, and the runner ends with <see cref="RunOutcome.ScriptFailed"/>.</para>
+/// <para>Commands that need no input (waits that are already met, <c>expect-scene</c>) run back to back within one
+/// frame; each input step (press, move, release) takes one frame. A <c>script</c> trace event marks the frame in
+/// which a command has completed.</para>
 /// </summary>
 public sealed class ScriptPlayer : IInputSource
 {
+    /// <summary>Time a wait gives its condition before the run fails, unless the line says otherwise.</summary>
+    public const double DefaultTimeout = 60.0;
+
+    /// <summary>Seconds of a drag when the line gives none.</summary>
+    public const float DefaultDragSeconds = 0.5f;
+
     private sealed record Command(int Line, string Text, string Verb, string[] Args);
 
     private readonly List<Command> _commands;
@@ -26,13 +53,27 @@ public sealed class ScriptPlayer : IInputSource
     public ScriptPlayer(IEnumerable<string> lines)
     {
         ArgumentNullException.ThrowIfNull(lines);
-        _commands = Parse(lines);
+        try
+        {
+            _commands = Parse(lines);
+        }
+        catch (ScriptException ex)
+        {
+            _commands = [];
+            Failure = ex;
+        }
     }
 
     public static ScriptPlayer FromFile(string path) => new(File.ReadAllLines(path));
 
-    public bool Finished => _index >= _commands.Count && _running is null;
+    /// <summary>Every command has completed (a failed script never finishes).</summary>
+    public bool Finished => Failure is null && _index >= _commands.Count && _running is null;
+
+    /// <summary>The line that stopped the script, or null.</summary>
     public ScriptException? Failure { get; private set; }
+
+    /// <summary>Number of commands that have completed.</summary>
+    public int CompletedCommands => _index;
 
     /// <summary>Advances the script by one frame and writes this frame's input.</summary>
     public void Sample(InputState state, World game)
@@ -45,7 +86,7 @@ public sealed class ScriptPlayer : IInputSource
         try
         {
             // Commands that finish without touching input run back to back in the same frame.
-            for (var guard = 0; guard < 1000; guard++)
+            for (var guard = 0; guard < 10_000; guard++)
             {
                 if (_running is null)
                 {
@@ -60,7 +101,6 @@ public sealed class ScriptPlayer : IInputSource
                 }
                 _running = null;
                 _index++;
-                _logMark = game.LogCount;
                 game.Trace.Script(cmd.Line, cmd.Text);
             }
         }
@@ -68,6 +108,9 @@ public sealed class ScriptPlayer : IInputSource
         {
             Failure = ex;
             _running = null;
+            // A failed drag must not leave the pointer held down.
+            _held = false;
+            state.MouseHeld = false;
         }
     }
 
@@ -90,32 +133,32 @@ public sealed class ScriptPlayer : IInputSource
             }
             case "wait-log":
             {
-                var text = c.Args.Length > 0 ? c.Args[0] : throw new ScriptException(c.Line, "wait-log needs a text");
-                foreach (var w in WaitFor(c, 1, game, () => game.LogsSince(_logMark).Any(l => l.Contains(text, StringComparison.Ordinal)), $"no log line \"{text}\"")) yield return w;
+                var text = c.Args[0];
+                foreach (var w in WaitFor(c, 1, game, () => LoggedSince(game, text), $"no log line \"{text}\"")) yield return w;
                 break;
             }
             case "wait-ready":
             {
                 var (op, arg, next) = OpAndArg(c);
-                foreach (var w in WaitFor(c, next, game, () => FindSender(game, op, arg) is not null, $"no armed button sends {op}")) yield return w;
+                foreach (var w in WaitFor(c, next, game, () => FindSender(game, op, arg) is not null, $"no armed button sends {Describe(op, arg)}")) yield return w;
                 break;
             }
             case "wait-draggable":
             {
-                var name = Arg(c, 0);
+                var name = c.Args[0];
                 foreach (var w in WaitFor(c, 1, game, () => IsDraggable(game, name), $"{name} did not become draggable")) yield return w;
                 break;
             }
             case "tap":
             {
-                var p = ScreenPointOf(game, c, Arg(c, 0));
+                var p = ScreenPointOf(game, c, c.Args[0]);
                 foreach (var w in Tap(p, state)) yield return w;
                 break;
             }
             case "tap-op":
             {
                 var (op, arg, _) = OpAndArg(c);
-                var sender = FindSender(game, op, arg) ?? throw new ScriptException(c.Line, $"no armed button sends {op}");
+                var sender = FindSender(game, op, arg) ?? throw Fail(c, $"no armed button sends {Describe(op, arg)}");
                 var p = game.MainCamera.WorldToScreen(sender.PressCollider!.WorldBounds.Center);
                 foreach (var w in Tap(p, state)) yield return w;
                 break;
@@ -128,10 +171,9 @@ public sealed class ScriptPlayer : IInputSource
             }
             case "drag":
             {
-                if (c.Args.Length < 3 || c.Args[1] != "to") throw new ScriptException(c.Line, "usage: drag NAME to NAME2 [S]");
                 var from = ScreenPointOf(game, c, c.Args[0]);
                 var to = ScreenPointOf(game, c, c.Args[2]);
-                var s = c.Args.Length > 3 ? Float(c, 3) : 0.5f;
+                var s = c.Args.Length > 3 ? (float)Seconds(c, 3) : DefaultDragSeconds;
                 foreach (var w in Drag(from, to, s, state)) yield return w;
                 break;
             }
@@ -139,13 +181,13 @@ public sealed class ScriptPlayer : IInputSource
             {
                 var from = game.MainCamera.WorldToScreen(new Vector3(Float(c, 0), Float(c, 1), 0));
                 var to = game.MainCamera.WorldToScreen(new Vector3(Float(c, 2), Float(c, 3), 0));
-                var s = c.Args.Length > 4 ? Float(c, 4) : 0.5f;
+                var s = c.Args.Length > 4 ? (float)Seconds(c, 4) : DefaultDragSeconds;
                 foreach (var w in Drag(from, to, s, state)) yield return w;
                 break;
             }
             case "hold":
             {
-                var p = ScreenPointOf(game, c, Arg(c, 0));
+                var p = ScreenPointOf(game, c, c.Args[0]);
                 var until = game.Clock.Time + Seconds(c, 1);
                 SetPointer(state, p, held: true, pressed: true, released: false);
                 yield return true;
@@ -160,7 +202,6 @@ public sealed class ScriptPlayer : IInputSource
             }
             case "key":
             {
-                if (Arg(c, 0) != "back") throw new ScriptException(c.Line, $"unknown key {c.Args[0]}");
                 state.BackPressed = true;
                 state.BackHeld = true;
                 yield return true;
@@ -171,17 +212,17 @@ public sealed class ScriptPlayer : IInputSource
             }
             case "expect-scene":
                 if (game.CurrentScene != Int(c, 0))
-                    throw new ScriptException(c.Line, $"expected scene {Int(c, 0)} but scene {game.CurrentScene} is open");
+                    throw Fail(c, $"expected scene {Int(c, 0)} but scene {game.CurrentScene} is open");
                 break;
             case "screenshot":
-                game.CaptureScreen(Arg(c, 0));
+                game.CaptureScreen(c.Args[0]);
                 yield return true;
                 break;
             case "quit":
                 game.Quit();
                 break;
             default:
-                throw new ScriptException(c.Line, $"unknown command {c.Verb}");
+                throw Fail(c, $"unknown command {c.Verb}");
         }
     }
 
@@ -193,6 +234,7 @@ public sealed class ScriptPlayer : IInputSource
         yield return true;
     }
 
+    // Press, one move a frame along the straight line, release on the last point.
     private IEnumerable<bool> Drag(Vector2 from, Vector2 to, float seconds, InputState state)
     {
         SetPointer(state, from, true, true, false);
@@ -217,15 +259,23 @@ public sealed class ScriptPlayer : IInputSource
         state.MouseReleased |= released;
     }
 
+    // A wait-log looks at the lines logged after the one the previous wait-log matched, so a line logged while an
+    // earlier command ran (a tap, a drag) still counts, and two equal lines satisfy two waits.
+    private bool LoggedSince(World game, string text)
+    {
+        if (!game.FindLog(_logMark, text, out var index)) return false;
+        _logMark = index + 1;
+        return true;
+    }
+
     private static IEnumerable<bool> WaitFor(Command c, int timeoutArgIndex, World game, Func<bool> done, string what)
     {
-        var timeout = 60.0;
-        if (c.Args.Length > timeoutArgIndex + 1 && c.Args[timeoutArgIndex] == "timeout")
-            timeout = Seconds(c, timeoutArgIndex + 1);
+        var timeout = c.Args.Length > timeoutArgIndex ? Seconds(c, timeoutArgIndex + 1) : DefaultTimeout;
         var until = game.Clock.Time + timeout;
         while (!done())
         {
-            if (game.Clock.Time >= until) throw new ScriptException(c.Line, $"timed out after {timeout} s: {what}");
+            if (game.Clock.Time + 1e-9 >= until)
+                throw Fail(c, string.Create(CultureInfo.InvariantCulture, $"timed out after {timeout} s: {what}"));
             yield return true;
         }
     }
@@ -233,7 +283,7 @@ public sealed class ScriptPlayer : IInputSource
     private static IOperationSender? FindSender(World game, string op, int? arg)
     {
         foreach (var b in game.Behaviours)
-            if (b is IOperationSender s && !b.IsRemoved && s.IsArmed && s.Sends(op, arg)) return s;
+            if (b is IOperationSender s && !b.IsRemoved && s.IsArmed && s.Sends(op, arg) && s.PressCollider is not null) return s;
         return null;
     }
 
@@ -250,33 +300,17 @@ public sealed class ScriptPlayer : IInputSource
 
     private static Vector2 ScreenPointOf(World game, Command c, string name)
     {
-        var o = game.Find(name) ?? throw new ScriptException(c.Line, $"no active object named {name}");
+        var o = game.Find(name) ?? throw Fail(c, $"no active object named {name}");
         var collider = o.GetComponent<BoxCollider>();
         var world = collider is not null ? collider.WorldBounds.Center : o.Transform.Position;
         return game.MainCamera.WorldToScreen(world);
     }
 
-    private static (string Op, int? Arg, int Next) OpAndArg(Command c)
-    {
-        var op = Arg(c, 0);
-        if (c.Args.Length > 1 && int.TryParse(c.Args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var a)) return (op, a, 2);
-        return (op, null, 1);
-    }
+    private static string Describe(string op, int? arg) => arg is int a ? $"{op} {a}" : op;
 
-    private static string Arg(Command c, int i) =>
-        i < c.Args.Length ? c.Args[i] : throw new ScriptException(c.Line, $"{c.Verb} needs more arguments");
+    private static ScriptException Fail(Command c, string reason) => new(c.Line, reason, c.Text);
 
-    private static int Int(Command c, int i) =>
-        int.TryParse(Arg(c, i), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ScriptException(c.Line, $"not a whole number: {c.Args[i]}");
-
-    private static float Float(Command c, int i) =>
-        float.TryParse(Arg(c, i), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : throw new ScriptException(c.Line, $"not a number: {c.Args[i]}");
-
-    private static double Seconds(Command c, int i)
-    {
-        var v = Float(c, i);
-        return v >= 0 ? v : throw new ScriptException(c.Line, "a time cannot be negative");
-    }
+    // ---------------- reading the script ----------------
 
     private static List<Command> Parse(IEnumerable<string> lines)
     {
@@ -288,9 +322,90 @@ public sealed class ScriptPlayer : IInputSource
             var text = raw.Trim();
             if (text.Length == 0 || text.StartsWith('#')) continue;
             var parts = Tokenize(text, n);
-            list.Add(new Command(n, text, parts[0], parts[1..]));
+            var command = new Command(n, text, parts[0], parts[1..]);
+            Check(command);
+            list.Add(command);
         }
         return list;
+    }
+
+    /// <summary>Checks the command and the shape of its arguments; objects and scenes are checked when it runs.</summary>
+    private static void Check(Command c)
+    {
+        switch (c.Verb)
+        {
+            case "wait": Arity(c, 1, 1); Seconds(c, 0); break;
+            case "wait-scene": Arity(c, 1, 3); Int(c, 0); TimeoutClause(c, 1); break;
+            case "wait-log": Arity(c, 1, 3); TimeoutClause(c, 1); break;
+            case "wait-ready":
+            {
+                var (_, _, next) = OpAndArg(c);
+                Arity(c, 1, next + 2);
+                TimeoutClause(c, next);
+                break;
+            }
+            case "wait-draggable": Arity(c, 1, 3); TimeoutClause(c, 1); break;
+            case "tap": Arity(c, 1, 1); break;
+            case "tap-op":
+                Arity(c, 1, 2);
+                if (c.Args.Length == 2) Int(c, 1);
+                break;
+            case "tap-at": Arity(c, 2, 2); Float(c, 0); Float(c, 1); break;
+            case "drag":
+                if (c.Args.Length is < 3 or > 4 || c.Args[1] != "to") throw Fail(c, "usage: drag NAME to NAME2 [S]");
+                if (c.Args.Length == 4) Seconds(c, 3);
+                break;
+            case "drag-at":
+                Arity(c, 4, 5);
+                for (var i = 0; i < 4; i++) Float(c, i);
+                if (c.Args.Length == 5) Seconds(c, 4);
+                break;
+            case "hold": Arity(c, 2, 2); Seconds(c, 1); break;
+            case "key":
+                Arity(c, 1, 1);
+                if (c.Args[0] != "back") throw Fail(c, $"unknown key {c.Args[0]} (only back)");
+                break;
+            case "expect-scene": Arity(c, 1, 1); Int(c, 0); break;
+            case "screenshot": Arity(c, 1, 1); break;
+            case "quit": Arity(c, 0, 0); break;
+            default: throw Fail(c, $"unknown command {c.Verb}");
+        }
+    }
+
+    private static void Arity(Command c, int min, int max)
+    {
+        if (c.Args.Length < min) throw Fail(c, $"{c.Verb} needs more arguments");
+        if (c.Args.Length > max) throw Fail(c, $"{c.Verb} takes at most {max} argument{(max == 1 ? "" : "s")}");
+    }
+
+    // "[timeout S]" at the given position, if anything is there.
+    private static void TimeoutClause(Command c, int at)
+    {
+        if (c.Args.Length <= at) return;
+        if (c.Args[at] != "timeout" || c.Args.Length != at + 2) throw Fail(c, "expected timeout S");
+        Seconds(c, at + 1);
+    }
+
+    private static (string Op, int? Arg, int Next) OpAndArg(Command c)
+    {
+        var op = c.Args[0];
+        if (c.Args.Length > 1 && int.TryParse(c.Args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var a)) return (op, a, 2);
+        return (op, null, 1);
+    }
+
+    private static string Arg(Command c, int i) =>
+        i < c.Args.Length ? c.Args[i] : throw Fail(c, $"{c.Verb} needs more arguments");
+
+    private static int Int(Command c, int i) =>
+        int.TryParse(Arg(c, i), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw Fail(c, $"not a whole number: {c.Args[i]}");
+
+    private static float Float(Command c, int i) =>
+        float.TryParse(Arg(c, i), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : throw Fail(c, $"not a number: {c.Args[i]}");
+
+    private static double Seconds(Command c, int i)
+    {
+        var v = Float(c, i);
+        return v >= 0 ? v : throw Fail(c, "a time cannot be negative");
     }
 
     private static string[] Tokenize(string text, int line)
@@ -303,7 +418,7 @@ public sealed class ScriptPlayer : IInputSource
             if (text[i] == '"')
             {
                 var end = text.IndexOf('"', i + 1);
-                if (end < 0) throw new ScriptException(line, "unclosed quote");
+                if (end < 0) throw new ScriptException(line, "unclosed quote", text);
                 parts.Add(text[(i + 1)..end]);
                 i = end + 1;
                 continue;

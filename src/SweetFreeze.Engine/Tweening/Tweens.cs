@@ -66,7 +66,10 @@ internal sealed class TweenState
     public GameObject Target = null!;
     public Transform Transform = null!;
     public Vector3 From, To, RequestedTo;
-    public float Duration, Speed, Delay, Elapsed;
+
+    // Double, so that a pass of many minutes still ends on the frame it should.
+    public double Duration, Elapsed;
+    public float RequestedDuration, Speed, Delay;
     public Ease Ease;
     public int Loops = 1, CompletedPasses;
     public LoopType LoopType;
@@ -78,22 +81,34 @@ internal sealed class TweenState
     public Func<float>? Getter;
     public Action<float>? Setter;
 
+    // The tweens of one object form a list, so per-object work never scans every tween.
+    public TweenState? PrevOnTarget, NextOnTarget;
+
     public void Reset()
     {
         Alive = Committed = Paused = Started = Backwards = false;
         Target = null!; Transform = null!;
         OnComplete = null; Getter = null; Setter = null;
+        PrevOnTarget = NextOnTarget = null;
         Loops = 1; CompletedPasses = 0; LoopType = LoopType.Restart;
-        Speed = Delay = Elapsed = Duration = Power = 0; Count = 0; Ease = Ease.OutQuad;
+        Speed = Delay = RequestedDuration = Power = 0; Duration = Elapsed = 0; Count = 0; Ease = Ease.OutQuad;
     }
 
+    /// <summary>Both act on the same property of the object, so only one of them may run.</summary>
+    public bool Conflicts(TweenState o) => Kind == o.Kind && (Kind != TweenKind.Value || Setter == o.Setter);
+
     public bool SameRequest(TweenState o) =>
-        Kind == o.Kind && RequestedTo == o.RequestedTo && Duration == o.Duration && Speed == o.Speed &&
+        RequestedTo == o.RequestedTo && RequestedDuration == o.RequestedDuration && Speed == o.Speed &&
         Delay == o.Delay && Ease == o.Ease && Loops == o.Loops && LoopType == o.LoopType &&
-        Power == o.Power && Count == o.Count && Setter == o.Setter;
+        Power == o.Power && Count == o.Count;
 }
 
-/// <summary>Runs every tween of one game. Tween state is pooled: starting and running tweens allocates nothing once warm.</summary>
+/// <summary>
+/// Runs every tween of one game. Tween state is pooled: starting and running tweens allocates nothing once warm.
+/// <para>A request waits in a pending list until the tween phase of the frame, where it is checked against the
+/// tween already running on the same property of the object: an identical request (not paused) is dropped,
+/// any other replaces it. Then every running tween advances; completions run after all have advanced.</para>
+/// </summary>
 public sealed class TweenRunner
 {
     private TweenState[] _slots = new TweenState[64];
@@ -105,7 +120,10 @@ public sealed class TweenRunner
     private int _used;
     private uint _seed = 0x9E3779B9;
 
-    public int ActiveCount => _active.Count + _pending.Count;
+    private int _live;
+
+    /// <summary>Tweens running or waiting to start.</summary>
+    public int ActiveCount => _live;
 
     internal TweenState? Resolve(int slot, int generation)
     {
@@ -116,6 +134,7 @@ public sealed class TweenRunner
 
     internal Tween Create(TweenKind kind, GameObject target, Vector3 to, float duration)
     {
+        ArgumentNullException.ThrowIfNull(target);
         int slot;
         if (_free.Count > 0) slot = _free.Pop();
         else
@@ -128,48 +147,63 @@ public sealed class TweenRunner
         s.Reset();
         s.Generation++;
         s.Alive = true;
+        _live++;
         s.Kind = kind;
         s.Target = target;
         s.Transform = target.Transform;
         s.RequestedTo = to;
+        s.RequestedDuration = duration;
         s.Duration = duration;
         s.Seed = _seed = _seed * 1664525u + 1013904223u;
+        s.NextOnTarget = target.FirstTween;
+        if (target.FirstTween is not null) target.FirstTween.PrevOnTarget = s;
+        target.FirstTween = s;
         _pending.Add(s);
+        // A tween asked for on an object that is already gone never runs.
+        if (target.IsDestroyed) Release(s);
         return new Tween(this, slot, s.Generation);
     }
 
     internal Tween CreateValue(GameObject owner, Func<float> getter, Action<float> setter, float to, float duration)
     {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
         var t = Create(TweenKind.Value, owner, new Vector3(to, 0, 0), duration);
-        var s = t.State!;
-        s.Getter = getter;
-        s.Setter = setter;
+        if (t.State is { } s)
+        {
+            s.Getter = getter;
+            s.Setter = setter;
+        }
         return t;
     }
 
-    /// <summary>Pauses every tween running on the object.</summary>
-    public void PauseAll(GameObject target) => ForTarget(target, static s => s.Paused = true);
-    public void ResumeAll(GameObject target) => ForTarget(target, static s => s.Paused = false);
+    /// <summary>Pauses every tween running on the object (also those still waiting for their delay).</summary>
+    public void PauseAll(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        for (var s = target.FirstTween; s is not null; s = s.NextOnTarget) s.Paused = true;
+    }
 
-    /// <summary>Stops every tween running on the object, without completions.</summary>
+    /// <summary>Resumes every paused tween of the object from where it stood.</summary>
+    public void ResumeAll(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        for (var s = target.FirstTween; s is not null; s = s.NextOnTarget) s.Paused = false;
+    }
+
+    /// <summary>Stops every tween running on the object where it stands, without completions.</summary>
     public void KillAll(GameObject target)
     {
-        foreach (var s in _active) if (s.Alive && s.Target == target) Release(s);
-        foreach (var s in _pending) if (s.Alive && s.Target == target) Release(s);
+        ArgumentNullException.ThrowIfNull(target);
+        while (target.FirstTween is { } s) Release(s);
     }
 
     public int CountOn(GameObject target)
     {
+        ArgumentNullException.ThrowIfNull(target);
         var n = 0;
-        foreach (var s in _active) if (s.Alive && s.Target == target) n++;
-        foreach (var s in _pending) if (s.Alive && s.Target == target) n++;
+        for (var s = target.FirstTween; s is not null; s = s.NextOnTarget) n++;
         return n;
-    }
-
-    private void ForTarget(GameObject target, Action<TweenState> act)
-    {
-        foreach (var s in _active) if (s.Alive && s.Target == target) act(s);
-        foreach (var s in _pending) if (s.Alive && s.Target == target) act(s);
     }
 
     internal void Kill(TweenState s) => Release(s);
@@ -180,52 +214,68 @@ public sealed class TweenRunner
         s.Backwards = s.LoopType == LoopType.Yoyo && s.Loops > 0 && s.Loops % 2 == 0;
         Apply(s, 1f);
         var cb = s.OnComplete;
+        var world = s.Target.World;
         Release(s);
-        if (cb is not null) s.Target.World.Guard(cb);
+        if (cb is not null) world.Guard(cb);
     }
 
     private void Release(TweenState s)
     {
         if (!s.Alive) return;
         s.Alive = false;
+        _live--;
         s.OnComplete = null;
         s.Getter = null;
         s.Setter = null;
-        // The slot may still sit in the active list; it is reused only after the list is compacted.
+        var target = s.Target;
+        if (s.PrevOnTarget is { } prev) prev.NextOnTarget = s.NextOnTarget;
+        else target.FirstTween = s.NextOnTarget;
+        if (s.NextOnTarget is { } next) next.PrevOnTarget = s.PrevOnTarget;
+        s.PrevOnTarget = s.NextOnTarget = null;
+        // The state may still sit in the active, pending or finished list; its slot is reused only after those
+        // lists have dropped it.
         _released.Add(s.Slot);
     }
 
     /// <summary>Advances every tween by one frame. Tweens asked for by completions run in the same frame.</summary>
     internal void Advance(float dt, World game)
     {
-        CommitPending();
-        var count = _active.Count;
-        for (var i = 0; i < count; i++) Step(_active[i], dt);
-        RunCompletions(game);
+        if (_pending.Count > 0) CommitPending();
+        var active = _active;
+        var count = active.Count;
+        for (var i = 0; i < count; i++) Step(active[i], dt);
+        if (_finished.Count > 0) RunCompletions(game);
         // Chains: a completion that asks for the next tween gets this frame's step too. Bounded, so that
         // zero-length tweens asking for each other cannot hang the frame.
         for (var round = 0; _pending.Count > 0 && round < 64; round++)
         {
-            var first = _active.Count;
+            var first = active.Count;
             CommitPending();
-            for (var i = first; i < _active.Count; i++) Step(_active[i], dt);
+            for (var i = first; i < active.Count; i++) Step(active[i], dt);
             RunCompletions(game);
         }
-        Compact();
+        if (_released.Count > 0) Compact();
     }
 
-    private void CommitPending()
+    /// <summary>Applies the repeat and replace rule to the requests of this frame and starts running them.</summary>
+    internal void CommitPending()
     {
         for (var p = 0; p < _pending.Count; p++)
         {
             var n = _pending[p];
             if (!n.Alive) continue;
             var dropped = false;
-            foreach (var a in _active)
+            var a = n.Target.FirstTween;
+            while (a is not null)
             {
-                if (!a.Alive || a.Target != n.Target || a.Kind != n.Kind) continue;
-                if (a.SameRequest(n)) { dropped = true; break; }
-                Release(a);
+                var next = a.NextOnTarget;
+                if (a != n && a.Committed && a.Conflicts(n))
+                {
+                    // A paused tween is not running: a fresh request restarts the motion.
+                    if (!a.Paused && a.SameRequest(n)) { dropped = true; break; }
+                    Release(a);
+                }
+                a = next;
             }
             if (dropped) { Release(n); continue; }
             n.Committed = true;
@@ -240,8 +290,10 @@ public sealed class TweenRunner
         {
             var s = _finished[i];
             var cb = s.OnComplete;
+            var alive = s.Alive;
             Release(s);
-            if (cb is not null) game.Guard(cb);
+            // A tween stopped by an earlier completion of this frame keeps quiet.
+            if (alive && cb is not null) game.Guard(cb);
         }
         _finished.Clear();
     }
@@ -249,12 +301,13 @@ public sealed class TweenRunner
     private void Compact()
     {
         var w = 0;
-        for (var i = 0; i < _active.Count; i++)
+        var active = _active;
+        for (var i = 0; i < active.Count; i++)
         {
-            var s = _active[i];
-            if (s.Alive) _active[w++] = s;
+            var s = active[i];
+            if (s.Alive) active[w++] = s;
         }
-        if (w < _active.Count) _active.RemoveRange(w, _active.Count - w);
+        if (w < active.Count) active.RemoveRange(w, active.Count - w);
         foreach (var slot in _released) _free.Push(slot);
         _released.Clear();
     }
@@ -262,13 +315,46 @@ public sealed class TweenRunner
     private void Step(TweenState s, float dt)
     {
         if (!s.Alive || s.Paused) return;
-        if (s.Target.IsDestroyed) { Release(s); return; }
-        s.Elapsed += dt;
-        if (s.Elapsed < 0f) return;
-        if (!s.Started) Begin(s);
-        if (s.Duration <= 0f)
+        if (s.Kind == TweenKind.Value)
         {
-            s.Backwards = false;
+            StepGuarded(s, dt);
+            return;
+        }
+        var elapsed = s.Elapsed + dt;
+        s.Elapsed = elapsed;
+        if (elapsed < 0) return;
+        if (!s.Started) Begin(s);
+        if (elapsed < s.Duration)
+        {
+            Apply(s, (float)(elapsed / s.Duration));
+            return;
+        }
+        StepPassEnd(s);
+    }
+
+    // Value tweens run game code (the getter and setter); one that throws is reported and stopped.
+    private void StepGuarded(TweenState s, float dt)
+    {
+        try
+        {
+            s.Elapsed += dt;
+            if (s.Elapsed < 0) return;
+            if (!s.Started) Begin(s);
+            if (s.Elapsed < s.Duration) Apply(s, (float)(s.Elapsed / s.Duration));
+            else StepPassEnd(s);
+        }
+        catch (Exception ex)
+        {
+            s.Target.World.ReportError(ex);
+            Release(s);
+        }
+    }
+
+    // A pass ended this frame: finish, or start the next pass carrying the overshoot.
+    private void StepPassEnd(TweenState s)
+    {
+        if (s.Duration <= 0)
+        {
             Apply(s, 1f);
             _finished.Add(s);
             return;
@@ -283,10 +369,24 @@ public sealed class TweenRunner
                 return;
             }
             s.Elapsed -= s.Duration;
+            var endedBackwards = s.Backwards;
             if (s.LoopType == LoopType.Yoyo) s.Backwards = !s.Backwards;
+            if (s.Elapsed < PassBoundary)
+            {
+                // The frame lands on the end of a pass: show that end (a restart loop visibly reaches its target
+                // before it jumps back); the next pass shows from the next frame on.
+                var next = s.Backwards;
+                s.Backwards = endedBackwards;
+                Apply(s, 1f);
+                s.Backwards = next;
+                return;
+            }
         }
-        Apply(s, s.Elapsed / s.Duration);
+        Apply(s, (float)(s.Elapsed / s.Duration));
     }
+
+    // Frame times are floats, so a pass that should end exactly on a frame may end a hair before or after it.
+    private const double PassBoundary = 1e-4;
 
     private static void Begin(TweenState s)
     {
@@ -328,7 +428,10 @@ public sealed class TweenRunner
             s.Duration = Vector3.Distance(s.From, s.To) / s.Speed;
     }
 
-    /// <summary>A target more than half a turn away from the start is brought one turn closer.</summary>
+    /// <summary>
+    /// The ±180° rule: a target more than half a turn below the start is raised by one turn, one more than half a
+    /// turn above it is lowered by one turn (so -1080 from 0 becomes -720).
+    /// </summary>
     internal static float Shortest(float from, float to)
     {
         var d = to - from;
@@ -345,15 +448,40 @@ public sealed class TweenRunner
         switch (s.Kind)
         {
             case TweenKind.Move:
-            case TweenKind.MoveX:
-            case TweenKind.MoveY:
                 tr.Position = Vector3.Lerp(s.From, s.To, e);
                 break;
+            // Axis tweens write their own axis only, so a move x and a move y can run together.
+            case TweenKind.MoveX:
+            {
+                var p = tr.Position;
+                p.X = s.From.X + (s.To.X - s.From.X) * e;
+                tr.Position = p;
+                break;
+            }
+            case TweenKind.MoveY:
+            {
+                var p = tr.Position;
+                p.Y = s.From.Y + (s.To.Y - s.From.Y) * e;
+                tr.Position = p;
+                break;
+            }
             case TweenKind.Scale:
-            case TweenKind.ScaleX:
-            case TweenKind.ScaleY:
                 tr.LocalScale = Vector3.Lerp(s.From, s.To, e);
                 break;
+            case TweenKind.ScaleX:
+            {
+                var v = tr.LocalScale;
+                v.X = s.From.X + (s.To.X - s.From.X) * e;
+                tr.LocalScale = v;
+                break;
+            }
+            case TweenKind.ScaleY:
+            {
+                var v = tr.LocalScale;
+                v.Y = s.From.Y + (s.To.Y - s.From.Y) * e;
+                tr.LocalScale = v;
+                break;
+            }
             case TweenKind.Rotate:
                 tr.EulerAngles = Vector3.Lerp(s.From, s.To, e);
                 break;
@@ -380,7 +508,7 @@ public sealed class TweenRunner
     // Piecewise-linear wander between seeded random points, fading to nothing at the end.
     private static Vector3 ShakeOffset(TweenState s, float k)
     {
-        var shakes = Math.Max(2, (int)MathF.Round(s.Count * Math.Max(s.Duration, 0.1f)));
+        var shakes = Math.Max(2, (int)MathF.Round(s.Count * MathF.Max((float)s.Duration, 0.1f)));
         var x = k * shakes;
         var i = (int)x;
         var f = x - i;
@@ -398,12 +526,15 @@ public sealed class TweenRunner
         return new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0);
     }
 
+    /// <summary>Stops every tween of the game without completions (pools stay warm).</summary>
     internal void Clear()
     {
         foreach (var s in _active) Release(s);
         foreach (var s in _pending) Release(s);
+        foreach (var s in _finished) Release(s);
         _active.Clear();
         _pending.Clear();
+        _finished.Clear();
         Compact();
     }
 }

@@ -10,60 +10,46 @@ namespace SweetFreeze.Game.interaction;
 /// behaviour, which takes the item over and removes this component while the finger is still down; after that no
 /// release reaches it, so the item stays where the target put it.
 /// </summary>
-public sealed class Drag : Behaviour, IDraggable
+public sealed class Drag : HomedDrag
 {
     /// <summary>The drag whose start ran last; trigger behaviours restore <see cref="sort"/> from it.</summary>
     public static Drag? DragInstance;
 
-    public int sort;
-    public Vector3 Pos;
-    private Vector3 offset;
-
-    public event Action? ActionDownEvent;
-    public event Action? ActionMoveEvent;
-    public event Action? ActionUpEvent;
-
-    public bool IsDraggable => IsActiveAndEnabled;
-
     internal static void ResetForNewRun() => DragInstance = null;
 
-    private SpriteBase? Sprite => GameObject.GetComponent<SpriteRenderer>() ?? GameObject.GetComponent<SpriteBase>();
+    protected override SpriteBase? Sprite => GameObject.GetComponent<SpriteRenderer>() ?? GameObject.GetComponent<SpriteBase>();
 
     protected override void Start()
     {
         DragInstance = this;
-        Pos = Transform.Position;
-        sort = Sprite?.SortingOrder ?? 0;
+        base.Start();
     }
 
     protected override void OnPointerDown(PointerEvent e)
     {
-        offset = Transform.Position - ScreenToWorld(e.ScreenPosition);
-        if (Sprite is { } sprite) sprite.SortingOrder = DragOrder.Held;
+        Grab(e);
+        Lift();
         if (HintRow.For(GameObject.Name) is { } row)
         {
             Hints.Hide(World, row.IdleHint, HintKind.Engine);
             downArrow(row.Target.X, row.Target.Y);
         }
         Hints.PlayClick(World);
-        ActionDownEvent?.Invoke();
+        RaiseDown();
     }
 
     protected override void OnPointerDrag(PointerEvent e)
     {
-        var p = ScreenToWorld(e.ScreenPosition);
-        // Always in the plane z = 0, where the drop targets' trigger areas are.
-        Transform.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
-        ActionMoveEvent?.Invoke();
+        FollowFinger(e);
+        RaiseMove();
     }
 
     protected override void OnPointerUp(PointerEvent e)
     {
-        Transform.Position = Pos;
-        if (Sprite is { } sprite) sprite.SortingOrder = sort;
+        ReturnHome();
         Hints.Hide(World, Hints.Target, HintKind.Engine);
         if (HintRow.For(GameObject.Name) is { } row) Hints.Show(World, row.IdleHint, HintKind.Engine);
-        ActionUpEvent?.Invoke();
+        RaiseUp();
     }
 
     /// <summary>Shows the target hint at (pX, pY) with a fresh downward bob.</summary>

@@ -9,7 +9,7 @@ namespace SweetFreeze.Game.interaction;
 /// and "Belna", which plays its animation while it is held to a short vertical track. A target that takes the
 /// object over must remove this behaviour itself.
 /// </summary>
-public sealed class Drag1 : Behaviour, IDraggable
+public sealed class Drag1 : HomedDrag
 {
     private const string BowlTag = "BurgerBowl";
     private const string EggName = "Egg1";
@@ -18,28 +18,12 @@ public sealed class Drag1 : Behaviour, IDraggable
     private const float BelnaTop = 0.3f;
     private static readonly Vector2 TargetHint = new(0f, 0.5f);
 
-    public int sort;
-    public Vector3 Pos;
-    private Vector3 offset;
-
-    public event Action? ActionDownEvent;
-    public event Action? ActionMoveEvent;
-    public event Action? ActionUpEvent;
-
-    public bool IsDraggable => IsActiveAndEnabled;
-
-    private SpriteBase? Sprite => GameObject.GetComponent<ToolkitSprite>() ?? GameObject.GetComponent<SpriteBase>();
-
-    protected override void Start()
-    {
-        Pos = Transform.Position;
-        sort = Sprite?.SortingOrder ?? 0;
-    }
+    protected override SpriteBase? Sprite => GameObject.GetComponent<ToolkitSprite>() ?? GameObject.GetComponent<SpriteBase>();
 
     protected override void OnPointerDown(PointerEvent e)
     {
-        offset = Transform.Position - ScreenToWorld(e.ScreenPosition);
-        if (Sprite is { } sprite) sprite.SortingOrder = DragOrder.Held;
+        Grab(e);
+        Lift();
         // The rules are independent: an object may match more than one.
         if (GameObject.Tag == BowlTag)
         {
@@ -52,27 +36,25 @@ public sealed class Drag1 : Behaviour, IDraggable
             downArrow(TargetHint.X, TargetHint.Y);
         }
         if (GameObject.Name == BelnaName) BelnaAnimation()?.Play();
-        ActionDownEvent?.Invoke();
+        RaiseDown();
     }
 
     protected override void OnPointerDrag(PointerEvent e)
     {
-        var p = ScreenToWorld(e.ScreenPosition);
-        Transform.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
+        FollowFinger(e);
         if (GameObject.Name == BelnaName)
             Transform.Position = new Vector3(0f, Math.Clamp(Transform.Position.Y, BelnaBottom, BelnaTop), 0);
-        ActionMoveEvent?.Invoke();
+        RaiseMove();
     }
 
     protected override void OnPointerUp(PointerEvent e)
     {
-        Transform.Position = Pos;
-        if (Sprite is { } sprite) sprite.SortingOrder = sort;
+        ReturnHome();
         Hints.Hide(World, Hints.Target, HintKind.Toolkit);
         if (GameObject.Tag == BowlTag) Hints.Show(World, "Arrow1", HintKind.Toolkit);
         if (GameObject.Name == EggName) Hints.Show(World, "Arrow2", HintKind.Toolkit);
         if (GameObject.Name == BelnaName) BelnaAnimation()?.Stop();
-        ActionUpEvent?.Invoke();
+        RaiseUp();
     }
 
     /// <summary>Shows the toolkit-drawn target hint at (pX, pY) with a fresh downward bob.</summary>

@@ -8,7 +8,7 @@ namespace SweetFreeze.Game.interaction;
 /// A free drag: the ingredient follows the finger and stays where it is let go. Let go inside the mixing bowl's
 /// opening it settles in: it sinks behind the bowl's rim and can no longer be picked up.
 /// </summary>
-public sealed class DragMixIngredients : Behaviour, IDraggable
+public sealed class DragMixIngredients : FingerDrag
 {
     // The bowl's opening, in world units; an ingredient must be strictly inside to count as dropped in.
     private const float BowlLeft = 1.16f;
@@ -19,33 +19,25 @@ public sealed class DragMixIngredients : Behaviour, IDraggable
 
     /// <summary>Local position when the behaviour started.</summary>
     public Vector3 pos;
-    private Vector3 offset;
-
-    public event Action? ActionDownEvent;
-    public event Action? ActionMoveEvent;
-    public event Action? ActionUpEvent;
-
-    public bool IsDraggable => IsActiveAndEnabled;
 
     protected override void Start() => pos = Transform.LocalPosition;
 
     protected override void OnPointerDown(PointerEvent e)
     {
-        offset = Transform.Position - ScreenToWorld(e.ScreenPosition);
-        ActionDownEvent?.Invoke();
+        Grab(e);
+        RaiseDown();
     }
 
     protected override void OnPointerDrag(PointerEvent e)
     {
-        var p = ScreenToWorld(e.ScreenPosition);
-        Transform.Position = new Vector3(p.X + offset.X, p.Y + offset.Y, 0);
-        ActionMoveEvent?.Invoke();
+        FollowFinger(e);
+        RaiseMove();
     }
 
     protected override void OnPointerUp(PointerEvent e)
     {
         doBasicCollison();
-        ActionUpEvent?.Invoke();
+        RaiseUp();
     }
 
     /// <summary>Settles the ingredient into the bowl when it lies inside the opening; true when it did.</summary>

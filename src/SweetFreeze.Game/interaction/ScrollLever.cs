@@ -10,7 +10,7 @@ namespace SweetFreeze.Game.interaction;
 /// above the top it scrolls it back to 0; inside the track a running scroll carries on. Letting go snaps the lever
 /// home and freezes the list where it is. The members differ only in how far up the list may scroll.
 /// </summary>
-public abstract class ScrollLever : Behaviour, IDraggable
+public abstract class ScrollLever : HomedDrag
 {
     private const string LeverName = "Handler";
     private const string LeverSpriteName = "HandlerSprite";
@@ -21,39 +21,22 @@ public abstract class ScrollLever : Behaviour, IDraggable
     private const float ScrollSpeed = 4f;
     private const float ListTop = 0f;
 
-    public int sort;
-    public Vector3 Pos;
-    private Vector3 offset;
-
-    public event Action? ActionDownEvent;
-    public event Action? ActionMoveEvent;
-    public event Action? ActionUpEvent;
-
     /// <summary>World y of "Content" when scrolled all the way up.</summary>
     protected abstract float UpperScrollTarget { get; }
 
-    public bool IsDraggable => IsActiveAndEnabled;
-
-    private SpriteBase? Sprite => GameObject.GetComponent<SpriteRenderer>() ?? GameObject.GetComponent<SpriteBase>();
-
-    protected override void Start()
-    {
-        Pos = Transform.Position;
-        sort = Sprite?.SortingOrder ?? 0;
-    }
+    protected override SpriteBase? Sprite => GameObject.GetComponent<SpriteRenderer>() ?? GameObject.GetComponent<SpriteBase>();
 
     protected override void OnPointerDown(PointerEvent e)
     {
-        offset = Transform.Position - ScreenToWorld(e.ScreenPosition);
-        if (Sprite is { } sprite) sprite.SortingOrder = DragOrder.Held;
+        Grab(e);
+        Lift();
         Hints.PlayClick(World);
-        ActionDownEvent?.Invoke();
+        RaiseDown();
     }
 
     protected override void OnPointerDrag(PointerEvent e)
     {
-        var p = ScreenToWorld(e.ScreenPosition);
-        var requested = new Vector2(p.X + offset.X, p.Y + offset.Y);
+        var requested = Requested(e);
         var standing = requested;
         if (GameObject.Name == LeverName)
             standing = new Vector2(TrackX, Math.Clamp(requested.Y, TrackBottom, TrackTop));
@@ -76,16 +59,15 @@ public abstract class ScrollLever : Behaviour, IDraggable
         {
             Log(" Handler is Still ");
         }
-        ActionMoveEvent?.Invoke();
+        RaiseMove();
     }
 
     protected override void OnPointerUp(PointerEvent e)
     {
-        Transform.Position = Pos;
-        if (Sprite is { } sprite) sprite.SortingOrder = sort;
+        ReturnHome();
         ShowLever("PScene1/HandleNormal");
         Find(ContentName)?.PauseTweens();
-        ActionUpEvent?.Invoke();
+        RaiseUp();
     }
 
     private void ShowLever(string path)
