@@ -79,6 +79,8 @@ internal sealed class GameHost : IDisposable
             Sprites = sprites,
             Audio = sounds,
             Trace = trace,
+            // The trace goes to its file; nothing in the running game reads it back, so memory stays flat.
+            KeepTraceEvents = false,
         };
         var world = GameSetup.CreateGame(services, new GameOptions { Ads = options.Ads, PromoBase = options.PromoBase, Autoplay = options.Autoplay });
         // Sprites and sounds may be made on worker threads; their lines reach the game's log on the main thread.
