@@ -70,6 +70,9 @@ public sealed class World
     public IPlatform Platform => Services.Platform;
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>Offsets of images shared by every sprite drawn with them (scrolling backgrounds).</summary>
+    public TextureOffsets TextureOffsets { get; } = new();
+
     /// <summary>Global volume: 0 mutes every sound, 1 is full volume. Outlives scenes.</summary>
     public float ListenerVolume { get; set; } = 1f;
 

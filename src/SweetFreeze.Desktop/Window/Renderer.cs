@@ -256,9 +256,25 @@ internal sealed class Renderer : IDisposable
                 return DrawTiled(tex, src, position, rotation, w, h, tile, tint, vp);
             }
             default:
+            {
+                var scroll = s.World.TextureOffsets.OffsetOf(s.SpritePath).X;
+                scroll -= MathF.Floor(scroll);
+                if (scroll > 0f) return DrawScrolled(tex, src, position, rotation, w, h, scroll, tint, vp);
                 DrawPart(tex, src, position, rotation, w, h, 0, 0, 1, 1, flipX, flipY, tint, vp);
                 return 1;
+            }
         }
+    }
+
+    /// <summary>An image shifted left by a fraction of its width, wrapping around: its right part first, then its left part.</summary>
+    private static int DrawScrolled(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h,
+        float offset, RayColor tint, in Viewport vp)
+    {
+        var right = new Rectangle(src.X + offset * src.Width, src.Y, (1f - offset) * src.Width, src.Height);
+        var left = new Rectangle(src.X, src.Y, offset * src.Width, src.Height);
+        DrawPart(tex, right, position, rotation, w, h, 0, 0, 1f - offset, 1, false, false, tint, vp);
+        DrawPart(tex, left, position, rotation, w, h, 1f - offset, 0, offset, 1, false, false, tint, vp);
+        return 2;
     }
 
     /// <summary>The part of the image inside a clip rectangle (x, y, width, height in 0..1 from the bottom-left), where it sits in the whole sprite.</summary>

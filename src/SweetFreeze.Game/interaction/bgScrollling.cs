@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SweetFreeze.Engine;
 
 namespace SweetFreeze.Game.interaction;
@@ -21,7 +20,7 @@ public sealed class bgScrollling : Behaviour
 
     protected override void Start()
     {
-        savedOffset = TextureScroll.OffsetOf(World, ImagePath);
+        savedOffset = World.TextureOffsets.OffsetOf(ImagePath);
         saved = true;
         StartParticles("collision");
         StartParticles("partical1");
@@ -33,13 +32,13 @@ public sealed class bgScrollling : Behaviour
         var x = (float)(turns - Math.Floor(turns));
         if (x >= 1f) x = 0f;
         Log("X1 :" + x.ToString(CultureInfo.InvariantCulture));
-        TextureScroll.SetOffset(World, ImagePath, new Vector2(x, 0f));
+        World.TextureOffsets.Set(ImagePath, new Vector2(x, 0f));
     }
 
     // Only an effect that started has an offset of its own to put back.
     protected override void OnDisable()
     {
-        if (saved) TextureScroll.SetOffset(World, ImagePath, savedOffset);
+        if (saved) World.TextureOffsets.Set(ImagePath, savedOffset);
     }
 
     private void StartParticles(string name)
@@ -47,31 +46,5 @@ public sealed class bgScrollling : Behaviour
         if (Find(name)?.GetComponent<ParticleSystem>() is not { } particles) return;
         particles.SortingOrder = 50;
         particles.Play();
-    }
-}
-
-/// <summary>
-/// Texture offsets shared by every sprite drawn with the same image, per running game: 0..1 of the image's width
-/// and height. The host shifts where it samples such an image by the offset, wrapping around, so the picture
-/// scrolls inside the sprite's own rectangle.
-/// </summary>
-public static class TextureScroll
-{
-    private static readonly ConditionalWeakTable<World, Dictionary<string, Vector2>> Offsets = new();
-
-    /// <summary>The offset of an image; zero for images nobody scrolled.</summary>
-    public static Vector2 OffsetOf(World world, string? spritePath)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        if (string.IsNullOrEmpty(spritePath) || !Offsets.TryGetValue(world, out var table)) return Vector2.Zero;
-        return table.GetValueOrDefault(spritePath);
-    }
-
-    internal static void SetOffset(World world, string? spritePath, Vector2 offset)
-    {
-        if (string.IsNullOrEmpty(spritePath)) return;
-        var table = Offsets.GetOrCreateValue(world);
-        if (offset == Vector2.Zero) table.Remove(spritePath);
-        else table[spritePath] = offset;
     }
 }

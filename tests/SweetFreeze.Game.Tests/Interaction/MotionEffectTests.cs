@@ -229,12 +229,12 @@ public sealed class MotionEffectTests
             foreach (var name in new[] { "collision", "partical1" })
                 w.CreateObject(name).AddComponent<ParticleSystem>().Looping = true;
             var sky = w.Sprite("Sky", "Backgrounds/Sky", Vector3.Zero, -100);
-            TextureScroll.SetOffset(w, "Backgrounds/Sky", new Vector2(0.3f, 0.1f));
+            w.TextureOffsets.Set("Backgrounds/Sky", new Vector2(0.3f, 0.1f));
             sky.AddComponent<bgScrollling>().speed = speed;
         }, withHints: false);
         var offsets = new List<(double T, Vector2 Offset)>();
 
-        pg.Frames(120, () => offsets.Add((pg.World.Clock.Time, TextureScroll.OffsetOf(pg.World, "Backgrounds/Sky"))));
+        pg.Frames(120, () => offsets.Add((pg.World.Clock.Time, pg.World.TextureOffsets.OffsetOf("Backgrounds/Sky"))));
 
         foreach (var (t, offset) in offsets)
         {
@@ -253,7 +253,7 @@ public sealed class MotionEffectTests
         }
 
         pg.Get("Sky").SetActive(false);
-        Assert.Equal(new Vector2(0.3f, 0.1f), TextureScroll.OffsetOf(pg.World, "Backgrounds/Sky"));
+        Assert.Equal(new Vector2(0.3f, 0.1f), pg.World.TextureOffsets.OffsetOf("Backgrounds/Sky"));
     }
 
     public static TheoryData<string, string[], string[]> Cracks => new()
