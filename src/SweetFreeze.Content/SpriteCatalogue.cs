@@ -68,7 +68,20 @@ public sealed class SpriteCatalogue : ISpriteLibrary
         lock (_gate) return id >= 0 && id < _idPaths.Count ? _idPaths[id] : null;
     }
 
-    public Vector2 GetSize(string path) => _entries.TryGetValue(path, out var e) ? e.Size : Vector2.One;
+    /// <summary>Size in world units; an unknown path is 1 × 1 and reported once, so headless runs notice it too.</summary>
+    public Vector2 GetSize(string path)
+    {
+        if (_entries.TryGetValue(path, out var e)) return e.Size;
+        ReportMissing(path);
+        return Vector2.One;
+    }
+
+    private void ReportMissing(string path)
+    {
+        bool first;
+        lock (_gate) first = _reportedMissing.Add(path);
+        if (first) Log?.Invoke($"Missing sprite: {path}");
+    }
 
     public bool Contains(string path) => path != null && _entries.ContainsKey(path);
 
@@ -98,9 +111,7 @@ public sealed class SpriteCatalogue : ISpriteLibrary
         else
         {
             Placeholder(canvas, w, h);
-            bool first;
-            lock (_gate) first = _reportedMissing.Add(path);
-            if (first) Log?.Invoke($"Missing sprite: {path}");
+            ReportMissing(path);
         }
         canvas.Flush();
         return bitmap;
