@@ -38,7 +38,7 @@ public static class LoadingScene
         fill.SortingOrder = 151;
         fill.ClipRect = new Vector4(0, 0, 0, 1);
 
-        SplashScene.Twinkles(w, "Sparkles", new Vector3(0, 1f, 0), new Vector2(5.8f, 7.5f),
+        ParticleLooks.Twinkles(w, "Sparkles", new Vector3(0, 1f, 0), new Vector2(5.8f, 7.5f),
             [Color.White, Color.FromHex("#FFF1A8"), Color.FromHex("#BDE6FF")]);
 
         var controller = w.CreateObject("loading").AddComponent<loading>();

@@ -63,6 +63,32 @@ public static class ParticleLooks
         return Apply(o.AddComponent<ParticleSystem>(), look);
     }
 
+    /// <summary>Slow sparkles that appear and fade over an area; behind the splash and the loading scene.</summary>
+    public static ParticleSystem Twinkles(World w, string name, Vector3 centre, Vector2 area, Color[] colours)
+    {
+        ArgumentNullException.ThrowIfNull(w);
+        var ps = w.CreateObject(name, centre).AddComponent<ParticleSystem>();
+        ps.SpritePath = "Particles/Sparkle";
+        ps.Colors = colours;
+        ps.ShapeBox = area;
+        ps.Burst = 5;
+        ps.RatePerSecond = 4f;
+        ps.Looping = true;
+        ps.LifetimeMin = 1.2f;
+        ps.LifetimeMax = 2.2f;
+        ps.SpeedMin = 0.05f;
+        ps.SpeedMax = 0.25f;
+        ps.Angle = 90f;
+        ps.Spread = 360f;
+        ps.Gravity = 0f;
+        ps.StartSize = 0.38f;
+        ps.EndSize = 0.06f;
+        ps.SpinMax = 60f;
+        ps.SortingOrder = 5;
+        ps.Play();
+        return ps;
+    }
+
     // Shared by every look so a preset never inherits a setting from an earlier one.
     private static void Reset(ParticleSystem p, string sprite, int order = 300)
     {
