@@ -54,7 +54,13 @@ public sealed class TouchButton : Behaviour, IOperationSender
     public bool Sends(string operation, int? argument) =>
         (TouchUp == operation || TouchDown == operation) && (argument is null || argument == ObjectNumber);
 
-    public bool IsArmed => IsActiveAndEnabled && !buttonDown && PressCollider is { Enabled: true };
+    /// <summary>
+    /// A press at the collider's centre now would start: live, not mid-press, collider enabled, and nothing in front
+    /// of it (a card or panel covering the button makes it wait, as a child's finger would find).
+    /// </summary>
+    public bool IsArmed =>
+        IsActiveAndEnabled && !buttonDown && PressCollider is { Enabled: true } collider &&
+        IsPressable(Camera.WorldToScreen(collider.WorldBounds.Center));
 
     public BoxCollider? PressCollider => GameObject.GetComponent<BoxCollider>();
 

@@ -169,6 +169,25 @@ public sealed class TouchButtonTests
     }
 
     [Fact]
+    public void A_covered_button_is_not_ready_until_the_cover_goes_so_a_script_tap_is_never_lost_under_it()
+    {
+        Receiver? target = null;
+        var pg = new Playground(w =>
+        {
+            target = w.CreateObject("Controller").AddComponent<Receiver>();
+            Button(w, "Btn", Vector3.Zero, target.GameObject);
+            var card = w.CreateObject("Card", new Vector3(0, 0, -1));
+            card.AddComponent<BoxCollider>().Size = new Vector3(6, 10, 0.2f);
+            target.GameObject.AddComponent(new EachFrame(world => { if (world.Clock.Time >= 1) card.SetActive(false); }));
+        });
+
+        pg.Play("wait-ready Up", "tap-op Up", "wait 0.5");
+
+        Assert.Equal(["Down", "Up"], target!.Calls.Select(c => c.Name));
+        Assert.InRange(target.Calls[0].Frame, 60, 70);
+    }
+
+    [Fact]
     public void Without_a_target_or_names_a_button_animates_and_plays_but_sends_nothing_and_unknown_names_are_ignored()
     {
         Receiver? target = null;

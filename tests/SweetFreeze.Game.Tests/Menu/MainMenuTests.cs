@@ -94,8 +94,9 @@ public sealed class MainMenuTests
         var firstMusic = BgSoundController.Instance;
 
         // A step scene's back key opens the menu directly.
+        // Its start overlay ends in an interstitial, which the player closes before leaving.
         run.World.LoadScene(SceneIndex.PopMix);
-        run.Run(0.5);
+        run.Play("wait-ready CloseAd timeout 10", "tap-op CloseAd", "wait 0.5");
         run.World.LoadScene(SceneIndex.MainMenu);
         run.Play("wait-scene 1", "wait 1", "key back", "wait-ready play", "wait 0.6");
 

@@ -126,8 +126,8 @@ public sealed class ParentalGateTests
         {
             if (tap % 12 == 11)
             {
-                lines.Add("wait-ready rate");
-                lines.Add("tap-op rate");
+                // Back at the rate button: it opens a gate, or lands on the one still showing.
+                lines.Add("tap rate");
                 continue;
             }
             Vector3 p;
