@@ -2,6 +2,7 @@ using SweetFreeze.Content;
 using SweetFreeze.Desktop.Platform;
 using SweetFreeze.Engine;
 using SweetFreeze.Game;
+using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Desktop;
 
@@ -24,6 +25,9 @@ internal sealed class GameHost : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>The built-in player, when the run asked for it.</summary>
+    public Autoplayer? Autoplayer { get; private init; }
     public SpriteCatalogue Sprites { get; }
     public SoundCatalogue Sounds { get; }
     public DesktopPlatform Platform { get; }
@@ -87,7 +91,10 @@ internal sealed class GameHost : IDisposable
         sprites.Log = line => world.Post(() => world.Log(line));
         sounds.Log = line => world.Post(() => world.Log(line));
         foreach (var note in notes) world.Log(note);
-        return new GameHost(world, sprites, sounds, trace, log, web, platform);
+        return new GameHost(world, sprites, sounds, trace, log, web, platform)
+        {
+            Autoplayer = options.Autoplay ? new Autoplayer() : null,
+        };
     }
 
     public void Dispose()

@@ -11,7 +11,9 @@ internal static class HeadlessHost
         using var host = GameHost.Create(options, new NoCapture());
         var world = host.World;
         world.Boot(0);
+        // A script, when given, is the input; otherwise the built-in player, when asked for.
+        if (script is null && host.Autoplayer is { } player) world.InputSource = player;
         var outcome = HeadlessRunner.Run(world, script, options.MaxSeconds);
-        return Program.Finish(outcome, script, world.Clock.Time);
+        return Program.Finish(outcome, script, world.Clock.Time, script is null ? host.Autoplayer : null);
     }
 }

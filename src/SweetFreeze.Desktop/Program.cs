@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SweetFreeze.Desktop.Platform;
 using SweetFreeze.Desktop.Window;
 using SweetFreeze.Engine.Scripting;
+using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Desktop;
 
@@ -53,8 +54,19 @@ internal static class Program
     }
 
     /// <summary>Maps how the run ended to the exit code, saying why on stderr.</summary>
-    internal static int Finish(RunOutcome outcome, ScriptPlayer? script, double gameTime)
+    internal static int Finish(RunOutcome outcome, ScriptPlayer? script, double gameTime, Autoplayer? autoplayer = null)
     {
+        if (autoplayer?.Failure is { } failure)
+        {
+            Console.Error.WriteLine(failure);
+            return ExitScriptError;
+        }
+        if (autoplayer is { Finished: false } && outcome == RunOutcome.Finished && gameTime > 0 && script is null)
+        {
+            // Stopped by the time limit or the window before both recipes were made.
+            Console.Error.WriteLine($"stopped after {CommandLine.Invariant(Math.Round(gameTime, 2))} s of game time before the autoplay finished");
+            return ExitTimeLimit;
+        }
         switch (outcome)
         {
             case RunOutcome.ScriptFailed:

@@ -25,6 +25,36 @@ public class HeadlessRunTests
     }
 
     [Theory]
+    [InlineData("on")]
+    [InlineData("off")]
+    public void Autoplay_makes_the_popsicle_then_the_ice_cream_to_the_end_and_quits(string ads)
+    {
+        using var dir = new TempFolder();
+        var trace = dir.File("trace.jsonl");
+        var r = DesktopProcess.Run(["--headless", "--autoplay", "--ads", ads, "--trace", trace, "--data-dir", dir.File("data")], Timeout);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        var events = Events(trace).ToList();
+        Assert.DoesNotContain(events, e => e.GetProperty("type").GetString() == "error");
+        var scenes = events.Where(e => e.GetProperty("type").GetString() == "scene").Select(e => e.GetProperty("index").GetInt32()).ToList();
+        // Every step scene of both recipes, in order, each reached through the loading scene.
+        var steps = scenes.Where(i => i >= 4).ToList();
+        Assert.Equal([4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14], steps);
+        Assert.Equal(2, scenes[^1]);
+        var unlock = Assert.Single(events, e => e.GetProperty("type").GetString() == "setting");
+        Assert.Equal("Level2Lock", unlock.GetProperty("key").GetString());
+        Assert.Equal(1, unlock.GetProperty("value").GetInt32());
+    }
+
+    [Fact]
+    public void Autoplay_cut_short_by_the_time_limit_exits_3()
+    {
+        using var dir = new TempFolder();
+        var r = DesktopProcess.Run(["--headless", "--autoplay", "--max-seconds", "20", "--data-dir", dir.File("data")], Timeout);
+        Assert.True(r.ExitCode == 3, $"exit {r.ExitCode}: {r.Error}");
+    }
+
+    [Theory]
     [InlineData("wait 0.5\nwait-scene 7 timeout 1\n", 2, "line 2")]
     [InlineData("wait 0.5\n\n# a comment\nfly-away\n", 2, "line 4")]
     [InlineData("tap \"unclosed\n", 2, "line 1")]

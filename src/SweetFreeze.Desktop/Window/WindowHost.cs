@@ -66,7 +66,7 @@ internal static class WindowHost
         Verbose($"window open after {sinceStart.ElapsedMilliseconds} ms, {windowW} x {windowH}; resident {Memory.ResidentMb} MB");
 
         var input = new WindowInput();
-        world.InputSource = script is not null ? script : input;
+        world.InputSource = script is not null ? script : host.Autoplayer is { } player ? player : input;
         // The resize is applied with the next events; size the first art for the window as asked for.
         var scale = Raylib.GetWindowScaleDPI();
         if (!(scale.X > 0 && scale.Y > 0)) scale = Vector2.One;
@@ -138,7 +138,8 @@ internal static class WindowHost
             textures.Dispose();
             Raylib.CloseWindow();
         }
-        return Program.Finish(outcome.Value, script, world.Clock.Time);
+        // Closing the window during autoplay is an ordinary quit; only a stuck player is an error.
+        return Program.Finish(outcome.Value, script, world.Clock.Time, script is null && host.Autoplayer is { Failure: not null } ? host.Autoplayer : null);
     }
 
     private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

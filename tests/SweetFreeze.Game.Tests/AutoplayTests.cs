@@ -1,0 +1,42 @@
+using SweetFreeze.Engine;
+using SweetFreeze.Engine.Scripting;
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.Tests;
+
+public sealed class AutoplayTests
+{
+    [Fact]
+    public void The_built_in_player_makes_both_recipes_and_quits()
+    {
+        var run = new TestRun(new GameOptions { Autoplay = true }).Boot(SceneIndex.Splash);
+        var player = new Autoplayer();
+        run.World.InputSource = player;
+
+        var outcome = HeadlessRunner.Run(run.World, null, 400);
+
+        Assert.Equal(RunOutcome.Finished, outcome);
+        Assert.True(player.Finished);
+        Assert.Null(player.Failure);
+        Assert.True(run.World.QuitRequested);
+        Assert.Equal(1, run.Settings.GetInt(AppConstants.Level2Lock));
+        Assert.Equal(SceneIndex.Selection, run.World.CurrentScene);
+        run.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_player_that_cannot_get_on_gives_up_after_two_minutes_and_says_where()
+    {
+        var world = new World();
+        world.RegisterScene(SceneIndex.MainMenu, w => w.CreateObject("Nothing to press"));
+        world.Boot(SceneIndex.MainMenu);
+        var player = new Autoplayer();
+        world.InputSource = player;
+
+        HeadlessRunner.Run(world, null, 300);
+
+        Assert.True(world.QuitRequested);
+        Assert.InRange(world.Clock.Time, 120, 122);
+        Assert.Contains("scene 1", player.Failure);
+    }
+}
