@@ -47,26 +47,37 @@ public sealed class TestRun
 
     public TestRun PlayWithin(double maxSeconds, params string[] lines)
     {
-        var player = new ScriptPlayer(lines);
-        var outcome = HeadlessRunner.Run(World, player, World.Clock.Time + maxSeconds);
-        if (player.Failure is not null) throw new Xunit.Sdk.XunitException(player.Failure.Message);
-        Assert.Equal(RunOutcome.Finished, outcome);
-        AssertNoErrors();
+        ScriptRuns.Play(World, maxSeconds, lines);
         return this;
     }
 
     /// <summary>Runs frames with no input for a span of game time.</summary>
     public TestRun Run(double seconds) => Play($"wait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
-    public void AssertNoErrors()
-    {
-        var errors = Trace.OfType("error").Select(e => e.Text("text")).ToList();
-        Assert.True(errors.Count == 0, "errors: " + string.Join("; ", errors));
-    }
+    public void AssertNoErrors() => ScriptRuns.AssertNoErrors(World);
 
     public IEnumerable<TraceEvent> Events(string type) => Trace.OfType(type);
 
     /// <summary>Game time of the first event of a type matching the condition, or null.</summary>
     public double? TimeOf(string type, Func<TraceEvent, bool>? where = null) =>
         Trace.OfType(type).FirstOrDefault(e => where is null || where(e))?.T;
+}
+
+/// <summary>Playing script lines on a world the way every scene test does: to the end, failing on any error.</summary>
+public static class ScriptRuns
+{
+    public static void Play(World world, double maxSeconds, string[] lines)
+    {
+        var player = new ScriptPlayer(lines);
+        var outcome = HeadlessRunner.Run(world, player, world.Clock.Time + maxSeconds);
+        if (player.Failure is not null) throw new Xunit.Sdk.XunitException(player.Failure.Message);
+        Assert.Equal(RunOutcome.Finished, outcome);
+        AssertNoErrors(world);
+    }
+
+    public static void AssertNoErrors(World world)
+    {
+        var errors = world.Trace.OfType("error").Select(e => e.Text("text")).ToList();
+        Assert.True(errors.Count == 0, "errors: " + string.Join("; ", errors));
+    }
 }

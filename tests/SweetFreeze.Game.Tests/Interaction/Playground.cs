@@ -81,11 +81,7 @@ public sealed class Playground
 
     public Playground PlayWithin(double maxSeconds, params string[] lines)
     {
-        var player = new ScriptPlayer(lines);
-        var outcome = HeadlessRunner.Run(World, player, World.Clock.Time + maxSeconds);
-        if (player.Failure is not null) throw new Xunit.Sdk.XunitException(player.Failure.Message);
-        Assert.Equal(RunOutcome.Finished, outcome);
-        AssertNoErrors();
+        ScriptRuns.Play(World, maxSeconds, lines);
         return this;
     }
 
@@ -103,11 +99,7 @@ public sealed class Playground
         return this;
     }
 
-    public void AssertNoErrors()
-    {
-        var errors = Trace.OfType("error").Select(e => e.Text("text")).ToList();
-        Assert.True(errors.Count == 0, "errors: " + string.Join("; ", errors));
-    }
+    public void AssertNoErrors() => ScriptRuns.AssertNoErrors(World);
 
     public List<(string Target, string Name, int? Arg)> Ops() =>
         Trace.OfType("op").Select(e => (e.Text("target")!, e.Text("name")!, (int?)e["arg"])).ToList();
