@@ -25,7 +25,7 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void A_player_that_cannot_get_on_gives_up_after_two_minutes_and_says_where()
+    public void A_player_whose_walk_cannot_go_on_stops_and_names_the_scene_and_the_line()
     {
         var world = new World();
         world.RegisterScene(SceneIndex.MainMenu, w => w.CreateObject("Nothing to press"));
@@ -36,7 +36,8 @@ public sealed class AutoplayTests
         HeadlessRunner.Run(world, null, 300);
 
         Assert.True(world.QuitRequested);
-        Assert.InRange(world.Clock.Time, 120, 122);
+        Assert.InRange(world.Clock.Time, 60, 61);
         Assert.Contains("scene 1", player.Failure);
+        Assert.Contains("wait-ready play", player.Failure);
     }
 }

@@ -72,6 +72,15 @@ public sealed class ScriptPlayer : IInputSource
     /// <summary>The line that stopped the script, or null.</summary>
     public ScriptException? Failure { get; private set; }
 
+    /// <summary>The pointer is held down by a command in progress (a drag or a hold).</summary>
+    public bool Holding => _held;
+
+    /// <summary>The line of the command now running or next to run, or 0 when there is none.</summary>
+    public int CurrentLine => _index < _commands.Count ? _commands[_index].Line : 0;
+
+    /// <summary>The text of the command now running or next to run, or null.</summary>
+    public string? CurrentCommand => _index < _commands.Count ? _commands[_index].Text : null;
+
     /// <summary>Number of commands that have completed.</summary>
     public int CompletedCommands => _index;
 

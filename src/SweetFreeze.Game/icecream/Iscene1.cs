@@ -1,3 +1,4 @@
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.icecream;
@@ -6,7 +7,7 @@ namespace SweetFreeze.Game.icecream;
 public sealed class Iscene1 : StepScene
 {
     public Iscene1()
-        : base(StepSceneTable.Iscene1)
+        : base(IceMix1Scene.Info)
     {
     }
 }

@@ -1,3 +1,4 @@
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.icecream;
@@ -6,7 +7,7 @@ namespace SweetFreeze.Game.icecream;
 public sealed class Iscene3 : StepScene
 {
     public Iscene3()
-        : base(StepSceneTable.Iscene3)
+        : base(IceConeMoldScene.Info)
     {
     }
 }

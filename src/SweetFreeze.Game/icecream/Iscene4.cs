@@ -1,3 +1,4 @@
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.icecream;
@@ -6,7 +7,7 @@ namespace SweetFreeze.Game.icecream;
 public sealed class Iscene4 : StepScene
 {
     public Iscene4()
-        : base(StepSceneTable.Iscene4)
+        : base(IceMix2Scene.Info)
     {
     }
 }

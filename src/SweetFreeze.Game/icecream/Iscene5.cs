@@ -1,3 +1,4 @@
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.icecream;
@@ -6,7 +7,7 @@ namespace SweetFreeze.Game.icecream;
 public sealed class Iscene5 : StepScene
 {
     public Iscene5()
-        : base(StepSceneTable.Iscene5)
+        : base(IceCreamScene.Info)
     {
     }
 }

@@ -1,3 +1,4 @@
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.popsicle;
@@ -6,7 +7,7 @@ namespace SweetFreeze.Game.popsicle;
 public sealed class Pscene4 : StepScene
 {
     public Pscene4()
-        : base(StepSceneTable.Pscene4)
+        : base(PopFreezerScene.Info)
     {
     }
 }

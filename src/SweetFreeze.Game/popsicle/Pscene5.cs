@@ -1,3 +1,4 @@
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.popsicle;
@@ -6,7 +7,7 @@ namespace SweetFreeze.Game.popsicle;
 public sealed class Pscene5 : StepScene
 {
     public Pscene5()
-        : base(StepSceneTable.Pscene5)
+        : base(PopFinishScene.Info)
     {
     }
 }

@@ -14,9 +14,9 @@ public static class SceneTable
         world.RegisterScene(SceneIndex.MainMenu, w => MenuScene.Build(w, options, SceneIndex.MainMenu));
         world.RegisterScene(SceneIndex.Selection, w => SelectionScene.Build(w, options, SceneIndex.Selection));
         world.RegisterScene(SceneIndex.Loading, w => LoadingScene.Build(w, options, SceneIndex.Loading));
-        for (var i = SceneIndex.PopStick; i <= SceneIndex.IceFinish; i++)
+        foreach (var scene in StepSceneTable.All)
         {
-            var index = i;
+            var index = scene.Index;
             world.RegisterScene(index, w => StepScenes.Build(w, options, index));
         }
     }

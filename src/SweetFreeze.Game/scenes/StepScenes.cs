@@ -10,8 +10,8 @@ using SweetFreeze.Game.shell;
 namespace SweetFreeze.Game.scenes;
 
 /// <summary>
-/// Builders of the eleven step scenes (build indices 4 to 14): the shared frame (controller, buttons, particle
-/// systems, sounds, cross-promotion panels) and one method per scene for what is its own.
+/// The shared frame of the eleven step scenes (controller, buttons, particle systems, sounds, cross-promotion
+/// panels); each scene's own layout is in its definition (<see cref="StepSceneTable"/>).
 /// </summary>
 public static class StepScenes
 {
@@ -37,89 +37,7 @@ public static class StepScenes
         ArgumentNullException.ThrowIfNull(options);
         // First, so the ad overlay is registered before the controller asks for it.
         PersistentObjects.Ensure(w, options);
-        switch (index)
-        {
-            case SceneIndex.PopStick: PopStick(w); break;
-            case SceneIndex.PopMold: PopMold(w); break;
-            case SceneIndex.PopMix: PopMix(w); break;
-            case SceneIndex.PopFreezer: PopFreezer(w); break;
-            case SceneIndex.PopFinish: PopFinish(w); break;
-            case SceneIndex.IceMix1: IceMix1(w); break;
-            case SceneIndex.IceCone: IceCone(w); break;
-            case SceneIndex.IceConeMold: IceConeMold(w); break;
-            case SceneIndex.IceMix2: IceMix2(w); break;
-            case SceneIndex.IceCream: IceCream(w); break;
-            case SceneIndex.IceFinish: IceFinish(w); break;
-            default: throw new ArgumentOutOfRangeException(nameof(index), index, "not a step scene");
-        }
-    }
-
-    // ---------------- the scenes ----------------
-
-    private static void PopStick(World w)
-    {
-        var c = Frame<Pscene1>(w, "Backgrounds/Pink");
-        StandInStep.ForChooser(c, "Selection/Popsicle", static s => s.PopStickNumber = 1, SceneIndex.PopMold);
-    }
-
-    private static void PopMold(World w)
-    {
-        var c = Frame<Pscene2>(w, "Backgrounds/Sky");
-        StandInStep.ForChooser(c, "Selection/Popsicle", static s => s.PopMoldDesignNumber = 1, SceneIndex.PopMix);
-    }
-
-    private static void PopMix(World w)
-    {
-        var c = Frame<Pscene3>(w, "Backgrounds/Mint");
-        StandInStep.ForAction(c, "Props/Jug");
-    }
-
-    private static void PopFreezer(World w)
-    {
-        var c = Frame<Pscene4>(w, "Backgrounds/Sky");
-        StandInStep.ForAction(c, "Selection/Popsicle");
-    }
-
-    private static void PopFinish(World w)
-    {
-        var c = Frame<Pscene5>(w, "Backgrounds/Pink");
-        StandInStep.ForAction(c, "Selection/Popsicle");
-    }
-
-    private static void IceMix1(World w)
-    {
-        var c = Frame<Iscene1>(w, "Backgrounds/Cream");
-        StandInStep.ForAction(c, "Props/Bowl");
-    }
-
-    private static void IceCone(World w)
-    {
-        var c = Frame<Iscene2>(w, "Backgrounds/Mint");
-        StandInStep.ForChooser(c, "Selection/IceCream", static s => s.ConeDesignNumber = 1, SceneIndex.IceConeMold);
-    }
-
-    private static void IceConeMold(World w)
-    {
-        var c = Frame<Iscene3>(w, "Backgrounds/Sky");
-        StandInStep.ForAction(c, "Selection/IceCream");
-    }
-
-    private static void IceMix2(World w)
-    {
-        var c = Frame<Iscene4>(w, "Backgrounds/Cream");
-        StandInStep.ForAction(c, "Props/Bowl");
-    }
-
-    private static void IceCream(World w)
-    {
-        var c = Frame<Iscene5>(w, "Backgrounds/Mint");
-        StandInStep.ForAction(c, "Props/Machine", workingSound: "MachineSound");
-    }
-
-    private static void IceFinish(World w)
-    {
-        var c = Frame<Iscene6>(w, "Backgrounds/Pink");
-        StandInStep.ForAction(c, "Selection/IceCream");
+        StepSceneTable.For(index).Build(w);
     }
 
     // ---------------- the shared frame ----------------

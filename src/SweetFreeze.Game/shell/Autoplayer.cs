@@ -1,61 +1,99 @@
-using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Scripting;
+using SweetFreeze.Game.ads;
 using SweetFreeze.Game.scenes;
 
 namespace SweetFreeze.Game.shell;
 
 /// <summary>
-/// The built-in player: makes the popsicle, then the ice cream, to the end, pressing buttons through the same
-/// input path a finger takes, and quits when both recipes are done. A run that makes no progress for two
-/// minutes of game time stops with <see cref="Failure"/> set.
+/// The built-in player: makes the popsicle, then the ice cream, to the end, and quits. As each scene opens it plays
+/// that scene's walk through the script player, so every tap and drag takes the same input path as a finger; the
+/// one rule of its own closes any ad card as soon as its close button shows. A walk line that cannot be carried
+/// out, or two minutes of game time without progress, stops it with <see cref="Failure"/> naming the scene.
 /// </summary>
 public sealed class Autoplayer : IInputSource
 {
     private const double StuckAfterSeconds = 120;
-    // Frames between presses, so a press's routine and its scene's reaction settle first.
-    private const int PauseFrames = 6;
+    // A scene's Start runs after the first frame's input is sampled, so what it puts in front (the ad overlay) would
+    // not yet block a press sent in that frame: the walk begins once the scene has settled.
+    private const int SettleFrames = 2;
+
+    private static readonly string[] MenuWalk = ["wait-ready play", "tap-op play"];
 
     private int _scene = -1;
-    private int _step;
-    private int _pause;
-    private bool _releaseNext;
-    private Vector2 _pointer;
+    private ScriptPlayer? _walk;
+    private int _walkDone;
+    private int _settle;
     private double _lastProgress;
     private bool _popsicleDone;
     private bool _inPopsicleEnd;
     private bool _inIceCreamEnd;
+    // Closing an ad card takes two frames of our own: press, then release.
+    private ScriptPlayer? _closing;
 
     /// <summary>Why the player gave up, or null.</summary>
     public string? Failure { get; private set; }
 
     public bool Finished { get; private set; }
 
+    /// <summary>The walk the player gives a scene as it opens (empty for scenes that move on by themselves).</summary>
+    public static IReadOnlyList<string> WalkFor(int scene, bool popsicleDone) => scene switch
+    {
+        SceneIndex.MainMenu => MenuWalk,
+        SceneIndex.Selection => [$"wait-ready Button {(popsicleDone ? 2 : 1)}", $"tap-op Button {(popsicleDone ? 2 : 1)}"],
+        _ when StepSceneTable.IsStepScene(scene) => StepSceneTable.For(scene).Walk,
+        _ => [],
+    };
+
     public void Sample(InputState state, World world)
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(world);
-        state.MousePosition = _pointer;
-        state.MouseHeld = false;
         if (Finished) return;
-        if (_releaseNext)
+        if (world.CurrentScene != _scene) EnterScene(world);
+        if (Finished) return;
+        if (_settle > 0)
         {
-            _releaseNext = false;
-            state.MouseReleased = true;
+            _settle--;
             return;
         }
-        if (world.CurrentScene != _scene) EnterScene(world);
-        if (_pause > 0) { _pause--; return; }
+
+        if (_closing is null && _walk is not { Holding: true } && AdCardOpen(world))
+            _closing = new ScriptPlayer([$"tap-op {HouseAdService.CloseOperation}"]);
+        if (_closing is not null)
+        {
+            _closing.Sample(state, world);
+            if (_closing.Finished || _closing.Failure is not null) _closing = null;
+            _lastProgress = world.Clock.Time;
+            return;
+        }
+
+        if (_walk is not null)
+        {
+            _walk.Sample(state, world);
+            if (_walk.Failure is { } failure)
+            {
+                Fail(world, $"autoplay stuck in scene {_scene}: {failure.Message}");
+                return;
+            }
+            if (_walk.CompletedCommands != _walkDone)
+            {
+                _walkDone = _walk.CompletedCommands;
+                _lastProgress = world.Clock.Time;
+            }
+        }
         if (world.Clock.Time - _lastProgress > StuckAfterSeconds)
         {
-            Failure = $"autoplay made no progress for {StuckAfterSeconds} s in scene {_scene}";
-            world.Log(Failure);
-            Finish(world);
-            return;
+            var where = _walk?.CurrentCommand is { } line ? $" at walk line {_walk.CurrentLine} ({line})" : "";
+            Fail(world, $"autoplay made no progress for {StuckAfterSeconds} s in scene {_scene}{where}");
         }
-        if (Press(state, world, new AutoplayPress(AutoplayPlan.CloseAd))) return;
-        var plan = AutoplayPlan.For(_scene, _popsicleDone);
-        if (_step < plan.Count && Press(state, world, plan[_step])) _step++;
+    }
+
+    private static bool AdCardOpen(World world)
+    {
+        foreach (var b in world.Behaviours)
+            if (!b.IsRemoved && b is IOperationSender { IsArmed: true } s && s.Sends(HouseAdService.CloseOperation, null)) return true;
+        return false;
     }
 
     private void EnterScene(World world)
@@ -68,6 +106,7 @@ public sealed class Autoplayer : IInputSource
             {
                 world.Log("Autoplay made both recipes");
                 Finish(world);
+                return;
             }
         }
         if (scene != SceneIndex.Loading)
@@ -76,31 +115,24 @@ public sealed class Autoplayer : IInputSource
             _inIceCreamEnd = scene == SceneIndex.IceFinish;
         }
         _scene = scene;
-        _step = 0;
-        _pause = PauseFrames;
+        var walk = WalkFor(scene, _popsicleDone);
+        _walk = walk.Count > 0 ? new ScriptPlayer(walk) : null;
+        _walkDone = 0;
+        _settle = SettleFrames;
+        _closing = null;
         _lastProgress = world.Clock.Time;
+    }
+
+    private void Fail(World world, string why)
+    {
+        Failure = why;
+        world.Log(why);
+        Finish(world);
     }
 
     private void Finish(World world)
     {
         Finished = true;
         world.Quit();
-    }
-
-    private bool Press(InputState state, World world, AutoplayPress press)
-    {
-        foreach (var b in world.Behaviours)
-        {
-            if (b.IsRemoved || b is not IOperationSender { IsArmed: true } sender || !sender.Sends(press.Operation, press.Argument)) continue;
-            _pointer = world.MainCamera.WorldToScreen(sender.PressCollider!.WorldBounds.Center);
-            state.MousePosition = _pointer;
-            state.MousePressed = true;
-            state.MouseHeld = true;
-            _releaseNext = true;
-            _pause = PauseFrames;
-            _lastProgress = world.Clock.Time;
-            return true;
-        }
-        return false;
     }
 }

@@ -31,7 +31,7 @@ public sealed record StepSceneInfo(
     bool ResetsSound = false,
     bool ShowsAdOverlay = false,
     int NextTarget = -1,
-    string AppearanceParticles = StepSceneTable.StarParticles,
+    string AppearanceParticles = StepSceneInfo.StarParticles,
     bool BackKeyOpensMenu = false,
     int BackTarget = -1,
     bool StopsMachineSound = false,
@@ -39,58 +39,10 @@ public sealed record StepSceneInfo(
     bool LogsDataPath = false,
     bool HasSoundParticles2 = false)
 {
-    public bool IsAction => Kind == StepSceneKind.Action;
-}
-
-/// <summary>The eleven step scenes and how their frames differ.</summary>
-public static class StepSceneTable
-{
     public const string StarParticles = "StarPP1";
     public const string FairyDust = "FairyDust";
 
-    public static readonly StepSceneInfo Pscene1 = new(SceneIndex.PopStick, nameof(Pscene1), StepSceneKind.Chooser,
-        BackTarget: SceneIndex.Selection);
-
-    public static readonly StepSceneInfo Pscene2 = new(SceneIndex.PopMold, nameof(Pscene2), StepSceneKind.Chooser,
-        BackTarget: SceneIndex.PopStick);
-
-    public static readonly StepSceneInfo Pscene3 = new(SceneIndex.PopMix, nameof(Pscene3), StepSceneKind.Action,
-        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.PopFreezer, AppearanceParticles: FairyDust,
-        BackKeyOpensMenu: true);
-
-    public static readonly StepSceneInfo Pscene4 = new(SceneIndex.PopFreezer, nameof(Pscene4), StepSceneKind.Action,
-        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.PopFinish, BackKeyOpensMenu: true);
-
-    public static readonly StepSceneInfo Pscene5 = new(SceneIndex.PopFinish, nameof(Pscene5), StepSceneKind.Action,
-        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.Selection, BackKeyOpensMenu: true,
-        UnlocksIceCream: true);
-
-    public static readonly StepSceneInfo Iscene1 = new(SceneIndex.IceMix1, nameof(Iscene1), StepSceneKind.Action,
-        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.IceCone, BackKeyOpensMenu: true);
-
-    public static readonly StepSceneInfo Iscene2 = new(SceneIndex.IceCone, nameof(Iscene2), StepSceneKind.Chooser,
-        ShowsAdOverlay: true, BackTarget: SceneIndex.IceMix1);
-
-    // The cone mold keeps whatever volume the player left, and ignores the back key.
-    public static readonly StepSceneInfo Iscene3 = new(SceneIndex.IceConeMold, nameof(Iscene3), StepSceneKind.Action,
-        ShowsAdOverlay: true, NextTarget: SceneIndex.IceMix2);
-
-    public static readonly StepSceneInfo Iscene4 = new(SceneIndex.IceMix2, nameof(Iscene4), StepSceneKind.Action,
-        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.IceCream, BackKeyOpensMenu: true);
-
-    public static readonly StepSceneInfo Iscene5 = new(SceneIndex.IceCream, nameof(Iscene5), StepSceneKind.Action,
-        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.IceFinish, BackKeyOpensMenu: true,
-        StopsMachineSound: true);
-
-    public static readonly StepSceneInfo Iscene6 = new(SceneIndex.IceFinish, nameof(Iscene6), StepSceneKind.Action,
-        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.Selection, BackKeyOpensMenu: true,
-        LogsDataPath: true, HasSoundParticles2: true);
-
-    public static IReadOnlyList<StepSceneInfo> All { get; } =
-        [Pscene1, Pscene2, Pscene3, Pscene4, Pscene5, Iscene1, Iscene2, Iscene3, Iscene4, Iscene5, Iscene6];
-
-    public static StepSceneInfo For(int index) =>
-        All.FirstOrDefault(i => i.Index == index) ?? throw new ArgumentOutOfRangeException(nameof(index), index, "not a step scene");
+    public bool IsAction => Kind == StepSceneKind.Action;
 }
 
 /// <summary>

@@ -22,12 +22,22 @@ internal static class FrameKit
     public static TestRun Scene(int index, MemorySettingsStore? settings = null) =>
         NewRun(settings).Boot(index).Run(adsManager.ShowSeconds + 0.1);
 
-    /// <summary>
-    /// Plays the scene's own steps up to the point where it asks for the Next button. Every scene's steps are
-    /// one stand-in tap for now; when a scene gets its real steps, its walk goes here.
-    /// </summary>
+    /// <summary>Plays the open scene's own walk up to the point where it asks for the Next button.</summary>
     public static TestRun FinishSteps(this TestRun run) =>
-        run.Play($"wait-ready {StandInStep.Operation}", $"tap-op {StandInStep.Operation}", "wait 0.1");
+        run.Play([.. StepSceneTable.For(run.World.CurrentScene).Steps, "wait 0.1"]);
+
+    /// <summary>Runs frame by frame until the Next button starts to grow; returns that moment.</summary>
+    public static double WaitForNextGrowth(this TestRun run, double timeout = 120)
+    {
+        var until = run.World.Clock.Time + timeout;
+        while (run.World.Find("NextBtn") is { } next && next.Transform.LocalScale.X <= 0)
+        {
+            if (run.World.Clock.Time > until) throw new Xunit.Sdk.XunitException("the Next button never started to grow");
+            run.World.Step(1f / 60);
+        }
+        run.AssertNoErrors();
+        return run.World.Clock.Time;
+    }
 
     public static SpriteBase Sprite(this TestRun run, string name) =>
         run.World.Find(name)?.GetComponent<SpriteBase>() ?? throw new Xunit.Sdk.XunitException($"no sprite {name}");

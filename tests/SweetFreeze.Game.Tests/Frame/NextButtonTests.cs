@@ -21,16 +21,17 @@ public sealed class NextButtonTests
     public void Next_grows_inert_for_one_and_a_half_seconds_then_leads_through_loading_to_the_next_scene(int scene, int target, string particles)
     {
         var run = FrameKit.Scene(scene).FinishSteps();
-        var asked = run.TimeOf("op", e => e.Text("name") == StandInStep.Operation)!.Value;
+        // The growth starts half a second after the scene asks for Next.
+        var asked = run.WaitForNextGrowth() - 0.5;
 
         // Halfway through the growth a press does nothing.
-        run.Play("wait 1.6", "tap NextBtn", "wait 0.2");
+        run.Play("wait 0.4", "tap NextBtn", "wait 0.2");
         Assert.DoesNotContain(run.Events("op"), e => e.Text("name") == "NextButton");
         Assert.Equal(scene, run.World.CurrentScene);
 
         run.Play("wait-ready NextButton timeout 3");
         var shown = run.PlayTime("sound", "EndSound")!.Value;
-        Assert.InRange(shown - asked, 2.5 - Frame, 2.5 + 3 * Frame);
+        Assert.InRange(shown - asked, 1.5 - 2 * Frame, 1.5 + 3 * Frame);
         Assert.InRange(run.PlayTime("particles", particles)!.Value, shown, shown);
         Assert.Equal(System.Numerics.Vector3.One, run.World.Find("NextBtn")!.Transform.LocalScale);
         Assert.True(run.World.Find("NextBtn")!.GetComponent<interaction.ButtonEffect>()!.Enabled);
@@ -44,12 +45,12 @@ public sealed class NextButtonTests
     public void The_cream_machine_stops_its_hum_when_it_asks_for_Next()
     {
         var run = FrameKit.Scene(13).FinishSteps();
-        var asked = run.TimeOf("op", e => e.Text("name") == StandInStep.Operation)!.Value;
+        var asked = run.WaitForNextGrowth() - 0.5;
 
         run.Play("wait-ready NextButton timeout 4");
 
         var stopped = run.TimeOf("sound", e => e.Text("name") == "MachineSound" && e.Text("action") == "stop")!.Value;
-        Assert.InRange(stopped - asked, 1 - Frame, 1 + 2 * Frame);
+        Assert.InRange(stopped - asked, -2 * Frame, 2 * Frame);
         Assert.True(stopped < run.PlayTime("sound", "EndSound"));
     }
 

@@ -86,12 +86,12 @@ public sealed class SceneMovesTests
     {
         var run = FrameKit.Scene(scene);
 
-        // The stand-in sits under the middle of the panel in every scene.
-        run.Play("tap PromoBtn2", "wait 0.5", "tap StandIn", "wait 0.5");
+        // Presses all over the panel reach nothing behind it.
+        run.Play("tap PromoBtn2", "wait 0.5", "tap-at 0 0", "tap-at -1.5 -1.5", "tap-at 1.5 1.5", "tap-at 0 2", "wait 0.5");
         Assert.True(run.World.Find("cpPanel2")?.ActiveSelf);
         Assert.Null(run.World.Find("cpPanel"));
         Assert.Equal([scene], run.Scenes());
-        Assert.DoesNotContain(run.Events("op"), e => e.Text("name") == StandInStep.Operation);
+        Assert.Equal(["activeCP2"], run.Events("op").Select(e => e.Text("name")));
 
         run.Play("tap cpPanel2Close", "wait 0.5");
         Assert.Null(run.World.Find("cpPanel2"));
@@ -102,7 +102,7 @@ public sealed class SceneMovesTests
     public void Every_step_scene_has_its_controller_on_an_object_named_after_it()
     {
         // Trigger behaviours and delayed calls reach the controller through this name.
-        foreach (var info in StepSceneTable.All)
+        foreach (var info in StepSceneTable.Infos)
         {
             var controller = FrameKit.NewRun().Boot(info.Index).World.Find(info.Controller)?.GetComponent<StepScene>();
             Assert.NotNull(controller);

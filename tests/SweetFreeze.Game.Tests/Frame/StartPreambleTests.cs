@@ -1,3 +1,4 @@
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.ads;
 using SweetFreeze.Game.shell;
 
@@ -8,7 +9,7 @@ public sealed class StartPreambleTests
     [Fact]
     public void Every_step_scene_leaves_full_screen_sets_the_step_aspect_and_holds_portrait_every_frame()
     {
-        foreach (var info in StepSceneTable.All)
+        foreach (var info in StepSceneTable.Infos)
         {
             var run = FrameKit.NewRun();
             run.Platform.FullScreen = true;
@@ -37,7 +38,7 @@ public sealed class StartPreambleTests
     [Fact]
     public void All_but_the_first_two_choosers_show_the_short_ad_overlay_as_they_start()
     {
-        foreach (var info in StepSceneTable.All)
+        foreach (var info in StepSceneTable.Infos)
         {
             var run = FrameKit.NewRun().Boot(info.Index).Run(0.2);
             Assert.Equal(info.Index is not (4 or 5), run.World.Find("AdOverlayCanvas") is not null);

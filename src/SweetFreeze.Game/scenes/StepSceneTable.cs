@@ -1,0 +1,52 @@
+using SweetFreeze.Engine;
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.scenes;
+
+/// <summary>
+/// Everything about one step scene in one place: how its frame differs (<see cref="Info"/>), the builder that lays
+/// it out, and its walk: the script lines a child's input would give to finish it, drags included, ending with the
+/// Next button (or the pick, in a chooser). The built-in player and the scene tests replay the walk.
+/// </summary>
+/// <param name="Info">The frame row.</param>
+/// <param name="Build">Lays out the scene's own objects on top of the frame.</param>
+/// <param name="Walk">Script lines, in the script-command language, that finish the scene.</param>
+public sealed record StepSceneDefinition(StepSceneInfo Info, Action<World> Build, IReadOnlyList<string> Walk)
+{
+    /// <summary>
+    /// Sprite path prefixes this scene draws besides the shared frame (buttons, hints, particles), so its art can be
+    /// drawn before it opens and released when no scene in view needs it.
+    /// </summary>
+    public IReadOnlyList<string> Art { get; init; } = [];
+
+    public int Index => Info.Index;
+
+    /// <summary>The walk up to the moment the scene asks for the Next button (the Next lines left out).</summary>
+    public IEnumerable<string> Steps => Walk.TakeWhile(l => !l.Contains(nameof(StepScene.NextButton), StringComparison.Ordinal));
+}
+
+/// <summary>The eleven step scenes, in build order.</summary>
+public static class StepSceneTable
+{
+    public static IReadOnlyList<StepSceneDefinition> All { get; } =
+    [
+        PopStickScene.Definition,
+        PopMoldScene.Definition,
+        PopMixScene.Definition,
+        PopFreezerScene.Definition,
+        PopFinishScene.Definition,
+        IceMix1Scene.Definition,
+        IceConeScene.Definition,
+        IceConeMoldScene.Definition,
+        IceMix2Scene.Definition,
+        IceCreamScene.Definition,
+        IceFinishScene.Definition,
+    ];
+
+    public static IEnumerable<StepSceneInfo> Infos => All.Select(d => d.Info);
+
+    public static bool IsStepScene(int index) => All.Any(d => d.Index == index);
+
+    public static StepSceneDefinition For(int index) =>
+        All.FirstOrDefault(d => d.Index == index) ?? throw new ArgumentOutOfRangeException(nameof(index), index, "not a step scene");
+}
