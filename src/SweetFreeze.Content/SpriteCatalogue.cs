@@ -38,6 +38,14 @@ public sealed class SpriteCatalogue : ISpriteLibrary
         Particles.Register(catalogue);
         Ads.Register(catalogue);
         Props.Register(catalogue);
+        Sticks.Register(catalogue);
+        Molds.Register(catalogue);
+        PopMixArt.Register(catalogue);
+        FreezerArt.Register(catalogue);
+        FinishArt.Register(catalogue);
+        IceMixArt.Register(catalogue);
+        ConeMoldArt.Register(catalogue);
+        CreamArt.Register(catalogue);
         return catalogue;
     }
 

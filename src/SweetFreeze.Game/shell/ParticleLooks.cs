@@ -41,15 +41,28 @@ public static class ParticleLooks
         [FairyDust] = DustSwirl,
     };
 
-    public static IEnumerable<string> Names => Looks.Keys;
+    // Each scene keeps the looks that only it uses beside its builder.
+    private static readonly Dictionary<string, Action<ParticleSystem>> SceneLooks = Merge(
+        scenes.PopMixLooks.All, scenes.PopFreezerLooks.All, scenes.FinishLooks.All,
+        scenes.IceMixLooks.All, scenes.IceConeMoldLooks.All, scenes.IceCreamLooks.All);
 
-    public static bool Has(string look) => Looks.ContainsKey(look);
+    private static Dictionary<string, Action<ParticleSystem>> Merge(params IEnumerable<KeyValuePair<string, Action<ParticleSystem>>>[] sets)
+    {
+        var all = new Dictionary<string, Action<ParticleSystem>>(StringComparer.Ordinal);
+        foreach (var set in sets)
+            foreach (var (name, look) in set) all.Add(name, look);
+        return all;
+    }
+
+    public static IEnumerable<string> Names => Looks.Keys.Concat(SceneLooks.Keys);
+
+    public static bool Has(string look) => Looks.ContainsKey(look) || SceneLooks.ContainsKey(look);
 
     /// <summary>Sets every emission setting of <paramref name="particles"/> to the named look.</summary>
     public static ParticleSystem Apply(ParticleSystem particles, string look)
     {
         ArgumentNullException.ThrowIfNull(particles);
-        if (!Looks.TryGetValue(look, out var configure))
+        if (!Looks.TryGetValue(look, out var configure) && !SceneLooks.TryGetValue(look, out configure))
             throw new ArgumentException($"no particle look named {look}", nameof(look));
         configure(particles);
         return particles;
@@ -89,8 +102,8 @@ public static class ParticleLooks
         return ps;
     }
 
-    // Shared by every look so a preset never inherits a setting from an earlier one.
-    private static void Reset(ParticleSystem p, string sprite, int order = 300)
+    /// <summary>Shared by every look so a preset never inherits a setting from an earlier one.</summary>
+    public static void Reset(ParticleSystem p, string sprite, int order = 300)
     {
         p.SpritePath = sprite;
         p.Colors = [White];
