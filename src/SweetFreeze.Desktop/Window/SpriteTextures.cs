@@ -8,8 +8,9 @@ namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
 /// The catalogue's sprites as GPU textures at the window's pixel scale. The splash's own sprites are rendered
-/// first, on the spot; the whole catalogue is rendered on worker threads and swapped in when ready, and again
-/// when the window's scale moves by more than a quarter. GPU uploads happen on the main thread only.
+/// first, on the spot. After that the textures follow a wanted set of paths (the art of the scenes in view): what
+/// is wanted and not yet drawn at the current scale is rendered on a worker thread, one page-sized group at a time,
+/// and what is no longer wanted is let go, page by page. GPU uploads happen on the main thread only.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -28,11 +29,15 @@ internal sealed class SpriteTextures : IDisposable
     private readonly HashSet<string> _looseRequested = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(string Path, SKBitmap Bitmap)> _looseReady = new();
     private readonly ConcurrentQueue<SpriteAtlas> _chunks = new();
+    // Paths drawn at the current target scale; an entry outside it is still drawable, at an older scale.
+    private readonly HashSet<string> _fresh = new(StringComparer.Ordinal);
+    private HashSet<string> _wanted = new(StringComparer.Ordinal);
+    private HashSet<string> _urgent = new(StringComparer.Ordinal);
     private Task? _building;
-    private List<string[]>? _groups;
     private SemaphoreSlim _slots = new(1);
     private int _chunksLeft;
-    private float _buildingPpu;
+    private bool _started;
+    private float _targetPpu;
     private Stopwatch _buildClock = new();
     private long _uploadMs;
     private int _uploadedSprites;
@@ -41,13 +46,17 @@ internal sealed class SpriteTextures : IDisposable
     {
         _catalogue = catalogue;
         _verbose = verbose;
+        _wanted.UnionWith(catalogue.Paths);
     }
 
     /// <summary>Pixels per world unit of the textures now in use (0 before any).</summary>
     public float PixelsPerUnit { get; private set; }
 
-    /// <summary>True once the first whole-catalogue build is over (the art's start-up burst is done).</summary>
+    /// <summary>True once the first wanted set is all drawn (the art's start-up burst is done).</summary>
     public bool CatalogueReady { get; private set; }
+
+    /// <summary>Sprites on the GPU now.</summary>
+    public int ResidentSprites => _entries.Count;
 
     /// <summary>The art's scale for a viewport: its own pixels per world unit, within sensible bounds.</summary>
     public static float ClampPpu(in Viewport viewport) => Math.Clamp(viewport.PixelsPerUnit, MinPixelsPerUnit, MaxPixelsPerUnit);
@@ -58,7 +67,7 @@ internal sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// Uploads the splash sprites (drawn ahead at <paramref name="splashPpu"/>; drawn again now if that is far from
-    /// the window's scale); <see cref="StartCatalogue"/> then draws the rest.
+    /// the window's scale); <see cref="StartCatalogue"/> then draws the rest of what is wanted.
     /// </summary>
     public void Start(float ppu, SpriteAtlas? splash = null, float splashPpu = 0)
     {
@@ -71,29 +80,62 @@ internal sealed class SpriteTextures : IDisposable
             splashPpu = ppu;
         }
         using (splash) Upload(splash);
+        _fresh.UnionWith(SplashPaths);
         PixelsPerUnit = ppu;
+        _targetPpu = ppu;
         _verbose($"splash sprites at {splashPpu:0} px/unit ready {clock.ElapsedMilliseconds} ms after the window; resident {Memory.ResidentMb} MB");
     }
 
-    /// <summary>Starts drawing the whole catalogue on worker threads; called once the first frame is up, so it does not compete with it.</summary>
-    public void StartCatalogue()
+    /// <summary>Starts drawing what is wanted on worker threads; called once the first frame is up, so it does not compete with it.</summary>
+    public void StartCatalogue() => _started = true;
+
+    /// <summary>
+    /// The paths that should be on the GPU from now on. <paramref name="urgent"/> are those a scene on screen draws
+    /// now: <see cref="CompleteUrgent"/> waits for them rather than show a frame without them.
+    /// </summary>
+    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent)
     {
-        if (_groups is null && _building is null) BeginBuild(PixelsPerUnit);
+        _wanted = new HashSet<string>(paths, StringComparer.Ordinal);
+        _urgent = new HashSet<string>(urgent, StringComparer.Ordinal);
+        _urgent.IntersectWith(_wanted);
+    }
+
+    /// <summary>True when a path of the urgent set has no texture at all yet.</summary>
+    public bool UrgentMissing => _urgent.Any(p => !_entries.ContainsKey(p));
+
+    /// <summary>
+    /// Blocks until every urgent path has a texture: a scene opened sooner than its art could be drawn in the
+    /// background (a fast loading scene) waits a moment instead of showing holes.
+    /// </summary>
+    public void CompleteUrgent()
+    {
+        var clock = Stopwatch.StartNew();
+        while (UrgentMissing)
+        {
+            if (_building is null)
+            {
+                var missing = _urgent.Where(p => !_entries.ContainsKey(p)).ToList();
+                using var atlas = SpriteAtlas.Build(_catalogue, missing, _targetPpu, PageSize);
+                Upload(atlas);
+                _fresh.UnionWith(missing);
+                break;
+            }
+            if (!PumpChunk()) Thread.Sleep(1);
+            FinishBuildIfDone();
+        }
+        _verbose($"waited {clock.ElapsedMilliseconds} ms for the art of the scene on screen");
     }
 
     /// <summary>
-    /// Renders the catalogue in groups of about one atlas page each, biggest sprites first, so only one group's
-    /// loose bitmaps exist at a time and each page can go to the GPU (and its CPU copy away) as soon as it is done.
+    /// Renders paths in groups of about one atlas page each, biggest sprites first, so only one group's loose
+    /// bitmaps exist at a time and each page can go to the GPU (and its CPU copy away) as soon as it is done.
     /// </summary>
-    private void BeginBuild(float ppu)
+    private void BeginBuild(List<string> paths, float ppu)
     {
-        _buildingPpu = ppu;
         _buildClock = Stopwatch.StartNew();
         _uploadMs = 0;
         _uploadedSprites = 0;
-        // The same groups at every scale: each new group then replaces the sprites of one old page, which is freed
-        // at once, so a rebuild never holds two whole atlases.
-        var groups = _groups ??= Group(_catalogue, _catalogue.Paths, ppu, PageSize);
+        var groups = Group(_catalogue, paths, ppu, PageSize);
         _chunksLeft = groups.Count;
         // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
         var slots = _slots = new SemaphoreSlim(1);
@@ -137,52 +179,88 @@ internal sealed class SpriteTextures : IDisposable
         static long Area((int W, int H) s) => (long)(s.W + SpriteAtlas.Padding) * (s.H + SpriteAtlas.Padding);
     }
 
-    /// <summary>Main thread, once a frame: uploads finished work and starts a rebuild when the scale moved.</summary>
+    /// <summary>Main thread, once a frame: uploads finished work, lets go of what is not wanted, starts what is missing.</summary>
     public void Pump(float wantedPpu)
     {
         while (_looseReady.TryDequeue(out var item))
         {
             using (item.Bitmap) _loose[item.Path] = Upload(item.Bitmap, item.Bitmap.Height);
         }
-        if (_chunks.TryDequeue(out var chunk))
+        PumpChunk();
+        FinishBuildIfDone();
+        if (!_started || _building is not null) return;
+
+        var ratio = wantedPpu / _targetPpu;
+        if (ratio > RebuildRatio || ratio < 1f / RebuildRatio)
         {
-            var upload = Stopwatch.StartNew();
-            using (chunk) Upload(chunk);
-            _uploadMs += upload.ElapsedMilliseconds;
-            _uploadedSprites += chunk.Regions.Count;
-            _slots.Release();
-            NativeHeap.Trim();
-            if (--_chunksLeft == 0)
-            {
-                // Painting leaves much short-lived garbage; give it back before the sounds are made.
-                NativeHeap.ReleaseAll();
-                PixelsPerUnit = _buildingPpu;
-                CatalogueReady = true;
-                _verbose($"catalogue ({_uploadedSprites} sprites, {_pages.Count} pages) at {_buildingPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB");
-            }
+            _targetPpu = wantedPpu;
+            _fresh.Clear();
         }
-        if (_building is { IsCompleted: true } done)
+        ReleaseUnwanted();
+        var missing = _wanted.Where(p => !_fresh.Contains(p)).ToList();
+        if (missing.Count > 0)
         {
-            if (done.IsFaulted)
-            {
-                Console.Error.WriteLine($"Drawing the sprites failed: {done.Exception?.GetBaseException().Message}");
-                while (_chunks.TryDequeue(out var left)) left.Dispose();
-                _chunksLeft = 0;
-                _building = null;
-                // The sprites already uploaded stay; no endless retries at this scale, and the sounds go ahead.
-                PixelsPerUnit = _buildingPpu;
-                CatalogueReady = true;
-            }
-            else if (_chunksLeft == 0)
-            {
-                _building = null;
-            }
+            _fresh.UnionWith(missing);
+            BeginBuild(missing, _targetPpu);
         }
-        if (_building is null && _groups is not null && PixelsPerUnit > 0)
+        else if (!CatalogueReady)
         {
-            var ratio = wantedPpu / PixelsPerUnit;
-            if (ratio > RebuildRatio || ratio < 1f / RebuildRatio) BeginBuild(wantedPpu);
+            // Painting leaves much short-lived garbage; give it back before the sounds are made.
+            NativeHeap.ReleaseAll();
+            CatalogueReady = true;
         }
+    }
+
+    private bool PumpChunk()
+    {
+        if (!_chunks.TryDequeue(out var chunk)) return false;
+        var upload = Stopwatch.StartNew();
+        using (chunk) Upload(chunk);
+        _uploadMs += upload.ElapsedMilliseconds;
+        _uploadedSprites += chunk.Regions.Count;
+        _slots.Release();
+        NativeHeap.Trim();
+        if (--_chunksLeft == 0)
+        {
+            PixelsPerUnit = _targetPpu;
+            _verbose($"{_uploadedSprites} sprites ({_entries.Count} resident, {_pages.Count} pages) at {_targetPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB");
+        }
+        return true;
+    }
+
+    private void FinishBuildIfDone()
+    {
+        if (_building is not { IsCompleted: true } done) return;
+        if (done.IsFaulted)
+        {
+            Console.Error.WriteLine($"Drawing the sprites failed: {done.Exception?.GetBaseException().Message}");
+            while (_chunks.TryDequeue(out var left)) left.Dispose();
+            _chunksLeft = 0;
+            _building = null;
+            // The sprites already uploaded stay; no endless retries at this scale, and the sounds go ahead.
+            PixelsPerUnit = _targetPpu;
+            CatalogueReady = true;
+        }
+        else if (_chunksLeft == 0)
+        {
+            _building = null;
+        }
+    }
+
+    private void ReleaseUnwanted()
+    {
+        List<string>? gone = null;
+        foreach (var path in _entries.Keys)
+            if (!_wanted.Contains(path)) (gone ??= []).Add(path);
+        if (gone is null) return;
+        foreach (var path in gone)
+        {
+            Release(_entries[path].Texture.Id);
+            _entries.Remove(path);
+            _fresh.Remove(path);
+        }
+        NativeHeap.Trim();
+        _verbose($"let go of {gone.Count} sprites; {_entries.Count} resident on {_pages.Count} pages");
     }
 
     /// <summary>The texture and pixel rectangle of a sprite, or false while it is not ready (nothing is drawn).</summary>

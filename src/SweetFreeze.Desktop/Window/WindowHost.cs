@@ -74,6 +74,8 @@ internal static class WindowHost
         var textures = new SpriteTextures(host.Sprites, Verbose);
         textures.Start(SpriteTextures.ClampPpu(viewport), splash, SplashGuessPpu);
         var renderer = new Renderer(textures, world.Log);
+        var art = new SceneArtFollower(host.Sprites, textures);
+        art.Follow(world);
 
         AudioPlayer? audio = null;
         var clock = Stopwatch.StartNew();
@@ -110,7 +112,9 @@ internal static class WindowHost
                 // The scene may have changed its camera this frame.
                 viewport = Measure(world);
                 world.ViewportHeight = viewport.Height;
+                art.Follow(world);
                 textures.Pump(SpriteTextures.ClampPpu(viewport));
+                if (textures.UrgentMissing) textures.CompleteUrgent();
                 if (textures.CatalogueReady) audio?.StartSynthesis();
                 audio?.Update(world, now);
 

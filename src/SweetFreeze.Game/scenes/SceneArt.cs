@@ -1,0 +1,43 @@
+using SweetFreeze.Engine;
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.scenes;
+
+/// <summary>
+/// Which sprites a scene in view needs. Art that no step scene claims (splash, menu, selection, loading, the shared
+/// frame, hints, particles, backgrounds) stays drawn for the whole run; a step scene's own art is drawn while the
+/// loading scene that leads to it shows, and let go once neither it nor the scene being loaded is in view.
+/// </summary>
+public static class SceneArt
+{
+    /// <summary>The scene whose art should be drawn now: the open scene, or the one the loading scene leads to.</summary>
+    public static int SceneInView(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.CurrentScene == SceneIndex.Loading ? GameManager.Instance.ToLoadLevel : world.CurrentScene;
+    }
+
+    /// <summary>True for a path that belongs to some step scene and so is drawn only around it.</summary>
+    public static bool IsSceneArt(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        foreach (var scene in StepSceneTable.All)
+            if (Claims(scene, path)) return true;
+        return false;
+    }
+
+    /// <summary>True when the scene draws the path (always true for art that stays drawn).</summary>
+    public static bool Needs(int scene, string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!IsSceneArt(path)) return true;
+        return StepSceneTable.IsStepScene(scene) && Claims(StepSceneTable.For(scene), path);
+    }
+
+    private static bool Claims(StepSceneDefinition scene, string path)
+    {
+        foreach (var prefix in scene.Art)
+            if (path.StartsWith(prefix, StringComparison.Ordinal)) return true;
+        return false;
+    }
+}
