@@ -18,6 +18,9 @@ internal sealed record HostOptions
     public string? ContactSheet { get; init; }
     public bool Verbose { get; init; }
 
+    /// <summary>Window only: game time runs this many times faster than the clock on the wall.</summary>
+    public int Speed { get; init; } = 1;
+
     /// <summary>Test-only: hammer the settings store in this folder until killed.</summary>
     public string? SettingsStress { get; init; }
 }
@@ -44,6 +47,11 @@ internal static class CommandLine
         var contactSheet = new Option<string>("--contact-sheet") { Description = "Render every sprite, labelled, into one PNG and exit", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "More detail on stderr (timings, atlas sizes)" };
         var stress = new Option<string>("--settings-stress") { Hidden = true };
+        var speed = new Option<int>("--speed") { Description = "Window only: game time runs N times faster (1 to 8), for demos and checks", HelpName = "N", DefaultValueFactory = _ => 1 };
+        speed.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 1 or > 8) r.AddError("--speed needs a whole number from 1 to 8");
+        });
 
         maxSeconds.Validators.Add(r =>
         {
@@ -66,7 +74,7 @@ internal static class CommandLine
 
         var root = new RootCommand("SweetFreeze: make popsicles and ice creams, one friendly step at a time.")
         {
-            headless, dataDir, script, trace, autoplay, maxSeconds, ads, promoBase, contactSheet, verbose, stress,
+            headless, dataDir, script, trace, autoplay, maxSeconds, ads, promoBase, speed, contactSheet, verbose, stress,
         };
         var result = root.Parse(args);
 
@@ -101,6 +109,7 @@ internal static class CommandLine
             ContactSheet = result.GetValue(contactSheet),
             Verbose = result.GetValue(verbose),
             SettingsStress = result.GetValue(stress),
+            Speed = result.GetValue(speed),
         }, 0);
     }
 

@@ -9,6 +9,7 @@ public class CommandLineTests
     [InlineData("--ads|off|--promo-base|https://example.com/promo/")]
     [InlineData("--contact-sheet|sheet.png")]
     [InlineData("--max-seconds|0.5")]
+    [InlineData("--speed|8|--autoplay")]
     public void Good_command_lines_run(string line)
     {
         var (outcome, _, error) = Parse(Split(line));
@@ -29,6 +30,9 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir|")]
     [InlineData("--script| ")]
+    [InlineData("--speed|0")]
+    [InlineData("--speed|9")]
+    [InlineData("--speed|fast")]
     [InlineData("--promo-base|ftp://example.com/")]
     [InlineData("--promo-base|not a url")]
     [InlineData("--headless|--trace")]

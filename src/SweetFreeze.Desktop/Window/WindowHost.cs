@@ -106,7 +106,7 @@ internal static class WindowHost
                 input.Viewport = viewport;
                 input.PointScale = PointScale();
                 world.ViewportHeight = viewport.Height;
-                world.Step(MathF.Min(dt, MaxStep), dt);
+                world.Step(MathF.Min(dt, MaxStep) * options.Speed, dt);
                 if (script?.Failure is not null) { outcome = RunOutcome.ScriptFailed; break; }
 
                 // The scene may have changed its camera this frame.
