@@ -47,10 +47,10 @@ internal static class CommandLine
         var contactSheet = new Option<string>("--contact-sheet") { Description = "Render every sprite, labelled, into one PNG and exit", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "More detail on stderr (timings, atlas sizes)" };
         var stress = new Option<string>("--settings-stress") { Hidden = true };
-        var speed = new Option<int>("--speed") { Description = "Window only: game time runs N times faster (1 to 8), for demos and checks", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var speed = new Option<string>("--speed") { Description = "Window only: game time runs N times faster (1 to 8), for demos and checks", HelpName = "N" };
         speed.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() is < 1 or > 8) r.AddError("--speed needs a whole number from 1 to 8");
+            if (Speed(r.GetValueOrDefault<string>()) is null) r.AddError("--speed needs a whole number from 1 to 8");
         });
 
         maxSeconds.Validators.Add(r =>
@@ -109,13 +109,16 @@ internal static class CommandLine
             ContactSheet = result.GetValue(contactSheet),
             Verbose = result.GetValue(verbose),
             SettingsStress = result.GetValue(stress),
-            Speed = result.GetValue(speed),
+            Speed = result.GetValue(speed) is { } n ? Speed(n) ?? 1 : 1,
         }, 0);
     }
 
     /// <summary>Seconds written with a dot whatever the machine's language, positive and finite; null otherwise.</summary>
     private static double? Seconds(string? text) =>
         text is not null && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s) ? s : null;
+
+    private static int? Speed(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 8 ? n : null;
 
     private static void WriteUsage(RootCommand root, TextWriter writer) =>
         root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
