@@ -22,6 +22,9 @@ public sealed class HouseAdService : Handler
     public const string ObjectName = "HouseAds";
     public const string CloseOperation = "CloseAd";
     public const int RewardedSeconds = 5;
+
+    /// <summary>The countdown behind a rewarded card; active only while one plays.</summary>
+    public const string CountdownObject = "HouseAdCountdownBack";
     public const int InterstitialCloseSeconds = 3;
 
     private const int BannerOrder = 700;
@@ -78,7 +81,7 @@ public sealed class HouseAdService : Handler
         var art = world.CreateObject("HouseAdCardArt", card);
         var cardArt = Art(art, "Ads/Interstitial", CardOrder);
 
-        var countdownBack = world.CreateObject("HouseAdCountdownBack", card);
+        var countdownBack = world.CreateObject(CountdownObject, card);
         var ring = Art(countdownBack, "Particles/Circle", CardOrder + 1);
         ring.SizeOverride = new Vector2(0.85f, 0.85f);
         var countdownText = world.CreateObject("HouseAdCountdown", new Vector3(0, 0, -0.1f), countdownBack);

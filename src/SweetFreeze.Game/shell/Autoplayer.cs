@@ -8,7 +8,7 @@ namespace SweetFreeze.Game.shell;
 /// <summary>
 /// The built-in player: makes the popsicle, then the ice cream, to the end, and quits. As each scene opens it plays
 /// that scene's walk through the script player, so every tap and drag takes the same input path as a finger; the
-/// one rule of its own closes any ad card as soon as its close button shows. A walk line that cannot be carried
+/// one rule of its own closes any ad card as soon as its close button shows, but watches a rewarded card to its end. A walk line that cannot be carried
 /// out, or two minutes of game time without progress, stops it with <see cref="Failure"/> naming the scene.
 /// </summary>
 public sealed class Autoplayer : IInputSource
@@ -89,8 +89,10 @@ public sealed class Autoplayer : IInputSource
         }
     }
 
+    // A rewarded card (the one with a countdown) is watched to the end, as a child who wants the item would.
     private static bool AdCardOpen(World world)
     {
+        if (world.Find(HouseAdService.CountdownObject) is not null) return false;
         foreach (var b in world.Behaviours)
             if (!b.IsRemoved && b is IOperationSender { IsArmed: true } s && s.Sends(HouseAdService.CloseOperation, null)) return true;
         return false;
