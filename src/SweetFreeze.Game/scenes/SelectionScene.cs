@@ -64,7 +64,9 @@ public static class SelectionScene
 
         w.Sprite("cpBoard", "UI/PromoPanel", new Vector3(0, 0.2f, 0), 500, panel);
         // Sits on the cross painted in the board's top-right corner.
-        w.Button("cpClose", "UI/Close", new Vector3(2.3f, 3.2f, -0.5f), 520, panel, nameof(ClosablePanel.Close), parent: panel);
+        var close = w.Button("cpClose", "UI/Close", new Vector3(2.3f, 3.2f, -0.5f), 520, panel, nameof(ClosablePanel.Close), parent: panel);
+        // Rocks gently so a child sees the way out of the panel.
+        close.GameObject.AddComponent<interaction.ButtonEffect>();
 
         panel.SetActive(false);
         return panel;

@@ -97,7 +97,9 @@ public static class StepScenes
         var panel = w.Sprite(name, "UI/PromoPanel", new Vector3(0, 0.2f, -2), PanelOrder);
         panel.FitCollider();
         panel.AddComponent<PanelCloser>();
-        w.Button(name + "Close", "UI/Close", new Vector3(2.45f, 3.25f, -0.1f), PanelOrder + 10, panel, PanelCloser.Operation, parent: panel);
+        var close = w.Button(name + "Close", "UI/Close", new Vector3(2.45f, 3.25f, -0.1f), PanelOrder + 10, panel, PanelCloser.Operation, parent: panel);
+        // Rocks gently so a child sees the way out of the panel.
+        close.GameObject.AddComponent<ButtonEffect>();
         panel.SetActive(false);
         return panel;
     }
