@@ -31,6 +31,11 @@ public sealed class Autoplayer : IInputSource
     // Closing an ad card takes two frames of our own: press, then release.
     private ScriptPlayer? _closing;
 
+    private readonly bool _quitWhenDone;
+
+    /// <param name="quitWhenDone">Ends the run when both recipes are made (a soak run keeps the game going instead).</param>
+    public Autoplayer(bool quitWhenDone = true) => _quitWhenDone = quitWhenDone;
+
     /// <summary>Why the player gave up, or null.</summary>
     public string? Failure { get; private set; }
 
@@ -135,6 +140,6 @@ public sealed class Autoplayer : IInputSource
     private void Finish(World world)
     {
         Finished = true;
-        world.Quit();
+        if (_quitWhenDone || Failure is not null) world.Quit();
     }
 }
