@@ -41,10 +41,14 @@ public sealed class SpriteAtlas : IDisposable
         try
         {
             var placements = Pack(bitmaps, pageSize, out var pageSizes);
+            // A page is only as tall as what was packed into it: a half-full page costs half the memory.
+            var usedHeights = new int[pageSizes.Count];
+            foreach (var r in placements) usedHeights[r.Page] = Math.Max(usedHeights[r.Page], r.Y + r.Height + Padding);
             var pages = new List<SKBitmap>(pageSizes.Count);
-            foreach (var (w, h) in pageSizes)
+            for (var i = 0; i < pageSizes.Count; i++)
             {
-                var page = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+                var (w, h) = pageSizes[i];
+                var page = new SKBitmap(new SKImageInfo(w, Math.Clamp(usedHeights[i], 1, h), SKColorType.Rgba8888, SKAlphaType.Premul));
                 page.Erase(SKColors.Transparent);
                 pages.Add(page);
             }

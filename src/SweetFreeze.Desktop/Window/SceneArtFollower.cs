@@ -29,7 +29,7 @@ internal sealed class SceneArtFollower
         _onScreen = onScreen;
         var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(scene, p)).ToList();
         // Only a scene already on screen must not wait for its art; while loading, it is drawn in the background.
-        var urgent = onScreen ? wanted.Where(SceneArt.IsSceneArt) : [];
-        _textures.Want(wanted, urgent);
+        var passing = wanted.Where(SceneArt.IsSceneArt).ToList();
+        _textures.Want(wanted, onScreen ? passing : [], passing);
     }
 }

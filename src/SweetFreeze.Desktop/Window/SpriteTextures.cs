@@ -33,6 +33,7 @@ internal sealed class SpriteTextures : IDisposable
     private readonly HashSet<string> _fresh = new(StringComparer.Ordinal);
     private HashSet<string> _wanted = new(StringComparer.Ordinal);
     private HashSet<string> _urgent = new(StringComparer.Ordinal);
+    private HashSet<string> _passing = new(StringComparer.Ordinal);
     private Task? _building;
     private SemaphoreSlim _slots = new(1);
     private int _chunksLeft;
@@ -93,11 +94,15 @@ internal sealed class SpriteTextures : IDisposable
     /// The paths that should be on the GPU from now on. <paramref name="urgent"/> are those a scene on screen draws
     /// now: <see cref="CompleteUrgent"/> waits for them rather than show a frame without them.
     /// </summary>
-    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent)
+    /// <param name="paths">Everything to keep on the GPU.</param>
+    /// <param name="urgent">What the scene on screen draws now.</param>
+    /// <param name="passing">What will be let go again at the next scene: packed on pages of its own, so letting it go frees them.</param>
+    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent, IEnumerable<string> passing)
     {
         _wanted = new HashSet<string>(paths, StringComparer.Ordinal);
         _urgent = new HashSet<string>(urgent, StringComparer.Ordinal);
         _urgent.IntersectWith(_wanted);
+        _passing = new HashSet<string>(passing, StringComparer.Ordinal);
     }
 
     /// <summary>True when a path of the urgent set has no texture at all yet.</summary>
@@ -135,7 +140,9 @@ internal sealed class SpriteTextures : IDisposable
         _buildClock = Stopwatch.StartNew();
         _uploadMs = 0;
         _uploadedSprites = 0;
-        var groups = Group(_catalogue, paths, ppu, PageSize);
+        // Art that stays and art that passes never share a page.
+        var groups = Group(_catalogue, [.. paths.Where(p => !_passing.Contains(p))], ppu, PageSize);
+        groups.AddRange(Group(_catalogue, [.. paths.Where(_passing.Contains)], ppu, PageSize));
         _chunksLeft = groups.Count;
         // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
         var slots = _slots = new SemaphoreSlim(1);
@@ -208,6 +215,7 @@ internal sealed class SpriteTextures : IDisposable
             // Painting leaves much short-lived garbage; give it back before the sounds are made.
             NativeHeap.ReleaseAll();
             CatalogueReady = true;
+            _verbose($"start-up art done; resident {Memory.ResidentMb} MB");
         }
     }
 

@@ -10,6 +10,9 @@ namespace SweetFreeze.Game.scenes;
 /// </summary>
 public static class SceneArt
 {
+    // The splash is shown once; its full-screen art need not stay for the rest of the run (its logo does: loading shows it).
+    private static readonly string[] SplashOnly = ["Splash/Background", "Splash/BarFrame", "Splash/BarFill"];
+
     /// <summary>The scene whose art should be drawn now: the open scene, or the one the loading scene leads to.</summary>
     public static int SceneInView(World world)
     {
@@ -21,6 +24,7 @@ public static class SceneArt
     public static bool IsSceneArt(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (SplashOnly.Contains(path, StringComparer.Ordinal)) return true;
         foreach (var scene in StepSceneTable.All)
             if (Claims(scene, path)) return true;
         return false;
@@ -31,6 +35,7 @@ public static class SceneArt
     {
         ArgumentNullException.ThrowIfNull(path);
         if (!IsSceneArt(path)) return true;
+        if (scene == SceneIndex.Splash) return SplashOnly.Contains(path, StringComparer.Ordinal);
         return StepSceneTable.IsStepScene(scene) && Claims(StepSceneTable.For(scene), path);
     }
 
