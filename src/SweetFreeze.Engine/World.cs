@@ -81,6 +81,9 @@ public sealed class World
 
     public int CurrentScene { get; private set; } = -1;
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Frames whose input has been read since the open scene was built (0 in the first frame's input).</summary>
+    public int FramesInScene { get; private set; }
     public long LogCount { get; private set; }
 
     /// <summary>The newest active camera: a scene's own camera wins over the built-in one, which is the fallback.</summary>
@@ -187,6 +190,7 @@ public sealed class World
                 if (o.Transform.Parent is null && !o.Persistent) DestroyTree(o);
             CompactBehaviours();
             CurrentScene = index;
+            FramesInScene = 0;
             _building = true;
             try
             {
@@ -336,6 +340,7 @@ public sealed class World
     {
         Clock.Advance(deltaTime, realDeltaTime ?? deltaTime);
         SampleInput();
+        FramesInScene++;
         PlayNewAudio();
         RunStarts();
         RoutePointers();

@@ -138,6 +138,9 @@ public sealed class ScriptPlayer : IInputSource
             {
                 var n = Int(c, 0);
                 foreach (var w in WaitFor(c, 1, game, () => game.CurrentScene == n, $"scene {n} did not open")) yield return w;
+                // The new scene's behaviours start after this frame's input is read: give them that frame, so
+                // whatever they put in front (an overlay) is there before the next command presses anything.
+                if (game.FramesInScene == 0) yield return true;
                 break;
             }
             case "wait-log":

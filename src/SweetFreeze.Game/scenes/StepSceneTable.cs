@@ -19,6 +19,9 @@ public sealed record StepSceneDefinition(StepSceneInfo Info, Action<World> Build
     /// </summary>
     public IReadOnlyList<string> Art { get; init; } = [];
 
+    /// <summary>A comment line in a walk marking the moment the scene shows its main action (the tour's screenshot).</summary>
+    public const string Showcase = "# showcase";
+
     public int Index => Info.Index;
 
     /// <summary>The walk up to the moment the scene asks for the Next button (the Next lines left out).</summary>
@@ -28,6 +31,39 @@ public sealed record StepSceneDefinition(StepSceneInfo Info, Action<World> Build
 /// <summary>The eleven step scenes, in build order.</summary>
 public static class StepSceneTable
 {
+    /// <summary>
+    /// One script that makes both recipes from the splash, as the built-in player does without ads: every scene's
+    /// walk in the order a child meets them. <paramref name="showcase"/> turns each scene's showcase mark (or, where
+    /// it has none, the moment before Next) into lines of its own, such as a screenshot.
+    /// </summary>
+    public static List<string> WholeGameScript(Func<int, IEnumerable<string>> showcase)
+    {
+        ArgumentNullException.ThrowIfNull(showcase);
+        var script = new List<string> { "wait-scene 1 timeout 60" };
+        script.AddRange(Autoplayer.WalkFor(SceneIndex.MainMenu, false));
+        foreach (var (first, last, done) in new[] { (SceneIndex.PopStick, SceneIndex.PopFinish, false), (SceneIndex.IceMix1, SceneIndex.IceFinish, true) })
+        {
+            script.Add($"wait-scene {SceneIndex.Selection} timeout 60");
+            script.AddRange(Autoplayer.WalkFor(SceneIndex.Selection, done));
+            for (var i = first; i <= last; i++)
+            {
+                var scene = For(i);
+                script.Add($"wait-scene {i} timeout 60");
+                var marked = scene.Walk.Contains(StepSceneDefinition.Showcase);
+                var steps = scene.Steps.Count();
+                for (var k = 0; k < scene.Walk.Count; k++)
+                {
+                    var line = scene.Walk[k];
+                    if (line == StepSceneDefinition.Showcase || (!marked && k == steps)) script.AddRange(showcase(i));
+                    if (line != StepSceneDefinition.Showcase) script.Add(line);
+                }
+                if (!marked && steps == scene.Walk.Count) script.AddRange(showcase(i));
+            }
+        }
+        script.Add($"wait-scene {SceneIndex.Selection} timeout 60");
+        return script;
+    }
+
     public static IReadOnlyList<StepSceneDefinition> All { get; } =
     [
         PopStickScene.Definition,

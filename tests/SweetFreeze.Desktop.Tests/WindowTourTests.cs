@@ -1,0 +1,48 @@
+using System.Globalization;
+using SkiaSharp;
+using SweetFreeze.Game.scenes;
+
+namespace SweetFreeze.Desktop.Tests;
+
+/// <summary>The whole game in the real window, fast: one screenshot per scene at its main action, each looked at.</summary>
+public class WindowTourTests
+{
+    [WindowFact]
+    public void Every_scene_shows_its_main_action_in_the_real_window()
+    {
+        using var dir = new TempFolder();
+        // Kept where a person (or CI) can look at them after the run.
+        var shots = Path.Combine(AppContext.BaseDirectory, "tour");
+        Directory.CreateDirectory(shots);
+        foreach (var old in Directory.GetFiles(shots, "*.png")) File.Delete(old);
+        string Shot(int scene) => Path.Combine(shots, "scene-" + scene.ToString(CultureInfo.InvariantCulture) + ".png");
+
+        var lines = StepSceneTable.WholeGameScript(scene => ["wait 0.2", $"screenshot \"{Shot(scene)}\""]);
+        lines.Add("quit");
+        var script = dir.File("tour.txt");
+        File.WriteAllLines(script, lines);
+        var wrapper = XServer.Wrapper;
+        var r = DesktopProcess.Run(["--script", script, "--ads", "off", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "2000"],
+            TimeSpan.FromMinutes(6), wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        foreach (var scene in StepSceneTable.All)
+        {
+            var shot = Shot(scene.Index);
+            Assert.True(File.Exists(shot), $"no screenshot of scene {scene.Index}");
+            using var bitmap = SKBitmap.Decode(shot);
+            var colours = new HashSet<uint>();
+            long magenta = 0, all = 0;
+            for (var y = 0; y < bitmap.Height; y += 2)
+                for (var x = 0; x < bitmap.Width; x += 2)
+                {
+                    var c = bitmap.GetPixel(x, y);
+                    colours.Add((uint)c);
+                    all++;
+                    if (c.Red > 240 && c.Green < 16 && c.Blue > 240) magenta++;
+                }
+            Assert.True(colours.Count > 300, $"scene {scene.Index}: only {colours.Count} colours, the picture looks blank");
+            Assert.True(magenta * 200 < all, $"scene {scene.Index}: {magenta} magenta pixels, a sprite is missing");
+        }
+    }
+}
