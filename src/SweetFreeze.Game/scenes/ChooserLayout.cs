@@ -54,7 +54,8 @@ public static class ChooserLayout
 
     private const float ListZ = 0.6f;
     private const float CoverZ = 0.3f;
-    private const float CoverHeight = 6f;
+    // Tall enough to cover the whole list however far it has scrolled.
+    private const float CoverHeight = 40f;
 
     private const int BackingOrder = -50;
     private const int CardOrder = 20;
