@@ -212,7 +212,9 @@ internal static class Sticks
         }
         using var card = new SKPath();
         card.AddRoundRect(rect, r, r);
-        Art.Body(c, card, colour, 0, gloss: false, light: 0.5f);
+        // A pale face, so items of every colour stand out on it; the rim keeps the scene's colour.
+        var face = Art.Lighter(colour, 0.55f);
+        Art.Body(c, card, face, 0, gloss: false, light: 0.5f);
         c.Save();
         c.ClipPath(card, antialias: true);
         using (var halo = SKShader.CreateRadialGradient(new SKPoint(rect.MidX, rect.MidY - rect.Height * 0.06f), rect.Width * 0.62f,
@@ -221,7 +223,7 @@ internal static class Sticks
             c.DrawRect(rect, haloPaint);
         // Shelf near the bottom, so the item stands on something.
         var shelfY = rect.Bottom - rect.Height * 0.1f;
-        using (var shelf = Art.FillPaint(Art.WithA(Art.Darker(colour, 0.12f), 0.55f)))
+        using (var shelf = Art.FillPaint(Art.WithA(Art.Lighter(colour, 0.2f), 0.6f)))
             c.DrawRect(new SKRect(rect.Left, shelfY, rect.Right, rect.Bottom), shelf);
         using (var lip = Art.StrokePaint(Art.WithA(SKColors.White, 0.7f), o * 0.8f))
             c.DrawLine(rect.Left, shelfY, rect.Right, shelfY, lip);

@@ -34,7 +34,7 @@ public static class PopMoldScene
         Pictures: static m =>
         [
             new CardPicture(TreatDesigns.MoldPath(m), MoldSpot, 0.9f),
-            new CardPicture(TreatDesigns.FillingPath(m, (m - 1) % TreatDesigns.Flavours + 1), MoldSpot, 0.9f, Above: 3),
+            new CardPicture(TreatDesigns.FillingPath(m, m % TreatDesigns.Flavours + 1), MoldSpot, 0.9f, Above: 3),
         ],
         Badge: new Vector3(0.72f, 1.3f, 1f));
 
