@@ -1,13 +1,13 @@
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.scenes;
-using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.icecream;
 
 /// <summary>Controller of the cone design chooser (scene 10).</summary>
-public sealed class Iscene2 : StepScene
+public sealed class Iscene2 : ItemChooser
 {
     public Iscene2()
-        : base(IceConeScene.Info)
+        : base(IceConeScene.Info, ChooserRow.Cones)
     {
     }
 }

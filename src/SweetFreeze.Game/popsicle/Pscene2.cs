@@ -1,13 +1,12 @@
 using SweetFreeze.Game.scenes;
-using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.popsicle;
 
 /// <summary>Controller of the popsicle mold design chooser (scene 5).</summary>
-public sealed class Pscene2 : StepScene
+public sealed class Pscene2 : ItemChooser
 {
     public Pscene2()
-        : base(PopMoldScene.Info)
+        : base(PopMoldScene.Info, ChooserRow.Molds)
     {
     }
 }

@@ -1,21 +1,36 @@
+using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.icecream;
+using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
 
-/// <summary>The cone chooser scene: frame row, layout and walk.</summary>
+/// <summary>The cone chooser scene: eight cone designs in two columns, the first three free.</summary>
 public static class IceConeScene
 {
     public static readonly StepSceneInfo Info = new(SceneIndex.IceCone, nameof(Iscene2), StepSceneKind.Chooser,
         ShowsAdOverlay: true, BackTarget: SceneIndex.IceMix1);
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
-        [$"wait-ready {StandInStep.Operation}", $"tap-op {StandInStep.Operation}"]);
-
-    private static void Build(World w)
+        [$"wait-ready {nameof(ItemChooser.StickButton)} 1", $"tap-op {nameof(ItemChooser.StickButton)} 1"])
     {
-        var c = StepScenes.Frame<Iscene2>(w, "Backgrounds/Mint");
-        StandInStep.ForChooser(c, "Selection/IceCream", static s => s.ConeDesignNumber = 1, SceneIndex.IceConeMold);
-    }
+        Art = ["PScene1/Handle", "IScene3/Cone", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
+    };
+
+    public static readonly ChooserList List = new(
+        Title: "Pick a cone!",
+        ItemName: "Cone",
+        KeyPrefix: "Cone",
+        Count: TreatDesigns.Cones,
+        Card: "Chooser/ConeCard",
+        CardSize: new Vector2(2.3f, 3.5f),
+        Columns: 2,
+        RowPitch: 3.75f,
+        Frame: "Chooser/ConeFrame",
+        Pictures: static n => [new CardPicture(TreatDesigns.ConePath(n), new Vector2(0, 0.05f), 0.9f)],
+        Badge: new Vector3(0.72f, 1.3f, 1f));
+
+    private static void Build(World w) => ChooserLayout.Build<Iscene2, DragIScene1>(w, "Backgrounds/Mint", List);
 }

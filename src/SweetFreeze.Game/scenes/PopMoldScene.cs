@@ -1,21 +1,42 @@
+using System.Numerics;
 using SweetFreeze.Engine;
+using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
 
-/// <summary>The mold chooser scene: frame row, layout and walk.</summary>
+/// <summary>The mold chooser scene: eight mold designs in two columns, the first three free.</summary>
 public static class PopMoldScene
 {
     public static readonly StepSceneInfo Info = new(SceneIndex.PopMold, nameof(Pscene2), StepSceneKind.Chooser,
         BackTarget: SceneIndex.PopStick);
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
-        [$"wait-ready {StandInStep.Operation}", $"tap-op {StandInStep.Operation}"]);
-
-    private static void Build(World w)
+        [$"wait-ready {nameof(ItemChooser.StickButton)} 1", $"tap-op {nameof(ItemChooser.StickButton)} 1"])
     {
-        var c = StepScenes.Frame<Pscene2>(w, "Backgrounds/Sky");
-        StandInStep.ForChooser(c, "Selection/Popsicle", static s => s.PopMoldDesignNumber = 1, SceneIndex.PopMix);
-    }
+        Art = ["PScene1/Handle", "PScene3/PopMold", "PScene3/Mold", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
+    };
+
+    private static readonly Vector2 MoldSpot = new(0, -0.04f);
+
+    public static readonly ChooserList List = new(
+        Title: "Pick a mold!",
+        ItemName: "Mold",
+        KeyPrefix: "PopMold",
+        Count: TreatDesigns.Molds,
+        Card: "Chooser/MoldCard",
+        CardSize: new Vector2(2.3f, 3.5f),
+        Columns: 2,
+        RowPitch: 3.75f,
+        Frame: "Chooser/MoldFrame",
+        // Each design shown filled, in a flavour of its own, so the shape reads at a glance.
+        Pictures: static m =>
+        [
+            new CardPicture(TreatDesigns.MoldPath(m), MoldSpot, 0.9f),
+            new CardPicture(TreatDesigns.FillingPath(m, m % TreatDesigns.Flavours + 1), MoldSpot, 0.9f, Above: 3),
+        ],
+        Badge: new Vector3(0.72f, 1.3f, 1f));
+
+    private static void Build(World w) => ChooserLayout.Build<Pscene2, DragPScene2>(w, "Backgrounds/Sky", List);
 }

@@ -1,21 +1,37 @@
+using System.Numerics;
 using SweetFreeze.Engine;
+using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
 
-/// <summary>The stick chooser scene: frame row, layout and walk.</summary>
+/// <summary>The stick chooser scene: 25 sticks in three columns, the first eight free.</summary>
 public static class PopStickScene
 {
     public static readonly StepSceneInfo Info = new(SceneIndex.PopStick, nameof(Pscene1), StepSceneKind.Chooser,
         BackTarget: SceneIndex.Selection);
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
-        [$"wait-ready {StandInStep.Operation}", $"tap-op {StandInStep.Operation}"]);
-
-    private static void Build(World w)
+        [$"wait-ready {nameof(ItemChooser.StickButton)} 1", $"tap-op {nameof(ItemChooser.StickButton)} 1"])
     {
-        var c = StepScenes.Frame<Pscene1>(w, "Backgrounds/Pink");
-        StandInStep.ForChooser(c, "Selection/Popsicle", static s => s.PopStickNumber = 1, SceneIndex.PopMold);
-    }
+        Art = ["PScene1/", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
+    };
+
+    // Nine rows of 2.35: scrolled the lever's full 16 up, the last row stands at the foot of the window.
+    public static readonly ChooserList List = new(
+        Title: "Pick a stick!",
+        ItemName: "Stick",
+        KeyPrefix: "PopStick",
+        Count: TreatDesigns.Sticks,
+        Card: "Chooser/StickCard",
+        CardSize: new Vector2(1.5f, 2.2f),
+        Columns: 3,
+        RowPitch: 2.35f,
+        Frame: "Chooser/StickFrame",
+        // The stick stands on the card's shelf.
+        Pictures: static n => [new CardPicture(TreatDesigns.StickPath(n), new Vector2(0, 0.05f), 1f)],
+        Badge: new Vector3(0.36f, 0.7f, 0.85f));
+
+    private static void Build(World w) => ChooserLayout.Build<Pscene1, DragPScene1>(w, "Backgrounds/Pink", List);
 }
