@@ -294,6 +294,8 @@ public sealed class ScriptPlayer : IInputSource
 
     private static IOperationSender? FindSender(World game, string op, int? arg)
     {
+        // In a scene's first frame its behaviours have not started: what they put in front is not there yet.
+        if (game.FramesInScene == 0) return null;
         foreach (var b in game.Behaviours)
             if (b is IOperationSender s && !b.IsRemoved && s.IsArmed && s.Sends(op, arg) && s.PressCollider is not null) return s;
         return null;

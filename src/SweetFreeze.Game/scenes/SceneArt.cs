@@ -10,6 +10,9 @@ namespace SweetFreeze.Game.scenes;
 /// </summary>
 public static class SceneArt
 {
+    // Drawn by the shell, the frame or the ad service in any scene: always kept, whichever scene also lists them.
+    private static readonly string[] Shared = ["UI/", "Hint/", "Particles/", "Sound/", "Ads/", "Gate/", "Menu/", "Selection/", "Loading/", "Glyph/", "Splash/Logo"];
+
     // The splash is shown once; its full-screen art need not stay for the rest of the run (its logo does: loading shows it).
     private static readonly string[] SplashOnly = ["Splash/Background", "Splash/BarFrame", "Splash/BarFill"];
 
@@ -24,6 +27,8 @@ public static class SceneArt
     public static bool IsSceneArt(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        foreach (var prefix in Shared)
+            if (path.StartsWith(prefix, StringComparison.Ordinal)) return false;
         if (SplashOnly.Contains(path, StringComparer.Ordinal)) return true;
         foreach (var scene in StepSceneTable.All)
             if (Claims(scene, path)) return true;
