@@ -152,7 +152,8 @@ public sealed class ScriptPlayer : IInputSource
             case "wait-ready":
             {
                 var (op, arg, next) = OpAndArg(c);
-                foreach (var w in WaitFor(c, next, game, () => FindSender(game, op, arg) is not null, $"no armed button sends {Describe(op, arg)}")) yield return w;
+                // In a scene's first frame its behaviours have not started: what they put in front is not there yet.
+                foreach (var w in WaitFor(c, next, game, () => game.FramesInScene > 0 && FindSender(game, op, arg) is not null, $"no armed button sends {Describe(op, arg)}")) yield return w;
                 break;
             }
             case "wait-draggable":
@@ -294,8 +295,6 @@ public sealed class ScriptPlayer : IInputSource
 
     private static IOperationSender? FindSender(World game, string op, int? arg)
     {
-        // In a scene's first frame its behaviours have not started: what they put in front is not there yet.
-        if (game.FramesInScene == 0) return null;
         foreach (var b in game.Behaviours)
             if (b is IOperationSender s && !b.IsRemoved && s.IsArmed && s.Sends(op, arg) && s.PressCollider is not null) return s;
         return null;
