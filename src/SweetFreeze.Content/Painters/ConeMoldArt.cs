@@ -29,8 +29,8 @@ internal static class ConeMoldArt
 
     private static readonly SKColor[] DesignColours =
     [
-        Palette.Wafer, Palette.Strawberry, Art.Hex("#FF8FB1"), Palette.Orange, Palette.Lemon, Palette.Lime,
-        Palette.Teal, Palette.Blueberry, Art.Hex("#9C6BD6"), Palette.Chocolate, Art.Hex("#4CC9A0"), Art.Hex("#C98B3C"),
+        Palette.Strawberry, Art.Hex("#FF8FB1"), Palette.Orange, Palette.Lemon, Palette.Lime, Palette.Teal,
+        Palette.Blueberry, Art.Hex("#9C6BD6"), Palette.Chocolate, Art.Hex("#4CC9A0"), Art.Hex("#C98B3C"), Art.Hex("#7A8CFF"),
     ];
 
     private enum Engraving { Waffle, Grid, Dots, Hearts, Stars, Stripes, Zigzag, Scales, Waves, Checks, Sprinkles, Diamonds }
@@ -158,10 +158,13 @@ internal static class ConeMoldArt
         c.Save();
         c.ClipPath(cavity, antialias: true);
         var top = (PlateH - CavityHeight) / 2f;
-        using (var shader = Art.Vertical(top, top + CavityHeight, Art.Darker(colour, 0.3f), Art.Darker(colour, 0.05f)))
+        // An empty metal recess, only tinted by the design, so it never reads as a cone before baking; the
+        // design's pattern is engraved in its own colour.
+        var recess = Art.Mix(Art.Darker(Palette.Steel, 0.35f), colour, 0.3f);
+        using (var shader = Art.Vertical(top, top + CavityHeight, Art.Darker(recess, 0.25f), Art.Lighter(recess, 0.1f)))
         using (var paint = new SKPaint { Shader = shader, IsAntialias = true })
             c.DrawPath(cavity, paint);
-        Engrave(c, engraving, Art.WithA(Art.Darker(colour, 0.5f), 0.7f), Art.WithA(Art.Lighter(colour, 0.45f), 0.75f), w, h);
+        Engrave(c, engraving, Art.WithA(colour, 0.85f), Art.WithA(Art.Lighter(colour, 0.5f), 0.8f), w, h);
         // The cavity's upper-left wall is in shade, its lower-right catches the light.
         using (var wallShade = Art.StrokePaint(new SKColor(40, 20, 30, 90), 14f))
         {
