@@ -82,7 +82,7 @@ public static class IceConeMoldScene
         spoon.FitCollider().Enabled = false;
         c.Spoon = spoon;
 
-        c.LayerCollider = Area<LayerCollider>(w, nameof(LayerCollider), new Vector3(-2.4f, -2.45f, 0), new Vector2(1.2f, 0.9f));
+        c.LayerCollider = Area<LayerCollider>(w, nameof(LayerCollider), new Vector3(-2.4f, -2.5f, 0), new Vector2(1.2f, 0.8f));
         c.BaseCollider = Area<BaseCollider>(w, nameof(BaseCollider), new Vector3(1.3f, -2.05f, 0), new Vector2(1.2f, 1f));
 
         Hint(w, "Arrow", new Vector3(0, 3f, 0));
