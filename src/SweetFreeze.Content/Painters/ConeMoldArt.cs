@@ -29,7 +29,7 @@ internal static class ConeMoldArt
 
     private static readonly SKColor[] DesignColours =
     [
-        Palette.Strawberry, Art.Hex("#FF8FB1"), Palette.Orange, Palette.Lemon, Palette.Lime, Palette.Teal,
+        Palette.Teal, Palette.Strawberry, Art.Hex("#FF8FB1"), Palette.Orange, Palette.Lemon, Palette.Lime,
         Palette.Blueberry, Art.Hex("#9C6BD6"), Palette.Chocolate, Art.Hex("#4CC9A0"), Art.Hex("#C98B3C"), Art.Hex("#7A8CFF"),
     ];
 
