@@ -44,7 +44,12 @@ internal static class ConeMoldArt
             var design = d;
             cat.Add("IScene3/Mold" + design.ToString(CultureInfo.InvariantCulture), PlateW / 100f, PlateH / 100f, (c, w, h) => Plate(c, w, h, design));
         }
-        cat.Add("IScene3/LayerSmall1", PlateW / 100f, PlateH / 100f, (c, w, h) => BatterIn(c, w / 2f, 0.42f, 1));
+        // The first spoonful only fills the tip, so its picture is just the plate's lower part (0.6 below its centre).
+        cat.Add("IScene3/LayerSmall1", 0.8f, 1.1f, (c, w, h) =>
+        {
+            c.Translate(-(PlateW - w) / 2f, -(PlateH / 2f + 60f - h / 2f));
+            BatterIn(c, PlateW / 2f, 0.42f, 1);
+        });
         cat.Add("IScene3/LayerSmall2", (PlateW + PlateGap) / 100f, PlateH / 100f, (c, w, h) =>
         {
             BatterIn(c, PlateW / 2f, 0.9f, 2);

@@ -39,6 +39,8 @@ public static class IceConeMoldScene
     private static readonly Vector3 RightPlate = new(0.95f, -1.75f, 0);
     private static readonly Vector3 HingeBar = new(-0.475f, -0.3f, 0);
     private static readonly Vector3 OpenLid = new(-0.475f, 0.95f, 0);
+    // The first layer's picture covers only the tip of the cavity.
+    private static readonly Vector3 TipOfCavity = new(0, -0.6f, 0);
     private static readonly Vector3 SpoonStart = new(-4.4f, 0.6f, 0);
 
     // The cone lies in the right plate's cavity, a little smaller than it is drawn in the chooser.
@@ -63,7 +65,7 @@ public static class IceConeMoldScene
         // The plates show the chosen design, set by the controller at the start; the left one folds over when closed.
         w.Sprite("MoldBack1", Iscene3.MoldPrefix + "1", RightPlate, PlateOrder);
         w.Sprite("MoldBack2", Iscene3.MoldPrefix + "1", LeftPlate, PlateOrder);
-        Hidden(w.Sprite("LayerSmall1", "IScene3/LayerSmall1", LeftPlate, BatterOrder));
+        Hidden(w.Sprite("LayerSmall1", "IScene3/LayerSmall1", LeftPlate + TipOfCavity, BatterOrder));
         Hidden(w.Sprite("LayerSmall2", "IScene3/LayerSmall2", new Vector3(PressCentre.X, LeftPlate.Y, 0), BatterOrder));
         // Empty until the press opens.
         w.Sprite("MoldCone", "", ConeInCavity, ConeOrder).Transform.LocalScale = new Vector3(ConeScale, ConeScale, 1);
