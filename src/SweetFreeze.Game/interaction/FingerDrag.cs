@@ -16,7 +16,14 @@ public abstract class FingerDrag : Behaviour, IDraggable
     public event Action? ActionMoveEvent;
     public event Action? ActionUpEvent;
 
-    public bool IsDraggable => IsActiveAndEnabled;
+    /// <summary>
+    /// A finger pressing the item's centre now would take it: the drag is live and nothing (an overlay, a card) lies
+    /// in front of its collider, as for a ready button.
+    /// </summary>
+    public bool IsDraggable =>
+        IsActiveAndEnabled && GameObject.GetComponent<BoxCollider>() is { } collider &&
+        World.Physics.Raycast(World.MainCamera.ScreenPointToRay(World.MainCamera.WorldToScreen(collider.WorldBounds.Center)), float.MaxValue, out var hit) &&
+        hit.Collider == collider;
 
     /// <summary>Remembers where on the item the finger took hold.</summary>
     protected void Grab(PointerEvent e) => offset = Transform.Position - ScreenToWorld(e.ScreenPosition);

@@ -96,8 +96,9 @@ public sealed class SoundSwitchTests
 
         Assert.Equal((false, true, 0f), (run.State.SoundOn, run.State.SoundOff, run.World.ListenerVolume));
 
+        // The cone mold asks for Next once the press has opened, 4 s after it is tapped.
         run.Run(adsManager.ShowSeconds).FinishSteps();
-        run.Play("wait-ready NextButton timeout 4", "tap-op NextButton", "wait-scene 12 timeout 12", "wait 0.2");
+        run.Play("wait-ready NextButton timeout 10", "tap-op NextButton", "wait-scene 12 timeout 12", "wait 0.2");
 
         Assert.Equal((true, false, 1f), (run.State.SoundOn, run.State.SoundOff, run.World.ListenerVolume));
         Assert.Equal([9, 3, 10, 3, 11, 3, 12], run.Scenes());

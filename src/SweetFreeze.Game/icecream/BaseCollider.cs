@@ -1,0 +1,23 @@
+using SweetFreeze.Engine;
+using SweetFreeze.Engine.Tweening;
+
+namespace SweetFreeze.Game.icecream;
+
+/// <summary>The area of the second layer: the mold is full, the spoon leaves and the press can be closed.</summary>
+public sealed class BaseCollider : SpoonArea
+{
+    private const float LeaveX = 10f;
+
+    protected override void OnTriggerEnter(GameObject other)
+    {
+        if (TakeOver(nameof(BaseCollider), other) is not { } spoon) return;
+        if (!RestoreOrder(spoon)) return;
+        if (!CloseArea()) return;
+        // The full layer replaces the first one.
+        if (!Visuals.Hide(World, "LayerSmall1")) return;
+        if (!Visuals.Show(World, "LayerSmall2")) return;
+        spoon.MoveXTo(LeaveX, 1f).SetEase(Ease.InOutElastic).OnComplete(SpoonGone);
+    }
+
+    private void SpoonGone() => Controller?.UpperBtnTrue();
+}
