@@ -90,7 +90,7 @@ public static class PopFreezerScene
         c.Needle = w.Sprite("Needle", "PScene4/Needle", DialCentre with { Z = -0.01f }, NeedleOrder, clock);
         var count = w.CreateObject("NumberText2", CountWindow, clock).AddComponent<TextMesh>();
         count.Text = "0";
-        count.Height = 0.4f;
+        count.Height = 0.44f;
         count.Color = Color.White;
         count.Outline = Color.FromHex("#1F4E8C");
         count.SortingOrder = CountOrder;
