@@ -385,6 +385,25 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void A_shake_with_an_amplitude_per_axis_keeps_each_axis_within_its_own()
+    {
+        var o = _t.Create("Clock", 1, 2);
+        o.ShakePosition(1f, new Vector3(0.08f, 0.04f, 0));
+        float maxX = 0, maxY = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            _t.Frames(1);
+            var d = o.Transform.Position - new Vector3(1, 2, 0);
+            maxX = MathF.Max(maxX, MathF.Abs(d.X));
+            maxY = MathF.Max(maxY, MathF.Abs(d.Y));
+            Assert.Equal(0f, d.Z);
+        }
+        Assert.InRange(maxX, 0.03f, 0.08f + 1e-4f);
+        Assert.InRange(maxY, 0.01f, 0.04f + 1e-4f);
+        Assert.Equal(new Vector3(1, 2, 0), o.Transform.Position);
+    }
+
+    [Fact]
     public void Tweens_end_with_their_object_without_completing()
     {
         var o = _t.Create("Bowl");

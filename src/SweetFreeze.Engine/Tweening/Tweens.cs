@@ -74,7 +74,8 @@ internal sealed class TweenState
     public int Loops = 1, CompletedPasses;
     public LoopType LoopType;
     public bool Paused, Started, Backwards;
-    public float Power;   // jump height or shake strength
+    public float Power;   // jump height
+    public Vector3 Strength;   // shake amplitude per axis
     public int Count;     // jumps or shake vibrato
     public uint Seed;
     public Action? OnComplete;
@@ -91,7 +92,7 @@ internal sealed class TweenState
         OnComplete = null; Getter = null; Setter = null;
         PrevOnTarget = NextOnTarget = null;
         Loops = 1; CompletedPasses = 0; LoopType = LoopType.Restart;
-        Speed = Delay = RequestedDuration = Power = 0; Duration = Elapsed = 0; Count = 0; Ease = Ease.OutQuad;
+        Speed = Delay = RequestedDuration = Power = 0; Strength = Vector3.Zero; Duration = Elapsed = 0; Count = 0; Ease = Ease.OutQuad;
     }
 
     /// <summary>Both act on the same property of the object, so only one of them may run.</summary>
@@ -100,7 +101,7 @@ internal sealed class TweenState
     public bool SameRequest(TweenState o) =>
         RequestedTo == o.RequestedTo && RequestedDuration == o.RequestedDuration && Speed == o.Speed &&
         Delay == o.Delay && Ease == o.Ease && Loops == o.Loops && LoopType == o.LoopType &&
-        Power == o.Power && Count == o.Count;
+        Power == o.Power && Strength == o.Strength && Count == o.Count;
 }
 
 /// <summary>
@@ -512,8 +513,8 @@ public sealed class TweenRunner
         var x = k * shakes;
         var i = (int)x;
         var f = x - i;
-        var a = RandomDir(s.Seed, i) * (s.Power * (1f - (float)i / shakes));
-        var b = i + 1 >= shakes ? Vector3.Zero : RandomDir(s.Seed, i + 1) * (s.Power * (1f - (float)(i + 1) / shakes));
+        var a = RandomDir(s.Seed, i) * s.Strength * (1f - (float)i / shakes);
+        var b = i + 1 >= shakes ? Vector3.Zero : RandomDir(s.Seed, i + 1) * s.Strength * (1f - (float)(i + 1) / shakes);
         return Vector3.Lerp(a, b, f);
     }
 
@@ -561,11 +562,15 @@ public static class TweenExtensions
     }
 
     /// <summary>Shakes the position around where it stands, fading out, and ends where it started.</summary>
-    public static Tween ShakePosition(this GameObject o, float duration, float strength = 0.3f, int vibrato = 10)
+    public static Tween ShakePosition(this GameObject o, float duration, float strength = 0.3f, int vibrato = 10) =>
+        o.ShakePosition(duration, new Vector3(strength, strength, 0), vibrato);
+
+    /// <summary>As the uniform shake, with its own amplitude along each axis (a wide, flat rattle).</summary>
+    public static Tween ShakePosition(this GameObject o, float duration, Vector3 strength, int vibrato = 10)
     {
         var t = o.World.Tweens.Create(TweenKind.Shake, o, Vector3.Zero, duration);
         var s = t.State!;
-        s.Power = strength;
+        s.Strength = strength;
         s.Count = vibrato;
         return t;
     }

@@ -1,13 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using SweetFreeze.Engine;
+using SweetFreeze.Engine.Tweening;
+using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.popsicle;
 
-/// <summary>Controller of the freezer scene (scene 7).</summary>
+/// <summary>
+/// Controller of the freezer scene (scene 7): open the door, put the popsicle in, close the door, switch the
+/// freezer on, count to 20 on the clock while frost builds up, open the door again and show Next.
+/// </summary>
+/// <remarks>
+/// Door ready 2 s after start → tap: door slides open (3 s), 1 s later the popsicle comes in (2 s) and can be
+/// dragged → its contact with the freezer's inside (<see cref="FridgeCollider"/>) closes the door (3 s), 1 s later
+/// the on switch is ready → tap: the clock comes in (1 s), then one count every 0.4 s up to 20, one more wait, the
+/// clock leaves (1 s after 1 s), the door opens (3 s after 1 s) and Next comes 1 s later.
+/// </remarks>
 public sealed class Pscene4 : StepScene
 {
+    // Numbers the earlier scenes can give; anything else is a stale state and falls back into this range.
+    internal const int StickCount = 25;
+    internal const int MoldDesignCount = 8;
+    internal const int FlavourCount = 7;
+
+    private const float DoorOpenX = 5f;
+    private const float DoorClosedX = 0f;
+    private const float PopsicleInY = -3.55f;
+    private const float ClockInY = 0f;
+    private const float ClockOutY = 10f;
+    private const float CountSeconds = 0.4f;
+    private const float FrostPerCount = 0.1f;
+
+    public GameObject? Door;
+    public GameObject? Needle;
+    public GameObject? Clock;
+    public GameObject? Gol;
+    public GameObject? Light;
+    public GameObject? OnBtn;
+    public TextMesh? NumberText2;
+
+    private int range2;
+    private int b;
+
     public Pscene4()
         : base(PopFreezerScene.Info)
     {
     }
+
+    protected override void DeclareSceneOperations(OperationTable ops)
+    {
+        ops.Add(nameof(DoorBtnTrue), DoorBtnTrue);
+        ops.Add(nameof(DoorButton), DoorButton);
+        ops.Add(nameof(PopsicleIn), PopsicleIn);
+        ops.Add(nameof(DoorBack), DoorBack);
+        ops.Add(nameof(OnBtnTrue), OnBtnTrue);
+        ops.Add(nameof(OnButton), OnButton);
+    }
+
+    protected override void SceneStart()
+    {
+        var state = GameManager.Instance;
+        if (Find("Stick")?.GetComponent<SpriteBase>() is not { } stick) return;
+        stick.SpritePath = StickSprite(state.PopStickNumber);
+        if (Find("Popsicle")?.GetComponent<SpriteBase>() is not { } popsicle) return;
+        popsicle.SpritePath = PopsicleSprite(state.PopMoldDesignNumber, state.FlavourColorNumber);
+        range2 = 20 + b;
+        Invoke(nameof(DoorBtnTrue), 2f);
+    }
+
+    /// <summary>"PScene1/PopStick" + S, with S held to the sticks there are.</summary>
+    internal static string StickSprite(int stick) => "PScene1/PopStick" + Text(Math.Clamp(stick, 1, StickCount));
+
+    /// <summary>"PScene3/Mold" + M + "Color" + C, with M and C held to the designs and flavours there are.</summary>
+    internal static string PopsicleSprite(int design, int colour) =>
+        "PScene3/Mold" + Text(Math.Clamp(design, 1, MoldDesignCount)) + "Color" + Text(Math.Clamp(colour, 1, FlavourCount));
+
+    public void DoorBtnTrue()
+    {
+        if (!Arm(Door, true)) return;
+        SetHint("Arrow2", true);
+    }
+
+    public void DoorButton()
+    {
+        if (!Arm(Door, false)) return;
+        if (!SetHint("Arrow2", false)) return;
+        Door!.MoveXTo(DoorOpenX, 3f).SetEase(Ease.Linear).OnComplete(() => Invoke(nameof(PopsicleIn), 1f));
+    }
+
+    public void PopsicleIn()
+    {
+        if (Find("Popsicle") is not { } popsicle) return;
+        popsicle.MoveYTo(PopsicleInY, 2f).OnComplete(() =>
+        {
+            popsicle.AddComponent<Drag>();
+            if (popsicle.GetComponent<BoxCollider>() is not { } collider) return;
+            collider.Enabled = true;
+            SetHint("Arrow1", true);
+        });
+    }
+
+    /// <summary>The popsicle is in: the door closes and the on switch gets ready.</summary>
+    public void DoorBack()
+    {
+        if (Door is not { IsDestroyed: false } door) return;
+        door.MoveXTo(DoorClosedX, 3f).SetEase(Ease.Linear).OnComplete(() => Invoke(nameof(OnBtnTrue), 1f));
+    }
+
+    public void OnBtnTrue()
+    {
+        if (!Arm(OnBtn, true)) return;
+        SetHint("Arrow3", true);
+    }
+
+    public void OnButton()
+    {
+        if (!Arm(OnBtn, false)) return;
+        if (!SetHint("Arrow3", false)) return;
+        if (Clock is not { IsDestroyed: false } clock) return;
+        clock.MoveYTo(ClockInY, 1f).OnComplete(StartFreezing);
+    }
+
+    private void StartFreezing()
+    {
+        if (Needle is not { IsDestroyed: false } needle || Gol is not { IsDestroyed: false } gol) return;
+        needle.AddComponent<LoopRotate>();
+        gol.AddComponent<LoopRotate>();
+        if (Light is null) return;
+        Light.SetActive(true);
+        var small = new Vector3(0.02f, 0.02f, 0);
+        if (Find("Fridge") is not { } fridge) return;
+        fridge.ShakePosition(3.75f, small);
+        if (Find("door") is not { } door) return;
+        door.ShakePosition(3.75f, small);
+        if (Find("Clock") is not { } shakenClock) return;
+        shakenClock.ShakePosition(8f, new Vector3(0.08f, 0.04f, 0));
+        StartRoutine(count2());
+    }
+
+    // One count of the clock; each count starts the next when it ends, so only one runs at a time.
+    private IEnumerator<Wait> count2()
+    {
+        yield return Wait.Seconds(CountSeconds);
+        if (b < range2)
+        {
+            Log("Number Text 2 ... Time wala ");
+            b++;
+            if (NumberText2 is null) yield break;
+            NumberText2.Text = Text(b);
+            if (Find("FreezLayer")?.GetComponent<SpriteBase>() is not { } frost) yield break;
+            // No cap: past 1 the frost simply stays fully shown.
+            frost.Color = Color.White.WithAlpha(frost.Color.A + FrostPerCount);
+            StartRoutine(count2());
+            yield break;
+        }
+        StopFreezing();
+    }
+
+    private void StopFreezing()
+    {
+        if (Needle is not { IsDestroyed: false } needle || Gol is not { IsDestroyed: false } gol) return;
+        needle.PauseTweens();
+        gol.PauseTweens();
+        if (Light is null) return;
+        Light.SetActive(false);
+        if (Clock is not { IsDestroyed: false } clock) return;
+        clock.MoveYTo(ClockOutY, 1f).SetDelay(1f).OnComplete(() =>
+        {
+            if (Door is not { IsDestroyed: false } door) return;
+            door.MoveXTo(DoorOpenX, 3f).SetDelay(1f).SetEase(Ease.Linear).OnComplete(() => Invoke(nameof(NextCome), 1f));
+        });
+    }
+
+    /// <summary>Arms or disarms a touch button: the button itself, then its collider.</summary>
+    private static bool Arm(GameObject? button, bool armed)
+    {
+        if (button is not { IsDestroyed: false }) return false;
+        if (button.GetComponent<TouchButton>() is not { } touch) return false;
+        touch.Enabled = armed;
+        if (button.GetComponent<BoxCollider>() is not { } collider) return false;
+        collider.Enabled = armed;
+        return true;
+    }
+
+    private bool SetHint(string name, bool shown)
+    {
+        if (Hints.SpriteOf(Find(name), HintKind.Engine) is not { } sprite) return false;
+        sprite.Color = shown ? Color.White : Color.Clear;
+        return true;
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

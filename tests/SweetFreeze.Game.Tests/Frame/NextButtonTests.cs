@@ -76,10 +76,12 @@ public sealed class NextButtonTests
     [Fact]
     public void Bursts_pick_only_Hit1_to_Hit5_and_TaskSound2_to_TaskSound13()
     {
+        // The freezer, the popsicle's finish and the ice cream's finish never burst.
+        int[] bursting = [.. FrameKit.ActionScenes.Except([7, 8, 14])];
         var run = FrameKit.NewRun();
         const int bursts = 150;
         for (var i = 0; i < bursts; i++)
-            run.Boot(FrameKit.ActionScenes[i % FrameKit.ActionScenes.Length]).Run(adsManager.ShowSeconds + 0.1).FinishSteps();
+            run.Boot(bursting[i % bursting.Length]).Run(adsManager.ShowSeconds + 0.1).FinishSteps();
 
         var hits = run.Played("particles").Where(n => n.StartsWith("Hit", StringComparison.Ordinal)).ToList();
         var sounds = run.Played("sound").Where(n => n.StartsWith("TaskSound", StringComparison.Ordinal)).ToList();
