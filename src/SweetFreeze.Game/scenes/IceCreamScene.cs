@@ -59,7 +59,7 @@ public static class IceCreamScene
     private const int HintOrder = 150;
 
     private static readonly Vector3 MachineSpot = new(0.55f, 0.75f, 0);
-    private static readonly Vector3 OpeningSpot = new(1f, 3.4f, 0);
+    private static readonly Vector3 OpeningSpot = new(1f, 3.3f, 0);
     private static readonly Vector3 ConeSpot = new(0.8f, -1.15f, 0);
     private static readonly Vector3 SwirlSpot = new(0.8f, 0.56f, 0);
     private const float MaskStartY = -1.55f;
@@ -109,7 +109,7 @@ public static class IceCreamScene
         bowl.Tag = "Item";
         bowl.FitCollider().Enabled = false;
         w.Sprite("BowlMixtureLayer", "IScene5/BowlMix", new Vector3(0, 0.22f, -0.01f), MixOrder, bowl);
-        var pour = w.CreateObject("BowlP1", new Vector3(0.4f, 4.25f, 0)).AddComponent<ParticleSystem>();
+        var pour = w.CreateObject("BowlP1", new Vector3(0.4f, 4.15f, 0)).AddComponent<ParticleSystem>();
         ParticleLooks.Apply(pour, IceCreamLooks.MixStream);
 
         c.Scroller = CreamList(w, host);
