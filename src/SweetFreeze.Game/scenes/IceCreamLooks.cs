@@ -20,22 +20,23 @@ public static class IceCreamLooks
     // A steady, thick pour falling to the right into the opening while the bowl is tipped.
     private static void Stream(ParticleSystem p)
     {
-        ParticleLooks.Reset(p, "Particles/Drop", order: 29);
+        // Round blobs that overlap into one soft ribbon.
+        ParticleLooks.Reset(p, "Particles/Circle", order: 29);
         p.Colors = MixColours;
-        p.RatePerSecond = 45;
+        p.RatePerSecond = 80;
         p.Looping = true;
         p.Duration = 1f;
-        p.ShapeBox = new Vector2(0.12f, 0.2f);
+        p.ShapeBox = new Vector2(0.08f, 0.12f);
         p.Angle = -55f;
-        p.Spread = 14f;
-        p.SpeedMin = 0.9f;
-        p.SpeedMax = 1.3f;
+        p.Spread = 8f;
+        p.SpeedMin = 1f;
+        p.SpeedMax = 1.15f;
         p.Gravity = -6f;
-        p.LifetimeMin = 0.45f;
+        p.LifetimeMin = 0.5f;
         p.LifetimeMax = 0.6f;
         p.StartSize = 0.3f;
-        p.EndSize = 0.22f;
+        p.EndSize = 0.2f;
         p.SpinMax = 0f;
-        p.MaxParticles = 80;
+        p.MaxParticles = 100;
     }
 }
