@@ -267,6 +267,11 @@ internal static class CreamArt
         c.Scale(w / 200f, h / 180f);
         using var silhouette = Silhouette();
         c.ClipPath(silhouette, antialias: true);
+        // A faint sheen over the whole swirl, stronger at the top where the light falls.
+        using (var sheen = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 180),
+            [Art.WithA(SKColors.White, 0.24f), Art.WithA(SKColors.White, 0.08f)], SKShaderTileMode.Clamp))
+        using (var veil = new SKPaint { Shader = sheen, IsAntialias = true })
+            c.DrawRect(new SKRect(0, 0, 200, 180), veil);
         using (var streak = Art.StrokePaint(Art.WithA(SKColors.White, 0.5f), 5f))
         {
             foreach (var (y, hw, hh, _) in Tiers)
