@@ -251,6 +251,29 @@ public sealed class ScriptTests
     }
 
     [Fact]
+    public void An_item_under_a_card_is_not_draggable_until_the_card_has_gone()
+    {
+        _t.World.Boot(5);
+        var jug = _t.World.Find("Jug")!;
+        jug.Transform.Position = new Vector3(-1, 0, 0);
+        jug.GetComponent<BoxCollider>()!.Enabled = true;
+        jug.AddComponent<StandInDrag>();
+        var card = _t.World.CreateObject("Card", new Vector3(0, 0, -2));
+        card.AddComponent<BoxCollider>().Size = new Vector3(6, 10, 0.2f);
+        card.AddComponent<CardCloser>();
+
+        _t.Play("wait-draggable Jug", "drag Jug to Machine 0.25");
+
+        Assert.True(_t.World.Clock.Time >= 1);
+        Assert.Single(_t.Events("log"), e => e.Text("text") == " Collide Item is =Jug");
+    }
+
+    private sealed class CardCloser : Behaviour
+    {
+        protected override void Start() => Invoke(() => GameObject.SetActive(false), 1f);
+    }
+
+    [Fact]
     public void Drag_at_and_tap_at_use_world_points()
     {
         _t.World.Boot(5);

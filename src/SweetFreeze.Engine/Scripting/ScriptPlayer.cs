@@ -307,8 +307,16 @@ public sealed class ScriptPlayer : IInputSource
         var collider = o.GetComponent<BoxCollider>();
         if (collider is null || !collider.Enabled) return false;
         foreach (var c in o.Components)
-            if (c is IDraggable { IsDraggable: true } && c is Behaviour { IsRemoved: false, Enabled: true }) return true;
+            if (c is IDraggable { IsDraggable: true } && c is Behaviour { IsRemoved: false, Enabled: true }) return IsReachable(game, collider);
         return false;
+    }
+
+    // As for buttons: a press at the centre must land on the item itself, not on a card or panel in front of it.
+    private static bool IsReachable(World game, BoxCollider collider)
+    {
+        var camera = game.MainCamera;
+        var ray = camera.ScreenPointToRay(camera.WorldToScreen(collider.WorldBounds.Center));
+        return game.Physics.Raycast(ray, float.MaxValue, out var hit) && hit.Collider == collider;
     }
 
     private static Vector2 ScreenPointOf(World game, Command c, string name)

@@ -1,9 +1,42 @@
+using System.Numerics;
 using SweetFreeze.Engine;
+using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
 
 /// <summary>Particle looks used only by the cream machine scene, by the name of the object that carries them.</summary>
 public static class IceCreamLooks
 {
-    public static IEnumerable<KeyValuePair<string, Action<ParticleSystem>>> All => [];
+    /// <summary>The creamy stream poured from the bowl into the machine (carried by "BowlP1").</summary>
+    public const string MixStream = "CreamMixStream";
+
+    private static readonly Color[] MixColours = [Color.FromHex("#FFE6B0"), Color.FromHex("#FFF4DA"), Color.FromHex("#F7D18E")];
+
+    public static IEnumerable<KeyValuePair<string, Action<ParticleSystem>>> All =>
+    [
+        new(MixStream, Stream),
+    ];
+
+    // A steady, thick pour falling to the right into the opening while the bowl is tipped.
+    private static void Stream(ParticleSystem p)
+    {
+        // Round blobs that overlap into one soft ribbon.
+        ParticleLooks.Reset(p, "Particles/Circle", order: 29);
+        p.Colors = MixColours;
+        p.RatePerSecond = 80;
+        p.Looping = true;
+        p.Duration = 1f;
+        p.ShapeBox = new Vector2(0.08f, 0.12f);
+        p.Angle = -55f;
+        p.Spread = 8f;
+        p.SpeedMin = 1f;
+        p.SpeedMax = 1.15f;
+        p.Gravity = -6f;
+        p.LifetimeMin = 0.5f;
+        p.LifetimeMax = 0.6f;
+        p.StartSize = 0.3f;
+        p.EndSize = 0.2f;
+        p.SpinMax = 0f;
+        p.MaxParticles = 100;
+    }
 }

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using SweetFreeze.Engine;
+using SweetFreeze.Engine.Tweening;
+using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.scenes;
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.icecream;
+
+/// <summary>
+/// The cream machine's opening. When the bowl of mix touches it, the bowl is taken over while the finger still
+/// holds it (so it is not sent home) and poured in: over the opening, tilted, emptied with its stream, tilted
+/// back and slid away, 9.25 s in all; then the controller goes on.
+/// </summary>
+public sealed class MachineCollider3 : Behaviour
+{
+    private const string MixLayer = "BowlMixtureLayer";
+    private const string StreamPrefix = "BowlP";
+
+    protected override void OnTriggerEnter(GameObject other)
+    {
+        if (GameObject.Name != nameof(MachineCollider3) || other.Name != IceCreamScene.Bowl) return;
+        Log(" Collide Item is =" + other.Name);
+        other.Tag = "Untagged";
+        if (other.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
+        if (other.GetComponent<Drag>() is { } drag) other.RemoveComponent(drag);
+        Hints.Hide(World, Hints.Target, HintKind.Engine);
+        Hints.Hide(World, "Arrow1", HintKind.Engine);
+        // The order it had on the counter, before the drag lifted it in front of everything.
+        if (other.GetComponent<SpriteRenderer>() is { } sprite && Drag.DragInstance is { } last) sprite.SortingOrder = last.sort;
+        other.Transform.LocalPosition = Transform.LocalPosition;
+        Pour(other);
+    }
+
+    private void Pour(GameObject bowl)
+    {
+        var at = Transform.LocalPosition;
+        bowl.MoveTo(new Vector3(at.X - 1f, at.Y + 1f, 1f), 1f).OnComplete(() =>
+            bowl.RotateTo(new Vector3(0f, 0f, -90f), 1f).SetEase(Ease.InOutElastic).OnComplete(() => Empty(bowl)));
+    }
+
+    private void Empty(GameObject bowl)
+    {
+        if (Find(MixLayer) is not { } mix) return;
+        if (Stream() is not { } stream) return;
+        stream.Play();
+        mix.ScaleTo(new Vector3(0f, 0f, 1f), 2f).SetDelay(1.5f).OnComplete(() => TiltBack(bowl));
+    }
+
+    private void TiltBack(GameObject bowl)
+    {
+        if (Stream() is not { } stream) return;
+        stream.Stop();
+        bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).SetDelay(1.75f).OnComplete(() => Leave(bowl));
+    }
+
+    private void Leave(GameObject bowl)
+    {
+        if (Controller() is not { } controller) return;
+        controller.SoundParticles1();
+        bowl.MoveXTo(-8f, 1f).OnComplete(() => Controller()?.BowlIn());
+    }
+
+    // Named after the bowl in play, read at the moment of use.
+    private ParticleSystem? Stream() =>
+        Find(StreamPrefix + GameManager.Instance.Counter.ToString(CultureInfo.InvariantCulture))?.GetComponent<ParticleSystem>();
+
+    private Iscene5? Controller() => Find(nameof(Iscene5))?.GetComponent<Iscene5>();
+}
