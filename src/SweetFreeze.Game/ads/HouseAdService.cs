@@ -93,6 +93,8 @@ public sealed class HouseAdService : Handler
 
         var close = world.Button("HouseAdClose", "Ads/Close", new Vector3(0, 0, -0.3f), CardOrder + 5, root, CloseOperation, parent: card);
         close.targetScale = 1.15f;
+        // Rocks gently once shown, so a child sees the way back to the game.
+        close.GameObject.AddComponent<interaction.ButtonEffect>();
 
         var service = root.AddComponent<HouseAdService>();
         service._smallBanner1 = small1;

@@ -51,7 +51,8 @@ public sealed class RandomInputTests(ITestOutputHelper output)
             if (++frames % 30 != 0) continue;
             if (run.World.Clock.Time - lastChange > FrozenLimit)
                 Assert.Fail($"seed {seed}: nothing moved for {FrozenLimit} s in scene {run.World.CurrentScene} at t = {run.World.Clock.Time:0.0}; "
-                    + "showing: " + string.Join(", ", run.World.Objects.Where(o => o.ActiveInHierarchy && o.Transform.Parent is null).Select(o => o.Name)));
+                    + "showing: " + string.Join(", ", run.World.Objects.Where(o => o.ActiveInHierarchy && o.Transform.Parent is null).Select(o => o.Name))
+                    + "; last events: " + string.Join(" | ", run.Trace.Events.TakeLast(12).Select(e => $"{e.T:0.00} {e.Type} {string.Join(",", e.Fields.Select(f => f.Value))}")));
             var errors = run.Events("error").Select(e => e.Text("text")).ToList();
             Assert.True(errors.Count == 0, $"seed {seed}, event {monkey.Events}: " + string.Join("; ", errors));
         }
