@@ -31,20 +31,45 @@ public class HeadlessRunTests
     {
         using var dir = new TempFolder();
         var trace = dir.File("trace.jsonl");
-        var r = DesktopProcess.Run(["--headless", "--autoplay", "--ads", ads, "--trace", trace, "--data-dir", dir.File("data")], Timeout);
+        var data = dir.File("data");
+        var r = DesktopProcess.Run(["--headless", "--autoplay", "--ads", ads, "--trace", trace, "--data-dir", data], Timeout);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
         var events = Events(trace).ToList();
-        Assert.DoesNotContain(events, e => e.GetProperty("type").GetString() == "error");
-        var scenes = events.Where(e => e.GetProperty("type").GetString() == "scene").Select(e => e.GetProperty("index").GetInt32()).ToList();
-        // Every step scene of both recipes, in order, each reached through the loading scene.
-        var steps = scenes.Where(i => i >= 4).ToList();
-        Assert.Equal([4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14], steps);
-        Assert.Equal(2, scenes[^1]);
-        var unlock = Assert.Single(events, e => e.GetProperty("type").GetString() == "setting");
-        Assert.Equal("Level2Lock", unlock.GetProperty("key").GetString());
-        Assert.Equal(1, unlock.GetProperty("value").GetInt32());
+        Assert.DoesNotContain(events, e => Type(e) == "error");
+        var scenes = events.Where(e => Type(e) == "scene").Select(e => e.GetProperty("index").GetInt32()).ToList();
+        // Splash, menu, then each recipe from the selection, every step scene reached through the loading scene.
+        int[] popsicle = [4, 5, 6, 7, 8], iceCream = [9, 10, 11, 12, 13, 14];
+        List<int> expected = [0, 1, 2];
+        foreach (var recipe in new[] { popsicle, iceCream })
+        {
+            foreach (var step in recipe) expected.AddRange([3, step]);
+            expected.AddRange([3, 2]);
+        }
+        Assert.Equal(expected, scenes);
+
+        var settings = events.Where(e => Type(e) == "setting").Select(e => (e.GetProperty("key").GetString(), e.GetProperty("value").GetInt32())).ToList();
+        Assert.Contains(("Level2Lock", 1), settings);
+        if (ads == "on")
+        {
+            // The built-in player watched a locked mold's video to the end and picked that mold.
+            Assert.Contains(events, e => Type(e) == "ad" && e.GetProperty("op").GetString() == "reward");
+            Assert.Contains(("PopMold4", 5), settings);
+        }
+        else
+        {
+            Assert.DoesNotContain(events, e => Type(e) == "ad");
+            Assert.Equal([("Level2Lock", 1)], settings);
+        }
+
+        // The next launch with the same folder finds the ice cream open: its card leads straight to its first scene.
+        var script = dir.File("again.txt");
+        File.WriteAllText(script, "wait-scene 1 timeout 30\nwait-ready play\ntap-op play\nwait-scene 2\nwait-ready Button 2\ntap-op Button 2\nwait-scene 9 timeout 15\n");
+        var again = DesktopProcess.Run(["--headless", "--ads", ads, "--script", script, "--data-dir", data], Timeout);
+        Assert.True(again.ExitCode == 0, $"second launch: exit {again.ExitCode}: {again.Error}");
     }
+
+    private static string? Type(JsonElement e) => e.GetProperty("type").GetString();
 
     [Fact]
     public void Autoplay_cut_short_by_the_time_limit_exits_3()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SweetFreeze.Engine;
+using SweetFreeze.Game.ads;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.shell;
@@ -13,7 +14,16 @@ public static class PopMoldScene
         BackTarget: SceneIndex.PopStick);
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
-        [$"wait-ready {nameof(ItemChooser.StickButton)} 1", $"tap-op {nameof(ItemChooser.StickButton)} 1"])
+        // Mold 4 is the first locked design: watch its video to the end and pick it. Without an ad service the taps
+        // on it do nothing and the free mold 1 is picked instead.
+        [
+            $"wait-ready {nameof(ItemChooser.StickButton)} 1", "drag-at 3.1 -1 3.1 -2.6 0.6", "wait 0.3",
+            $"wait-ready {nameof(ItemChooser.StickButton)} 4", $"tap-op {nameof(ItemChooser.StickButton)} 4",
+            $"wait {HouseAdService.RewardedSeconds + 1}",
+            $"wait-ready {nameof(ItemChooser.StickButton)} 4", $"tap-op {nameof(ItemChooser.StickButton)} 4", "wait 0.5",
+            "drag-at 3.1 -1 3.1 1 0.6", "wait 0.3",
+            $"wait-ready {nameof(ItemChooser.StickButton)} 1", $"tap-op {nameof(ItemChooser.StickButton)} 1",
+        ])
     {
         Art = ["PScene1/Handle", "PScene3/PopMold", "PScene3/Mold", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
     };
