@@ -187,7 +187,7 @@ public sealed class ScriptPlayer : IInputSource
                 var from = ScreenPointOf(game, c, c.Args[0]);
                 var to = ScreenPointOf(game, c, c.Args[2]);
                 var s = c.Args.Length > 3 ? (float)Seconds(c, 3) : DefaultDragSeconds;
-                foreach (var w in Drag(from, to, s, state)) yield return w;
+                foreach (var w in Drag(from, to, s, state, game)) yield return w;
                 break;
             }
             case "drag-at":
@@ -195,7 +195,7 @@ public sealed class ScriptPlayer : IInputSource
                 var from = game.MainCamera.WorldToScreen(new Vector3(Float(c, 0), Float(c, 1), 0));
                 var to = game.MainCamera.WorldToScreen(new Vector3(Float(c, 2), Float(c, 3), 0));
                 var s = c.Args.Length > 4 ? (float)Seconds(c, 4) : DefaultDragSeconds;
-                foreach (var w in Drag(from, to, s, state)) yield return w;
+                foreach (var w in Drag(from, to, s, state, game)) yield return w;
                 break;
             }
             case "hold":
@@ -247,16 +247,19 @@ public sealed class ScriptPlayer : IInputSource
         yield return true;
     }
 
-    // Press, one move a frame along the straight line, release on the last point.
-    private IEnumerable<bool> Drag(Vector2 from, Vector2 to, float seconds, InputState state)
+    // Press, one move a frame along the straight line for the given game time, release on the last point: the
+    // same drag at any frame rate or game speed.
+    private IEnumerable<bool> Drag(Vector2 from, Vector2 to, float seconds, InputState state, World game)
     {
+        var start = game.Clock.Time;
         SetPointer(state, from, true, true, false);
         yield return true;
-        var steps = Math.Max(1, (int)MathF.Round(seconds * 60f));
-        for (var i = 1; i <= steps; i++)
+        while (true)
         {
-            SetPointer(state, Vector2.Lerp(from, to, i / (float)steps), true, false, false);
+            var t = seconds > 0 ? (float)Math.Min(1.0, (game.Clock.Time - start) / seconds) : 1f;
+            SetPointer(state, Vector2.Lerp(from, to, t), true, false, false);
             yield return true;
+            if (t >= 1f) break;
         }
         SetPointer(state, to, false, false, true);
         yield return true;
