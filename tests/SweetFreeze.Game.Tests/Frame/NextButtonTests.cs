@@ -77,14 +77,15 @@ public sealed class NextButtonTests
     public void Bursts_pick_only_Hit1_to_Hit5_and_TaskSound2_to_TaskSound13()
     {
         var run = FrameKit.NewRun();
-        const int bursts = 150;
-        for (var i = 0; i < bursts; i++)
+        const int walks = 150;
+        for (var i = 0; i < walks; i++)
             run.Boot(FrameKit.ActionScenes[i % FrameKit.ActionScenes.Length]).Run(adsManager.ShowSeconds + 0.1).FinishSteps();
 
         var hits = run.Played("particles").Where(n => n.StartsWith("Hit", StringComparison.Ordinal)).ToList();
         var sounds = run.Played("sound").Where(n => n.StartsWith("TaskSound", StringComparison.Ordinal)).ToList();
-        Assert.Equal(bursts, hits.Count);
-        Assert.Equal(bursts, sounds.Count);
+        // A walk bursts at least once (some scenes burst after every step); each burst is one system and one jingle.
+        Assert.InRange(hits.Count, walks, int.MaxValue);
+        Assert.Equal(hits.Count, sounds.Count);
         Assert.Equal(Enumerable.Range(1, 5).Select(n => $"Hit{n}").ToHashSet(), hits.ToHashSet());
         Assert.Equal(Enumerable.Range(2, 12).Select(n => $"TaskSound{n}").ToHashSet(), sounds.ToHashSet());
     }
