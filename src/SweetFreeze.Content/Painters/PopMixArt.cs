@@ -259,12 +259,18 @@ internal static class PopMixArt
     /// <summary>Fruit froth on the water before the machine has mixed it: creamy, bubbly and see-through.</summary>
     private static void FrothLayer(SKCanvas c, float w, float h)
     {
-        Liquid(c, 40, Art.Hex("#FFE9D6"), 0.8f, 6f, 12);
+        Liquid(c, 40, Art.Hex("#FFD9C2"), 0.6f, 6f, 12);
         using var inside = Inside();
         c.Save();
         c.ClipPath(inside, antialias: true);
-        using (var foam = Art.FillPaint(Art.WithA(SKColors.White, 0.85f)))
-            for (var x = 8f; x < LayerW; x += 26f) c.DrawCircle(x, 40 + ((int)x % 3) * 2, 12, foam);
+        // A head of foam bubbles along the surface, of mixed sizes so it does not read as a row of balls.
+        using (var foam = Art.FillPaint(Art.WithA(SKColors.White, 0.75f)))
+        using (var rim = Art.StrokePaint(Art.WithA(Art.Hex("#F2B8A0"), 0.6f), 1.5f))
+            foreach (var (x, y, r, _) in Art.Scatter(13, 22, LayerW, 14, 4, 9))
+            {
+                c.DrawCircle(x, 34 + y, r, foam);
+                c.DrawCircle(x, 34 + y, r, rim);
+            }
         c.Restore();
     }
 
