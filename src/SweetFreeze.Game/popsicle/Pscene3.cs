@@ -135,7 +135,7 @@ public sealed class Pscene3 : StepScene
             o.AddComponent<Drag>();
             if (o.GetComponent<BoxCollider>() is not { } collider) return;
             collider.Enabled = true;
-            if (Find(nameof(popsicle.MachineCollider))?.GetComponent<BoxCollider>() is not { } opening) return;
+            if (Find(nameof(MachineCollider))?.GetComponent<BoxCollider>() is not { } opening) return;
             opening.Enabled = true;
         });
     }
