@@ -1,13 +1,249 @@
+using System.Globalization;
+using System.Numerics;
+using SweetFreeze.Engine;
+using SweetFreeze.Engine.Tweening;
+using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.popsicle;
 
-/// <summary>Controller of the popsicle mixing and mold filling scene (scene 6).</summary>
+/// <summary>
+/// Controller of the popsicle mixing scene (scene 6): pick a flavour, open the lid, pour in the jug and the bowl
+/// (their pours belong to <see cref="MachineCollider"/>), close the lid, run the machine, pull the handle and
+/// watch the mold fill. There are no counters or flags: where the scene stands is which buttons and colliders
+/// are enabled. Every step is a delayed call or a tween completion of the step before.
+/// </summary>
 public sealed class Pscene3 : StepScene
 {
+    public GameObject? FlavourBtn;
+
+    /// <summary>The colour list, inactive until the flavour button has moved away.</summary>
+    public GameObject? Scroller;
+
+    /// <summary>The machine lid: open at x = 2.6, closed at x = 0.52.</summary>
+    public GameObject? LidBtn;
+
+    public GameObject? OnBtn;
+
+    /// <summary>The machine handle, flipped down and up by scaling its height.</summary>
+    public GameObject? HandleBtn;
+
+    /// <summary>The mold's coloured filling, the same object the scene finds as "MoldColor".</summary>
+    public GameObject? MoldColor;
+
+    /// <summary>Hides the filling above its lower edge, so the filling shows from the bottom as it rises.</summary>
+    public GameObject? Mask1;
+
     public Pscene3()
         : base(PopMixScene.Info)
     {
     }
+
+    protected override void DeclareSceneOperations(OperationTable ops)
+    {
+        ops.Add(nameof(FlavourBtnTrue), FlavourBtnTrue);
+        ops.Add(nameof(FlavourButton), FlavourButton);
+        ops.Add(nameof(ColorButton), ColorButton);
+        ops.Add(nameof(ScrollerFalse), ScrollerFalse);
+        ops.Add(nameof(LidButton), LidButton);
+        ops.Add(nameof(JugIn), JugIn);
+        ops.Add(nameof(BowlIn), BowlIn);
+        ops.Add(nameof(LidMoveBack), LidMoveBack);
+        ops.Add(nameof(OnBtnTrue), OnBtnTrue);
+        ops.Add(nameof(OnButton), OnButton);
+        ops.Add(nameof(OnBtnShow), OnBtnShow);
+        ops.Add(nameof(HandleBtnTrue), HandleBtnTrue);
+        ops.Add(nameof(HandleButton), HandleButton);
+        ops.Add(nameof(MoldFilling), MoldFilling);
+        ops.Add(nameof(MaskFalse), MaskFalse);
+    }
+
+    protected override void SceneStart()
+    {
+        var state = GameManager.Instance;
+        if (Find("Stick")?.GetComponent<SpriteBase>() is not { } stick) return;
+        stick.SpritePath = PopMixScene.StickPath(World, state.PopStickNumber);
+        if (Find("PopMold")?.GetComponent<SpriteBase>() is not { } mold) return;
+        mold.SpritePath = PopMixScene.MoldPath(World, state.PopMoldDesignNumber);
+        Invoke(nameof(FlavourBtnTrue), 4f);
+    }
+
+    public void FlavourBtnTrue()
+    {
+        if (FlavourBtn is not { IsDestroyed: false } button) return;
+        button.MoveXTo(0.3f, 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
+        {
+            button.AddComponent<ButtonEffect>();
+            SetButton(button, true);
+        });
+    }
+
+    public void FlavourButton()
+    {
+        if (FlavourBtn is not { IsDestroyed: false } button) return;
+        SetButton(button, false);
+        button.MoveXTo(-6.75f, 1f).SetEase(Ease.InOutElastic).SetDelay(1.5f).OnComplete(() => Scroller?.SetActive(true));
+    }
+
+    /// <summary>The colour is stored first, so every sprite, particle and later scene uses the one picked.</summary>
+    public void ColorButton(int colour)
+    {
+        var state = GameManager.Instance;
+        state.FlavourColorNumber = colour;
+        if (Find(Hints.ClickSound)?.GetComponent<AudioSource>() is not { } click) return;
+        click.Play();
+        if (Find("BowlLayer")?.GetComponent<SpriteBase>() is not { } bowlLayer) return;
+        bowlLayer.SpritePath = "PScene3/BowlLayer" + Text(colour);
+        if (Find("MoldColor")?.GetComponent<SpriteBase>() is not { } filling) return;
+        filling.SpritePath = PopMixScene.FillingPath(World, state.PopMoldDesignNumber, colour);
+        for (var i = 1; i <= PopMixScene.BowlPieces; i++)
+        {
+            if (Find("BowlPiece" + Text(i))?.GetComponent<SpriteBase>() is not { } piece) return;
+            piece.SpritePath = "PScene3/BowlPiece" + Text(colour);
+        }
+        Invoke(nameof(ScrollerFalse), 0.01f);
+    }
+
+    public void ScrollerFalse()
+    {
+        Scroller?.SetActive(false);
+        if (LidBtn is not { IsDestroyed: false } lid) return;
+        SetButton(lid, true);
+        SetHint(World, "Arrow1", true);
+    }
+
+    public void LidButton()
+    {
+        if (LidBtn is not { IsDestroyed: false } lid) return;
+        SetButton(lid, false);
+        if (!SetHint(World, "Arrow1", false)) return;
+        lid.MoveXTo(2.6f, 1f).OnComplete(() => Invoke(nameof(JugIn), 1.5f));
+    }
+
+    public void JugIn() => BringIn("Jug", 0f);
+
+    public void BowlIn() => BringIn("Bowl", 1f);
+
+    // The jug and the bowl arrive the same way: slide in, then hint, drag, their collider and the machine's opening.
+    private void BringIn(string item, float delay)
+    {
+        if (Find(item) is not { } o) return;
+        o.MoveXTo(-2.75f, 1f).SetDelay(delay).SetEase(Ease.InOutElastic).OnComplete(() =>
+        {
+            if (!SetHint(World, "Arrow2", true)) return;
+            o.AddComponent<Drag>();
+            if (o.GetComponent<BoxCollider>() is not { } collider) return;
+            collider.Enabled = true;
+            if (Find(nameof(MachineCollider))?.GetComponent<BoxCollider>() is not { } opening) return;
+            opening.Enabled = true;
+        });
+    }
+
+    public void LidMoveBack()
+    {
+        if (LidBtn is not { IsDestroyed: false } lid) return;
+        lid.MoveXTo(0.52f, 1f).OnComplete(() =>
+        {
+            SoundParticles1();
+            Invoke(nameof(OnBtnTrue), 1f);
+        });
+    }
+
+    public void OnBtnTrue()
+    {
+        if (OnBtn is not { IsDestroyed: false } on) return;
+        SetButton(on, true);
+        SetHint(World, "Arrow3", true);
+    }
+
+    public void OnButton()
+    {
+        if (OnBtn is not { IsDestroyed: false } on) return;
+        SetButton(on, false);
+        if (!SetHint(World, "Arrow3", false)) return;
+        if (Find("Machine") is not { } machine) return;
+        machine.ShakePosition(3.75f, 0.02f);
+        if (Find("MachineSound")?.GetComponent<AudioSource>() is not { } hum) return;
+        hum.Play();
+        if (Find("GolShine") is not { } glow) return;
+        glow.AddComponent<LoopRotate>();
+        if (on.GetComponent<SpriteBase>() is not { } sprite) return;
+        sprite.Color = Color.Clear;
+        Invoke(nameof(OnBtnShow), 4f);
+    }
+
+    public void OnBtnShow()
+    {
+        if (OnBtn?.GetComponent<SpriteBase>() is not { } sprite) return;
+        sprite.Color = Color.White;
+        if (Find("MachineSound")?.GetComponent<AudioSource>() is not { } hum) return;
+        hum.Stop();
+        SoundParticles1();
+        if (Find("GolShine") is not { } glow) return;
+        glow.PauseTweens();
+        if (Find("MachineColorLayer")?.GetComponent<SpriteBase>() is not { } mix) return;
+        mix.SpritePath = "PScene3/MachineLayerColor" + Text(GameManager.Instance.FlavourColorNumber);
+        if (Find("WaterLayer")?.GetComponent<SpriteBase>() is not { } water) return;
+        water.Color = Color.Clear;
+        mix.Color = Color.White;
+        Invoke(nameof(HandleBtnTrue), 1.5f);
+    }
+
+    public void HandleBtnTrue()
+    {
+        if (HandleBtn is not { IsDestroyed: false } handle) return;
+        SetButton(handle, true);
+        SetHint(World, "Arrow4", true);
+    }
+
+    public void HandleButton()
+    {
+        if (HandleBtn is not { IsDestroyed: false } handle) return;
+        SetButton(handle, false);
+        if (!SetHint(World, "Arrow4", false)) return;
+        handle.ScaleYTo(-1f, 0.1f);
+        Invoke(nameof(MoldFilling), 1f);
+    }
+
+    /// <summary>The filling grows to the mold's own size, then the mask rises and uncovers it from the bottom.</summary>
+    public void MoldFilling()
+    {
+        var flavour = "FlavourP" + Text(GameManager.Instance.FlavourColorNumber);
+        if (Find(flavour)?.GetComponent<ParticleSystem>() is not { } drops) return;
+        drops.Play();
+        if (Mask1 is not { IsDestroyed: false } mask || MoldColor is not { IsDestroyed: false } filling) return;
+        mask.SetActive(true);
+        filling.SetActive(true);
+        if (Find("PopMold") is not { } mold) return;
+        var size = mold.Transform.LocalScale;
+        filling.ScaleTo(new Vector3(size.X, size.Y, 1f), 1f).OnComplete(() =>
+            mask.MoveYTo(0.45f, 4f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                drops.Stop();
+                SoundParticles1();
+                HandleBtn?.ScaleYTo(1f, 0.1f);
+                Invoke(nameof(MaskFalse), 0.2f);
+            }));
+    }
+
+    /// <summary>The mask stays where it rose to; only the Next button is left.</summary>
+    public void MaskFalse() => Invoke(nameof(NextCome), 1f);
+
+    /// <summary>A button is armed or made inert through both its touch button and its collider.</summary>
+    private static void SetButton(GameObject button, bool enabled)
+    {
+        if (button.GetComponent<TouchButton>() is { } touch) touch.Enabled = enabled;
+        if (button.GetComponent<BoxCollider>() is { } collider) collider.Enabled = enabled;
+    }
+
+    /// <summary>Shows or hides a hint arrow by its colour; false when the scene has no such arrow.</summary>
+    internal static bool SetHint(World world, string name, bool shown)
+    {
+        if (world.Find(name)?.GetComponent<SpriteBase>() is not { } sprite) return false;
+        sprite.Color = shown ? Color.White : Color.Clear;
+        return true;
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

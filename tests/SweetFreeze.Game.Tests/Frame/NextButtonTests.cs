@@ -79,15 +79,19 @@ public sealed class NextButtonTests
         // The freezer, the popsicle's finish and the ice cream's finish never burst.
         int[] bursting = [.. FrameKit.ActionScenes.Except([7, 8, 14])];
         var run = FrameKit.NewRun();
+        // Real scenes burst after several of their steps: walk them until enough bursts have been seen.
         const int bursts = 150;
-        for (var i = 0; i < bursts; i++)
+        var hits = new List<string>();
+        var sounds = new List<string>();
+        for (var i = 0; i < bursts && hits.Count < bursts; i++)
+        {
             run.Boot(bursting[i % bursting.Length]).Run(adsManager.ShowSeconds + 0.1).FinishSteps();
-
-        var hits = run.Played("particles").Where(n => n.StartsWith("Hit", StringComparison.Ordinal)).ToList();
-        var sounds = run.Played("sound").Where(n => n.StartsWith("TaskSound", StringComparison.Ordinal)).ToList();
-        // Every walk bursts at least once; real scenes burst after several of their steps.
+            hits = run.Played("particles").Where(n => n.StartsWith("Hit", StringComparison.Ordinal)).ToList();
+            sounds = run.Played("sound").Where(n => n.StartsWith("TaskSound", StringComparison.Ordinal)).ToList();
+        }
+        // Every burst is one particle system and one jingle.
         Assert.True(hits.Count >= bursts, $"{hits.Count} bursts");
-        Assert.True(sounds.Count >= bursts, $"{sounds.Count} jingles");
+        Assert.Equal(hits.Count, sounds.Count);
         Assert.Equal(Enumerable.Range(1, 5).Select(n => $"Hit{n}").ToHashSet(), hits.ToHashSet());
         Assert.Equal(Enumerable.Range(2, 12).Select(n => $"TaskSound{n}").ToHashSet(), sounds.ToHashSet());
     }
