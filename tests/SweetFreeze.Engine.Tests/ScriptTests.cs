@@ -263,4 +263,23 @@ public sealed class ScriptTests
         _t.Play("wait-ready LidButton", "tap-at 0 3");
         Assert.Equal("LidButton", Assert.Single(_t.Events("op")).Text("name"));
     }
+
+    [Fact]
+    public void An_item_under_a_card_is_not_draggable_until_the_card_goes()
+    {
+        _t.World.Boot(5);
+        var jug = _t.World.Find("Jug")!;
+        jug.Transform.Position = new Vector3(-1, 0, 0);
+        jug.GetComponent<BoxCollider>()!.Enabled = true;
+        jug.AddComponent<StandInDrag>();
+        var card = _t.World.CreateObject("Card", new Vector3(0, 0, -1));
+        card.AddComponent<BoxCollider>().Size = new Vector3(6, 6, 0.2f);
+
+        var covered = new ScriptPlayer(["wait-draggable Jug timeout 0.5"]);
+        Assert.Equal(RunOutcome.ScriptFailed, HeadlessRunner.Run(_t.World, covered, 600));
+
+        card.SetActive(false);
+        _t.Play("wait-draggable Jug timeout 0.1", "drag-at -1 0 0 -2");
+        Assert.True(Vector3.Distance(new Vector3(0, -2, 0), jug.Transform.Position) < 1e-4f);
+    }
 }

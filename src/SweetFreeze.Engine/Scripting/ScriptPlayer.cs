@@ -302,6 +302,9 @@ public sealed class ScriptPlayer : IInputSource
         if (o is null) return false;
         var collider = o.GetComponent<BoxCollider>();
         if (collider is null || !collider.Enabled) return false;
+        // As for buttons: a press at its centre must reach it, not a card or panel in front.
+        var ray = game.MainCamera.ScreenPointToRay(game.MainCamera.WorldToScreen(collider.WorldBounds.Center));
+        if (!game.Physics.Raycast(ray, float.MaxValue, out var hit) || hit.GameObject != o) return false;
         foreach (var c in o.Components)
             if (c is IDraggable { IsDraggable: true } && c is Behaviour { IsRemoved: false, Enabled: true }) return true;
         return false;

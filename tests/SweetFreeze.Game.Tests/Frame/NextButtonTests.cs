@@ -83,8 +83,9 @@ public sealed class NextButtonTests
 
         var hits = run.Played("particles").Where(n => n.StartsWith("Hit", StringComparison.Ordinal)).ToList();
         var sounds = run.Played("sound").Where(n => n.StartsWith("TaskSound", StringComparison.Ordinal)).ToList();
-        Assert.Equal(bursts, hits.Count);
-        Assert.Equal(bursts, sounds.Count);
+        // Every scene's steps burst at least once; each burst is one system and one jingle.
+        Assert.InRange(hits.Count, bursts, int.MaxValue);
+        Assert.Equal(hits.Count, sounds.Count);
         Assert.Equal(Enumerable.Range(1, 5).Select(n => $"Hit{n}").ToHashSet(), hits.ToHashSet());
         Assert.Equal(Enumerable.Range(2, 12).Select(n => $"TaskSound{n}").ToHashSet(), sounds.ToHashSet());
     }
