@@ -57,11 +57,11 @@ internal static class IceMixArt
         cat.Add("IceMix/MixingBowlFront", 3.6f, 1.9f, MixingBowlFront);
 
         cat.Add("IceMix/Layer1", 3f, 0.5f, MilkLayer);
-        cat.Add("IceMix/Layer2", 1.1f, 0.6f, SugarLayer);
-        cat.Add("IceMix/Layer3", 1.1f, 0.58f, CocoaLayer);
+        cat.Add("IceMix/Layer2", 1.1f, 0.7f, SugarLayer);
+        cat.Add("IceMix/Layer3", 1.1f, 0.66f, CocoaLayer);
         cat.Add("IceMix/Layer4", 1.2f, 0.6f, BerryLayer);
-        cat.Add("IceMix/Layer5", 2.6f, 0.44f, CreamLayer);
-        cat.Add("IceMix/Layer6", 2.3f, 0.46f, VanillaLayer);
+        cat.Add("IceMix/Layer5", 2.3f, 0.4f, CreamLayer);
+        cat.Add("IceMix/Layer6", 1.9f, 0.4f, VanillaLayer);
 
         for (var k = 1; k <= MixFrames; k++)
         {
@@ -87,6 +87,7 @@ internal static class IceMixArt
         }
 
         cat.Add("IceMix/Grain", 0.2f, 0.2f, Grain);
+        cat.Add("IceMix/Blob", 0.3f, 0.3f, Blob);
         cat.Add("IceMix/BerryBit", 0.3f, 0.3f, BerryBit);
     }
 
@@ -379,7 +380,8 @@ internal static class IceMixArt
         c.Scale(w / 360f, h / 190f);
         using (var rim = Art.Oval(RimCx, RimCy, RimRx, RimRy)) Art.Body(c, rim, Art.Lighter(MixingGlaze, 0.55f), 5f, gloss: false, light: 0.2f);
         using var inside = Art.Oval(RimCx, RimCy + 2, InRx, InRy);
-        using (var shader = Art.Vertical(RimCy - InRy, RimCy + InRy, Art.Darker(Art.Lighter(MixingGlaze, 0.5f), 0.15f), Art.Lighter(MixingGlaze, 0.75f)))
+        // Deep enough that milk and cream stand out against it.
+        using (var shader = Art.Vertical(RimCy - InRy, RimCy + InRy, Art.Darker(MixingGlaze, 0.12f), Art.Lighter(MixingGlaze, 0.35f)))
         using (var paint = new SKPaint { Shader = shader, IsAntialias = true })
             c.DrawPath(inside, paint);
         using (var edge = Art.StrokePaint(Art.WithA(Art.Darker(MixingGlaze, 0.2f), 0.5f), 3f)) c.DrawPath(inside, edge);
@@ -508,14 +510,14 @@ internal static class IceMixArt
         // A golden drizzle in loops over the other ingredients, with a vanilla pod laid on top.
         using var drizzle = new SKPath();
         drizzle.MoveTo(w * 0.04f, h * 0.6f);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 4; i++)
         {
-            var x = w * (0.08f + i * 0.19f);
-            drizzle.CubicTo(x + w * 0.04f, h * 0.05f, x + w * 0.16f, h * 0.05f, x + w * 0.12f, h * 0.55f);
-            drizzle.CubicTo(x + w * 0.1f, h * 0.95f, x + w * 0.2f, h * 0.95f, x + w * 0.2f, h * 0.6f);
+            var x = w * (0.06f + i * 0.225f);
+            drizzle.CubicTo(x + w * 0.05f, h * 0.1f, x + w * 0.19f, h * 0.1f, x + w * 0.14f, h * 0.55f);
+            drizzle.CubicTo(x + w * 0.12f, h * 0.9f, x + w * 0.23f, h * 0.9f, x + w * 0.225f, h * 0.6f);
         }
-        using (var edge = Art.StrokePaint(Art.Darker(VanillaGold, 0.3f), 10f)) c.DrawPath(drizzle, edge);
-        using (var fill = Art.StrokePaint(VanillaGold, 6.5f)) c.DrawPath(drizzle, fill);
+        using (var edge = Art.StrokePaint(Art.Darker(VanillaGold, 0.3f), 8f)) c.DrawPath(drizzle, edge);
+        using (var fill = Art.StrokePaint(VanillaGold, 5f)) c.DrawPath(drizzle, fill);
         using (var shine = Art.StrokePaint(Art.WithA(SKColors.White, 0.5f), 2f)) c.DrawPath(drizzle, shine);
         VanillaPod(c, w * 0.28f, h * 0.62f, w * 0.74f, h * 0.5f, 5f);
     }
@@ -727,23 +729,22 @@ internal static class IceMixArt
         Art.Body(c, yolk, Yolk, 3f, light: 0.45f);
     }
 
-    // The yolk sitting in its white on the bowl's contents, with a few splashes.
+    // The yolk sitting in its white on the bowl's contents, all within the outline the mixture later covers.
     private static void Landed(SKCanvas c, float cx, float surface)
     {
         using (var white = new SKPath())
         {
-            white.AddOval(new SKRect(cx - 92, surface - 24, cx + 92, surface + 26));
-            white.AddOval(new SKRect(cx - 60, surface - 36, cx + 14, surface + 2));
+            white.AddOval(new SKRect(cx - 84, surface - 18, cx + 84, surface + 20));
+            white.AddOval(new SKRect(cx - 56, surface - 24, cx + 10, surface + 4));
             using var shape = white.Simplify() ?? new SKPath(white);
             using (var fill = Art.FillPaint(Art.Hex("#FFFDF4"))) c.DrawPath(shape, fill);
             using var edge = Art.StrokePaint(Art.Hex("#EADFC4"), 3f);
             c.DrawPath(shape, edge);
         }
-        using (var yolk = Art.Oval(cx + 6, surface - 6, 30, 19)) Art.Body(c, yolk, Yolk, 3f, light: 0.45f);
+        using (var yolk = Art.Oval(cx + 6, surface - 4, 28, 16)) Art.Body(c, yolk, Yolk, 3f, light: 0.45f);
         using var splash = Art.FillPaint(Art.Hex("#FFFDF4"));
-        c.DrawCircle(cx - 86, surface - 44, 6, splash);
-        c.DrawCircle(cx + 78, surface - 50, 5, splash);
-        c.DrawCircle(cx + 40, surface - 64, 4, splash);
+        c.DrawCircle(cx - 100, surface + 2, 5, splash);
+        c.DrawCircle(cx + 98, surface - 4, 4.5f, splash);
     }
 
     // ---------------- stand mixer ----------------
@@ -827,6 +828,17 @@ internal static class IceMixArt
 
     /// <summary>A near-white sugar crystal, tinted by the stream.</summary>
     private static void Grain(SKCanvas c, float w, float h) => SugarCube(c, w / 2f, h / 2f, w * 0.36f);
+
+    /// <summary>A round drop of liquid with a soft blue-grey rim, so even milk shows against white tiles; tinted by the stream.</summary>
+    private static void Blob(SKCanvas c, float w, float h)
+    {
+        using var drop = Art.Circle(w / 2f, h / 2f, w * 0.4f);
+        using (var shader = Art.Vertical(h * 0.1f, h * 0.9f, SKColors.White, Art.Hex("#E8EEF6")))
+        using (var paint = new SKPaint { Shader = shader, IsAntialias = true })
+            c.DrawPath(drop, paint);
+        using (var edge = Art.StrokePaint(Art.Hex("#9FB4CC"), w * 0.08f)) c.DrawPath(drop, edge);
+        Art.Glint(c, w * 0.4f, h * 0.38f, w * 0.09f);
+    }
 
     private static void BerryBit(SKCanvas c, float w, float h) => BerryPiece(c, w / 2f, h / 2f, w * 0.4f, 17);
 }

@@ -48,11 +48,11 @@ internal static class IceMixKit
     private static readonly Vector3[] LayerSpots =
     [
         new(0, -0.8f, 0),
-        new(-0.66f, -0.6f, 0),
-        new(0.68f, -0.62f, 0),
-        new(0.04f, -0.54f, 0),
-        new(-0.08f, -0.76f, 0),
-        new(0.12f, -0.66f, 0),
+        new(-0.72f, -0.55f, 0),
+        new(0.74f, -0.58f, 0),
+        new(0.02f, -0.5f, 0),
+        new(-0.05f, -0.8f, 0),
+        new(0.08f, -0.72f, 0),
     ];
 
     private const int BackOrder = 10;
@@ -75,7 +75,7 @@ internal static class IceMixKit
     private const float EggFps = 8f;
 
     // Scaled down so each grows to its full size while its bowl pours.
-    private static readonly Vector3 UnpouredScale = new(0.02f, 0.02f, 1f);
+    private static readonly Vector3 UnpouredScale = new(0, 0, 1f);
 
     /// <summary>The mixing bowl, its six layers, the mixture and the trigger area over its opening.</summary>
     public static void MixingBowl<TTrigger>(World w, string mixture) where TTrigger : MixingBowl, new()

@@ -47,17 +47,19 @@ public static class IceMixLooks
         p.ShapeBox = new Vector2(0.12f, 0.3f);
         p.Angle = 198f;
         p.Spread = 14f;
-        p.SpeedMin = 1.2f;
-        p.SpeedMax = 1.6f;
+        // Fast enough to reach the middle of the bowl; they live until they are below its rim, where its front
+        // hides them.
+        p.SpeedMin = 2f;
+        p.SpeedMax = 2.4f;
         p.Gravity = -7f;
-        p.LifetimeMin = 0.72f;
-        p.LifetimeMax = 0.8f;
+        p.LifetimeMin = 0.9f;
+        p.LifetimeMax = 1f;
     }
 
     // A thick pour of round drops that thins towards the bowl.
     private static void Liquid(ParticleSystem p, Color[] colours, float size)
     {
-        Stream(p, "Particles/Circle");
+        Stream(p, "IceMix/Blob");
         p.Colors = colours;
         p.RatePerSecond = 110f;
         p.StartSize = size;
