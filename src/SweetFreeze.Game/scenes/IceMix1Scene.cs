@@ -30,7 +30,7 @@ public static class IceMix1Scene
         "tap-op NextButton",
     ];
 
-    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk) { Art = [IceMixKit.Art] };
+    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk) { Art = [IceMixKit.Art, "Hint/"] };
 
     private static void Build(World w)
     {

@@ -25,7 +25,7 @@ public static class IceMix2Scene
         "tap-op NextButton",
     ];
 
-    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk) { Art = [IceMixKit.Art] };
+    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk) { Art = [IceMixKit.Art, "Hint/"] };
 
     private static void Build(World w)
     {
