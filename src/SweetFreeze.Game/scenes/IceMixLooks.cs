@@ -1,9 +1,94 @@
+using System.Numerics;
 using SweetFreeze.Engine;
+using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
 
-/// <summary>Particle looks used only by the two ice-cream mixing scenes, by the name of the object that carries them.</summary>
+/// <summary>
+/// Particle looks used only by the two ice-cream mixing scenes, by the name of the object that carries them: the
+/// stream poured from each ingredient bowl ("BowlP" + number), in the ingredient's own colour and texture.
+/// </summary>
+/// <remarks>
+/// A stream leaves the mouth of the tipped bowl to the left, falls into the mixing bowl's opening and ends there;
+/// it runs until the pour stops it. Both scenes number the same ingredients alike: 1 milk, 2 sugar, 3 cocoa,
+/// 4 strawberry pieces, 5 cream, 6 vanilla.
+/// </remarks>
 public static class IceMixLooks
 {
-    public static IEnumerable<KeyValuePair<string, Action<ParticleSystem>>> All => [];
+    private const int StreamOrder = 22;
+
+    private static readonly Color Milk = Color.FromHex("#FFFFFF");
+    private static readonly Color MilkShade = Color.FromHex("#EAF3FF");
+    private static readonly Color Sugar = Color.FromHex("#FFFFFF");
+    private static readonly Color SugarShade = Color.FromHex("#FFF3F8");
+    private static readonly Color Cocoa = Color.FromHex("#7A4A2C");
+    private static readonly Color CocoaLight = Color.FromHex("#9C6840");
+    private static readonly Color Cream = Color.FromHex("#FFF2CF");
+    private static readonly Color CreamShade = Color.FromHex("#FFE7AA");
+    private static readonly Color Vanilla = Color.FromHex("#F0B54A");
+    private static readonly Color VanillaDeep = Color.FromHex("#D9952E");
+
+    public static IEnumerable<KeyValuePair<string, Action<ParticleSystem>>> All =>
+    [
+        new("BowlP1", p => Liquid(p, [Milk, MilkShade], 0.24f)),
+        new("BowlP2", p => Grains(p, "IceMix/Grain", [Sugar, SugarShade], 0.15f, rate: 70)),
+        new("BowlP3", Cocoa3),
+        new("BowlP4", p => Grains(p, "IceMix/BerryBit", [Color.White], 0.32f, rate: 12)),
+        new("BowlP5", p => Liquid(p, [Cream, CreamShade], 0.26f)),
+        new("BowlP6", p => Liquid(p, [Vanilla, VanillaDeep], 0.2f)),
+    ];
+
+    // Shared by every stream: out of the mouth, to the left and a little down, falling into the bowl.
+    private static void Stream(ParticleSystem p, string sprite)
+    {
+        ParticleLooks.Reset(p, sprite, StreamOrder);
+        p.Looping = true;
+        p.Duration = 1f;
+        p.ShapeBox = new Vector2(0.12f, 0.3f);
+        p.Angle = 198f;
+        p.Spread = 14f;
+        // Fast enough to reach the middle of the bowl; they live until they are below its rim, where its front
+        // hides them.
+        p.SpeedMin = 2f;
+        p.SpeedMax = 2.4f;
+        p.Gravity = -7f;
+        p.LifetimeMin = 0.9f;
+        p.LifetimeMax = 1f;
+    }
+
+    // A thick pour of round drops that thins towards the bowl.
+    private static void Liquid(ParticleSystem p, Color[] colours, float size)
+    {
+        Stream(p, "IceMix/Blob");
+        p.Colors = colours;
+        p.RatePerSecond = 110f;
+        p.StartSize = size;
+        p.EndSize = size * 0.7f;
+        p.SpinMax = 0f;
+        p.MaxParticles = 160;
+    }
+
+    // Separate tumbling bits: sugar crystals, fruit pieces.
+    private static void Grains(ParticleSystem p, string sprite, Color[] colours, float size, float rate)
+    {
+        Stream(p, sprite);
+        p.Colors = colours;
+        p.RatePerSecond = rate;
+        p.Spread = 24f;
+        p.StartSize = size;
+        p.EndSize = size * 0.85f;
+        p.SpinMax = 360f;
+    }
+
+    // Cocoa falls as soft brown puffs.
+    private static void Cocoa3(ParticleSystem p)
+    {
+        Stream(p, "Particles/Dust");
+        p.Colors = [Cocoa, CocoaLight];
+        p.RatePerSecond = 60f;
+        p.Spread = 22f;
+        p.StartSize = 0.2f;
+        p.EndSize = 0.34f;
+        p.SpinMax = 90f;
+    }
 }

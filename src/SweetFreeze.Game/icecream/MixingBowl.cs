@@ -1,0 +1,189 @@
+using System.Numerics;
+using SweetFreeze.Engine;
+using SweetFreeze.Engine.Tweening;
+using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.icecream;
+
+/// <summary>When a pour plays its "well done" burst.</summary>
+internal enum PourBurst : byte { None, BeforeLeaving, AfterLeaving }
+
+/// <summary>
+/// The opening of the mixing bowl, shared by both mixing scenes: takes over the ingredient bowl in play the moment
+/// it touches (and, where the scene has one, the egg) and runs the pour, then hands back to the controller.
+/// </summary>
+/// <remarks>
+/// A pour is a chain of tweens, each starting when the one before completes; the bowl in play (`Counter`) is read
+/// anew at each step. A missing object ends the chain where it stands.
+/// </remarks>
+public abstract class MixingBowl : Behaviour
+{
+    public const string StreamPrefix = "BowlP";
+    public const string WaterSound = "WaterSound";
+    public const string EggAnim = "EggAnim";
+    public const string EggSound = "EggSound";
+    public const string TargetHint = "Arrow";
+
+    private const float EggBreaksAfter = 1f;
+    private const float BackAfter = 2f;
+    private const float TakeOverRise = 2f;
+    private const float PourOffset = 2.5f;
+    private const float PourDepth = 1f;
+    private const float LidUpY = 2.5f;
+    private const float LidGoneX = 6f;
+    private const float BowlGoneX = 8f;
+
+    // The lid taken off the bowl being poured; overwritten by each bowl, never cleared.
+    private GameObject? Lid;
+
+    private protected MixingBowl(string ownName, string controllerName)
+    {
+        OwnName = ownName;
+        ControllerName = controllerName;
+    }
+
+    private string OwnName { get; }
+
+    private string ControllerName { get; }
+
+    /// <summary>An entering "egg" is taken over too.</summary>
+    private protected abstract bool TakesEgg { get; }
+
+    /// <summary>The egg's breaking is heard.</summary>
+    private protected abstract bool EggIsHeard { get; }
+
+    /// <summary>The bowl's lid comes off before it pours.</summary>
+    private protected abstract bool HasLid(int bowl);
+
+    /// <summary>The pour is heard as running liquid.</summary>
+    private protected abstract bool IsLiquid(int bowl);
+
+    private protected abstract PourBurst BurstFor(int bowl);
+
+    protected override void DeclareOperations(OperationTable ops)
+    {
+        ops.Add(nameof(EggAnimaPlay), EggAnimaPlay);
+        ops.Add(nameof(Back), Back);
+    }
+
+    protected override void OnTriggerEnter(GameObject other)
+    {
+        if (GameObject.Name != OwnName) return;
+        if (other.Name == MixingScene.Bowl(GameManager.Instance.Counter))
+        {
+            if (TakeOver(other)) Pour(other);
+        }
+        else if (TakesEgg && other.Name == Iscene1.Egg)
+        {
+            if (TakeOver(other)) Invoke(nameof(EggAnimaPlay), EggBreaksAfter);
+        }
+    }
+
+    // The drop happens on touch, with the finger maybe still down: the item stops being draggable at once and
+    // stays where it is put instead of going home.
+    private bool TakeOver(GameObject item)
+    {
+        Log(" Collide Item is =" + item.Name);
+        item.Tag = "Untagged";
+        if (item.GetComponent<BoxCollider>() is not { } collider) return false;
+        collider.Enabled = false;
+        item.RemoveComponent<Drag>();
+        if (!MixingScene.SetShown(this, TargetHint, false)) return false;
+        if (!MixingScene.SetShown(this, MixingScene.IdleHint, false)) return false;
+        if (item.GetComponent<SpriteBase>() is not { } sprite || Drag.DragInstance is not { } drag) return false;
+        sprite.SortingOrder = drag.sort;
+        var here = Transform.LocalPosition;
+        item.Transform.LocalPosition = new Vector3(here.X, here.Y + TakeOverRise, here.Z);
+        return true;
+    }
+
+    private void Pour(GameObject bowl)
+    {
+        var lidPath = HasLid(Counter);
+        var steps = new List<Func<Tween?>>(7);
+        if (lidPath)
+        {
+            if (bowl.Transform.ChildCount == 0) return;
+            Lid = bowl.Transform.GetChild(0).GameObject;
+            Lid.Transform.SetParent(null, keepWorld: true);
+            steps.Add(() => Lid?.MoveYTo(LidUpY, 0.75f).SetEase(Ease.InOutElastic));
+            steps.Add(() => Lid?.MoveXTo(LidGoneX, 1f).SetEase(Ease.InOutElastic));
+        }
+        var here = Transform.LocalPosition;
+        steps.Add(() => bowl.MoveTo(new Vector3(here.X + PourOffset, here.Y + PourOffset, PourDepth), 1f));
+        steps.Add(() => bowl.RotateTo(new Vector3(0, 0, 90), 1f).SetEase(Ease.InOutElastic));
+        steps.Add(() =>
+        {
+            if (!PlayStream(Counter, true)) return null;
+            return Find(MixingScene.LayerPrefix + MixingScene.Text(Counter))?.ScaleTo(Vector3.One, 2f).SetDelay(1.5f);
+        });
+        steps.Add(() =>
+        {
+            if (!PlayStream(Counter, false)) return null;
+            return bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).SetDelay(1.75f);
+        });
+        steps.Add(() =>
+        {
+            if (BurstFor(Counter) == PourBurst.BeforeLeaving)
+            {
+                if (Controller is not { } controller) return null;
+                controller.SoundParticles1();
+            }
+            return bowl.MoveXTo(BowlGoneX, 1f);
+        });
+        RunChain(steps, 0, Poured);
+    }
+
+    private void Poured()
+    {
+        if (Controller is not { } controller) return;
+        if (BurstFor(Counter) == PourBurst.AfterLeaving) controller.SoundParticles1();
+        controller.BowlIn();
+    }
+
+    private static void RunChain(List<Func<Tween?>> steps, int index, Action done)
+    {
+        if (index == steps.Count)
+        {
+            done();
+            return;
+        }
+        if (steps[index]() is not { IsAlive: true } tween) return;
+        tween.OnComplete(() => RunChain(steps, index + 1, done));
+    }
+
+    /// <summary>Starts or stops the bowl's stream, and the running-water sound for the liquids.</summary>
+    private bool PlayStream(int bowl, bool on)
+    {
+        if (Find(StreamPrefix + MixingScene.Text(bowl))?.GetComponent<ParticleSystem>() is not { } stream) return false;
+        if (on) stream.Play();
+        else stream.Stop();
+        if (!IsLiquid(bowl)) return true;
+        if (Find(WaterSound)?.GetComponent<AudioSource>() is not { } water) return false;
+        if (on) water.Play();
+        else water.Stop();
+        return true;
+    }
+
+    /// <summary>The egg breaks into the bowl; its breaking picture stays for the rest of the scene.</summary>
+    public void EggAnimaPlay()
+    {
+        if (!MixingScene.SetShown(this, Iscene1.Egg, false)) return;
+        if (!MixingScene.SetShown(this, EggAnim, true)) return;
+        if (Find(EggAnim)?.GetComponent<SpriteAnimation>() is not { } breaking) return;
+        breaking.Play();
+        if (EggIsHeard)
+        {
+            if (Find(EggSound)?.GetComponent<AudioSource>() is not { } crack) return;
+            crack.Play();
+        }
+        Invoke(nameof(Back), BackAfter);
+    }
+
+    public void Back() => Controller?.EggTrayOut();
+
+    private static int Counter => GameManager.Instance.Counter;
+
+    private MixingScene? Controller => Find(ControllerName)?.GetComponent<MixingScene>();
+}

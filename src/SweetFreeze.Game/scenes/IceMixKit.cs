@@ -1,0 +1,179 @@
+using System.Numerics;
+using SweetFreeze.Engine;
+using SweetFreeze.Game.icecream;
+using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.shell;
+
+namespace SweetFreeze.Game.scenes;
+
+/// <summary>
+/// The pieces both ice-cream mixing scenes are laid out from: the kitchen with its wall shelf under the window,
+/// the mixing bowl on the counter with its layers, mixture and trigger, the ingredient bowls waiting off to the
+/// left, the hints and the beater waiting off to the right.
+/// </summary>
+/// <remarks>
+/// Sorting orders, back to front: shelf props, mixing bowl inside, layers, egg breaking, mixture, streams, rods,
+/// mixing bowl front, beater, ingredient bowls, lids (a lid stays on top of its bowl while the bowl is held at 100).
+/// The ingredient bowls and the egg rest on the shelf, well clear of the mixing bowl's trigger area.
+/// </remarks>
+internal static class IceMixKit
+{
+    public const string Art = "IceMix/";
+
+    /// <summary>Where a bowl waits on the shelf; the tray and egg stand there too.</summary>
+    public static readonly Vector3 RestSpot = new(0, 1.52f, 0);
+
+    public const float OffLeftX = -5f;
+    public const float OffRightX = 8f;
+
+    private static readonly Vector3 MixingBowlSpot = new(0, -1.35f, 0);
+    private static readonly Vector3 OpeningSpot = new(0, -0.75f, 0);
+    private static readonly Vector3 OpeningSize = new(2.8f, 0.9f, 0.4f);
+    private static readonly Vector3 LidOffset = new(0, 0.5f, 0);
+    private static readonly Vector3 EggOffset = new(0, 0.42f, 0);
+    private static readonly Vector3 IdleHintSpot = new(0, 3.05f, 0);
+    private static readonly Vector3 StreamSpot = new(1.95f, 1.8f, 0);
+
+    // The beater stands on the counter right of the bowl, its head over the bowl's middle, in front of the trigger
+    // area (nearer the camera) so a tap on it never reaches the bowl.
+    private static readonly Vector3 BeaterSpot = new(OffRightX, -0.3f, -1f);
+    private static readonly Vector3 RodsOffset = new(0, -0.15f, 0);
+    private static readonly Vector3 BeaterPressCentre = new(0.975f, 1.2f, 0);
+    private static readonly Vector3 BeaterPressSize = new(3.95f, 1.4f, 0.2f);
+
+    private static readonly Vector3 MixtureSpot = new(0, -0.74f, 0);
+    private static readonly Vector3 EggAnimSpot = new(0, 0.45f, 0);
+
+    // Where each ingredient lands inside the bowl: the liquids spread over the bottom, the rest heap up.
+    private static readonly Vector3[] LayerSpots =
+    [
+        new(0, -0.8f, 0),
+        new(-0.72f, -0.55f, 0),
+        new(0.74f, -0.58f, 0),
+        new(0.02f, -0.5f, 0),
+        new(-0.05f, -0.8f, 0),
+        new(0.08f, -0.72f, 0),
+    ];
+
+    private const int BackOrder = 10;
+    private const int LayerOrder = 12;
+    private const int EggAnimOrder = 19;
+    private const int MixtureOrder = 20;
+    private const int RodsOrder = 30;
+    private const int FrontOrder = 40;
+    private const int BeaterOrder = 45;
+    private const int BowlOrder = 50;
+    private const int EggOrder = 52;
+    private const int LidOrder = 101;
+    private const int HintOrder = 150;
+
+    public const int MixtureFrames = 18;
+    private const float MixtureFps = 6f;
+    public const int RodFrames = 4;
+    private const float RodFps = 14f;
+    public const int EggFrames = 6;
+    private const float EggFps = 8f;
+
+    // Scaled down so each grows to its full size while its bowl pours.
+    private static readonly Vector3 UnpouredScale = new(0, 0, 1f);
+
+    /// <summary>The mixing bowl, its six layers, the mixture and the trigger area over its opening.</summary>
+    public static void MixingBowl<TTrigger>(World w, string mixture) where TTrigger : MixingBowl, new()
+    {
+        w.Sprite("MixingBowlBack", Art + "MixingBowlBack", MixingBowlSpot, BackOrder);
+        w.Sprite("MixingBowlFront", Art + "MixingBowlFront", MixingBowlSpot, FrontOrder);
+        for (var i = 1; i <= MixingScene.LayerCount; i++)
+            w.Sprite(MixingScene.LayerPrefix + Text(i), Art + "Layer" + Text(i), LayerSpots[i - 1], LayerOrder + i - 1)
+                .Transform.LocalScale = UnpouredScale;
+
+        var mix = Animation(w, MixingScene.Mixture, mixture, MixtureFrames, MixtureFps, loop: false, MixtureSpot, MixtureOrder);
+        mix.Color = Color.Clear;
+
+        var opening = w.CreateObject(typeof(TTrigger).Name, OpeningSpot);
+        var area = opening.AddComponent<BoxCollider>();
+        area.Size = OpeningSize;
+        area.IsTrigger = true;
+        opening.AddComponent<TTrigger>();
+    }
+
+    /// <summary>
+    /// An ingredient bowl waiting off to the left, not yet draggable, with its stream; a lidded bowl's lid is its
+    /// first child.
+    /// </summary>
+    public static GameObject IngredientBowl(World w, int number, bool lidded)
+    {
+        var at = new Vector3(OffLeftX, RestSpot.Y, RestSpot.Z);
+        var bowl = w.Sprite(MixingScene.Bowl(number), Art + "Bowl" + Text(number), at, BowlOrder);
+        bowl.FitCollider().Enabled = false;
+        if (lidded) w.Sprite("Lid" + Text(number), Art + "Lid" + Text(number), LidOffset, LidOrder, bowl);
+        ParticleLooks.Create(w, icecream.MixingBowl.StreamPrefix + Text(number), StreamSpot);
+        return bowl;
+    }
+
+    /// <summary>The target hint and the idle hint over the waiting bowl, both hidden.</summary>
+    public static void Hints(World w)
+    {
+        w.Sprite("Arrow", "Hint/ArrowDown", new Vector3(0, -0.5f, 0), HintOrder).GetComponent<SpriteRenderer>()!.Color = Color.Clear;
+        var idle = w.Sprite(MixingScene.IdleHint, "Hint/ArrowDown", IdleHintSpot, HintOrder);
+        idle.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
+        idle.AddComponent<DownArrowEffect>();
+    }
+
+    /// <summary>The beater off to the right, inert, with its resting and turning rods and its motor.</summary>
+    public static void Beater(World w, GameObject controller)
+    {
+        var button = w.Button(MixingScene.Beater, Art + "Mixer", BeaterSpot, BeaterOrder, controller, nameof(MixingScene.BeaterButton));
+        var beater = button.GameObject;
+        var press = beater.GetComponent<BoxCollider>()!;
+        press.Center = BeaterPressCentre;
+        press.Size = BeaterPressSize;
+        press.Enabled = false;
+        button.Enabled = false;
+
+        w.ToolkitSprite(MixingScene.RestingRods, Art + "Rods", RodsOffset, RodsOrder, beater);
+        var turning = Animation(w, MixingScene.TurningRods, Art + "RodsTurn", RodFrames, RodFps, loop: true, RodsOffset, RodsOrder, beater);
+        turning.Color = Color.Clear;
+        w.Audio(MixingScene.MachineSound, "Sfx/Motor", loop: true, volume: 0.7f);
+    }
+
+    /// <summary>The running-liquid sound of the pours.</summary>
+    public static void WaterSound(World w) => w.Audio(icecream.MixingBowl.WaterSound, "Sfx/Water", loop: true, volume: 0.8f);
+
+    /// <summary>The egg breaking over the bowl, hidden until it plays; its last picture stays.</summary>
+    public static void EggAnim(World w) =>
+        Animation(w, icecream.MixingBowl.EggAnim, Art + "EggBreak", EggFrames, EggFps, loop: false, EggAnimSpot, EggAnimOrder).Color = Color.Clear;
+
+    /// <summary>The egg, a child of the tray, not yet draggable.</summary>
+    public static GameObject Egg(World w, GameObject tray)
+    {
+        var egg = w.Sprite(Iscene1.Egg, Art + "Egg", EggOffset, EggOrder, tray);
+        egg.FitCollider().Enabled = false;
+        return egg;
+    }
+
+    public static int TrayOrder => BowlOrder;
+
+    /// <summary>Walk lines: wait until the item can be picked up, then drag it into the mixing bowl.</summary>
+    public static string[] Pour(string item, string opening) => [$"wait-draggable {item}", $"drag {item} to {opening}"];
+
+    /// <summary>
+    /// Walk lines: tap the beater once it is ready, then wait out its 3 s run, its 2 s wait and 1 s exit and the
+    /// 1 s before the scene asks for Next.
+    /// </summary>
+    public static readonly string[] Beat = ["wait-ready BeaterButton", "tap-op BeaterButton", "wait 7"];
+
+    /// <summary>A toolkit sprite animation over numbered frames, showing its first frame until it plays.</summary>
+    private static SpriteAnimation Animation(World w, string name, string framePrefix, int frames, float fps, bool loop, Vector3 at, int order, GameObject? parent = null)
+    {
+        var o = w.CreateObject(name, at, parent);
+        var anim = o.AddComponent<SpriteAnimation>();
+        anim.Frames = [.. Enumerable.Range(1, frames).Select(i => framePrefix + Text(i))];
+        anim.FramesPerSecond = fps;
+        anim.Loop = loop;
+        anim.SpritePath = anim.Frames[0];
+        anim.SortingOrder = order;
+        return anim;
+    }
+
+    private static string Text(int n) => MixingScene.Text(n);
+}
