@@ -78,8 +78,10 @@ public sealed class NextButtonTests
     {
         var run = FrameKit.NewRun();
         const int bursts = 150;
+        // The freezer and the two finishing scenes never ask for this burst (the decorations use the silent one).
+        int[] scenes = [.. FrameKit.ActionScenes.Except([7, 8, 14])];
         for (var i = 0; i < bursts; i++)
-            run.Boot(FrameKit.ActionScenes[i % FrameKit.ActionScenes.Length]).Run(adsManager.ShowSeconds + 0.1).FinishSteps();
+            run.Boot(scenes[i % scenes.Length]).Run(adsManager.ShowSeconds + 0.1).FinishSteps();
 
         var hits = run.Played("particles").Where(n => n.StartsWith("Hit", StringComparison.Ordinal)).ToList();
         var sounds = run.Played("sound").Where(n => n.StartsWith("TaskSound", StringComparison.Ordinal)).ToList();
