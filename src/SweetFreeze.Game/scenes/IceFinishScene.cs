@@ -39,12 +39,12 @@ public static class IceFinishScene
     // Top down: the cream and its decorations first, the cone last, the sixth bite takes what is left.
     private static readonly (Vector2 At, string Shape, Vector2 Size, float Turn)[] Bites =
     [
-        (new(0.7f, 1.95f), "Finish/Bite1", new(1.4f, 1.2f), -25),
-        (new(-0.7f, 1.8f), "Finish/Bite2", new(1.4f, 1.2f), 25),
-        (new(0.15f, 1.55f), "Finish/Bite3", new(1.7f, 1.3f), 0),
-        (new(0.95f, 0.35f), "Finish/Bite1", new(1.7f, 1.5f), -10),
-        (new(-0.95f, 0.3f), "Finish/Bite2", new(1.7f, 1.5f), 190),
-        (new(0f, -0.5f), "Finish/Bite3", new(2.6f, 3.3f), 0),
+        (new(0.55f, 1.8f), "Finish/Bite1", new(1.6f, 1.35f), -25),
+        (new(-0.55f, 1.7f), "Finish/Bite2", new(1.6f, 1.35f), 25),
+        (new(0f, 1.05f), "Finish/Bite3", new(2.0f, 1.5f), 0),
+        (new(0.85f, 0.5f), "Finish/Bite1", new(1.6f, 1.5f), -10),
+        (new(-0.85f, 0.45f), "Finish/Bite2", new(1.6f, 1.5f), 190),
+        (new(0f, -0.7f), "Finish/Bite3", new(2.6f, 3.2f), 0),
     ];
 
     // After the tables the walk is made from.

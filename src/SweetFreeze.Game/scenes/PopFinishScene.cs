@@ -25,14 +25,14 @@ public static class PopFinishScene
     private static readonly Vector3 StickAt = new(0, -1.55f, 0.01f);
     private static readonly (Vector2 At, string Shape, Vector2 Size, float Turn)[] Bites =
     [
-        (new(0.62f, 1.45f), "Finish/Bite1", new(1.3f, 1.1f), -20),
-        (new(-0.6f, 1.3f), "Finish/Bite2", new(1.3f, 1.1f), 25),
-        (new(0.75f, 0.6f), "Finish/Bite3", new(1.35f, 1.15f), -5),
-        (new(-0.75f, 0.45f), "Finish/Bite1", new(1.35f, 1.15f), 175),
-        (new(0.1f, 1.05f), "Finish/Bite2", new(1.2f, 1.0f), 0),
-        (new(0.7f, -0.35f), "Finish/Bite3", new(1.4f, 1.2f), -10),
-        (new(-0.7f, -0.45f), "Finish/Bite1", new(1.4f, 1.2f), 170),
-        (new(0f, -0.4f), "Finish/Bite3", new(2.4f, 2.3f), 0),
+        (new(0.6f, 1.05f), "Finish/Bite1", new(1.4f, 1.2f), -20),
+        (new(-0.55f, 0.95f), "Finish/Bite2", new(1.4f, 1.2f), 25),
+        (new(0.05f, 1.2f), "Finish/Bite3", new(1.3f, 1.1f), 0),
+        (new(0.7f, 0.2f), "Finish/Bite1", new(1.4f, 1.2f), 175),
+        (new(-0.7f, 0.1f), "Finish/Bite2", new(1.4f, 1.2f), -10),
+        (new(0.05f, 0.45f), "Finish/Bite3", new(1.3f, 1.2f), 10),
+        (new(0.65f, -0.6f), "Finish/Bite1", new(1.4f, 1.2f), 170),
+        (new(-0.2f, -0.6f), "Finish/Bite3", new(2.4f, 2.3f), 0),
     ];
 
     // After the tables the walk is made from.
