@@ -115,12 +115,11 @@ public sealed class CaptureFilesTests
             _ = p.StandardOutput.ReadToEndAsync();
             // The built-in player snaps early in the popsicle's finishing scene; stop the run once the photo is there.
             var until = DateTime.UtcNow + TimeSpan.FromMinutes(6);
-            while (Directory.Exists(data) && Directory.GetFiles(data, "*.png").Length < run)
+            while (!Directory.Exists(data) || Directory.GetFiles(data, "*.png").Length < run)
             {
                 Assert.True(DateTime.UtcNow < until && !p.HasExited, $"run {run} wrote no snapshot");
                 Thread.Sleep(250);
             }
-            if (!Directory.Exists(data)) Assert.Fail($"run {run} made no data folder");
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
         }

@@ -31,8 +31,8 @@ internal static class FinishArt
             var seed = i;
             cat.Add($"Finish/Bite{i}", 1.4f, 1.2f, (c, w, h) => BiteShape(c, w, h, seed));
         }
-        cat.Add("Finish/Crumb", 0.2f, 0.2f, Crumb);
-        cat.Add("Finish/Flash", 0.5f, 0.5f, (c, w, h) => c.Clear(SKColors.White));
+        cat.Add("Finish/Crumb", 0.32f, 0.32f, Crumb);
+        cat.Add("Finish/Flash", 0.5f, 0.5f, Flash);
         cat.Add("Finish/Photo", 2.6f, 3.1f, Photo);
 
         cat.Add("Finish/ListPanel", 2.05f, 4.7f, ListPanel);
@@ -255,13 +255,25 @@ internal static class FinishArt
         }
     }
 
+    /// <summary>The camera flash: white, a touch warmer towards the edges; stretched over the whole screen.</summary>
+    private static void Flash(SKCanvas c, float w, float h)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h / 2f), w * 0.75f, [SKColors.White, Art.Hex("#FFF8EC")], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        c.DrawRect(new SKRect(0, 0, w, h), paint);
+    }
+
     private static void Crumb(SKCanvas c, float w, float h)
     {
         using var shard = Art.Polygon(new SKPoint(w * 0.2f, h * 0.3f), new SKPoint(w * 0.6f, h * 0.1f), new SKPoint(w * 0.9f, h * 0.5f),
             new SKPoint(w * 0.65f, h * 0.9f), new SKPoint(w * 0.15f, h * 0.75f));
         using var round = Art.Rounded(shard, w * 0.12f);
-        using var fill = Art.FillPaint(SKColors.White);
+        // Near white, so the particle colours tint it; the shade gives it a lit side.
+        using var shader = Art.Vertical(0, h, SKColors.White, Art.Hex("#DCDCE4"));
+        using var fill = new SKPaint { Shader = shader, IsAntialias = true };
         c.DrawPath(round, fill);
+        using var edge = Art.StrokePaint(Art.Hex("#B8B8C6"), w * 0.08f);
+        c.DrawPath(round, edge);
     }
 
     /// <summary>An instant photo: white frame, sky backdrop where the treat's copy sits, a strip of tape on top.</summary>

@@ -147,7 +147,10 @@ internal static class FinishProps
     {
         w.Button("SnapBtn", "Finish/Snap", at, 160, controller, nameof(FinishingScene.SnapButton), pressedSound: "Sfx/Sparkle");
         var flash = w.Sprite(FinishingScene.FlashName, "Finish/Flash", new Vector3(0, 0, -4f), FlashOrder);
-        flash.GetComponent<SpriteBase>()!.Color = Color.White with { A = 0 };
+        var flashSprite = flash.GetComponent<SpriteBase>()!;
+        // One plain colour, so a small picture stretched over the whole view loses nothing.
+        flashSprite.SizeOverride = new Vector2(6.8f, 10.8f);
+        flashSprite.Color = Color.White with { A = 0 };
         var feedback = flash.AddComponent<SnapFeedback>();
         var photo = w.Sprite("SnapPhoto", "Finish/Photo", new Vector3(0, 0.3f, -4.5f), PhotoOrder);
         w.CreateObject("SnapPicture", new Vector3(0, 0.28f, -0.01f), photo);
