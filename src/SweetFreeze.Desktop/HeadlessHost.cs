@@ -8,8 +8,10 @@ internal static class HeadlessHost
 {
     public static int Run(HostOptions options, ScriptPlayer? script)
     {
-        using var host = GameHost.Create(options, new NoCapture());
+        var capture = new NoCapture();
+        using var host = GameHost.Create(options, capture);
         var world = host.World;
+        capture.Log = world.Log;
         world.Boot(0);
         // A script, when given, is the input; otherwise the built-in player, when asked for.
         if (script is null && host.Autoplayer is { } player) world.InputSource = player;

@@ -31,7 +31,32 @@ public sealed class MemoryLogSink : ILogSink
 /// <summary>Writes what the screen shows to a PNG file, after the frame is drawn.</summary>
 public interface IScreenCapture
 {
-    void Capture(string path);
+    /// <summary>
+    /// Asks for a capture of the frame being made. <paramref name="written"/> runs on the main thread with the
+    /// full path once the file is complete, and never when nothing was written.
+    /// </summary>
+    void Capture(CaptureTarget target, Action<string> written);
+}
+
+/// <summary>
+/// Where a capture goes: a named file (replaced if it exists), or a numbered picture inside a folder that never
+/// replaces an earlier one: the host takes the first number from <see cref="FirstNumber"/> up whose file is free.
+/// </summary>
+/// <param name="Location">The file, or for a numbered picture the folder.</param>
+/// <param name="FirstNumber">The number to try first; null for a named file.</param>
+public sealed record CaptureTarget(string Location, int? FirstNumber = null)
+{
+    public const string Extension = ".png";
+
+    public static CaptureTarget File(string path) => new(path);
+
+    public static CaptureTarget Numbered(string folder, int firstNumber) => new(folder, firstNumber);
+
+    /// <summary>The file name a numbered picture takes for a number: "7.png".</summary>
+    public static string NameFor(int number) => number.ToString(System.Globalization.CultureInfo.InvariantCulture) + Extension;
+
+    /// <summary>The file this target asks for first (folder and name joined, for a numbered picture).</summary>
+    public string FirstPath => FirstNumber is int n ? System.IO.Path.Combine(Location, NameFor(n)) : Location;
 }
 
 public interface IUrlOpener
@@ -81,10 +106,18 @@ public sealed class NullPlatform : IPlatform
     public void RequestPortrait() => PortraitRequests++;
 }
 
+/// <summary>A stand-in for runs without a screen: every capture counts as written at once, to the path it asks for first.</summary>
 public sealed class NullScreenCapture : IScreenCapture
 {
-    public List<string> Captured { get; } = [];
-    public void Capture(string path) => Captured.Add(path);
+    public List<CaptureTarget> Captured { get; } = [];
+
+    public void Capture(CaptureTarget target, Action<string> written)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(written);
+        Captured.Add(target);
+        written(target.FirstPath);
+    }
 }
 
 public sealed class RecordingUrlOpener : IUrlOpener

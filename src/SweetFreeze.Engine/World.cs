@@ -595,11 +595,10 @@ public sealed class World
     }
 
     /// <summary>Asks the host to write the screen to a file after this frame is drawn.</summary>
-    public void CaptureScreen(string path)
-    {
-        Services.Capture.Capture(path);
-        Trace.File(path);
-    }
+    public void CaptureScreen(string path) => CaptureScreen(CaptureTarget.File(path));
+
+    /// <summary>Asks the host for a capture; the file is traced only once the host reports it written.</summary>
+    public void CaptureScreen(CaptureTarget target) => Services.Capture.Capture(target, Trace.File);
 
     internal void Guard(Action a)
     {

@@ -10,7 +10,7 @@ namespace SweetFreeze.Game.Tests;
 /// </summary>
 public sealed class TestRun
 {
-    public TestRun(GameOptions? options = null, MemorySettingsStore? settings = null, ISpriteLibrary? sprites = null)
+    public TestRun(GameOptions? options = null, MemorySettingsStore? settings = null, ISpriteLibrary? sprites = null, IScreenCapture? capture = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         Services = new GameServices
@@ -19,7 +19,7 @@ public sealed class TestRun
             Log = LogSink,
             Urls = Urls,
             Platform = Platform,
-            Capture = Capture,
+            Capture = capture ?? Capture,
             Sprites = sprites ?? NullAssets.Instance,
         };
         World = GameSetup.CreateGame(Services, options ?? new GameOptions());

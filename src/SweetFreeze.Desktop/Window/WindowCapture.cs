@@ -1,20 +1,29 @@
 using Raylib_cs;
+using SweetFreeze.Desktop.Platform;
 using SweetFreeze.Engine;
 
 namespace SweetFreeze.Desktop.Window;
 
-/// <summary>Screen captures asked for during a frame, written once that frame is fully drawn (the game's picture, without the bars).</summary>
+/// <summary>
+/// Screen captures asked for during a frame, written once that frame is fully drawn (the game's picture, without
+/// the bars). Each one is reported written only once its file is complete.
+/// </summary>
 internal sealed class WindowCapture : IScreenCapture
 {
-    private readonly List<string> _pending = [];
+    private readonly List<(CaptureTarget Target, Action<string> Written)> _pending = [];
+    private CaptureFiles _files = new(Console.Error.WriteLine);
 
     /// <summary>Where failures are reported (the game's log once it exists).</summary>
-    public Action<string> Log { get; set; } = Console.Error.WriteLine;
-
-    public void Capture(string path)
+    public Action<string> Log
     {
-        ArgumentNullException.ThrowIfNull(path);
-        _pending.Add(path);
+        set => _files = new CaptureFiles(value);
+    }
+
+    public void Capture(CaptureTarget target, Action<string> written)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(written);
+        _pending.Add((target, written));
     }
 
     /// <summary>Call after the last draw of the frame and before the buffers are swapped.</summary>
@@ -28,7 +37,12 @@ internal sealed class WindowCapture : IScreenCapture
             // The screen image is in render pixels whatever the point scale, like the viewport.
             var crop = new Rectangle(vp.X, vp.Y, MathF.Min(vp.Width, image.Width - vp.X), MathF.Min(vp.Height, image.Height - vp.Y));
             if (crop.Width > 0 && crop.Height > 0) Raylib.ImageCrop(ref image, crop);
-            foreach (var path in _pending) Write(image, path);
+            var png = Encode(image);
+            foreach (var (target, written) in _pending)
+            {
+                if (png is null) _files.Fail(target, "the picture could not be encoded");
+                else if (_files.Write(target, png) is { } path) written(path);
+            }
         }
         finally
         {
@@ -37,24 +51,35 @@ internal sealed class WindowCapture : IScreenCapture
         }
     }
 
-    private void Write(Image image, string path)
+    private static unsafe byte[]? Encode(Image image)
     {
+        var size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data is null) return null;
         try
         {
-            var full = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            if (!Raylib.ExportImage(image, full)) Log($"Could not write the screen capture {full}");
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        finally
         {
-            Log($"Could not write the screen capture {path}: {ex.Message}");
+            Raylib.MemFree(data);
         }
     }
 }
 
-/// <summary>Headless runs draw nothing, so there is nothing to capture; the request is still traced by the engine.</summary>
+/// <summary>Headless runs draw nothing, so no picture is written; the first request says so in the log.</summary>
 internal sealed class NoCapture : IScreenCapture
 {
-    public void Capture(string path) { }
+    private bool _told;
+
+    public Action<string> Log { get; set; } = Console.Error.WriteLine;
+
+    public void Capture(CaptureTarget target, Action<string> written)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (_told) return;
+        _told = true;
+        Log("Headless run: nothing is drawn, so no screen capture is written");
+    }
 }
