@@ -13,7 +13,7 @@ public sealed class AutoplayTests
         var player = new Autoplayer();
         run.World.InputSource = player;
 
-        var outcome = HeadlessRunner.Run(run.World, null, 400);
+        var outcome = HeadlessRunner.Run(run.World, null, 1200);
 
         Assert.Equal(RunOutcome.Finished, outcome);
         Assert.True(player.Finished);

@@ -16,7 +16,7 @@ public static class IceConeScene
     public static readonly StepSceneDefinition Definition = new(Info, Build,
         [$"wait-ready {nameof(ItemChooser.StickButton)} 1", $"tap-op {nameof(ItemChooser.StickButton)} 1"])
     {
-        Art = ["PScene1/Handle", "IScene3/Cone", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
+        Art = ["Backgrounds/Mint", "PScene1/Handle", "IScene3/Cone", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
     };
 
     public static readonly ChooserList List = new(

@@ -50,7 +50,7 @@ public static class IceFinishScene
     // After the tables the walk is made from.
     public static readonly StepSceneDefinition Definition = new(Info, Build, Walk())
     {
-        Art = ["Finish/", "Star/", "Emoji/", "Chocolate/", "LowerTip/", "FruitSmall/", "IScene3/Cone", "IScene5/CreamShape"],
+        Art = ["Backgrounds/Sky", "Finish/", "Star/", "Emoji/", "Chocolate/", "LowerTip/", "FruitSmall/", "IScene3/Cone", "IScene5/CreamShape"],
     };
 
     public static string ConeSprite(ISpriteLibrary sprites, int design) => Known(sprites, "IScene3/Cone", design);

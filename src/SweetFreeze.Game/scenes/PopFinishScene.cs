@@ -38,7 +38,7 @@ public static class PopFinishScene
     // After the tables the walk is made from.
     public static readonly StepSceneDefinition Definition = new(Info, Build, Walk())
     {
-        Art = ["Finish/", "PScene1/PopStick", "PScene3/Mold"],
+        Art = ["Backgrounds/Pink", "Finish/", "PScene1/PopStick", "PScene3/Mold"],
     };
 
     private const int StandOrder = 19;

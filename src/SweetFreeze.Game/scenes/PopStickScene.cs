@@ -15,7 +15,7 @@ public static class PopStickScene
     public static readonly StepSceneDefinition Definition = new(Info, Build,
         [$"wait-ready {nameof(ItemChooser.StickButton)} 1", $"tap-op {nameof(ItemChooser.StickButton)} 1"])
     {
-        Art = ["PScene1/", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
+        Art = ["Backgrounds/Pink", "PScene1/", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
     };
 
     // Nine rows of 2.35: scrolled the lever's full 16 up, the last row stands at the foot of the window.
