@@ -32,6 +32,9 @@ public abstract class Behaviour : Component
     protected virtual void OnTriggerEnter(GameObject other) { }
     protected virtual void OnTriggerEnter2D(GameObject other) { }
 
+    /// <summary>The back key was released while this behaviour held it (see <see cref="World.BackKeyHolder"/>).</summary>
+    protected virtual void OnBackKey() { }
+
     /// <summary>Declares the named operations that buttons, messages and delayed calls may run.</summary>
     protected virtual void DeclareOperations(OperationTable ops) { }
 
@@ -59,6 +62,7 @@ public abstract class Behaviour : Component
     internal void CallPointerUp(PointerEvent e) => OnPointerUp(e);
     internal void CallTriggerEnter(GameObject other) => OnTriggerEnter(other);
     internal void CallTriggerEnter2D(GameObject other) => OnTriggerEnter2D(other);
+    internal void CallBackKey() => OnBackKey();
 
     private protected override void OnEnabledChanged(bool enabled) => World.OnBehaviourEnabledChanged(this, enabled);
 

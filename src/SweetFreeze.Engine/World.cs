@@ -70,6 +70,13 @@ public sealed class World
     public IPlatform Platform => Services.Platform;
     public IInputSource? InputSource { get; set; }
 
+    /// <summary>
+    /// Something in front of the whole scene (a full-screen card) that takes the back key, as a phone gives it to
+    /// the window on top: while set, the scene reads the key as never pressed and each release goes to the
+    /// holder's <c>OnBackKey</c> instead. Clear it when the card goes; a removed holder lets go by itself.
+    /// </summary>
+    public Behaviour? BackKeyHolder { get; set; }
+
     /// <summary>Offsets of images shared by every sprite drawn with them (scrolling backgrounds).</summary>
     public TextureOffsets TextureOffsets { get; } = new();
 
@@ -329,8 +336,9 @@ public sealed class World
     // ---------------- the frame ----------------
 
     /// <summary>
-    /// Runs one frame: input → Starts → pointer events → Update → delayed calls and routines → tweens →
-    /// trigger contacts → end of frame (removals, destroys, scene change). The host draws afterwards.
+    /// Runs one frame: input (a back key holder takes the key here) → Starts → pointer events → Update → delayed
+    /// calls and routines → tweens → trigger contacts → end of frame (removals, destroys, scene change). The host
+    /// draws afterwards.
     /// </summary>
     public void Step(float deltaTime, float? realDeltaTime = null)
     {
@@ -352,6 +360,18 @@ public sealed class World
     {
         Input.ClearEdges();
         InputSource?.Sample(Input, this);
+        if (BackKeyHolder is not { } holder) return;
+        if (holder.IsRemoved || holder.GameObject.IsDestroyed)
+        {
+            BackKeyHolder = null;
+            return;
+        }
+        var released = Input.BackReleased;
+        Input.HideBack();
+        if (released)
+        {
+            try { holder.CallBackKey(); } catch (Exception ex) { ReportError(ex); }
+        }
     }
 
     private void RunStarts()
