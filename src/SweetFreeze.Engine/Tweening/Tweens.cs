@@ -564,9 +564,12 @@ public static class TweenExtensions
     public static Tween ShakePosition(this GameObject o, float duration, float strength = 0.3f, int vibrato = 10)
     {
         var t = o.World.Tweens.Create(TweenKind.Shake, o, Vector3.Zero, duration);
-        var s = t.State!;
-        s.Power = strength;
-        s.Count = vibrato;
+        // An object already gone gets a dead handle and no state.
+        if (t.State is { } s)
+        {
+            s.Power = strength;
+            s.Count = vibrato;
+        }
         return t;
     }
 
@@ -574,9 +577,11 @@ public static class TweenExtensions
     public static Tween JumpTo(this GameObject o, Vector3 to, float power, int jumps, float duration)
     {
         var t = o.World.Tweens.Create(TweenKind.Jump, o, to, duration);
-        var s = t.State!;
-        s.Power = power;
-        s.Count = jumps;
+        if (t.State is { } s)
+        {
+            s.Power = power;
+            s.Count = jumps;
+        }
         return t;
     }
 
