@@ -85,6 +85,12 @@ public sealed class Scheduler
 
     internal void Invoke(Behaviour owner, string operation, float seconds)
     {
+        // Only operations without an argument can be delayed; a name that is not one would never run.
+        if (owner.Operations.GetPlain(operation) is null)
+        {
+            _game.LogOnce($"Unresolved delayed call: {operation} on {owner.GameObject.Name}, whose {owner.GetType().Name} declares no such operation");
+            return;
+        }
         var c = _callPool.Count > 0 ? _callPool.Pop() : new DelayedCall();
         c.Owner = owner; c.Operation = operation; c.Action = null; c.Cancelled = false;
         c.DueAt = _game.Clock.Time + seconds;

@@ -28,6 +28,7 @@ public sealed class World
     private readonly Dictionary<int, PointerTrack> _pointers = [];
     private readonly List<int> _fingerScratch = [];
     private readonly string[] _recentLogs = new string[4096];
+    private readonly HashSet<string> _reportedOnce = new(StringComparer.Ordinal);
     private readonly Camera _defaultCamera;
     private bool _building;
     private int? _requestedScene;
@@ -212,8 +213,31 @@ public sealed class World
             foreach (var b in awake)
                 if (!b.IsRemoved && !b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy) Awaken(b);
             Trace.Scene(index);
+            CheckBindings();
             PlayNewAudio();
             ProcessDestroys();
+        }
+    }
+
+    /// <summary>
+    /// Every button of the scene (inactive ones and those of persistent objects too) must name an operation its
+    /// target declares; one that does not would do nothing when pressed, so it is reported now, once.
+    /// </summary>
+    private void CheckBindings()
+    {
+        foreach (var o in _objects)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is not IOperationBinding binding || c.IsRemoved) continue;
+                var target = binding.BoundTarget;
+                foreach (var op in binding.BoundOperations)
+                {
+                    if (string.IsNullOrEmpty(op)) continue;
+                    if (target is null || target.IsDestroyed) LogOnce($"Unresolved binding: {o.Name} sends {op} to no object");
+                    else if (!target.HasOperation(op)) ReportUnresolved(target, op, $"Unresolved binding: {o.Name} sends {op} to {target.Name}, which declares no such operation");
+                }
+            }
         }
     }
 
@@ -568,6 +592,21 @@ public sealed class World
         LogCount++;
         Services.Log.Write(text);
         Trace.Log(text);
+    }
+
+    /// <summary>Logs a line the first time it comes up in this run only (a fault found again and again says so once).</summary>
+    public void LogOnce(string text)
+    {
+        if (_reportedOnce.Add(text)) Log(text);
+    }
+
+    /// <summary>
+    /// An operation that <paramref name="target"/> does not declare: said once a run for that object name and
+    /// operation, whether found at a scene load or at a send, however often the scene opens.
+    /// </summary>
+    internal void ReportUnresolved(GameObject target, string operation, string text)
+    {
+        if (_reportedOnce.Add($"{target.Name}\n{operation}")) Log(text);
     }
 
     /// <summary>Log lines from number <paramref name="fromCount"/> on that are still remembered.</summary>
