@@ -503,17 +503,24 @@ public sealed class World
 
     private void EndOfFrame()
     {
-        // OnDestroy may ask for more removals and destroys; they are finished in this frame too.
-        for (var round = 0; round < 100 && (_removals.Count > 0 || _destroys.Count > 0); round++)
+        // OnDestroy may ask for more removals and destroys; they are finished in this frame too, within reason.
+        var round = 0;
+        for (; round < MaxDestroyRounds && (_removals.Count > 0 || _destroys.Count > 0); round++)
         {
-            for (var i = 0; i < _removals.Count; i++) FinishRemoval(_removals[i]);
-            _removals.Clear();
+            // Those asked for meanwhile make the next round, so each round ends.
+            var removals = _removals.Count;
+            for (var i = 0; i < removals; i++) FinishRemoval(_removals[i]);
+            _removals.RemoveRange(0, removals);
             ProcessDestroys();
         }
+        if (round == MaxDestroyRounds && (_removals.Count > 0 || _destroys.Count > 0))
+            LogOnce($"Removals asked for by OnDestroy went on for {MaxDestroyRounds} rounds in one frame; the rest waits for the next frame");
         if (_requestedScene is not null) ApplySceneChange();
         CompactBehaviours();
         Trace.Flush();
     }
+
+    private const int MaxDestroyRounds = 100;
 
     private void FinishRemoval(Component c)
     {
@@ -540,10 +547,11 @@ public sealed class World
 
     private void ProcessDestroys()
     {
-        // OnDestroy may destroy more objects; they go in the same pass.
-        for (var i = 0; i < _destroys.Count; i++)
+        // OnDestroy may destroy more objects; they go in the next pass (the end of the frame runs several).
+        var count = _destroys.Count;
+        for (var i = 0; i < count; i++)
             if (!_destroys[i].IsDestroyed) DestroyTree(_destroys[i]);
-        _destroys.Clear();
+        _destroys.RemoveRange(0, count);
     }
 
     private void DestroyTree(GameObject o)

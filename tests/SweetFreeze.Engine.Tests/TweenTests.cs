@@ -425,6 +425,23 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Zero_length_tweens_that_ask_for_each_other_without_end_are_cut_at_the_cap_and_logged_once()
+    {
+        var o = _t.Create("Spinner");
+        var chained = 0;
+        void Next()
+        {
+            chained++;
+            o.MoveXTo(chained, 0f).OnComplete(Next);
+        }
+        Next();
+
+        _t.Frames(3);
+        Assert.InRange(chained, 3 * 64, 3 * 66);
+        Assert.Single(_t.Log.Lines, l => l.Contains("64 rounds running in one frame", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_throwing_completion_is_reported_and_the_other_tweens_go_on()
     {
         var a = _t.Create("A");

@@ -247,15 +247,20 @@ public sealed class TweenRunner
         if (_finished.Count > 0) RunCompletions(game);
         // Chains: a completion that asks for the next tween gets this frame's step too. Bounded, so that
         // zero-length tweens asking for each other cannot hang the frame.
-        for (var round = 0; _pending.Count > 0 && round < 64; round++)
+        var round = 0;
+        for (; _pending.Count > 0 && round < MaxChainRounds; round++)
         {
             var first = active.Count;
             CommitPending();
             for (var i = first; i < active.Count; i++) Step(active[i], dt);
             RunCompletions(game);
         }
+        if (round == MaxChainRounds && _pending.Count > 0)
+            game.LogOnce($"Tween completions asked for new tweens {MaxChainRounds} rounds running in one frame; the rest start next frame");
         if (_released.Count > 0) Compact();
     }
+
+    private const int MaxChainRounds = 64;
 
     /// <summary>Applies the repeat and replace rule to the requests of this frame and starts running them.</summary>
     internal void CommitPending()
