@@ -168,15 +168,16 @@ internal sealed partial class FileSettingsStore : ISettingsStore
             if (errno == 2) return null; // ENOENT
             throw new IOException($"cannot open it ({Marshal.GetPInvokeErrorMessage(errno)})");
         }
-        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        SafeFileHandle? handle = new(fd, ownsHandle: true);
         try
         {
-            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+            var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+            handle = null; // the stream owns it now
+            return stream;
         }
-        catch
+        finally
         {
-            handle.Dispose();
-            throw;
+            handle?.Dispose();
         }
     }
 
