@@ -36,19 +36,25 @@ internal sealed class GameHost : IDisposable
     public static GameHost Create(HostOptions options, IScreenCapture capture)
     {
         var log = new LogSink(Console.Error);
-        var notes = new List<string>();
+        // The store reports to the game's log for the whole run; what it says before the game exists waits.
+        var storeLog = new DeferredLog();
         var folder = DataFolder.Resolve(options.DataDir);
         ISettingsStore settings;
-        var problem = DataFolder.Prepare(folder);
-        if (problem is null)
+        var state = DataFolder.Prepare(folder);
+        if (state.Writable)
         {
             log.AttachFile(folder);
-            settings = FileSettingsStore.Open(folder, notes.Add);
+            settings = FileSettingsStore.Open(folder, storeLog.Write);
+        }
+        else if (state.Exists)
+        {
+            storeLog.Write($"The data folder {folder} cannot be written ({state.Problem}); settings saved there are used, but changes and snapshots are not kept");
+            settings = FileSettingsStore.Open(folder, storeLog.Write, writable: false);
         }
         else
         {
             settings = new MemorySettingsStore();
-            notes.Add($"Cannot use the data folder {folder} ({problem}); playing without saving settings or snapshots");
+            storeLog.Write($"Cannot use the data folder {folder} ({state.Problem}); playing without saving settings or snapshots");
         }
 
         StreamWriter? trace = null;
@@ -90,7 +96,7 @@ internal sealed class GameHost : IDisposable
         // Sprites and sounds may be made on worker threads; their lines reach the game's log on the main thread.
         sprites.Log = line => world.Post(() => world.Log(line));
         sounds.Log = line => world.Post(() => world.Log(line));
-        foreach (var note in notes) world.Log(note);
+        storeLog.Attach(world.Log);
         return new GameHost(world, sprites, sounds, trace, log, web, platform)
         {
             Autoplayer = options.Autoplay ? new Autoplayer() : null,

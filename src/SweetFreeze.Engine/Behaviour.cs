@@ -32,6 +32,9 @@ public abstract class Behaviour : Component
     protected virtual void OnTriggerEnter(GameObject other) { }
     protected virtual void OnTriggerEnter2D(GameObject other) { }
 
+    /// <summary>The back key was released while this behaviour held it (see <see cref="World.BackKeyHolder"/>).</summary>
+    protected virtual void OnBackKey() { }
+
     /// <summary>Declares the named operations that buttons, messages and delayed calls may run.</summary>
     protected virtual void DeclareOperations(OperationTable ops) { }
 
@@ -59,6 +62,7 @@ public abstract class Behaviour : Component
     internal void CallPointerUp(PointerEvent e) => OnPointerUp(e);
     internal void CallTriggerEnter(GameObject other) => OnTriggerEnter(other);
     internal void CallTriggerEnter2D(GameObject other) => OnTriggerEnter2D(other);
+    internal void CallBackKey() => OnBackKey();
 
     private protected override void OnEnabledChanged(bool enabled) => World.OnBehaviourEnabledChanged(this, enabled);
 
@@ -88,6 +92,19 @@ public abstract class Behaviour : Component
     public void StopAllRoutines() => World.Scheduler.StopRoutines(this);
 
     public Vector3 ScreenToWorld(Vector2 screen) => World.MainCamera.ScreenToWorld(screen);
+}
+
+/// <summary>
+/// A behaviour that sends named operations to another object (a button). Every binding of a scene is checked when
+/// the scene loads, and one that resolves to nothing is logged once.
+/// </summary>
+public interface IOperationBinding
+{
+    /// <summary>The object the operations go to; null when none is set.</summary>
+    GameObject? BoundTarget { get; }
+
+    /// <summary>The operation names it sends; empty names send nothing and are skipped.</summary>
+    IEnumerable<string> BoundOperations { get; }
 }
 
 /// <summary>A pointer event: finger -1 is the mouse.</summary>

@@ -175,6 +175,7 @@ public sealed class GameObject
         for (var i = 0; i < count && i < _components.Count; i++)
             if (_components[i] is Behaviour b && !b.IsRemoved && b.Operations.TryRun(b, operation, argument))
                 handled = true;
+        if (!handled) World.ReportUnresolved(this, operation, $"Unresolved operation: {operation} sent to {Name}, which declares no such operation");
         return handled;
     }
 

@@ -39,6 +39,8 @@ public sealed class InputState
         Touches.Clear();
         MousePressed = MouseReleased = BackPressed = BackReleased = false;
     }
+
+    internal void HideBack() => BackPressed = BackReleased = BackHeld = false;
 }
 
 /// <summary>Writes one frame of input: the window, a script, or a test.</summary>

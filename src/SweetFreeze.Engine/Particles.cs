@@ -52,7 +52,7 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         if (_particles.Length != MaxParticles) _particles = new Particle[MaxParticles];
-        _rng = (uint)HashCode.Combine(GameObject.Name, World.Clock.Frame) | 1u;
+        _rng = BurstSeed(World.Services.RandomSeed, GameObject.Name, World.Clock.Frame);
         IsPlaying = true;
         _playTime = 0;
         _emitDebt = 0;
@@ -130,6 +130,31 @@ public sealed class ParticleSystem : Component
         var size = StartSize + (EndSize - StartSize) * k;
         var alpha = k < 0.66f ? 1f : 1f - (k - 0.66f) / 0.34f;
         return (size, alpha * p.Color.A);
+    }
+
+    /// <summary>
+    /// The same for the same run seed, system name and frame in every process (string hash codes are not: .NET
+    /// randomises them per process), so a replayed script draws the same particles.
+    /// </summary>
+    internal static uint BurstSeed(int runSeed, string name, long frame)
+    {
+        var h = 2166136261u ^ (uint)runSeed;
+        foreach (var c in name)
+        {
+            h ^= c;
+            h *= 16777619u;
+        }
+        h ^= (uint)frame;
+        h *= 16777619u;
+        h ^= (uint)(frame >> 32);
+        h *= 16777619u;
+        // Spreads nearby frames and names over the whole range.
+        h ^= h >> 16;
+        h *= 0x85EBCA6Bu;
+        h ^= h >> 13;
+        h *= 0xC2B2AE35u;
+        h ^= h >> 16;
+        return h | 1u;
     }
 
     private float Next()

@@ -85,6 +85,12 @@ public sealed class Scheduler
 
     internal void Invoke(Behaviour owner, string operation, float seconds)
     {
+        // Only operations without an argument can be delayed; a name that is not one would never run.
+        if (owner.Operations.GetPlain(operation) is null)
+        {
+            _game.LogOnce($"Unresolved delayed call: {operation} on {owner.GameObject.Name}, whose {owner.GetType().Name} declares no such operation");
+            return;
+        }
         var c = _callPool.Count > 0 ? _callPool.Pop() : new DelayedCall();
         c.Owner = owner; c.Operation = operation; c.Action = null; c.Cancelled = false;
         c.DueAt = _game.Clock.Time + seconds;
@@ -177,7 +183,8 @@ public sealed class Scheduler
                 r.IsRunning = false;
                 continue;
             }
-            if (due) Step(r);
+            // One step a frame, so every state a routine sets is on screen for at least a frame.
+            if (due) Step(r, resumedFromTimedWait: r.Current.WaitKind is Wait.Kind.Seconds or Wait.Kind.RealSeconds);
         }
         _routines.RemoveAll(static r => !r.IsRunning);
     }
@@ -191,9 +198,16 @@ public sealed class Scheduler
         _ => true,
     };
 
-    private void Step(Routine r)
+    /// <summary>
+    /// Runs the routine to its next wait. A timed wait that follows one of the same clock starts where that one was
+    /// due, not at the frame that noticed it, so the frame's overshoot carries over as it does for delayed calls
+    /// and tweens, and a loop of waits keeps its timeline at any frame rate.
+    /// </summary>
+    private void Step(Routine r, bool resumedFromTimedWait = false)
     {
         if (r.Owner.IsRemoved || r.Owner.GameObject.IsDestroyed) { r.IsRunning = false; return; }
+        var previousKind = r.Current.WaitKind;
+        var previousDue = r.DueAt;
         bool more;
         try
         {
@@ -206,11 +220,12 @@ public sealed class Scheduler
         }
         if (!more || !r.IsRunning) { r.IsRunning = false; return; }
         r.Current = r.Body.Current;
+        var carry = resumedFromTimedWait && previousKind == r.Current.WaitKind;
         switch (r.Current.WaitKind)
         {
             case Wait.Kind.NextFrame: r.ResumeFrame = _game.Clock.Frame + 1; break;
-            case Wait.Kind.Seconds: r.DueAt = _game.Clock.Time + r.Current.Amount; break;
-            case Wait.Kind.RealSeconds: r.DueAt = _game.Clock.RealTime + r.Current.Amount; break;
+            case Wait.Kind.Seconds: r.DueAt = (carry ? previousDue : _game.Clock.Time) + r.Current.Amount; break;
+            case Wait.Kind.RealSeconds: r.DueAt = (carry ? previousDue : _game.Clock.RealTime) + r.Current.Amount; break;
         }
     }
 

@@ -28,6 +28,7 @@ public sealed class World
     private readonly Dictionary<int, PointerTrack> _pointers = [];
     private readonly List<int> _fingerScratch = [];
     private readonly string[] _recentLogs = new string[4096];
+    private readonly HashSet<string> _reportedOnce = new(StringComparer.Ordinal);
     private readonly Camera _defaultCamera;
     private bool _building;
     private int? _requestedScene;
@@ -69,6 +70,13 @@ public sealed class World
     public IAudioLibrary Audio => Services.Audio;
     public IPlatform Platform => Services.Platform;
     public IInputSource? InputSource { get; set; }
+
+    /// <summary>
+    /// Something in front of the whole scene (a full-screen card) that takes the back key, as a phone gives it to
+    /// the window on top: while set, the scene reads the key as never pressed and each release goes to the
+    /// holder's <c>OnBackKey</c> instead. Clear it when the card goes; a removed holder lets go by itself.
+    /// </summary>
+    public Behaviour? BackKeyHolder { get; set; }
 
     /// <summary>Offsets of images shared by every sprite drawn with them (scrolling backgrounds).</summary>
     public TextureOffsets TextureOffsets { get; } = new();
@@ -209,8 +217,31 @@ public sealed class World
             foreach (var b in awake)
                 if (!b.IsRemoved && !b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy) Awaken(b);
             Trace.Scene(index);
+            CheckBindings();
             PlayNewAudio();
             ProcessDestroys();
+        }
+    }
+
+    /// <summary>
+    /// Every button of the scene (inactive ones and those of persistent objects too) must name an operation its
+    /// target declares; one that does not would do nothing when pressed, so it is reported now, once.
+    /// </summary>
+    private void CheckBindings()
+    {
+        foreach (var o in _objects)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is not IOperationBinding binding || c.IsRemoved) continue;
+                var target = binding.BoundTarget;
+                foreach (var op in binding.BoundOperations)
+                {
+                    if (string.IsNullOrEmpty(op)) continue;
+                    if (target is null || target.IsDestroyed) LogOnce($"Unresolved binding: {o.Name} sends {op} to no object");
+                    else if (!target.HasOperation(op)) ReportUnresolved(target, op, $"Unresolved binding: {o.Name} sends {op} to {target.Name}, which declares no such operation");
+                }
+            }
         }
     }
 
@@ -333,8 +364,9 @@ public sealed class World
     // ---------------- the frame ----------------
 
     /// <summary>
-    /// Runs one frame: input → Starts → pointer events → Update → delayed calls and routines → tweens →
-    /// trigger contacts → end of frame (removals, destroys, scene change). The host draws afterwards.
+    /// Runs one frame: input (a back key holder takes the key here) → Starts → pointer events → Update → delayed
+    /// calls and routines → tweens → trigger contacts → end of frame (removals, destroys, scene change). The host
+    /// draws afterwards.
     /// </summary>
     public void Step(float deltaTime, float? realDeltaTime = null)
     {
@@ -357,6 +389,18 @@ public sealed class World
     {
         Input.ClearEdges();
         InputSource?.Sample(Input, this);
+        if (BackKeyHolder is not { } holder) return;
+        if (holder.IsRemoved || holder.GameObject.IsDestroyed)
+        {
+            BackKeyHolder = null;
+            return;
+        }
+        var released = Input.BackReleased;
+        Input.HideBack();
+        if (released)
+        {
+            try { holder.CallBackKey(); } catch (Exception ex) { ReportError(ex); }
+        }
     }
 
     private void RunStarts()
@@ -464,17 +508,24 @@ public sealed class World
 
     private void EndOfFrame()
     {
-        // OnDestroy may ask for more removals and destroys; they are finished in this frame too.
-        for (var round = 0; round < 100 && (_removals.Count > 0 || _destroys.Count > 0); round++)
+        // OnDestroy may ask for more removals and destroys; they are finished in this frame too, within reason.
+        var round = 0;
+        for (; round < MaxDestroyRounds && (_removals.Count > 0 || _destroys.Count > 0); round++)
         {
-            for (var i = 0; i < _removals.Count; i++) FinishRemoval(_removals[i]);
-            _removals.Clear();
+            // Those asked for meanwhile make the next round, so each round ends.
+            var removals = _removals.Count;
+            for (var i = 0; i < removals; i++) FinishRemoval(_removals[i]);
+            _removals.RemoveRange(0, removals);
             ProcessDestroys();
         }
+        if (round == MaxDestroyRounds && (_removals.Count > 0 || _destroys.Count > 0))
+            LogOnce($"Removals asked for by OnDestroy went on for {MaxDestroyRounds} rounds in one frame; the rest waits for the next frame");
         if (_requestedScene is not null) ApplySceneChange();
         CompactBehaviours();
         Trace.Flush();
     }
+
+    private const int MaxDestroyRounds = 100;
 
     private void FinishRemoval(Component c)
     {
@@ -501,10 +552,11 @@ public sealed class World
 
     private void ProcessDestroys()
     {
-        // OnDestroy may destroy more objects; they go in the same pass.
-        for (var i = 0; i < _destroys.Count; i++)
+        // OnDestroy may destroy more objects; they go in the next pass (the end of the frame runs several).
+        var count = _destroys.Count;
+        for (var i = 0; i < count; i++)
             if (!_destroys[i].IsDestroyed) DestroyTree(_destroys[i]);
-        _destroys.Clear();
+        _destroys.RemoveRange(0, count);
     }
 
     private void DestroyTree(GameObject o)
@@ -553,6 +605,21 @@ public sealed class World
         LogCount++;
         Services.Log.Write(text);
         Trace.Log(text);
+    }
+
+    /// <summary>Logs a line the first time it comes up in this run only (a fault found again and again says so once).</summary>
+    public void LogOnce(string text)
+    {
+        if (_reportedOnce.Add(text)) Log(text);
+    }
+
+    /// <summary>
+    /// An operation that <paramref name="target"/> does not declare: said once a run for that object name and
+    /// operation, whether found at a scene load or at a send, however often the scene opens.
+    /// </summary>
+    internal void ReportUnresolved(GameObject target, string operation, string text)
+    {
+        if (_reportedOnce.Add($"{target.Name}\n{operation}")) Log(text);
     }
 
     /// <summary>Log lines from number <paramref name="fromCount"/> on that are still remembered.</summary>

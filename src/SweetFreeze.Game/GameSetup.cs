@@ -13,6 +13,12 @@ public sealed record GameOptions
 
     /// <summary>A built-in player plays both recipes to the end.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>
+    /// Fixes the parental gate's questions (tests). Left null, they come from the system's randomness, so no launch
+    /// asks what the last one asked.
+    /// </summary>
+    public int? GateSeed { get; init; }
 }
 
 /// <summary>Builds a ready-to-boot game: every scene of the build table registered.</summary>
@@ -23,6 +29,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(options);
         ResetStatics();
+        shell.ParentalGate.ResetForNewRun(options.GateSeed);
         var game = new Engine.World(services);
         scenes.SceneTable.RegisterAll(game, options);
         return game;

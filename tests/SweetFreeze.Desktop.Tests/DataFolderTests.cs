@@ -28,8 +28,11 @@ public class DataFolderTests
         using var dir = new TempFolder();
         var blocker = dir.File("a-file");
         File.WriteAllText(blocker, "");
-        Assert.NotNull(DataFolder.Prepare(Path.Combine(blocker, "SweetFreeze")));
-        Assert.Null(DataFolder.Prepare(dir.File("fresh")));
+        Assert.Equal((false, false), Usable(DataFolder.Prepare(Path.Combine(blocker, "SweetFreeze"))));
+        Assert.Equal((true, true), Usable(DataFolder.Prepare(dir.File("fresh"))));
+        Assert.Empty(Directory.GetFileSystemEntries(dir.File("fresh")));
         Assert.True(Directory.Exists(dir.File("fresh")));
+
+        static (bool, bool) Usable(FolderState s) => (s.Exists, s.Writable);
     }
 }

@@ -66,6 +66,44 @@ public class SettingsStoreTests
         Assert.Equal("second", File.ReadAllText(dir.File("settings.bad-2")));
     }
 
+    [Fact]
+    public void Failed_saves_are_logged_once_and_the_next_save_that_works_carries_every_value()
+    {
+        using var dir = new TempFolder();
+        var blocker = dir.File("settings.json.tmp");
+        Directory.CreateDirectory(Path.Combine(blocker, "inside"));
+        var log = new List<string>();
+        var store = FileSettingsStore.Open(dir.Path, log.Add);
+
+        store.SetInt("Level2Lock", 1);
+        store.SetInt("Stick12", 5);
+        store.SetInt("Mold4", 5);
+        Assert.Single(log, l => l.Contains("Could not save settings", StringComparison.Ordinal));
+        Assert.Equal(1, store.GetInt("Level2Lock"));
+
+        Directory.Delete(blocker, recursive: true);
+        store.SetInt("Cone2", 5);
+        var again = FileSettingsStore.Open(dir.Path, _ => { });
+        Assert.Equal([("Cone2", 5), ("Level2Lock", 1), ("Mold4", 5), ("Stick12", 5)], again.Values.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => (kv.Key, kv.Value)));
+        Assert.Equal([FileSettingsStore.FileName], Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Kept_aside_copies_are_capped_to_the_newest_and_a_new_broken_file_is_always_moved_and_logged()
+    {
+        using var dir = new TempFolder();
+        for (var n = 1; n <= 9_999; n++) File.WriteAllText(dir.File($"settings.bad-{n}"), "old");
+        File.WriteAllText(dir.File(FileSettingsStore.FileName), "garbage");
+        var log = new List<string>();
+
+        FileSettingsStore.Open(dir.Path, log.Add);
+
+        Assert.Contains("settings.bad-10000", Assert.Single(log));
+        Assert.Equal("garbage", File.ReadAllText(dir.File("settings.bad-10000")));
+        var kept = Directory.GetFiles(dir.Path, "settings.bad-*").Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        Assert.Equal(["settings.bad-10000", "settings.bad-9996", "settings.bad-9997", "settings.bad-9998", "settings.bad-9999"], kept);
+    }
+
     /// <summary>
     /// A child process writes keys in a loop, printing each write once it returned; it is killed with SIGKILL at
     /// random moments. After every kill the file must load, holding every key whose write had completed.

@@ -80,6 +80,24 @@ public sealed class MediaTests
         Assert.Equal([("StarPP1", "play"), ("StarPP1", "stop")], _t.Events("particles").Select(e => (e.Text("name"), e.Text("action"))));
     }
 
+    /// <summary>
+    /// Written down once from another process: a burst depends only on the run's seed, the system's name and the
+    /// frame, never on anything .NET randomises per process. Change the numbers only when the particles are meant
+    /// to look different.
+    /// </summary>
+    [Fact]
+    public void The_same_burst_draws_the_same_particles_in_every_process()
+    {
+        var ps = _t.Create("FlavourP3", 0, 1).AddComponent<ParticleSystem>();
+        ps.Burst = 3;
+        _t.Frames(5);
+        ps.Play();
+        _t.Seconds(0.25);
+
+        var seen = ps.Live.ToArray().Select(p => FormattableString.Invariant($"{p.Position.X:0.0000} {p.Position.Y:0.0000} {p.Rotation:0.0}")).ToList();
+        Assert.Equal(["-0.8350 1.0248 148.5", "-0.5102 0.8662 307.5", "0.0879 1.6209 -44.0"], seen);
+    }
+
     [Fact]
     public void A_looping_stream_keeps_emitting_at_its_rate_until_stopped()
     {

@@ -134,6 +134,33 @@ public sealed class SceneTests
         Assert.Equal(1, counter.Destroys);
     }
 
+    [Theory]
+    [InlineData("remove")]
+    [InlineData("destroy")]
+    public void Goings_that_ask_for_more_without_end_are_cut_at_the_cap_logged_once_and_go_on_next_frame(string how)
+    {
+        var pot = _t.Create("Pot");
+        var rounds = 0;
+        void Regrow()
+        {
+            rounds++;
+            if (how == "remove") pot.RemoveComponent(pot.AddComponent(new OnDestroyDo(Regrow)));
+            else
+            {
+                var sprout = _t.Create("Sprout");
+                sprout.AddComponent(new OnDestroyDo(Regrow));
+                _t.World.Destroy(sprout);
+            }
+        }
+        Regrow();
+
+        _t.Frames(1);
+        Assert.Equal(101, rounds);
+        _t.Frames(2);
+        Assert.Equal(301, rounds);
+        Assert.Single(_t.Log.Lines, l => l.Contains("100 rounds in one frame", StringComparison.Ordinal));
+    }
+
     private sealed class OnDestroyDo(Action action) : Behaviour
     {
         protected override void OnDestroy() => action();

@@ -87,6 +87,32 @@ public sealed class SchedulerTests
         }
     }
 
+    [Theory]
+    [InlineData(45)]
+    [InlineData(50)]
+    [InlineData(60)]
+    public void A_routine_waiting_in_a_loop_keeps_its_timeline_at_any_frame_rate(int fps)
+    {
+        var s = _t.Create("Clock").AddComponent<Steps>();
+        var ticks = new List<double>();
+        s.StartRoutine(Loop());
+        var dt = 1f / fps;
+        while (_t.World.Clock.Time < 10.05) _t.World.Step(dt);
+
+        // Step n runs in the first frame at or after n × 0.1 s: no frame's overshoot is lost.
+        Assert.True(ticks.Count >= 100, $"{ticks.Count} steps");
+        for (var n = 0; n < ticks.Count; n++) Assert.InRange(ticks[n], n * 0.1 - 1e-6, n * 0.1 + dt + 1e-6);
+
+        IEnumerator<Wait> Loop()
+        {
+            while (true)
+            {
+                ticks.Add(s.Time.Time);
+                yield return Wait.Seconds(0.1);
+            }
+        }
+    }
+
     [Fact]
     public void Stopping_a_routine_or_all_of_them_ends_them_where_they_wait()
     {

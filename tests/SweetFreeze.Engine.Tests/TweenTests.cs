@@ -415,10 +415,20 @@ public sealed class TweenTests
         Assert.False(done);
         Assert.Equal(0, _t.World.Tweens.ActiveCount);
 
-        var late = o.MoveXTo(3, 0.1f).OnComplete(() => done = true);
-        Assert.False(late.IsAlive);
+        // Every kind asked for on the gone object (a late delayed call, an OnDestroy) is a dead handle, never a throw.
+        Func<Tween>[] requests =
+        [
+            () => o.MoveXTo(3, 0.1f), () => o.MoveTo(Vector3.One, 0.1f), () => o.ScaleTo(2, 0.1f), () => o.RotateZTo(90, 0.1f),
+            () => o.ShakePosition(0.1f), () => o.JumpTo(Vector3.One, 1f, 2, 0.1f), () => o.TweenValue(() => 0, _ => { }, 1, 0.1f),
+        ];
+        foreach (var request in requests)
+        {
+            var late = request().SetDelay(0.1f).SetLoops(2).OnComplete(() => done = true);
+            Assert.False(late.IsAlive);
+        }
         _t.Seconds(0.5);
         Assert.False(done);
+        _t.AssertNoErrors();
     }
 
     [Fact]
@@ -431,6 +441,23 @@ public sealed class TweenTests
         Assert.Equal(1f / 30f, o.Transform.Position.Y, 4);
         _t.Frames(29);
         Assert.Equal(1f, o.Transform.Position.Y, 4);
+    }
+
+    [Fact]
+    public void Zero_length_tweens_that_ask_for_each_other_without_end_are_cut_at_the_cap_and_logged_once()
+    {
+        var o = _t.Create("Spinner");
+        var chained = 0;
+        void Next()
+        {
+            chained++;
+            o.MoveXTo(chained, 0f).OnComplete(Next);
+        }
+        Next();
+
+        _t.Frames(3);
+        Assert.InRange(chained, 3 * 64, 3 * 66);
+        Assert.Single(_t.Log.Lines, l => l.Contains("64 rounds running in one frame", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -42,6 +42,8 @@ public sealed class ArchitectureTests
                 unresolved.Add($"{o.Name} → {b.targetObject?.Name ?? "(no target)"}.{op}");
         }
         Assert.True(unresolved.Count == 0, "unresolved bindings: " + string.Join(", ", unresolved));
+        // The engine's own check at load sees the same (and says so in the log of a real run).
+        Assert.DoesNotContain(run.LogSink.Lines, l => l.StartsWith("Unresolved", StringComparison.Ordinal));
         run.AssertNoErrors();
     }
 

@@ -21,6 +21,8 @@ public sealed class AutoplayTests
         Assert.True(run.World.QuitRequested);
         Assert.Equal(1, run.Settings.GetInt(AppConstants.Level2Lock));
         Assert.Equal(SceneIndex.Selection, run.World.CurrentScene);
+        // Every button, delayed call and message of both recipes, those made along the way too, found its operation.
+        Assert.DoesNotContain(run.LogSink.Lines, l => l.StartsWith("Unresolved", StringComparison.Ordinal));
         run.AssertNoErrors();
     }
 

@@ -26,20 +26,34 @@ internal static class DataFolder
         return Path.Combine(home, ".local", "share", AppFolderName);
     }
 
-    /// <summary>Creates the folder and proves it takes a file; null when usable, else the reason.</summary>
-    public static string? Prepare(string folder)
+    /// <summary>
+    /// Creates the folder and proves it takes a file. A folder that exists but cannot be written is still worth
+    /// reading: the settings saved there before hold.
+    /// </summary>
+    public static FolderState Prepare(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "ok");
-            File.Delete(probe);
-            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return ex.Message;
+            return new FolderState(Exists: false, Writable: false, ex.Message);
+        }
+        try
+        {
+            var probe = Path.Combine(folder, $".write-test-{Guid.NewGuid():N}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return new FolderState(Exists: true, Writable: true, null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return new FolderState(Exists: true, Writable: false, ex.Message);
         }
     }
 }
+
+/// <summary>What the data folder allows: <see cref="Problem"/> says why when it is not writable.</summary>
+internal readonly record struct FolderState(bool Exists, bool Writable, string? Problem);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using SweetFreeze.Engine;
 
 namespace SweetFreeze.Desktop.Platform;
@@ -21,14 +22,29 @@ internal sealed class LogSink : ILogSink, IDisposable
         {
             var path = Path.Combine(folder, FileName);
             var info = new FileInfo(path);
+            // Appending to a pipe or a device would block or go nowhere; only a plain file (or none yet) will do.
+            if (info.Exists && (info.LinkTarget is not null || !IsPlainFile(path)))
+                throw new IOException($"{path} is not a regular file");
             if (info.Exists && info.Length > KeepBytes) File.Move(path, path + ".old", overwrite: true);
             var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            writer.WriteLine($"--- {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
+            writer.WriteLine($"--- {DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)}");
             lock (_gate) _file = writer;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Write($"No log file in {folder}: {ex.Message}");
+        }
+    }
+
+    private static bool IsPlainFile(string path)
+    {
+        try
+        {
+            return FileSettingsStore.IsRegularFile(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -55,5 +71,28 @@ internal sealed class LogSink : ILogSink, IDisposable
             _file?.Dispose();
             _file = null;
         }
+    }
+}
+
+/// <summary>
+/// Lines said before the game exists are held, then go to the game's log (and trace) once it is attached, so a
+/// failure found later in the run is never lost in a start-up list.
+/// </summary>
+internal sealed class DeferredLog
+{
+    private readonly List<string> _held = [];
+    private Action<string>? _target;
+
+    public void Write(string line)
+    {
+        if (_target is { } target) target(line);
+        else _held.Add(line);
+    }
+
+    public void Attach(Action<string> target)
+    {
+        _target = target;
+        foreach (var line in _held) target(line);
+        _held.Clear();
     }
 }

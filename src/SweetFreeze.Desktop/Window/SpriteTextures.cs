@@ -286,13 +286,16 @@ internal sealed class SpriteTextures : IDisposable
             return true;
         }
         source = default;
-        // Unknown paths get the catalogue's placeholder (which writes the log line), rendered off the main thread.
-        if (!_catalogue.Contains(path) && _looseRequested.Add(path))
-        {
-            var ppu = PixelsPerUnit > 0 ? PixelsPerUnit : 100f;
-            _ = Task.Run(() => _looseReady.Enqueue((path, _catalogue.Render(path, ppu))));
-        }
+        if (!_catalogue.Contains(path) && _looseRequested.Add(path)) RenderPlaceholder(path);
         return false;
+    }
+
+    // Unknown paths get the catalogue's placeholder (which writes the log line), rendered off the main thread. Its
+    // own method, so the closure is made only here and not at every lookup of a drawn frame.
+    private void RenderPlaceholder(string path)
+    {
+        var ppu = PixelsPerUnit > 0 ? PixelsPerUnit : 100f;
+        _ = Task.Run(() => _looseReady.Enqueue((path, _catalogue.Render(path, ppu))));
     }
 
     /// <summary>Puts an atlas's pages on the GPU and points its sprites at them; pages nobody points at any more are freed.</summary>

@@ -248,15 +248,20 @@ public sealed class TweenRunner
         if (_finished.Count > 0) RunCompletions(game);
         // Chains: a completion that asks for the next tween gets this frame's step too. Bounded, so that
         // zero-length tweens asking for each other cannot hang the frame.
-        for (var round = 0; _pending.Count > 0 && round < 64; round++)
+        var round = 0;
+        for (; _pending.Count > 0 && round < MaxChainRounds; round++)
         {
             var first = active.Count;
             CommitPending();
             for (var i = first; i < active.Count; i++) Step(active[i], dt);
             RunCompletions(game);
         }
+        if (round == MaxChainRounds && _pending.Count > 0)
+            game.LogOnce($"Tween completions asked for new tweens {MaxChainRounds} rounds running in one frame; the rest start next frame");
         if (_released.Count > 0) Compact();
     }
+
+    private const int MaxChainRounds = 64;
 
     /// <summary>Applies the repeat and replace rule to the requests of this frame and starts running them.</summary>
     internal void CommitPending()
@@ -569,9 +574,12 @@ public static class TweenExtensions
     public static Tween ShakePosition(this GameObject o, float duration, Vector3 strength, int vibrato = 10)
     {
         var t = o.World.Tweens.Create(TweenKind.Shake, o, Vector3.Zero, duration);
-        var s = t.State!;
-        s.Strength = strength;
-        s.Count = vibrato;
+        // An object already gone gets a dead handle and no state.
+        if (t.State is { } s)
+        {
+            s.Strength = strength;
+            s.Count = vibrato;
+        }
         return t;
     }
 
@@ -579,9 +587,11 @@ public static class TweenExtensions
     public static Tween JumpTo(this GameObject o, Vector3 to, float power, int jumps, float duration)
     {
         var t = o.World.Tweens.Create(TweenKind.Jump, o, to, duration);
-        var s = t.State!;
-        s.Power = power;
-        s.Count = jumps;
+        if (t.State is { } s)
+        {
+            s.Power = power;
+            s.Count = jumps;
+        }
         return t;
     }
 

@@ -129,6 +129,12 @@ public sealed class HouseAdService : Handler
 
     protected override void OnDestroy() => SetAllLoadStates(AdsLoadingStatus.NotLoaded);
 
+    // A phone's back key goes to the card on top, never to the scene under it; once the card can be closed, it closes it.
+    protected override void OnBackKey()
+    {
+        if (_close.ActiveSelf) CloseAd();
+    }
+
     // Banners follow the camera's edges, so they stay in place whatever aspect the scene sets.
     protected override void Update()
     {
@@ -337,6 +343,7 @@ public sealed class HouseAdService : Handler
         _countdown.Text = "";
         LayOutCard();
         _card.SetActive(true);
+        World.BackKeyHolder = this;
     }
 
     private void CloseCard()
@@ -347,6 +354,7 @@ public sealed class HouseAdService : Handler
         _close.SetActive(false);
         _countdownBack.SetActive(false);
         _card.SetActive(false);
+        if (World.BackKeyHolder == this) World.BackKeyHolder = null;
     }
 
     // The countdown sits in the card's top-right corner (on a rewarded card, in the ring its art draws for it).

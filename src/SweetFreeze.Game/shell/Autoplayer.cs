@@ -50,12 +50,12 @@ public sealed class Autoplayer : IInputSource
         _ => [],
     };
 
-    public void Sample(InputState state, World world)
+    public void Sample(InputState state, World game)
     {
         ArgumentNullException.ThrowIfNull(state);
-        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(game);
         if (Finished) return;
-        if (world.CurrentScene != _scene) EnterScene(world);
+        if (game.CurrentScene != _scene) EnterScene(game);
         if (Finished) return;
         if (_settle > 0)
         {
@@ -63,34 +63,34 @@ public sealed class Autoplayer : IInputSource
             return;
         }
 
-        if (_closing is null && _walk is not { Holding: true } && AdCardOpen(world))
+        if (_closing is null && _walk is not { Holding: true } && AdCardOpen(game))
             _closing = new ScriptPlayer([$"tap-op {HouseAdService.CloseOperation}"]);
         if (_closing is not null)
         {
-            _closing.Sample(state, world);
+            _closing.Sample(state, game);
             if (_closing.Finished || _closing.Failure is not null) _closing = null;
-            _lastProgress = world.Clock.Time;
+            _lastProgress = game.Clock.Time;
             return;
         }
 
         if (_walk is not null)
         {
-            _walk.Sample(state, world);
+            _walk.Sample(state, game);
             if (_walk.Failure is { } failure)
             {
-                Fail(world, $"autoplay stuck in scene {_scene}: {failure.Message}");
+                Fail(game, $"autoplay stuck in scene {_scene}: {failure.Message}");
                 return;
             }
             if (_walk.CompletedCommands != _walkDone)
             {
                 _walkDone = _walk.CompletedCommands;
-                _lastProgress = world.Clock.Time;
+                _lastProgress = game.Clock.Time;
             }
         }
-        if (world.Clock.Time - _lastProgress > StuckAfterSeconds)
+        if (game.Clock.Time - _lastProgress > StuckAfterSeconds)
         {
             var where = _walk?.CurrentCommand is { } line ? $" at walk line {_walk.CurrentLine} ({line})" : "";
-            Fail(world, $"autoplay made no progress for {StuckAfterSeconds} s in scene {_scene}{where}");
+            Fail(game, $"autoplay made no progress for {StuckAfterSeconds} s in scene {_scene}{where}");
         }
     }
 

@@ -25,6 +25,10 @@ public sealed class ParentalGate : Behaviour
     private static readonly Color RightColour = Color.FromHex("#3FAF5A");
     private static readonly Color EmptySlotColour = Color.FromHex("#8FA3C0").WithAlpha(0.6f);
 
+    // The game's own random numbers repeat from launch to launch (for replays); the gate's must not, or the same
+    // digits would open it every time.
+    private static Random _questions = new();
+
     private readonly SpriteRenderer[] _question = new SpriteRenderer[5];
     private readonly SpriteRenderer[] _slots = new SpriteRenderer[2];
     private GameObject? _panel;
@@ -89,6 +93,9 @@ public sealed class ParentalGate : Behaviour
             if (b is ParentalGate { IsRemoved: false } g && !g.GameObject.IsDestroyed) return true;
         return false;
     }
+
+    /// <summary>A fresh run's questions: from <paramref name="seed"/> when given, else from the system's randomness.</summary>
+    internal static void ResetForNewRun(int? seed) => _questions = seed is int s ? new Random(s) : new Random();
 
     /// <summary>Leaves without opening anything.</summary>
     public void Close() => Finish(passed: false);
@@ -159,8 +166,8 @@ public sealed class ParentalGate : Behaviour
         int a, b;
         do
         {
-            a = World.Random.Next(3, 10);
-            b = World.Random.Next(3, 10);
+            a = _questions.Next(3, 10);
+            b = _questions.Next(3, 10);
         }
         while (a * b < 12 || (a == LeftFactor && b == RightFactor));
         LeftFactor = a;

@@ -14,7 +14,7 @@ namespace SweetFreeze.Game.shell;
 /// sprite and <see cref="TouchDown"/>, follow the finger on and off the button, then on release over the button
 /// scale back, pressed sprite and <see cref="TouchUp"/>.
 /// </remarks>
-public sealed class TouchButton : Behaviour, IOperationSender
+public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
 {
     private const float RayLength = 100000000f;
     private const float OcclusionMargin = 0.01f;
@@ -63,6 +63,10 @@ public sealed class TouchButton : Behaviour, IOperationSender
         IsPressable(Camera.WorldToScreen(collider.WorldBounds.Center));
 
     public BoxCollider? PressCollider => GameObject.GetComponent<BoxCollider>();
+
+    GameObject? IOperationBinding.BoundTarget => targetObject;
+
+    IEnumerable<string> IOperationBinding.BoundOperations => [TouchDown, TouchUp];
 
     internal void RaisePressed() => ButtonPressedEvent?.Invoke(this);
     internal void RaiseAutoFire() => ButtonAutoFireEvent?.Invoke(this);

@@ -1,5 +1,6 @@
 using SweetFreeze.Engine;
 using SweetFreeze.Game.ads;
+using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.Tests.Ads;
 
@@ -97,6 +98,41 @@ public sealed class HouseAdServiceTests
         Assert.False(stage.Service.IsShowingCard);
         Assert.True(stage.PressReachesScene());
         stage.Run.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_back_key_never_reaches_the_scene_under_a_card_and_closes_it_once_its_close_button_shows()
+    {
+        // A step scene whose back key opens the menu; its start overlay hands over to the house interstitial.
+        var run = Frame.FrameKit.NewRun(ads: true).Boot(SceneIndex.PopMix).Run(adsManager.ShowSeconds + 0.2);
+        var service = (HouseAdService)Handler.Find(run.World)!;
+        Assert.True(service.IsShowingCard);
+
+        run.Play("key back", "wait 0.5");
+        Assert.Equal(SceneIndex.PopMix, run.World.CurrentScene);
+        Assert.True(service.IsShowingCard);
+
+        run.Play($"wait-ready {Close} timeout 5", "key back", "wait 0.5");
+        Assert.False(service.IsShowingCard);
+        Assert.Equal(SceneIndex.PopMix, run.World.CurrentScene);
+
+        // With the card gone the key is the scene's again.
+        run.Play("key back", "wait 0.2");
+        Assert.Equal(SceneIndex.MainMenu, run.World.CurrentScene);
+        run.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_back_key_closes_a_rewarded_card_without_the_reward()
+    {
+        var stage = new AdStage();
+        var rewards = 0;
+        stage.Service.ShowRewardedAdsBoth(() => rewards++);
+        stage.Run.Play($"wait-ready {Close}", "wait 1", "key back", "wait 6");
+
+        Assert.Equal(0, rewards);
+        Assert.False(stage.Service.IsShowingCard);
+        Assert.True(stage.PressReachesScene());
     }
 
     [Fact]

@@ -42,6 +42,19 @@ public sealed class TouchButtonTests
     }
 
     [Fact]
+    public void A_button_whose_target_lacks_its_operation_is_reported_once_at_load_and_its_taps_add_nothing()
+    {
+        var (pg, target, _) = OneButton(b => b.TouchUp = "Upp");
+
+        Assert.Equal(["Unresolved binding: Btn sends Upp to Controller, which declares no such operation"],
+            pg.LogSink.Lines.Where(l => l.StartsWith("Unresolved", StringComparison.Ordinal)));
+        pg.Play("tap Btn", "wait 0.5", "tap Btn", "wait 0.5");
+
+        Assert.Single(pg.LogSink.Lines, l => l.StartsWith("Unresolved", StringComparison.Ordinal));
+        Assert.Equal(["Down", "Down"], target.Calls.Select(c => c.Name));
+    }
+
+    [Fact]
     public void A_press_that_slides_off_and_is_released_off_the_button_sends_only_TouchDown()
     {
         var (pg, target, button) = OneButton(b =>

@@ -21,9 +21,12 @@ internal static class MenuKit
 {
     private static readonly SpriteCatalogue Sprites = SpriteCatalogue.CreateDefault();
 
+    /// <summary>Fixed gate questions, so a test's taps meet the same questions in every run.</summary>
+    public const int GateSeed = 20261223;
+
     /// <summary>A fresh run; with ads on (as shipped) the house-ad service shows its banners over the scenes.</summary>
-    public static TestRun NewRun(MemorySettingsStore? settings = null, bool ads = true) =>
-        new(new GameOptions { Ads = ads }, settings, Sprites);
+    public static TestRun NewRun(MemorySettingsStore? settings = null, bool ads = true, int? gateSeed = GateSeed) =>
+        new(new GameOptions { Ads = ads, GateSeed = gateSeed }, settings, Sprites);
 
     public static GameObject Object(this TestRun run, string name) =>
         run.World.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object {name}");

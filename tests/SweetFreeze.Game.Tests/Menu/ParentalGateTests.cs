@@ -97,6 +97,30 @@ public sealed class ParentalGateTests
     }
 
     [Fact]
+    public void Two_launches_ask_different_questions_unless_the_options_fix_them()
+    {
+        // Four questions in a row: two openings, each answered right once, then closed.
+        static List<(int, int)> Questions(int? seed)
+        {
+            var run = MenuKit.NewRun(gateSeed: seed).Boot(SceneIndex.MainMenu);
+            run.Play("wait-ready MoreGameButton", "wait 1.2");
+            var asked = new List<(int, int)>();
+            for (var opening = 0; opening < 2; opening++)
+            {
+                var gate = OpenGate(run, "rate");
+                asked.Add((gate.LeftFactor, gate.RightFactor));
+                run.Play([.. MenuKit.AnswerLines(gate), "wait 0.6"]);
+                asked.Add((gate.LeftFactor, gate.RightFactor));
+                run.Play("tap GateClose", "wait 0.3");
+            }
+            return asked;
+        }
+
+        Assert.NotEqual(Questions(null), Questions(null));
+        Assert.Equal(Questions(7), Questions(7));
+    }
+
+    [Fact]
     public void While_the_gate_is_shown_the_menu_beneath_does_not_react()
     {
         var run = MenuReady();
