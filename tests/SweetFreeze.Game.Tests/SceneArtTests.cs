@@ -9,18 +9,24 @@ namespace SweetFreeze.Game.Tests;
 /// <summary>The window draws a step scene's art around that scene only: every picture it shows must be in its list.</summary>
 public sealed class SceneArtTests
 {
-    public static TheoryData<int> StepScenes()
+    // Every scene with nothing chosen yet, and the popsicle scenes with a later design and flavour chosen.
+    public static TheoryData<int, int, int> StepScenes()
     {
-        var data = new TheoryData<int>();
-        foreach (var s in StepSceneTable.All) data.Add(s.Index);
+        var data = new TheoryData<int, int, int>();
+        foreach (var s in StepSceneTable.All) data.Add(s.Index, 0, 0);
+        foreach (var index in new[] { SceneIndex.PopMix, SceneIndex.PopFreezer, SceneIndex.PopFinish }) data.Add(index, 6, 4);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(StepScenes))]
-    public void Every_picture_a_scene_shows_while_it_is_played_is_art_it_keeps(int index)
+    public void Every_picture_a_scene_shows_while_it_is_played_is_art_it_keeps(int index, int mold, int flavour)
     {
-        var run = FrameKit.NewRun().Boot(index);
+        var run = FrameKit.NewRun();
+        run.State.PopMoldDesignNumber = mold;
+        run.State.FlavourColorNumber = flavour;
+        run.State.PopStickNumber = mold * 3;
+        run.Boot(index);
         var player = new ScriptPlayer(StepSceneTable.For(index).Walk);
         run.World.InputSource = player;
         var seen = new HashSet<string>(StringComparer.Ordinal);

@@ -33,6 +33,28 @@ internal static partial class NativeHeap
         Trim();
     }
 
+    /// <summary>
+    /// Big blocks (atlas pages, texture storage in a software renderer) get pages of their own straight from the
+    /// system, so letting a scene's art go really gives the memory back instead of leaving holes in the heap.
+    /// </summary>
+    public static void MapLargeBlocks()
+    {
+        if (_unavailable) return;
+        try
+        {
+            _ = MallOpt(MmapThreshold, 64 * 1024);
+        }
+        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
+    private const int MmapThreshold = -3;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }

@@ -140,23 +140,25 @@ internal sealed class SpriteTextures : IDisposable
         _buildClock = Stopwatch.StartNew();
         _uploadMs = 0;
         _uploadedSprites = 0;
-        // Art that stays and art that passes never share a page.
-        var groups = Group(_catalogue, [.. paths.Where(p => !_passing.Contains(p))], ppu, PageSize);
-        groups.AddRange(Group(_catalogue, [.. paths.Where(_passing.Contains)], ppu, PageSize));
+        // Art that stays and art that passes never share a page. A scene's art comes on small pages: less to hold
+        // on the side while one is drawn, and less left half-used.
+        var groups = Group(_catalogue, [.. paths.Where(p => !_passing.Contains(p))], ppu, PageSize).Select(g => (g, PageSize)).ToList();
+        groups.AddRange(Group(_catalogue, [.. paths.Where(_passing.Contains)], ppu, ScenePageSize).Select(g => (g, ScenePageSize)));
         _chunksLeft = groups.Count;
         // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
         var slots = _slots = new SemaphoreSlim(1);
         _building = Task.Run(() =>
         {
-            foreach (var g in groups)
+            foreach (var (g, size) in groups)
             {
                 slots.Wait();
-                _chunks.Enqueue(SpriteAtlas.Build(_catalogue, g, ppu, PageSize));
+                _chunks.Enqueue(SpriteAtlas.Build(_catalogue, g, ppu, size));
             }
         });
     }
 
     internal const int PageSize = 2048;
+    internal const int ScenePageSize = 1024;
 
     /// <summary>Splits paths into groups whose pixels fill most of one page (the packer needs some slack).</summary>
     internal static List<string[]> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float ppu, int pageSize)

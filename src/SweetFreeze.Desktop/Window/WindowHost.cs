@@ -26,6 +26,7 @@ internal static class WindowHost
             if (options.Verbose) Console.Error.WriteLine(line);
         }
 
+        NativeHeap.MapLargeBlocks();
         var capture = new WindowCapture();
         // The game, its scene 0 and the splash art are made on a worker while the window opens.
         var prepared = Task.Run(() =>

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using SweetFreeze.Game.shell;
+
 namespace SweetFreeze.Game.popsicle;
 
 /// <summary>
@@ -28,6 +30,49 @@ public static class TreatDesigns
     public static string ConePath(int cone) => "IScene3/Cone" + Text(Clamp(cone, Cones));
 
     public static int Clamp(int number, int count) => Math.Clamp(number, 1, count);
+
+    /// <summary>Reads the design and flavour back out of a filling's path; false for any other path.</summary>
+    public static bool TryReadFilling(string path, out int mold, out int flavour)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        mold = flavour = 0;
+        const string head = "PScene3/Mold";
+        if (!path.StartsWith(head, StringComparison.Ordinal)) return false;
+        var at = path.IndexOf("Color", head.Length, StringComparison.Ordinal);
+        return at > head.Length
+            && int.TryParse(path.AsSpan(head.Length, at - head.Length), NumberStyles.None, CultureInfo.InvariantCulture, out mold)
+            && int.TryParse(path.AsSpan(at + 5), NumberStyles.None, CultureInfo.InvariantCulture, out flavour);
+    }
+
+    /// <summary>
+    /// Keeps of the fillings only those of the design chosen, and of design 1, which a stale choice falls back to;
+    /// the other designs' pictures are never shown.
+    /// </summary>
+    public static bool ChosenDesignOnly(GameManager state, string path)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (TryReadFilling(path, out var mold, out _)) return mold == 1 || mold == Clamp(state.PopMoldDesignNumber, Molds);
+        if (TryReadNumber(path, "PScene3/PopMold", out mold)) return mold == 1 || mold == Clamp(state.PopMoldDesignNumber, Molds);
+        return true;
+    }
+
+    /// <summary>As <see cref="ChosenDesignOnly"/>, and of the sticks only the chosen one (and stick 1).</summary>
+    public static bool ChosenDesignAndStickOnly(GameManager state, string path)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (TryReadNumber(path, "PScene1/PopStick", out var stick)) return stick == 1 || stick == Clamp(state.PopStickNumber, Sticks);
+        return ChosenDesignOnly(state, path);
+    }
+
+    private static bool TryReadNumber(string path, string head, out int number)
+    {
+        number = 0;
+        return path.StartsWith(head, StringComparison.Ordinal)
+            && int.TryParse(path.AsSpan(head.Length), NumberStyles.None, CultureInfo.InvariantCulture, out number);
+    }
+
+    /// <summary>The flavour each design's chooser card shows it in.</summary>
+    public static int CardFlavour(int mold) => mold % Flavours + 1;
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -39,6 +39,7 @@ public static class PopFinishScene
     public static readonly StepSceneDefinition Definition = new(Info, Build, Walk())
     {
         Art = ["Backgrounds/Pink", "Finish/", "PScene1/PopStick", "PScene3/Mold"],
+        Keeps = TreatDesigns.ChosenDesignOnly,
     };
 
     private const int StandOrder = 19;

@@ -27,6 +27,7 @@ public static class PopFreezerScene
     ])
     {
         Art = ["PScene4/", "PScene1/PopStick", "PScene3/Mold", "Hint/"],
+        Keeps = TreatDesigns.ChosenDesignAndStickOnly,
     };
 
     // The freezer stands on the floor in the middle; its door covers the inside when closed (x = 0) and slides off

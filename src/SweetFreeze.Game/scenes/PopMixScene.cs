@@ -52,6 +52,7 @@ public static class PopMixScene
     ])
     {
         Art = ["PScene3/", "PScene1/PopStick", "Backgrounds/Mint", "Hint/", "Particles/Circle"],
+        Keeps = TreatDesigns.ChosenDesignAndStickOnly,
     };
 
     /// <summary>The chosen stick's picture; a stale number (0, or one no stick is drawn for) shows stick 1.</summary>

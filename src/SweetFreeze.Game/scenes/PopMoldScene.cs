@@ -26,6 +26,8 @@ public static class PopMoldScene
         ])
     {
         Art = ["Backgrounds/Sky", "PScene1/Handle", "PScene3/PopMold", "PScene3/Mold", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
+        // Each card shows its design in one flavour; the other fillings are never shown here.
+        Keeps = static (_, path) => !TreatDesigns.TryReadFilling(path, out var mold, out var flavour) || flavour == TreatDesigns.CardFlavour(mold),
     };
 
     private static readonly Vector2 MoldSpot = new(0, -0.04f);
@@ -44,7 +46,7 @@ public static class PopMoldScene
         Pictures: static m =>
         [
             new CardPicture(TreatDesigns.MoldPath(m), MoldSpot, 0.9f),
-            new CardPicture(TreatDesigns.FillingPath(m, m % TreatDesigns.Flavours + 1), MoldSpot, 0.9f, Above: 3),
+            new CardPicture(TreatDesigns.FillingPath(m, TreatDesigns.CardFlavour(m)), MoldSpot, 0.9f, Above: 3),
         ],
         Badge: new Vector3(0.72f, 1.3f, 1f));
 

@@ -31,7 +31,7 @@ public static class SceneArt
             if (path.StartsWith(prefix, StringComparison.Ordinal)) return false;
         if (SplashOnly.Contains(path, StringComparer.Ordinal)) return true;
         foreach (var scene in StepSceneTable.All)
-            if (Claims(scene, path)) return true;
+            if (Lists(scene, path)) return true;
         return false;
     }
 
@@ -41,10 +41,12 @@ public static class SceneArt
         ArgumentNullException.ThrowIfNull(path);
         if (!IsSceneArt(path)) return true;
         if (scene == SceneIndex.Splash) return SplashOnly.Contains(path, StringComparer.Ordinal);
-        return StepSceneTable.IsStepScene(scene) && Claims(StepSceneTable.For(scene), path);
+        if (!StepSceneTable.IsStepScene(scene)) return false;
+        var definition = StepSceneTable.For(scene);
+        return Lists(definition, path) && (definition.Keeps is null || definition.Keeps(GameManager.Instance, path));
     }
 
-    private static bool Claims(StepSceneDefinition scene, string path)
+    private static bool Lists(StepSceneDefinition scene, string path)
     {
         foreach (var prefix in scene.Art)
             if (path.StartsWith(prefix, StringComparison.Ordinal)) return true;

@@ -19,6 +19,12 @@ public sealed record StepSceneDefinition(StepSceneInfo Info, Action<World> Build
     /// </summary>
     public IReadOnlyList<string> Art { get; init; } = [];
 
+    /// <summary>
+    /// Narrows <see cref="Art"/> by what the player chose (only the chosen design's pictures), so a scene that could
+    /// show any of many numbered pictures draws only those it will show. Null keeps all of them.
+    /// </summary>
+    public Func<GameManager, string, bool>? Keeps { get; init; }
+
     /// <summary>A comment line in a walk marking the moment the scene shows its main action (the tour's screenshot).</summary>
     public const string Showcase = "# showcase";
 
