@@ -27,7 +27,7 @@ internal static class Program
             {
                 try
                 {
-                    script = ScriptPlayer.FromFile(options.Script);
+                    script = ScriptPlayer.FromFile(options.Script, waitForPresses: !options.Headless && options.Speed > 1);
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {

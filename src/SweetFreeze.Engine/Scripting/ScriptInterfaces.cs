@@ -10,6 +10,9 @@ public interface IOperationSender
     bool IsArmed { get; }
 
     BoxCollider? PressCollider { get; }
+
+    /// <summary>Still reacting to a press (its press animation and pause); a second press now would be lost.</summary>
+    bool IsPressing => false;
 }
 
 /// <summary>A behaviour that makes its object follow the finger.</summary>

@@ -38,6 +38,8 @@ public sealed class ScriptPlayer : IInputSource
     /// <summary>Time a wait gives its condition before the run fails, unless the line says otherwise.</summary>
     public const double DefaultTimeout = 60.0;
 
+    private const double PressSettleSeconds = 1.0;
+
     /// <summary>Seconds of a drag when the line gives none.</summary>
     public const float DefaultDragSeconds = 0.5f;
 
@@ -64,13 +66,19 @@ public sealed class ScriptPlayer : IInputSource
         }
     }
 
-    public static ScriptPlayer FromFile(string path) => new(File.ReadAllLines(path));
+    public static ScriptPlayer FromFile(string path, bool waitForPresses = false) => new(File.ReadAllLines(path)) { WaitForPresses = waitForPresses };
 
     /// <summary>Every command has completed (a failed script never finishes).</summary>
     public bool Finished => Failure is null && _index >= _commands.Count && _running is null;
 
     /// <summary>The line that stopped the script, or null.</summary>
     public ScriptException? Failure { get; private set; }
+
+    /// <summary>
+    /// A tap-op ends only once its button has answered. Buttons animate a press on the clock on the wall, so in a game
+    /// running faster than the wall clock a tap that follows closely would otherwise cut the last one short.
+    /// </summary>
+    public bool WaitForPresses { get; init; }
 
     /// <summary>The pointer is held down by a command in progress (a drag or a hold).</summary>
     public bool Holding => _held;
@@ -174,6 +182,11 @@ public sealed class ScriptPlayer : IInputSource
                 var sender = FindSender(game, op, arg) ?? throw Fail(c, $"no armed button sends {Describe(op, arg)}");
                 var p = game.MainCamera.WorldToScreen(sender.PressCollider!.WorldBounds.Center);
                 foreach (var w in Tap(p, state)) yield return w;
+                if (WaitForPresses)
+                {
+                    var until = game.Clock.RealTime + PressSettleSeconds;
+                    while (sender.IsPressing && game.Clock.RealTime < until) yield return true;
+                }
                 break;
             }
             case "tap-at":

@@ -21,12 +21,13 @@ public static class PopFinishScene
     // The popsicle on its stand, right of the button column; the bites come from the top, side to side, and the
     // last one takes what is left, so only the stick stays.
     private static readonly Vector3 TreatSpot = new(0.2f, 0.3f, 0);
-    private static readonly Vector3 PopsicleAt = new(0, 0.3f, 0);
+    // Low enough on its stick that the stick's top sits well inside the popsicle.
+    private static readonly Vector3 PopsicleAt = new(0, -0.15f, 0);
     private static readonly Vector3 StickAt = new(0, -1.55f, 0.01f);
     private static readonly (Vector2 At, string Shape, Vector2 Size, float Turn)[] Bites =
     [
-        (new(0.6f, 1.05f), "Finish/Bite1", new(1.4f, 1.2f), -20),
-        (new(-0.55f, 0.95f), "Finish/Bite2", new(1.4f, 1.2f), 25),
+        (new(0.5f, 1.0f), "Finish/Bite1", new(1.4f, 1.2f), -20),
+        (new(-0.5f, 0.95f), "Finish/Bite2", new(1.4f, 1.2f), 25),
         (new(0.05f, 1.2f), "Finish/Bite3", new(1.3f, 1.1f), 0),
         (new(0.7f, 0.2f), "Finish/Bite1", new(1.4f, 1.2f), 175),
         (new(-0.7f, 0.1f), "Finish/Bite2", new(1.4f, 1.2f), -10),

@@ -17,12 +17,17 @@ public sealed class Autoplayer : IInputSource
     // A scene's Start runs after the first frame's input is sampled, so what it puts in front (the ad overlay) would
     // not yet block a press sent in that frame: the walk begins once the scene has settled.
     private const int SettleFrames = 2;
+    private const int CardGoneFrames = 10;
 
     private static readonly string[] MenuWalk = ["wait-ready play", "tap-op play"];
 
     private int _scene = -1;
     private ScriptPlayer? _walk;
+    private string[] _walkLines = [];
+    // Commands of the walk finished before the running player took over (it restarts after an ad card).
+    private int _walkBase;
     private int _walkDone;
+    private bool _walkCovered;
     private int _settle;
     private double _lastProgress;
     private bool _popsicleDone;
@@ -68,9 +73,29 @@ public sealed class Autoplayer : IInputSource
         if (_closing is not null)
         {
             _closing.Sample(state, game);
-            if (_closing.Finished || _closing.Failure is not null) _closing = null;
+            if (_closing.Finished || _closing.Failure is not null)
+            {
+                _closing = null;
+                // The card takes a moment to go; the walk's next press must not land on it.
+                _settle = CardGoneFrames;
+            }
             _lastProgress = game.Clock.Time;
             return;
+        }
+
+        if (_walk is not null && !_walk.Holding && CardShowing(game))
+        {
+            // An ad card runs on the clock on the wall; the walk waits for it rather than let its timeouts run out.
+            _walkCovered = true;
+            _lastProgress = game.Clock.Time;
+            return;
+        }
+        if (_walkCovered && _walk is not null)
+        {
+            _walkCovered = false;
+            _walkBase += _walk.CompletedCommands;
+            _walk = new ScriptPlayer(_walkLines.Skip(_walkBase)) { WaitForPresses = true };
+            _walkDone = 0;
         }
 
         if (_walk is not null)
@@ -93,6 +118,8 @@ public sealed class Autoplayer : IInputSource
             Fail(game, $"autoplay made no progress for {StuckAfterSeconds} s in scene {_scene}{where}");
         }
     }
+
+    private static bool CardShowing(World world) => Handler.Find(world) is HouseAdService { IsShowingCard: true };
 
     // A rewarded card (the one with a countdown) is watched to the end, as a child who wants the item would.
     private static bool AdCardOpen(World world)
@@ -122,9 +149,12 @@ public sealed class Autoplayer : IInputSource
             _inIceCreamEnd = scene == SceneIndex.IceFinish;
         }
         _scene = scene;
-        var walk = WalkFor(scene, _popsicleDone);
-        _walk = walk.Count > 0 ? new ScriptPlayer(walk) : null;
+        // Comment lines are left out so the player's command count matches the lines.
+        _walkLines = [.. WalkFor(scene, _popsicleDone).Where(l => l.Trim().Length > 0 && !l.TrimStart().StartsWith('#'))];
+        _walk = _walkLines.Length > 0 ? new ScriptPlayer(_walkLines) { WaitForPresses = true } : null;
+        _walkBase = 0;
         _walkDone = 0;
+        _walkCovered = false;
         _settle = SettleFrames;
         _closing = null;
         _lastProgress = world.Clock.Time;

@@ -40,6 +40,12 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
     public event Action<TouchButton>? ButtonUpEvent;
     internal SpriteBase? sprite;
     internal bool buttonDown;
+
+    // The press has been answered (its operation sent); what follows is only the button's pause.
+    private bool _answered;
+
+    /// <summary>A press is under way and its operation not yet sent.</summary>
+    public bool IsPressing => buttonDown && !_answered && IsActiveAndEnabled;
     public float targetScale = 1.1f;
     public float scaleTime = 0.05f;
     public float pressedWaitTime = 0.3f;
@@ -135,6 +141,7 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
     private IEnumerator<Wait> Press(int fingerId)
     {
         buttonDown = true;
+        _answered = false;
         var over = true;
         _defaultScale = Transform.LocalScale;
 
@@ -193,6 +200,7 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
         if (HasTarget && !string.IsNullOrEmpty(TouchUp)) Send(TouchUp);
         RaiseUp();
         RaisePressed();
+        _answered = true;
 
         if (GameObject.ActiveInHierarchy)
         {
