@@ -31,20 +31,16 @@ public sealed class SpriteAtlas : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 16);
 
         var unique = paths.Distinct(StringComparer.Ordinal).ToArray();
-        var bitmaps = new SKBitmap[unique.Length];
-        // Biggest first so the slow full-screen pictures start early and the small ones fill the gaps.
-        var order = Enumerable.Range(0, unique.Length)
-            .OrderByDescending(i => { var (w, h) = catalogue.PixelSize(unique[i], pixelsPerUnit); return (long)w * h; })
-            .ToArray();
-        Parallel.For(0, order.Length, k => bitmaps[order[k]] = catalogue.Render(unique[order[k]], pixelsPerUnit));
-
+        // Packed from the sizes alone, so each picture can be drawn, copied into its page and freed at once: only a
+        // few pictures are ever held beside the pages.
+        var sizes = unique.Select(p => catalogue.PixelSize(p, pixelsPerUnit)).ToArray();
+        var placements = Pack(sizes, pageSize, out var pageSizes);
+        // A page is only as tall as what was packed into it: a half-full page costs half the memory.
+        var usedHeights = new int[pageSizes.Count];
+        foreach (var r in placements) usedHeights[r.Page] = Math.Max(usedHeights[r.Page], r.Y + r.Height + Padding);
+        var pages = new List<SKBitmap>(pageSizes.Count);
         try
         {
-            var placements = Pack(bitmaps, pageSize, out var pageSizes);
-            // A page is only as tall as what was packed into it: a half-full page costs half the memory.
-            var usedHeights = new int[pageSizes.Count];
-            foreach (var r in placements) usedHeights[r.Page] = Math.Max(usedHeights[r.Page], r.Y + r.Height + Padding);
-            var pages = new List<SKBitmap>(pageSizes.Count);
             for (var i = 0; i < pageSizes.Count; i++)
             {
                 var (w, h) = pageSizes[i];
@@ -52,20 +48,32 @@ public sealed class SpriteAtlas : IDisposable
                 page.Erase(SKColors.Transparent);
                 pages.Add(page);
             }
-            // Regions never overlap, so rows can be copied into the pages from several threads at once.
-            Parallel.For(0, bitmaps.Length, i => Blit(bitmaps[i], pages[placements[i].Page], placements[i].X, placements[i].Y));
+            // Biggest first so the slow full-screen pictures start early and the small ones fill the gaps. Regions
+            // never overlap, so pictures can be copied into the pages from several threads at once.
+            var order = Enumerable.Range(0, unique.Length).OrderByDescending(i => (long)sizes[i].Width * sizes[i].Height).ToArray();
+            var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 4) };
+            Parallel.For(0, order.Length, parallel, k =>
+            {
+                var i = order[k];
+                using var bitmap = catalogue.Render(unique[i], pixelsPerUnit);
+                Blit(bitmap, pages[placements[i].Page], placements[i].X, placements[i].Y);
+            });
             var regions = new Dictionary<string, AtlasRegion>(unique.Length, StringComparer.Ordinal);
             for (var i = 0; i < unique.Length; i++) regions[unique[i]] = placements[i];
             return new SpriteAtlas(pages, regions);
         }
-        finally
+        catch
         {
-            foreach (var b in bitmaps) b?.Dispose();
+            foreach (var page in pages) page.Dispose();
+            throw;
         }
     }
 
+    internal static AtlasRegion[] Pack(IReadOnlyList<SKBitmap> bitmaps, int pageSize, out List<(int W, int H)> pageSizes) =>
+        Pack(bitmaps.Select(b => (b.Width, b.Height)).ToArray(), pageSize, out pageSizes);
+
     /// <summary>Shelf packer: tallest first, rows left to right, a new page when one fills; oversize sprites get a page each.</summary>
-    internal static AtlasRegion[] Pack(IReadOnlyList<SKBitmap> bitmaps, int pageSize, out List<(int W, int H)> pageSizes)
+    internal static AtlasRegion[] Pack(IReadOnlyList<(int Width, int Height)> bitmaps, int pageSize, out List<(int W, int H)> pageSizes)
     {
         var result = new AtlasRegion[bitmaps.Count];
         pageSizes = [];

@@ -9,12 +9,13 @@ namespace SweetFreeze.Game.Tests;
 /// <summary>The window draws a step scene's art around that scene only: every picture it shows must be in its list.</summary>
 public sealed class SceneArtTests
 {
-    // Every scene with nothing chosen yet, and the popsicle scenes with a later design and flavour chosen.
+    // Every scene with nothing chosen yet, and the scenes that show a choice with later numbers chosen.
     public static TheoryData<int, int, int> StepScenes()
     {
         var data = new TheoryData<int, int, int>();
         foreach (var s in StepSceneTable.All) data.Add(s.Index, 0, 0);
-        foreach (var index in new[] { SceneIndex.PopMix, SceneIndex.PopFreezer, SceneIndex.PopFinish }) data.Add(index, 6, 4);
+        foreach (var index in new[] { SceneIndex.PopMix, SceneIndex.PopFreezer, SceneIndex.PopFinish, SceneIndex.IceCream, SceneIndex.IceFinish })
+            data.Add(index, 6, 4);
         return data;
     }
 
@@ -26,6 +27,8 @@ public sealed class SceneArtTests
         run.State.PopMoldDesignNumber = mold;
         run.State.FlavourColorNumber = flavour;
         run.State.PopStickNumber = mold * 3;
+        run.State.ConeDesignNumber = mold;
+        run.State.CreamNumber = flavour;
         run.Boot(index);
         var player = new ScriptPlayer(StepSceneTable.For(index).Walk);
         run.World.InputSource = player;

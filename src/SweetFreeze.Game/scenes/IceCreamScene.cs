@@ -41,6 +41,7 @@ public static class IceCreamScene
         ])
     {
         Art = ["IScene5/", Iscene5.ConeSpritePrefix, "Hint/"],
+        Keeps = static (state, path) => SceneArt.OnlyChosen(path, Iscene5.ConeSpritePrefix, state.ConeDesignNumber),
     };
 
     // Sorting orders, back to front. The mask uncovers only the swirl and its shine; the cone and its stand are

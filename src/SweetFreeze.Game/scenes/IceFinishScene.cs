@@ -51,6 +51,8 @@ public static class IceFinishScene
     public static readonly StepSceneDefinition Definition = new(Info, Build, Walk())
     {
         Art = ["Backgrounds/Sky", "Finish/", "Star/", "Emoji/", "Chocolate/", "LowerTip/", "FruitSmall/", "IScene3/Cone", "IScene5/CreamShape"],
+        Keeps = static (state, path) => SceneArt.OnlyChosen(path, "IScene3/Cone", state.ConeDesignNumber)
+            && SceneArt.OnlyChosen(path, "IScene5/CreamShape", state.CreamNumber),
     };
 
     public static string ConeSprite(ISpriteLibrary sprites, int design) => Known(sprites, "IScene3/Cone", design);

@@ -25,7 +25,11 @@ public static class IceMix2Scene
         "tap-op NextButton",
     ];
 
-    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk) { Art = [IceMixKit.Art, "Hint/"] };
+    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk) {
+        Art = [IceMixKit.Art, "Hint/"],
+        // The two mixing scenes share their props; each leaves the other's kitchen and mix frames undrawn.
+        Keeps = static (_, path) => !path.StartsWith(IceMixKit.Art + "Kitchen1", StringComparison.Ordinal) && !path.StartsWith(IceMixKit.Art + "MixA", StringComparison.Ordinal),
+    };
 
     private static void Build(World w)
     {

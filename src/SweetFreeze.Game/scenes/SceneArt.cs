@@ -46,6 +46,20 @@ public static class SceneArt
         return Lists(definition, path) && (definition.Keeps is null || definition.Keeps(GameManager.Instance, path));
     }
 
+    /// <summary>
+    /// Keeps, of the pictures numbered after <paramref name="prefix"/>, only the chosen one and number 1 (what a
+    /// stale choice falls back to); every other path is kept.
+    /// </summary>
+    public static bool OnlyChosen(string path, string prefix, int chosen)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(prefix);
+        if (!path.StartsWith(prefix, StringComparison.Ordinal)
+            || !int.TryParse(path.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
+            return true;
+        return n == 1 || n == chosen;
+    }
+
     private static bool Lists(StepSceneDefinition scene, string path)
     {
         foreach (var prefix in scene.Art)
