@@ -52,6 +52,13 @@ internal static partial class NativeHeap
 
     private const int MmapThreshold = -3;
 
+    /// <summary>Skia's caches and the freed native pages, without a managed collection (cheap enough between scenes).</summary>
+    public static void ReleaseNative()
+    {
+        SkiaSharp.SKGraphics.PurgeAllCaches();
+        Trim();
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);
 

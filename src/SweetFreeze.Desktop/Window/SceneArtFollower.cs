@@ -27,6 +27,8 @@ internal sealed class SceneArtFollower
         if (scene == _scene && onScreen == _onScreen) return;
         _scene = scene;
         _onScreen = onScreen;
+        // The loading scene shows for seconds with nothing to do: the moment to hand back what the last scene left.
+        if (world.CurrentScene == Game.shell.SceneIndex.Loading) NativeHeap.ReleaseAll();
         var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(scene, p)).ToList();
         // Only a scene already on screen must not wait for its art; while loading, it is drawn in the background.
         var passing = wanted.Where(SceneArt.IsSceneArt).ToList();

@@ -205,7 +205,9 @@ internal sealed class SpriteTextures : IDisposable
             _targetPpu = wantedPpu;
             _fresh.Clear();
         }
-        ReleaseUnwanted();
+        // The driver frees what was let go once the frame is out: draw the next scene's art a frame later, so the
+        // two scenes' pictures are never held at once.
+        if (ReleaseUnwanted()) return;
         var missing = _wanted.Where(p => !_fresh.Contains(p)).ToList();
         if (missing.Count > 0)
         {
@@ -232,6 +234,8 @@ internal sealed class SpriteTextures : IDisposable
         NativeHeap.Trim();
         if (--_chunksLeft == 0)
         {
+            // What painting a scene's art left behind (caches, freed pages) goes back before the scene plays.
+            if (CatalogueReady) NativeHeap.ReleaseNative();
             PixelsPerUnit = _targetPpu;
             _verbose($"{_uploadedSprites} sprites ({_entries.Count} resident, {_pages.Count} pages) at {_targetPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB");
         }
@@ -257,12 +261,12 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
-    private void ReleaseUnwanted()
+    private bool ReleaseUnwanted()
     {
         List<string>? gone = null;
         foreach (var path in _entries.Keys)
             if (!_wanted.Contains(path)) (gone ??= []).Add(path);
-        if (gone is null) return;
+        if (gone is null) return false;
         foreach (var path in gone)
         {
             Release(_entries[path].Texture.Id);
@@ -271,6 +275,7 @@ internal sealed class SpriteTextures : IDisposable
         }
         NativeHeap.Trim();
         _verbose($"let go of {gone.Count} sprites; {_entries.Count} resident on {_pages.Count} pages");
+        return true;
     }
 
     /// <summary>The texture and pixel rectangle of a sprite, or false while it is not ready (nothing is drawn).</summary>
