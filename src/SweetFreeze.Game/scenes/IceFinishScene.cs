@@ -77,7 +77,12 @@ public static class IceFinishScene
             walk.AddRange([$"wait-ready {Kinds[i].Operation} {picks[i]}", $"tap-op {Kinds[i].Operation} {picks[i]}"]);
         }
         walk.AddRange(["wait-ready EatButton", "tap-op EatButton"]);
-        for (var i = 0; i < Bites.Length; i++) walk.AddRange(["wait-ready PopsicleButton", "tap-op PopsicleButton"]);
+        for (var i = 0; i < Bites.Length; i++)
+        {
+            // Half eaten is the moment to show.
+            if (i == Bites.Length / 2) walk.Add(StepSceneDefinition.Showcase);
+            walk.AddRange(["wait-ready PopsicleButton", "tap-op PopsicleButton"]);
+        }
         walk.AddRange(["wait-ready NextButton", "tap-op NextButton"]);
         return walk;
     }

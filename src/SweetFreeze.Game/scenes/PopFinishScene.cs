@@ -68,7 +68,12 @@ public static class PopFinishScene
     private static List<string> Walk()
     {
         List<string> walk = ["wait-ready SnapButton", "tap-op SnapButton", "wait-ready EatButton", "tap-op EatButton"];
-        for (var i = 0; i < Bites.Length; i++) walk.AddRange(["wait-ready PopsicleButton", "tap-op PopsicleButton"]);
+        for (var i = 0; i < Bites.Length; i++)
+        {
+            // Half eaten is the moment to show.
+            if (i == Bites.Length / 2) walk.Add(StepSceneDefinition.Showcase);
+            walk.AddRange(["wait-ready PopsicleButton", "tap-op PopsicleButton"]);
+        }
         walk.AddRange(["wait-ready NextButton", "tap-op NextButton"]);
         return walk;
     }

@@ -22,6 +22,8 @@ public static class PopFreezerScene
         "drag Popsicle to FridgeCollider",
         "wait-ready OnButton timeout 10",
         "tap-op OnButton",
+        // The clock on its way in, the freezer about to run.
+        StepSceneDefinition.Showcase,
         "wait-ready NextButton timeout 30",
         "tap-op NextButton",
     ])

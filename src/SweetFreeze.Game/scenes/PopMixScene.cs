@@ -48,6 +48,8 @@ public static class PopMixScene
         "wait-draggable Bowl", "drag Bowl to MachineCollider",
         "wait-ready OnButton", "tap-op OnButton",
         "wait-ready HandleButton", "tap-op HandleButton",
+        // The mold half full under the rising mask.
+        "wait 4", StepSceneDefinition.Showcase,
         "wait-ready NextButton", "tap-op NextButton",
     ])
     {

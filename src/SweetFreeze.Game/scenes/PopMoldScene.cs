@@ -18,7 +18,7 @@ public static class PopMoldScene
         // on it do nothing and the free mold 1 is picked instead.
         [
             $"wait-ready {nameof(ItemChooser.StickButton)} 1", "drag-at 3.1 -1 3.1 -2.6 0.6", "wait 0.3",
-            $"wait-ready {nameof(ItemChooser.StickButton)} 4", $"tap-op {nameof(ItemChooser.StickButton)} 4",
+            $"wait-ready {nameof(ItemChooser.StickButton)} 4", StepSceneDefinition.Showcase, $"tap-op {nameof(ItemChooser.StickButton)} 4",
             $"wait {HouseAdService.RewardedSeconds + 1}",
             $"wait-ready {nameof(ItemChooser.StickButton)} 4", $"tap-op {nameof(ItemChooser.StickButton)} 4", "wait 0.5",
             "drag-at 3.1 -1 3.1 1 0.6", "wait 0.3",

@@ -24,7 +24,6 @@ public static class StepScenes
     private static readonly Vector3 NextSpot = new(2.1f, -3.1f, 0);
     private static readonly Vector3 BurstSpot = new(0, 0.6f, 0);
     private static readonly Vector3 WelcomeSpot = new(0, 5.3f, 0);
-    private static readonly Vector3 StandInSpot = new(0, -0.4f, 0);
 
     private const int UiOrder = 160;
     private const int PanelOrder = 600;
@@ -105,8 +104,6 @@ public static class StepScenes
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    internal static Vector3 StandInPosition => StandInSpot;
 }
 
 /// <summary>Hides the panel it sits on when its close button is pressed.</summary>
@@ -115,89 +112,4 @@ public sealed class PanelCloser : Behaviour
     public const string Operation = "Close";
 
     protected override void DeclareOperations(OperationTable ops) => ops.Add(Operation, () => GameObject.SetActive(false));
-}
-
-/// <summary>
-/// Temporary: one big tappable prop that stands in for a scene's own steps until they are built, so that every
-/// scene can already be played through. In an action scene a tap celebrates like a finished step and asks for
-/// the Next button; in a chooser it picks item 1 and moves on as a chooser does.
-/// </summary>
-public sealed class StandInStep : Behaviour
-{
-    public const string Operation = "StandInDone";
-
-    private const float PropHeight = 3f;
-
-    public StepScene? Controller;
-    public GameObject? Arrow;
-
-    /// <summary>Audio source started by the tap, as a machine would be switched on (the frame stops it later).</summary>
-    public string? WorkingSound;
-
-    /// <summary>Chooser only: writes the picked item into the shared state.</summary>
-    public Action<GameManager>? Pick;
-
-    public int PickTarget;
-
-    protected override void DeclareOperations(OperationTable ops) => ops.Add(Operation, Done);
-
-    public static StandInStep ForAction(StepScene controller, string sprite, string? workingSound = null)
-    {
-        var step = Place(controller, sprite);
-        step.WorkingSound = workingSound;
-        return step;
-    }
-
-    public static StandInStep ForChooser(StepScene controller, string sprite, Action<GameManager> pick, int target)
-    {
-        var step = Place(controller, sprite);
-        step.Pick = pick;
-        step.PickTarget = target;
-        return step;
-    }
-
-    private static StandInStep Place(StepScene controller, string sprite)
-    {
-        ArgumentNullException.ThrowIfNull(controller);
-        var w = controller.World;
-        var at = StepScenes.StandInPosition;
-        var button = w.Button("StandIn", sprite, at, 20, null, Operation, pressedSound: "Sfx/Pop");
-        var prop = button.GameObject;
-        button.targetObject = prop;
-        var size = prop.GetComponent<SpriteBase>()!.Size;
-        prop.Transform.LocalScale = new Vector3(PropHeight / MathF.Max(size.Y, 0.01f));
-
-        var step = prop.AddComponent<StandInStep>();
-        step.Controller = controller;
-        var top = prop.GetComponent<BoxCollider>()!.WorldBounds.Max.Y;
-        step.Arrow = w.Sprite("StandInArrow", "Hint/ArrowDown", new Vector3(at.X, top + 0.7f, -0.5f), 150);
-        step.Arrow.MoveYTo(top + 0.4f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        return step;
-    }
-
-    private void Done()
-    {
-        // One tap only: the prop goes inert like a finished step.
-        if (GameObject.GetComponent<TouchButton>() is { } button) button.Enabled = false;
-        if (GameObject.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
-        if (Arrow is not null)
-        {
-            Arrow.KillTweens();
-            Arrow.SetActive(false);
-        }
-        GameObject.JumpTo(Transform.Position, 0.6f, 1, 0.5f);
-
-        if (Pick is not null)
-        {
-            var state = GameManager.Instance;
-            Pick(state);
-            state.ToLoadLevel = PickTarget;
-            World.LoadScene(SceneIndex.Loading);
-            return;
-        }
-        if (Controller is null) return;
-        if (WorkingSound is not null) Find(WorkingSound)?.GetComponent<AudioSource>()?.Play();
-        Controller.SoundParticles1();
-        Controller.Invoke(nameof(StepScene.NextCome), 1f);
-    }
 }
