@@ -44,25 +44,29 @@ public static class TreatDesigns
             && int.TryParse(path.AsSpan(at + 5), NumberStyles.None, CultureInfo.InvariantCulture, out flavour);
     }
 
-    /// <summary>
-    /// Keeps of the fillings only those of the design chosen, and of design 1, which a stale choice falls back to;
-    /// the other designs' pictures are never shown.
-    /// </summary>
+    /// <summary>Keeps of the fillings and molds only those of the design chosen; the other designs' are never shown.</summary>
     public static bool ChosenDesignOnly(GameManager state, string path)
     {
         ArgumentNullException.ThrowIfNull(state);
-        if (TryReadFilling(path, out var mold, out _)) return mold == 1 || mold == Clamp(state.PopMoldDesignNumber, Molds);
-        if (TryReadNumber(path, "PScene3/PopMold", out mold)) return mold == 1 || mold == Clamp(state.PopMoldDesignNumber, Molds);
+        if (TryReadFilling(path, out var mold, out _)) return Shown(mold, state.PopMoldDesignNumber, Molds);
+        if (TryReadNumber(path, "PScene3/PopMold", out mold)) return Shown(mold, state.PopMoldDesignNumber, Molds);
         return true;
     }
 
-    /// <summary>As <see cref="ChosenDesignOnly"/>, and of the sticks only the chosen one (and stick 1).</summary>
+    /// <summary>As <see cref="ChosenDesignOnly"/>, and of the sticks only the chosen one.</summary>
     public static bool ChosenDesignAndStickOnly(GameManager state, string path)
     {
         ArgumentNullException.ThrowIfNull(state);
-        if (TryReadNumber(path, "PScene1/PopStick", out var stick)) return stick == 1 || stick == Clamp(state.PopStickNumber, Sticks);
+        if (TryReadNumber(path, "PScene1/PopStick", out var stick)) return Shown(stick, state.PopStickNumber, Sticks);
         return ChosenDesignOnly(state, path);
     }
+
+    /// <summary>
+    /// Whether numbered picture <paramref name="n"/> can show for a choice: the choice itself when it is in range,
+    /// else either end, which is what a stale choice falls back to.
+    /// </summary>
+    public static bool Shown(int n, int chosen, int count) =>
+        chosen is >= 1 && chosen <= count ? n == chosen : n == 1 || n == count;
 
     private static bool TryReadNumber(string path, string head, out int number)
     {

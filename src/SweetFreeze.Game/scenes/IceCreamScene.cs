@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.icecream;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.shell;
 
@@ -41,7 +42,7 @@ public static class IceCreamScene
         ])
     {
         Art = ["IScene5/", Iscene5.ConeSpritePrefix, "Hint/"],
-        Keeps = static (state, path) => SceneArt.OnlyChosen(path, Iscene5.ConeSpritePrefix, state.ConeDesignNumber),
+        Keeps = static (state, path) => SceneArt.OnlyChosen(path, Iscene5.ConeSpritePrefix, state.ConeDesignNumber, TreatDesigns.Cones),
     };
 
     // Sorting orders, back to front. The mask uncovers only the swirl and its shine; the cone and its stand are

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.icecream;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
@@ -51,8 +52,8 @@ public static class IceFinishScene
     public static readonly StepSceneDefinition Definition = new(Info, Build, Walk())
     {
         Art = ["Backgrounds/Sky", "Finish/", "Star/", "Emoji/", "Chocolate/", "LowerTip/", "FruitSmall/", "IScene3/Cone", "IScene5/CreamShape"],
-        Keeps = static (state, path) => SceneArt.OnlyChosen(path, "IScene3/Cone", state.ConeDesignNumber)
-            && SceneArt.OnlyChosen(path, "IScene5/CreamShape", state.CreamNumber),
+        Keeps = static (state, path) => SceneArt.OnlyChosen(path, "IScene3/Cone", state.ConeDesignNumber, TreatDesigns.Cones)
+            && SceneArt.OnlyChosen(path, "IScene5/CreamShape", state.CreamNumber, IceCreamScene.CreamCount),
     };
 
     public static string ConeSprite(ISpriteLibrary sprites, int design) => Known(sprites, "IScene3/Cone", design);

@@ -47,17 +47,17 @@ public static class SceneArt
     }
 
     /// <summary>
-    /// Keeps, of the pictures numbered after <paramref name="prefix"/>, only the chosen one and number 1 (what a
-    /// stale choice falls back to); every other path is kept.
+    /// Keeps, of the pictures numbered after <paramref name="prefix"/> (1 to <paramref name="count"/>), only the
+    /// chosen one, or for a stale choice the ends it falls back to; every other path is kept.
     /// </summary>
-    public static bool OnlyChosen(string path, string prefix, int chosen)
+    public static bool OnlyChosen(string path, string prefix, int chosen, int count)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(prefix);
         if (!path.StartsWith(prefix, StringComparison.Ordinal)
             || !int.TryParse(path.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
             return true;
-        return n == 1 || n == chosen;
+        return popsicle.TreatDesigns.Shown(n, chosen, count);
     }
 
     private static bool Lists(StepSceneDefinition scene, string path)
