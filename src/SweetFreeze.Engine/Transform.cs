@@ -36,14 +36,22 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => _parent is null ? FromEuler(_localEuler) : _parent.Rotation * FromEuler(_localEuler);
+        get
+        {
+            if (_parent is null) return FromEuler(_localEuler);
+            return TryFlatAngle(out var z) ? FromEuler(new Vector3(0, 0, z)) : _parent.Rotation * FromEuler(_localEuler);
+        }
         set => _localEuler = _parent is null ? ToEuler(value) : ToEuler(Quaternion.Inverse(_parent.Rotation) * value);
     }
 
     /// <summary>World Euler angles, each in 0..360 when read.</summary>
     public Vector3 EulerAngles
     {
-        get => _parent is null ? Normalize(_localEuler) : Normalize(ToEuler(Rotation));
+        get
+        {
+            if (_parent is null) return Normalize(_localEuler);
+            return TryFlatAngle(out var z) ? new Vector3(0, 0, NormalizeAngle(z)) : Normalize(ToEuler(Rotation));
+        }
         set
         {
             if (_parent is null) _localEuler = value;
@@ -65,8 +73,70 @@ public sealed class Transform
     /// <summary>Product of the scales up the parent chain (rotation ignored), for sizing sprites and colliders.</summary>
     public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(FromEuler(_localEuler)) * Matrix4x4.CreateTranslation(_localPosition);
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var e = _localEuler;
+            var s = _localScale;
+            var p = _localPosition;
+            if (e.X != 0 || e.Y != 0)
+                return Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(FromEuler(e)) * Matrix4x4.CreateTranslation(p);
+            // Scale, a turn about z (or none) and the offset, written out: this is read for every drawn child.
+            if (e.Z == 0) return new Matrix4x4(s.X, 0, 0, 0, 0, s.Y, 0, 0, 0, 0, s.Z, 0, p.X, p.Y, p.Z, 1);
+            var (sin, cos) = MathF.SinCos(e.Z * Deg);
+            return new Matrix4x4(s.X * cos, s.X * sin, 0, 0, -s.Y * sin, s.Y * cos, 0, 0, 0, 0, s.Z, 0, p.X, p.Y, p.Z, 1);
+        }
+    }
+
+    /// <summary>
+    /// World position, scale and turn in one walk up the chain when every transform on it turns about z alone
+    /// (the usual case, and what a drawer of many sprites needs); false, with nothing worked out, otherwise.
+    /// </summary>
+    public bool TryGetFlatWorld(out Vector3 position, out Vector3 lossyScale, out float angleZ)
+    {
+        var p = _localPosition;
+        var scale = _localScale;
+        var angle = _localEuler.Z;
+        if (_localEuler.X != 0 || _localEuler.Y != 0) goto NotFlat;
+        for (var a = _parent; a is not null; a = a._parent)
+        {
+            var e = a._localEuler;
+            if (e.X != 0 || e.Y != 0) goto NotFlat;
+            // The point through the ancestor's own scale, turn and offset, as its local matrix takes it.
+            var q = p * a._localScale;
+            if (e.Z != 0)
+            {
+                var (sin, cos) = MathF.SinCos(e.Z * Deg);
+                q = new Vector3(q.X * cos - q.Y * sin, q.X * sin + q.Y * cos, q.Z);
+            }
+            p = q + a._localPosition;
+            scale *= a._localScale;
+            angle += e.Z;
+        }
+        position = p;
+        lossyScale = scale;
+        angleZ = NormalizeAngle(angle);
+        return true;
+    NotFlat:
+        position = default;
+        lossyScale = default;
+        angleZ = 0;
+        return false;
+    }
+
+    /// <summary>The world turn when every transform up the chain turns about z alone (the usual case): the angles add.</summary>
+    private bool TryFlatAngle(out float z)
+    {
+        z = 0;
+        for (var t = this; t is not null; t = t._parent)
+        {
+            var e = t._localEuler;
+            if (e.X != 0 || e.Y != 0) return false;
+            z += e.Z;
+        }
+        return true;
+    }
 
     public Matrix4x4 LocalToWorld => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
 
@@ -113,6 +183,7 @@ public sealed class Transform
 
     public static float NormalizeAngle(float a)
     {
+        if (a >= 0f && a < 360f) return a;
         a %= 360f;
         if (a < 0) a += 360f;
         return a >= 360f ? 0f : a;

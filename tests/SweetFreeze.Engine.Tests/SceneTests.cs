@@ -430,6 +430,54 @@ public sealed class SceneTests
     }
 
     [Fact]
+    public void World_values_under_parents_match_the_full_matrix_product_with_and_without_turns_off_z()
+    {
+        // The flat (z-only) shortcuts must give what the general quaternion and matrix path gives.
+        var random = new Random(3);
+        float Angle() => random.Next(3) == 0 ? 0f : random.NextSingle() * 720f - 360f;
+        for (var round = 0; round < 200; round++)
+        {
+            GameObject? parent = null;
+            var depth = 1 + random.Next(4);
+            var full = Matrix4x4.Identity;
+            var turn = Quaternion.Identity;
+            var offZ = round % 2 == 1;
+            var flat = true;
+            for (var level = 0; level < depth; level++)
+            {
+                var o = _t.Create("Level" + level, random.NextSingle() * 4 - 2, random.NextSingle() * 4 - 2, random.NextSingle(), parent);
+                var euler = new Vector3(offZ ? Angle() : 0, offZ ? Angle() : 0, Angle());
+                flat &= euler.X == 0 && euler.Y == 0;
+                var scale = new Vector3(0.5f + random.NextSingle(), random.Next(4) == 0 ? -1f : 0.5f + random.NextSingle(), 1);
+                o.Transform.LocalEulerAngles = euler;
+                o.Transform.LocalScale = scale;
+                var local = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Transform.FromEuler(euler)) *
+                    Matrix4x4.CreateTranslation(o.Transform.LocalPosition);
+                full = local * full;
+                turn *= Transform.FromEuler(euler);
+                parent = o;
+            }
+            var t = parent!.Transform;
+            AssertNear(Vector3.Transform(Vector3.Zero, full), t.Position, 1e-3f);
+            Assert.Equal(flat, t.TryGetFlatWorld(out var flatPosition, out var flatScale, out var flatAngle));
+            if (flat)
+            {
+                AssertNear(t.Position, flatPosition, 1e-3f);
+                AssertNear(t.LossyScale, flatScale);
+                Assert.Equal(t.EulerAngles.Z, flatAngle, 0.01f);
+            }
+            Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(turn), t.Rotation)) > 0.9999f, $"round {round}");
+            var expected = Transform.ToEuler(Quaternion.Normalize(turn));
+            var read = t.EulerAngles;
+            for (var i = 0; i < 3 && flat; i++)
+            {
+                var d = MathF.Abs(Transform.NormalizeAngle(expected[i]) - read[i]);
+                Assert.True(MathF.Min(d, 360f - d) < 0.01f, $"round {round}, axis {i}: {read[i]} vs {expected[i]}");
+            }
+        }
+    }
+
+    [Fact]
     public void Euler_angles_turn_z_first_then_x_then_y()
     {
         var o = _t.Create("Arrow");

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Raylib_cs;
 using SweetFreeze.Engine;
 using EngineColor = SweetFreeze.Engine.Color;
@@ -55,27 +57,54 @@ internal sealed class Renderer : IDisposable
         }
         """;
 
-    private enum Kind : byte { Sprite, Text, Particles }
+    // Quad: a plain sprite, placed while collecting. Sprite: a clipped, filled, tiled or scrolled one, placed when drawn.
+    private enum Kind : byte { Hidden, Quad, Sprite, Text, Particles }
 
+    /// <summary>
+    /// One drawable of the frame. A sprite's texture lookup and tint stay in the slot from the last frame when the
+    /// same sprite fills it again; a plain sprite's quad is worked out while collecting, so drawing in
+    /// sorted order reads only this array and not the scene objects scattered through memory.
+    /// </summary>
     private struct Item
     {
         public int Order;
         public float Z;
-        public long Serial;
-        public int Sub;
         public Kind Kind;
+        public bool FlipX;
+        public bool FlipY;
         public Component Source;
+        public string? Path;
+        public int Generation;
+        public EngineColor Color;
+        public RayColor Tint;
+        public Texture2D Texture;
+        public Rectangle Src;
+        public Rectangle Dest;
+        public Vector2 Origin;
+        public Vector3 Position;
+        public float Rotation;
+        public float W;
+        public float H;
+    }
+
+    /// <summary>Orders collected items by sorting order, then depth (far first), then scene order (their index).</summary>
+    private readonly struct DrawOrderComparer(Item[] items) : IComparer<int>
+    {
+        public int Compare(int a, int b)
+        {
+            ref readonly var x = ref items[a];
+            ref readonly var y = ref items[b];
+            return DrawOrder.Compare(x.Order, x.Z, a, y.Order, y.Z, b);
+        }
     }
 
     private readonly SpriteTextures _sprites;
     private readonly TextTextures _texts = new();
-    private readonly List<Item> _items = new(512);
+    // Items in scene order; the drawing order is sorted again only when they change.
+    private Item[] _items = new Item[512];
+    private int _count;
+    private int[] _drawOrder = new int[512];
     private readonly List<SpriteMask> _masks = new(MaxMasks);
-    private readonly Comparison<Item> _compare = static (a, b) =>
-    {
-        var c = DrawOrder.Compare(a.Order, a.Z, a.Serial, b.Order, b.Z, b.Serial);
-        return c != 0 ? c : a.Sub.CompareTo(b.Sub);
-    };
     private readonly Stencil? _stencil;
     private Shader _maskShader;
     private bool _maskShaderLoaded;
@@ -98,7 +127,7 @@ internal sealed class Renderer : IDisposable
         Raylib.ClearBackground(LetterboxColour);
         var k = vp.DrawScale;
         Raylib.DrawRectangle((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k), StageColour);
-        Collect(world);
+        Collect(world, vp);
         Raylib.BeginScissorMode((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var masking = _masks.Count > 0 && _stencil is not null;
@@ -110,21 +139,32 @@ internal sealed class Renderer : IDisposable
         if (masking) WriteMasks(vp);
         var state = -1L;
         var drawn = 0;
-        foreach (var item in _items)
+        var items = _items;
+        var order = _drawOrder;
+        var count = _count;
+        for (var n = 0; n < count; n++)
         {
+            // Sorted order jumps around the array: ask for an item a few draws ahead so it is in cache when reached.
+            if (n + PrefetchAhead < count) Prefetch(ref items[order[n + PrefetchAhead]]);
+            ref readonly var item = ref items[order[n]];
+            if (item.Kind == Kind.Hidden) continue;
             if (masking)
             {
                 var (reference, mask) = MaskState(item.Order);
-                var s = ((long)reference << 32) | (uint)mask;
-                if (s != state)
+                var st = ((long)reference << 32) | (uint)mask;
+                if (st != state)
                 {
                     _stencil!.Test(reference, mask);
-                    state = s;
+                    state = st;
                 }
             }
             switch (item.Kind)
             {
-                case Kind.Sprite: drawn += DrawSprite((SpriteBase)item.Source, vp); break;
+                case Kind.Quad:
+                    Raylib.DrawTexturePro(item.Texture, item.Src, item.Dest, item.Origin, item.Rotation, item.Tint);
+                    drawn++;
+                    break;
+                case Kind.Sprite: drawn += DrawSprite(item, vp); break;
                 case Kind.Text: drawn += DrawText((TextMesh)item.Source, vp); break;
                 case Kind.Particles: drawn += DrawParticles((ParticleSystem)item.Source, vp); break;
             }
@@ -136,9 +176,22 @@ internal sealed class Renderer : IDisposable
         DrawnLastFrame = drawn;
     }
 
-    private void Collect(World world)
+    private const int PrefetchAhead = 4;
+
+    private static unsafe void Prefetch(ref Item item)
     {
-        _items.Clear();
+        if (!Sse.IsSupported) return;
+        var at = (byte*)Unsafe.AsPointer(ref item);
+        Sse.Prefetch0(at);
+        Sse.Prefetch0(at + 64);
+        Sse.Prefetch0(at + 128);
+    }
+
+    private void Collect(World world, in Viewport vp)
+    {
+        var previousCount = _count;
+        var changed = false;
+        _count = 0;
         _masks.Clear();
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
@@ -146,8 +199,10 @@ internal sealed class Renderer : IDisposable
             var o = objects[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             var comps = o.Components;
-            var z = 0f;
-            var zKnown = false;
+            var position = Vector3.Zero;
+            var scale = Vector3.One;
+            var angle = 0f;
+            var placed = false;
             for (var j = 0; j < comps.Count; j++)
             {
                 var c = comps[j];
@@ -164,15 +219,100 @@ internal sealed class Renderer : IDisposable
                         continue;
                     default: continue;
                 }
-                if (!zKnown)
+                if (!placed)
                 {
-                    z = o.Transform.Position.Z;
-                    zKnown = true;
+                    var t = o.Transform;
+                    if (!t.TryGetFlatWorld(out position, out scale, out angle))
+                    {
+                        position = t.Position;
+                        scale = t.LossyScale;
+                        angle = t.EulerAngles.Z;
+                    }
+                    placed = true;
                 }
-                _items.Add(new Item { Order = order, Z = z, Serial = o.Serial, Sub = j, Kind = kind, Source = c });
+                if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+                // The slot still holds what was drawn here last frame: the same component keeps its lookups.
+                ref var item = ref _items[_count];
+                var same = _count < previousCount && ReferenceEquals(item.Source, c);
+                if (!same)
+                {
+                    item.Source = c;
+                    item.Path = null;
+                    changed = true;
+                }
+                else if (item.Order != order || item.Z != position.Z)
+                {
+                    changed = true;
+                }
+                item.Order = order;
+                item.Z = position.Z;
+                item.Kind = kind;
+                item.Position = position;
+                if (kind == Kind.Sprite) PrepareSprite(ref item, (SpriteBase)c, scale, angle, vp);
+                _count++;
             }
         }
-        _items.Sort(_compare);
+        // Slots past the end let go of what they held, so nothing removed from the scene is kept alive here.
+        for (var i = _count; i < previousCount; i++) _items[i] = default;
+        // A scene at rest collects the same items in the same order with the same keys every frame: the last
+        // frame's drawing order still holds.
+        if (changed || _count != previousCount || _drawOrder.Length < _count) SortDrawOrder();
+    }
+
+    private void SortDrawOrder()
+    {
+        if (_drawOrder.Length < _count) _drawOrder = new int[_items.Length];
+        var order = _drawOrder.AsSpan(0, _count);
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        order.Sort(new DrawOrderComparer(_items));
+    }
+
+    /// <summary>Looks the texture up (when the path or the textures changed), sizes and tints the sprite; a plain one is placed as a quad.</summary>
+    private void PrepareSprite(ref Item item, SpriteBase s, Vector3 scale, float angle, in Viewport vp)
+    {
+        var path = s.SpritePath!;
+        if (!ReferenceEquals(item.Path, path) || item.Generation != _sprites.Generation)
+        {
+            item.Path = null;
+            if (!_sprites.TryGet(path, out item.Texture, out item.Src))
+            {
+                item.Kind = Kind.Hidden;
+                return;
+            }
+            item.Path = path;
+            item.Generation = _sprites.Generation;
+            item.Color = s.Color;
+            item.Tint = Premultiplied(s.Color);
+        }
+        else if (item.Color != s.Color)
+        {
+            item.Color = s.Color;
+            item.Tint = Premultiplied(s.Color);
+        }
+        var size = s.Size;
+        var w = size.X * MathF.Abs(scale.X);
+        var h = size.Y * MathF.Abs(scale.Y);
+        if (!(w > 0 && h > 0) || item.Tint.A == 0)
+        {
+            item.Kind = Kind.Hidden;
+            return;
+        }
+        item.W = w;
+        item.H = h;
+        item.FlipX = s.FlipX ^ (scale.X < 0);
+        item.FlipY = scale.Y < 0;
+        item.Rotation = angle;
+        if (s is ClippedSprite or FillSprite or TiledSprite) return;
+        var offsets = s.World.TextureOffsets;
+        if (offsets.Count > 0)
+        {
+            var scroll = offsets.OffsetOf(path).X;
+            if (scroll - MathF.Floor(scroll) > 0f) return;
+        }
+        item.Kind = Kind.Quad;
+        Place(item.Src, item.Position, item.Rotation, w, h, 0, 0, 1, 1, item.FlipX, item.FlipY, vp, out var source, out item.Dest, out item.Origin);
+        item.Src = source;
+        item.Rotation = -item.Rotation;
     }
 
     private (int Reference, int Mask) MaskState(int order)
@@ -226,42 +366,32 @@ internal sealed class Renderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private int DrawSprite(SpriteBase s, in Viewport vp)
+    private static int DrawSprite(in Item item, in Viewport vp)
     {
-        if (!_sprites.TryGet(s.SpritePath!, out var tex, out var src)) return 0;
-        var t = s.Transform;
-        var size = s.Size;
-        var scale = t.LossyScale;
-        var w = size.X * MathF.Abs(scale.X);
-        var h = size.Y * MathF.Abs(scale.Y);
-        if (!(w > 0 && h > 0)) return 0;
-        var flipX = s.FlipX ^ (scale.X < 0);
-        var flipY = scale.Y < 0;
-        var tint = Premultiplied(s.Color);
-        if (tint.A == 0) return 0;
-        var rotation = t.EulerAngles.Z;
-        var position = t.Position;
-        switch (s)
+        var tex = item.Texture;
+        var src = item.Src;
+        var (position, rotation, w, h, tint) = (item.Position, item.Rotation, item.W, item.H, item.Tint);
+        switch (item.Source)
         {
             case ClippedSprite clipped:
             {
                 var r = clipped.ClipRect;
-                return DrawClipped(tex, src, position, rotation, w, h, r.X, r.Y, r.Z, r.W, flipX, flipY, tint, vp);
+                return DrawClipped(tex, src, position, rotation, w, h, r.X, r.Y, r.Z, r.W, item.FlipX, item.FlipY, tint, vp);
             }
             case FillSprite fill:
-                return DrawClipped(tex, src, position, rotation, w, h, 0, 0, fill.FillAmount, 1, flipX, flipY, tint, vp);
-            case TiledSprite:
+                return DrawClipped(tex, src, position, rotation, w, h, 0, 0, fill.FillAmount, 1, item.FlipX, item.FlipY, tint, vp);
+            case TiledSprite tiled:
             {
-                var tile = s.World.Sprites.GetSize(s.SpritePath!) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+                var scale = tiled.Transform.LossyScale;
+                var tile = tiled.World.Sprites.GetSize(item.Path!) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
                 return DrawTiled(tex, src, position, rotation, w, h, tile, tint, vp);
             }
             default:
             {
-                var scroll = s.World.TextureOffsets.OffsetOf(s.SpritePath).X;
+                var s = (SpriteBase)item.Source;
+                var scroll = s.World.TextureOffsets.OffsetOf(item.Path).X;
                 scroll -= MathF.Floor(scroll);
-                if (scroll > 0f) return DrawScrolled(tex, src, position, rotation, w, h, scroll, tint, vp);
-                DrawPart(tex, src, position, rotation, w, h, 0, 0, 1, 1, flipX, flipY, tint, vp);
-                return 1;
+                return DrawScrolled(tex, src, position, rotation, w, h, scroll, tint, vp);
             }
         }
     }
@@ -321,16 +451,24 @@ internal sealed class Renderer : IDisposable
     private static void DrawPart(Texture2D tex, Rectangle source, Vector3 centre, float rotation, float w, float h,
         float left, float top, float partW, float partH, bool flipX, bool flipY, RayColor tint, in Viewport vp)
     {
+        Place(source, centre, rotation, w, h, left, top, partW, partH, flipX, flipY, vp, out var src, out var dest, out var origin);
+        // World angles turn counter-clockwise with y up; raylib's turn clockwise with y down: same sense on screen, opposite sign.
+        Raylib.DrawTexturePro(tex, src, dest, origin, -rotation, tint);
+    }
+
+    /// <summary>Where a part of a sprite lands in the window: the (flipped) source, the destination and the turning point.</summary>
+    private static void Place(Rectangle source, Vector3 centre, float rotation, float w, float h, float left, float top,
+        float partW, float partH, bool flipX, bool flipY, in Viewport vp, out Rectangle src, out Rectangle dest, out Vector2 origin)
+    {
         var k = vp.DrawScale;
         var fullW = w * vp.PixelsPerUnit * k;
         var fullH = h * vp.PixelsPerUnit * k;
         var c = vp.WorldToPixel(centre);
-        var dest = new Rectangle(c.X * k, c.Y * k, partW * fullW, partH * fullH);
-        var origin = new Vector2((0.5f - left) * fullW, (0.5f - top) * fullH);
-        if (flipX) source.Width = -source.Width;
-        if (flipY) source.Height = -source.Height;
-        // World angles turn counter-clockwise with y up; raylib's turn clockwise with y down: same sense on screen, opposite sign.
-        Raylib.DrawTexturePro(tex, source, dest, origin, -rotation, tint);
+        dest = new Rectangle(c.X * k, c.Y * k, partW * fullW, partH * fullH);
+        origin = new Vector2((0.5f - left) * fullW, (0.5f - top) * fullH);
+        src = source;
+        if (flipX) src.Width = -src.Width;
+        if (flipY) src.Height = -src.Height;
     }
 
     private int DrawText(TextMesh text, in Viewport vp)

@@ -56,6 +56,9 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>True once the first wanted set is all drawn (the art's start-up burst is done).</summary>
     public bool CatalogueReady { get; private set; }
 
+    /// <summary>Changes whenever a path's texture or place changes, so a drawer's cached lookup knows to look again.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>Sprites on the GPU now.</summary>
     public int ResidentSprites => _entries.Count;
 
@@ -194,6 +197,7 @@ internal sealed class SpriteTextures : IDisposable
         while (_looseReady.TryDequeue(out var item))
         {
             using (item.Bitmap) _loose[item.Path] = Upload(item.Bitmap, item.Bitmap.Height);
+            Generation++;
         }
         PumpChunk();
         FinishBuildIfDone();
@@ -271,6 +275,7 @@ internal sealed class SpriteTextures : IDisposable
         {
             Release(_entries[path].Texture.Id);
             _entries.Remove(path);
+            Generation++;
             _fresh.Remove(path);
         }
         NativeHeap.Trim();
@@ -322,6 +327,7 @@ internal sealed class SpriteTextures : IDisposable
             if (_entries.TryGetValue(path, out var old)) Release(old.Texture.Id);
             var page = pages[r.Page];
             _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height));
+            Generation++;
             var p = _pages[page.Id];
             _pages[page.Id] = (p.Texture, p.Users + 1);
         }
@@ -378,6 +384,7 @@ internal sealed class SpriteTextures : IDisposable
         _pages.Clear();
         _loose.Clear();
         _entries.Clear();
+        Generation++;
         while (_chunks.TryDequeue(out var c)) c.Dispose();
     }
 }
