@@ -15,7 +15,16 @@ internal static class HeadlessHost
         world.Boot(0);
         // A script, when given, is the input; otherwise the built-in player, when asked for.
         if (script is null && host.Autoplayer is { } player) world.InputSource = player;
-        var outcome = HeadlessRunner.Run(world, script, options.MaxSeconds);
+        var report = options.PerfReport is { } file ? new PerfReport(file, "headless") : null;
+        report?.Phase("booted", Program.MillisecondsSinceProcessStart());
+        report?.BeginFrame();
+        var outcome = HeadlessRunner.Run(world, script, options.MaxSeconds, report is null ? null : () =>
+        {
+            report.EndUpdate();
+            report.EndFrame(world);
+            report.BeginFrame();
+        });
+        report?.Write(world.Clock.Time);
         return Program.Finish(outcome, script, world.Clock.Time, script is null ? host.Autoplayer : null);
     }
 }

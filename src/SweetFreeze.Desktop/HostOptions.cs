@@ -21,6 +21,9 @@ internal sealed record HostOptions
     /// <summary>Window only: game time runs this many times faster than the clock on the wall.</summary>
     public int Speed { get; init; } = 1;
 
+    /// <summary>Write start-up phases and per-scene frame costs here as JSON when the run ends.</summary>
+    public string? PerfReport { get; init; }
+
     /// <summary>Test-only: hammer the settings store in this folder until killed.</summary>
     public string? SettingsStress { get; init; }
 }
@@ -45,6 +48,7 @@ internal static class CommandLine
         ads.AcceptOnlyFromAmong("on", "off");
         var promoBase = new Option<string>("--promo-base") { Description = "Where the cross-promotion list and pictures come from", HelpName = "URL" };
         var contactSheet = new Option<string>("--contact-sheet") { Description = "Render every sprite, labelled, into one PNG and exit", HelpName = "FILE" };
+        var perfReport = new Option<string>("--perf-report") { Description = "Write start-up phases and per-scene frame costs (update, draw, allocations, draw calls, memory) to this JSON file at the end", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "More detail on stderr (timings, atlas sizes)" };
         var stress = new Option<string>("--settings-stress") { Hidden = true };
         var speed = new Option<string>("--speed") { Description = "Window only: game time runs N times faster (1 to 8), for demos and checks", HelpName = "N" };
@@ -63,7 +67,7 @@ internal static class CommandLine
             if (v is not null && !(Uri.TryCreate(v, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)))
                 r.AddError("--promo-base needs an http or https address");
         });
-        foreach (var o in new[] { dataDir, script, trace, contactSheet, stress })
+        foreach (var o in new[] { dataDir, script, trace, contactSheet, stress, perfReport })
         {
             var option = o;
             option.Validators.Add(r =>
@@ -74,7 +78,7 @@ internal static class CommandLine
 
         var root = new RootCommand("SweetFreeze: make popsicles and ice creams, one friendly step at a time.")
         {
-            headless, dataDir, script, trace, autoplay, maxSeconds, ads, promoBase, speed, contactSheet, verbose, stress,
+            headless, dataDir, script, trace, autoplay, maxSeconds, ads, promoBase, speed, contactSheet, perfReport, verbose, stress,
         };
         var result = root.Parse(args);
 
@@ -108,6 +112,7 @@ internal static class CommandLine
             PromoBase = result.GetValue(promoBase),
             ContactSheet = result.GetValue(contactSheet),
             Verbose = result.GetValue(verbose),
+            PerfReport = result.GetValue(perfReport),
             SettingsStress = result.GetValue(stress),
             Speed = result.GetValue(speed) is { } n ? Speed(n) ?? 1 : 1,
         }, 0);

@@ -33,19 +33,65 @@ public sealed class TraceRecorder
     }
 
     public bool Keep { get; }
+
+    // Nothing recorded and nothing written: the event's fields are not even gathered, so a frame allocates nothing for it.
+    private bool On => Keep || _writer is not null;
     public List<TraceEvent> Events { get; } = [];
 
-    public void Scene(int index) => Emit("scene", ("index", index));
-    public void Op(string target, string name, int? arg) => Emit("op", ("target", target), ("name", name), ("arg", arg));
-    public void Log(string text) => Emit("log", ("text", text));
-    public void Sound(string name, string action) => Emit("sound", ("name", name), ("action", action));
-    public void Particles(string name, string action) => Emit("particles", ("name", name), ("action", action));
-    public void Setting(string key, int value) => Emit("setting", ("key", key), ("value", value));
-    public void Ad(string op) => Emit("ad", ("op", op));
-    public void Url(string address) => Emit("url", ("address", address));
-    public void File(string path) => Emit("file", ("path", path));
-    public void Error(string text) => Emit("error", ("text", text));
-    public void Script(int line, string command) => Emit("script", ("line", line), ("command", command));
+    public void Scene(int index)
+    {
+        if (On) Emit("scene", ("index", index));
+    }
+
+    public void Op(string target, string name, int? arg)
+    {
+        if (On) Emit("op", ("target", target), ("name", name), ("arg", arg));
+    }
+
+    public void Log(string text)
+    {
+        if (On) Emit("log", ("text", text));
+    }
+
+    public void Sound(string name, string action)
+    {
+        if (On) Emit("sound", ("name", name), ("action", action));
+    }
+
+    public void Particles(string name, string action)
+    {
+        if (On) Emit("particles", ("name", name), ("action", action));
+    }
+
+    public void Setting(string key, int value)
+    {
+        if (On) Emit("setting", ("key", key), ("value", value));
+    }
+
+    public void Ad(string op)
+    {
+        if (On) Emit("ad", ("op", op));
+    }
+
+    public void Url(string address)
+    {
+        if (On) Emit("url", ("address", address));
+    }
+
+    public void File(string path)
+    {
+        if (On) Emit("file", ("path", path));
+    }
+
+    public void Error(string text)
+    {
+        if (On) Emit("error", ("text", text));
+    }
+
+    public void Script(int line, string command)
+    {
+        if (On) Emit("script", ("line", line), ("command", command));
+    }
 
     public IEnumerable<TraceEvent> OfType(string type) => Events.Where(e => e.Type == type);
 

@@ -141,8 +141,10 @@ public sealed class World
         foreach (var o in _objects)
         {
             if (o.PendingDestroy || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.IsRemoved && c.Enabled) return t;
+            // Asked every frame by some behaviours: an index loop, as an interface's enumerator is a new object.
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T t && !t.IsRemoved && t.Enabled) return t;
         }
         return null;
     }

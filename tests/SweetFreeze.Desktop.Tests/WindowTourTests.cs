@@ -22,7 +22,8 @@ public class WindowTourTests
         var script = dir.File("tour.txt");
         File.WriteAllLines(script, lines);
         var wrapper = XServer.Wrapper;
-        var r = DesktopProcess.Run(["--script", script, "--ads", "off", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "2000"],
+        var report = Path.Combine(shots, "perf-report.json");
+        var r = DesktopProcess.Run(["--script", script, "--ads", "off", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "2000", "--perf-report", report],
             TimeSpan.FromMinutes(6), wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
@@ -44,5 +45,17 @@ public class WindowTourTests
             Assert.True(colours.Count > 300, $"scene {scene.Index}: only {colours.Count} colours, the picture looks blank");
             Assert.True(magenta * 200 < all, $"scene {scene.Index}: {magenta} magenta pixels, a sprite is missing");
         }
+
+        // The window's report carries what only a window has: the first frame, draw calls and texture memory.
+        var perf = PerfReportTests.Read(report);
+        Assert.Equal("window", perf.GetProperty("host").GetString());
+        Assert.True(perf.GetProperty("startupMs").GetProperty("firstFrame").GetDouble() > 0);
+        foreach (var scene in perf.GetProperty("scenes").EnumerateArray())
+        {
+            if (scene.GetProperty("steadyFrames").GetInt32() == 0) continue;
+            Assert.True(scene.GetProperty("drawCalls").GetProperty("median").GetDouble() >= 1, $"scene {scene.GetProperty("scene")} drew nothing");
+            Assert.True(scene.GetProperty("drawMs").GetProperty("max").GetDouble() > 0);
+        }
+        Assert.True(perf.GetProperty("memory").GetProperty("textureBytesPeak").GetInt64() > 0);
     }
 }

@@ -63,6 +63,9 @@ internal sealed unsafe class AudioPlayer : IDisposable
 
     public bool Enabled { get; }
 
+    /// <summary>When every clip was made, in milliseconds since the process started; 0 until then.</summary>
+    public long SoundsReadyMs { get; private set; }
+
     /// <summary>Synthesises every clip on a worker; started once the art is done, so the two never add up in time or memory.</summary>
     public void StartSynthesis()
     {
@@ -74,6 +77,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
         {
             Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = 3 }, n => _pcm[n] = _sounds.GetPcm(n));
             NativeHeap.ReleaseAll();
+            SoundsReadyMs = Program.MillisecondsSinceProcessStart();
         });
     }
 

@@ -121,15 +121,24 @@ internal sealed class Renderer : IDisposable
 
     public int DrawnLastFrame { get; private set; }
 
+    /// <summary>The quads and draw calls of the frame drawn last.</summary>
+    public DrawStats Stats { get; } = new();
+
+    /// <summary>GPU memory of the text images now kept.</summary>
+    public long TextTextureBytes => _texts.TextureBytes;
+
     /// <summary>Draws the frame between BeginDrawing and EndDrawing: bars, stage, then every drawable in order.</summary>
     public void Draw(World world, in Viewport vp)
     {
         Raylib.ClearBackground(LetterboxColour);
         var k = vp.DrawScale;
+        Stats.BeginFrame();
         Raylib.DrawRectangle((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k), StageColour);
+        Stats.Quad(Rlgl.GetTextureIdDefault());
         Collect(world, vp);
         Raylib.BeginScissorMode((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Stats.Flush();
         var masking = _masks.Count > 0 && _stencil is not null;
         if (_masks.Count > 0 && _stencil is null && !_maskWarned)
         {
@@ -155,6 +164,7 @@ internal sealed class Renderer : IDisposable
                 if (st != state)
                 {
                     _stencil!.Test(reference, mask);
+                    Stats.Flush();
                     state = st;
                 }
             }
@@ -162,6 +172,7 @@ internal sealed class Renderer : IDisposable
             {
                 case Kind.Quad:
                     Raylib.DrawTexturePro(item.Texture, item.Src, item.Dest, item.Origin, item.Rotation, item.Tint);
+                    Stats.Quad(item.Texture.Id);
                     drawn++;
                     break;
                 case Kind.Sprite: drawn += DrawSprite(item, vp); break;
@@ -171,6 +182,7 @@ internal sealed class Renderer : IDisposable
         }
         if (masking) _stencil!.End();
         Raylib.EndBlendMode();
+        Stats.Flush();
         Raylib.EndScissorMode();
         _texts.EndFrame();
         DrawnLastFrame = drawn;
@@ -359,14 +371,16 @@ internal sealed class Renderer : IDisposable
                 var pw = w * vp.PixelsPerUnit * k;
                 var ph = h * vp.PixelsPerUnit * k;
                 Raylib.DrawRectanglePro(new Rectangle(c.X * k, c.Y * k, pw, ph), new Vector2(pw / 2f, ph / 2f), -rotation, RayColor.White);
+                Stats.Quad(Rlgl.GetTextureIdDefault());
             }
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
+        Stats.Flush();
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private static int DrawSprite(in Item item, in Viewport vp)
+    private int DrawSprite(in Item item, in Viewport vp)
     {
         var tex = item.Texture;
         var src = item.Src;
@@ -397,7 +411,7 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>An image shifted left by a fraction of its width, wrapping around: its right part first, then its left part.</summary>
-    private static int DrawScrolled(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h,
+    private int DrawScrolled(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h,
         float offset, RayColor tint, in Viewport vp)
     {
         var right = new Rectangle(src.X + offset * src.Width, src.Y, (1f - offset) * src.Width, src.Height);
@@ -408,7 +422,7 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>The part of the image inside a clip rectangle (x, y, width, height in 0..1 from the bottom-left), where it sits in the whole sprite.</summary>
-    private static int DrawClipped(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h,
+    private int DrawClipped(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h,
         float x, float y, float cw, float ch, bool flipX, bool flipY, RayColor tint, in Viewport vp)
     {
         var x0 = Math.Clamp(x, 0f, 1f);
@@ -424,7 +438,7 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>Repeats the image from the top-left corner; the last row and column are cut to fit.</summary>
-    private static int DrawTiled(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h, Vector2 tile, RayColor tint, in Viewport vp)
+    private int DrawTiled(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h, Vector2 tile, RayColor tint, in Viewport vp)
     {
         if (!(tile.X > 0 && tile.Y > 0)) return 0;
         var nx = Math.Min(64, (int)MathF.Ceiling(w / tile.X - 1e-4f));
@@ -448,12 +462,13 @@ internal sealed class Renderer : IDisposable
     /// Draws a source rectangle as the part of a sprite of w × h world units whose top-left lies at (left, top)
     /// (fractions of the sprite, y down) and which turns around the sprite's centre.
     /// </summary>
-    private static void DrawPart(Texture2D tex, Rectangle source, Vector3 centre, float rotation, float w, float h,
+    private void DrawPart(Texture2D tex, Rectangle source, Vector3 centre, float rotation, float w, float h,
         float left, float top, float partW, float partH, bool flipX, bool flipY, RayColor tint, in Viewport vp)
     {
         Place(source, centre, rotation, w, h, left, top, partW, partH, flipX, flipY, vp, out var src, out var dest, out var origin);
         // World angles turn counter-clockwise with y up; raylib's turn clockwise with y down: same sense on screen, opposite sign.
         Raylib.DrawTexturePro(tex, src, dest, origin, -rotation, tint);
+        Stats.Quad(tex.Id);
     }
 
     /// <summary>Where a part of a sprite lands in the window: the (flipped) source, the destination and the turning point.</summary>
@@ -487,6 +502,7 @@ internal sealed class Renderer : IDisposable
         var a = text.Color.A;
         var tint = new RayColor((byte)(a * 255), (byte)(a * 255), (byte)(a * 255), (byte)(a * 255));
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint);
+        Stats.Quad(tex.Id);
         return 1;
     }
 

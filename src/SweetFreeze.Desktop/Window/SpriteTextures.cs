@@ -38,6 +38,7 @@ internal sealed class SpriteTextures : IDisposable
     private SemaphoreSlim _slots = new(1);
     private int _chunksLeft;
     private bool _started;
+    private bool _settled;
     private float _targetPpu;
     private Stopwatch _buildClock = new();
     private long _uploadMs;
@@ -58,6 +59,21 @@ internal sealed class SpriteTextures : IDisposable
 
     /// <summary>Changes whenever a path's texture or place changes, so a drawer's cached lookup knows to look again.</summary>
     public int Generation { get; private set; }
+
+    /// <summary>GPU memory of the art pages and loose images now resident (four bytes a pixel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var p in _pages.Values) bytes += 4L * p.Texture.Width * p.Texture.Height;
+            foreach (var t in _loose.Values) bytes += 4L * t.Width * t.Height;
+            return bytes;
+        }
+    }
+
+    /// <summary>Counts the art uploads (a frame that made one spent time on it).</summary>
+    public int Uploads { get; private set; }
 
     /// <summary>Sprites on the GPU now.</summary>
     public int ResidentSprites => _entries.Count;
@@ -106,10 +122,20 @@ internal sealed class SpriteTextures : IDisposable
         _urgent = new HashSet<string>(urgent, StringComparer.Ordinal);
         _urgent.IntersectWith(_wanted);
         _passing = new HashSet<string>(passing, StringComparer.Ordinal);
+        _settled = false;
     }
 
     /// <summary>True when a path of the urgent set has no texture at all yet.</summary>
-    public bool UrgentMissing => _urgent.Any(p => !_entries.ContainsKey(p));
+    public bool UrgentMissing
+    {
+        get
+        {
+            // Asked every frame: a plain loop, so it allocates nothing.
+            foreach (var p in _urgent)
+                if (!_entries.ContainsKey(p)) return true;
+            return false;
+        }
+    }
 
     /// <summary>
     /// Blocks until every urgent path has a texture: a scene opened sooner than its art could be drawn in the
@@ -208,7 +234,11 @@ internal sealed class SpriteTextures : IDisposable
         {
             _targetPpu = wantedPpu;
             _fresh.Clear();
+            _settled = false;
         }
+        // Nothing asked for since everything was last found in place: nothing to look through (and nothing
+        // allocated) in a frame of play.
+        if (_settled) return;
         // The driver frees what was let go once the frame is out: draw the next scene's art a frame later, so the
         // two scenes' pictures are never held at once.
         if (ReleaseUnwanted()) return;
@@ -217,8 +247,10 @@ internal sealed class SpriteTextures : IDisposable
         {
             _fresh.UnionWith(missing);
             BeginBuild(missing, _targetPpu);
+            return;
         }
-        else if (!CatalogueReady)
+        _settled = true;
+        if (!CatalogueReady)
         {
             // Painting leaves much short-lived garbage; give it back before the sounds are made.
             NativeHeap.ReleaseAll();
@@ -313,6 +345,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Puts an atlas's pages on the GPU and points its sprites at them; pages nobody points at any more are freed.</summary>
     private void Upload(SpriteAtlas atlas)
     {
+        Uploads++;
         var usedHeight = new int[atlas.Pages.Count];
         foreach (var r in atlas.Regions.Values) usedHeight[r.Page] = Math.Max(usedHeight[r.Page], r.Y + r.Height + SpriteAtlas.Padding);
         var pages = new Texture2D[atlas.Pages.Count];

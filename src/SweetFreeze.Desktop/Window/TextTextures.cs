@@ -21,6 +21,17 @@ internal sealed class TextTextures : IDisposable
     private readonly List<Key> _stale = [];
     private long _frame;
 
+    /// <summary>GPU memory of the text images kept now (four bytes a pixel).</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var e in _cache.Values) bytes += 4L * e.Texture.Width * e.Texture.Height;
+            return bytes;
+        }
+    }
+
     public Texture2D Get(string text, int pixelHeight, EngineColor fill, EngineColor outline)
     {
         var key = new Key(text, pixelHeight, fill, outline);

@@ -29,11 +29,15 @@ internal static class WindowHost
         NativeHeap.MapLargeBlocks();
         var capture = new WindowCapture();
         // The game, its scene 0 and the splash art are made on a worker while the window opens.
+        var report = options.PerfReport is { } file ? new PerfReport(file, "window") : null;
         var prepared = Task.Run(() =>
         {
             var h = GameHost.Create(options, capture);
             h.World.Boot(0);
-            return (Host: h, Splash: SpriteTextures.RenderSplash(h.Sprites, SplashGuessPpu));
+            report?.Phase("gameBooted", Program.MillisecondsSinceProcessStart());
+            var art = SpriteTextures.RenderSplash(h.Sprites, SplashGuessPpu);
+            report?.Phase("splashArtDrawn", Program.MillisecondsSinceProcessStart());
+            return (Host: h, Splash: art);
         });
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -65,6 +69,7 @@ internal static class WindowHost
         var (windowW, windowH) = FitToScreen(world.MainCamera.Aspect);
         Raylib.SetWindowMinSize(160, 256);
         Verbose($"window open after {sinceStart.ElapsedMilliseconds} ms, {windowW} x {windowH}; resident {Memory.ResidentMb} MB");
+        report?.Phase("windowOpen", Program.MillisecondsSinceProcessStart());
 
         var input = new WindowInput();
         world.InputSource = script is not null ? script : host.Autoplayer is { } player ? player : input;
@@ -82,6 +87,7 @@ internal static class WindowHost
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var first = true;
+        var artReported = false;
         RunOutcome? outcome = null;
         try
         {
@@ -98,6 +104,8 @@ internal static class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (AltDown() && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
                     Raylib.ToggleBorderlessWindowed();
 
+                report?.BeginFrame();
+                var uploads = textures.Uploads;
                 var now = clock.Elapsed.TotalSeconds;
                 var dt = (float)(now - last);
                 last = now;
@@ -108,6 +116,7 @@ internal static class WindowHost
                 input.PointScale = PointScale();
                 world.ViewportHeight = viewport.Height;
                 world.Step(MathF.Min(dt, MaxStep) * options.Speed, dt);
+                report?.EndUpdate();
                 if (script?.Failure is not null) { outcome = RunOutcome.ScriptFailed; break; }
 
                 // The scene may have changed its camera this frame.
@@ -115,19 +124,33 @@ internal static class WindowHost
                 world.ViewportHeight = viewport.Height;
                 art.Follow(world);
                 textures.Pump(SpriteTextures.ClampPpu(viewport));
-                if (textures.UrgentMissing) textures.CompleteUrgent();
-                if (textures.CatalogueReady) audio?.StartSynthesis();
+                var waited = textures.UrgentMissing;
+                if (waited) textures.CompleteUrgent();
+                if (textures.CatalogueReady)
+                {
+                    if (!artReported)
+                    {
+                        artReported = true;
+                        report?.Phase("startupArtDone", Program.MillisecondsSinceProcessStart());
+                    }
+                    audio?.StartSynthesis();
+                }
                 audio?.Update(world, now);
 
                 Raylib.BeginDrawing();
+                var drawStart = Stopwatch.GetTimestamp();
                 renderer.Draw(world, viewport);
                 capture.WritePending(viewport);
+                report?.EndFrame(world, drawStart, renderer.Stats.Quads, renderer.Stats.DrawCalls, renderer.Stats.TextureChanges,
+                    textures.TextureBytes + renderer.TextTextureBytes, waited || textures.Uploads != uploads);
                 Raylib.EndDrawing();
 
                 if (first)
                 {
                     first = false;
-                    Console.Error.WriteLine($"first frame after {Program.MillisecondsSinceProcessStart()} ms");
+                    var firstFrame = Program.MillisecondsSinceProcessStart();
+                    Console.Error.WriteLine($"first frame after {firstFrame} ms");
+                    report?.Phase("firstFrame", firstFrame);
                     // The rest of the art and the sound device wait until the splash shows.
                     textures.StartCatalogue();
                     audio = new AudioPlayer(host.Sounds, world.Log);
@@ -137,6 +160,11 @@ internal static class WindowHost
         }
         finally
         {
+            if (report is not null)
+            {
+                if (audio is { SoundsReadyMs: > 0 } a) report.Phase("soundsReady", a.SoundsReadyMs);
+                report.Write(world.Clock.Time);
+            }
             audio?.Dispose();
             Verbose($"last frame drew {renderer.DrawnLastFrame} images");
             renderer.Dispose();

@@ -311,8 +311,10 @@ public sealed class ScriptPlayer : IInputSource
 
     private static IOperationSender? FindSender(World game, string op, int? arg)
     {
-        foreach (var b in game.Behaviours)
-            if (b is IOperationSender s && !b.IsRemoved && s.IsArmed && s.Sends(op, arg) && s.PressCollider is not null) return s;
+        // Index loops: asked every frame while waiting, and an interface's enumerator would be a new object each time.
+        var behaviours = game.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is IOperationSender s && !behaviours[i].IsRemoved && s.IsArmed && s.Sends(op, arg) && s.PressCollider is not null) return s;
         return null;
     }
 
@@ -322,8 +324,9 @@ public sealed class ScriptPlayer : IInputSource
         if (o is null) return false;
         var collider = o.GetComponent<BoxCollider>();
         if (collider is null || !collider.Enabled) return false;
-        foreach (var c in o.Components)
-            if (c is IDraggable { IsDraggable: true } && c is Behaviour { IsRemoved: false, Enabled: true }) return IsReachable(game, collider);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IDraggable { IsDraggable: true } and Behaviour { IsRemoved: false, Enabled: true }) return IsReachable(game, collider);
         return false;
     }
 

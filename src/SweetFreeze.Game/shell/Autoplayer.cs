@@ -125,8 +125,9 @@ public sealed class Autoplayer : IInputSource
     private static bool AdCardOpen(World world)
     {
         if (world.Find(HouseAdService.CountdownObject) is not null) return false;
-        foreach (var b in world.Behaviours)
-            if (!b.IsRemoved && b is IOperationSender { IsArmed: true } s && s.Sends(HouseAdService.CloseOperation, null)) return true;
+        var behaviours = world.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+            if (!behaviours[i].IsRemoved && behaviours[i] is IOperationSender { IsArmed: true } s && s.Sends(HouseAdService.CloseOperation, null)) return true;
         return false;
     }
 

@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Text.Json;
+using SweetFreeze.Engine;
+
+namespace SweetFreeze.Desktop;
+
+/// <summary>
+/// What one run cost: start-up phases, and per scene the frame's update and draw times, the main thread's
+/// allocations, collections, draw calls and texture memory, written as JSON when the run ends. Samples go into a
+/// buffer made up front, so measuring allocates nothing in the frames it measures.
+/// </summary>
+internal sealed class PerfReport
+{
+    /// <summary>Frames after a scene opens that count as its loading, not its play.</summary>
+    public const int LoadFrames = 30;
+
+    private const int Capacity = 1 << 17;
+
+    private struct Sample
+    {
+        public int Scene;
+        public int FrameInScene;
+        public float UpdateMs;
+        public float DrawMs;
+        public float CpuMs;
+        public float IntervalMs;
+        public int Allocated;
+        public int Collections;
+        public int Quads;
+        public int DrawCalls;
+        public int TextureChanges;
+        public bool ArtWork;
+    }
+
+    private readonly string _path;
+    private readonly string _host;
+    private readonly Sample[] _samples = new Sample[Capacity];
+    private readonly List<(string Name, double Ms)> _phases = [];
+    private int _count;
+    private long _dropped;
+    private long _frameStart;
+    private long _updateEnd;
+    private long _lastFrameStart;
+    private long _allocatedAtStart;
+    private int _collectionsAtStart;
+    private long _peakTextureBytes;
+    private long _lastTextureBytes;
+
+    public PerfReport(string path, string host)
+    {
+        _path = path;
+        _host = host;
+    }
+
+    /// <summary>A start-up moment, in milliseconds since the process started.</summary>
+    public void Phase(string name, double ms) => _phases.Add((name, Math.Round(ms, 1)));
+
+    public void BeginFrame()
+    {
+        _frameStart = Stopwatch.GetTimestamp();
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _collectionsAtStart = GC.CollectionCount(0);
+    }
+
+    public void EndUpdate() => _updateEnd = Stopwatch.GetTimestamp();
+
+    /// <summary>The frame's own work is done (before the wait for the driver); what was drawn, if anything.</summary>
+    public void EndFrame(World world, long drawStart = 0, int quads = 0, int drawCalls = 0, int textureChanges = 0,
+        long textureBytes = 0, bool artWork = false)
+    {
+        var end = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        if (_count == Capacity)
+        {
+            _dropped++;
+            return;
+        }
+        ref var s = ref _samples[_count++];
+        s.Scene = world.CurrentScene;
+        s.FrameInScene = world.FramesInScene;
+        s.UpdateMs = Ms(_frameStart, _updateEnd);
+        s.DrawMs = drawStart > 0 ? Ms(drawStart, end) : 0;
+        s.CpuMs = Ms(_frameStart, end);
+        s.IntervalMs = _lastFrameStart > 0 ? Ms(_lastFrameStart, _frameStart) : 0;
+        s.Allocated = (int)Math.Min(int.MaxValue, allocated);
+        s.Collections = GC.CollectionCount(0) - _collectionsAtStart;
+        s.Quads = quads;
+        s.DrawCalls = drawCalls;
+        s.TextureChanges = textureChanges;
+        s.ArtWork = artWork;
+        _lastFrameStart = _frameStart;
+        _lastTextureBytes = textureBytes;
+        if (textureBytes > _peakTextureBytes) _peakTextureBytes = textureBytes;
+    }
+
+    /// <summary>Frames that count as play: past the scene's loading, with no art uploaded or waited for.</summary>
+    private static bool Steady(in Sample s) => s.FrameInScene >= LoadFrames && !s.ArtWork;
+
+    public void Write(double gameSeconds)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(_path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using var stream = File.Create(_path);
+            using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            WriteJson(json, gameSeconds);
+            json.Flush();
+            Console.Error.WriteLine($"performance report written to {_path}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"could not write the performance report {_path}: {ex.Message}");
+        }
+    }
+
+    private void WriteJson(Utf8JsonWriter json, double gameSeconds)
+    {
+        json.WriteStartObject();
+        json.WriteString("host", _host);
+        json.WriteNumber("frames", _count);
+        if (_dropped > 0) json.WriteNumber("framesNotRecorded", _dropped);
+        json.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
+        json.WriteNumber("loadFramesPerScene", LoadFrames);
+
+        json.WriteStartObject("startupMs");
+        foreach (var (name, ms) in _phases) json.WriteNumber(name, ms);
+        json.WriteEndObject();
+
+        var all = _samples.AsSpan(0, _count);
+        json.WriteStartObject("steady");
+        WriteStats(json, all, static _ => true);
+        json.WriteEndObject();
+
+        json.WriteStartArray("scenes");
+        foreach (var scene in Scenes(all))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("scene", scene);
+            WriteStats(json, all, s => s.Scene == scene);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+
+        json.WriteStartObject("memory");
+        json.WriteNumber("textureBytesPeak", _peakTextureBytes);
+        json.WriteNumber("textureBytesAtEnd", _lastTextureBytes);
+        json.WriteNumber("textureMiBPeak", Math.Round(_peakTextureBytes / 1048576.0, 1));
+        json.WriteNumber("peakResidentMb", Memory.PeakMb);
+        json.WriteNumber("residentMbAtEnd", Memory.ResidentMb);
+        json.WriteNumber("gcGen0", GC.CollectionCount(0));
+        json.WriteNumber("gcGen1", GC.CollectionCount(1));
+        json.WriteNumber("gcGen2", GC.CollectionCount(2));
+        json.WriteEndObject();
+        json.WriteEndObject();
+    }
+
+    private static List<int> Scenes(ReadOnlySpan<Sample> all)
+    {
+        var seen = new List<int>();
+        foreach (ref readonly var s in all)
+            if (!seen.Contains(s.Scene)) seen.Add(s.Scene);
+        return seen;
+    }
+
+    private static void WriteStats(Utf8JsonWriter json, ReadOnlySpan<Sample> all, Func<Sample, bool> pick)
+    {
+        var steady = new List<Sample>();
+        var frames = 0;
+        foreach (ref readonly var s in all)
+        {
+            if (!pick(s)) continue;
+            frames++;
+            if (Steady(s)) steady.Add(s);
+        }
+        json.WriteNumber("frames", frames);
+        json.WriteNumber("steadyFrames", steady.Count);
+        if (steady.Count == 0) return;
+        Spread(json, "updateMs", steady, s => s.UpdateMs);
+        Spread(json, "drawMs", steady, s => s.DrawMs);
+        Spread(json, "cpuMs", steady, s => s.CpuMs);
+        Spread(json, "frameIntervalMs", steady, s => s.IntervalMs);
+        json.WriteNumber("framesOver33ms", steady.Count(s => s.IntervalMs > 33.4f));
+        Spread(json, "allocatedBytes", steady, s => s.Allocated);
+        json.WriteNumber("framesAllocating", steady.Count(s => s.Allocated > 0));
+        json.WriteNumber("collections", steady.Sum(s => s.Collections));
+        Spread(json, "quads", steady, s => s.Quads);
+        Spread(json, "drawCalls", steady, s => s.DrawCalls);
+        Spread(json, "textureChanges", steady, s => s.TextureChanges);
+        // Raylib's batcher: one call per texture run, and one more each time its buffer of 8,192 quads fills.
+        json.WriteNumber("framesOverDrawCallBound",
+            steady.Count(s => s.Quads > 0 && s.DrawCalls > s.TextureChanges + (s.Quads + Window.DrawStats.BatchQuads - 1) / Window.DrawStats.BatchQuads));
+    }
+
+    private static void Spread(Utf8JsonWriter json, string name, List<Sample> samples, Func<Sample, double> value)
+    {
+        var values = samples.Select(value).Order().ToArray();
+        json.WriteStartObject(name);
+        json.WriteNumber("median", Math.Round(values[values.Length / 2], 3));
+        json.WriteNumber("p99", Math.Round(values[Math.Min(values.Length - 1, (int)(values.Length * 0.99))], 3));
+        json.WriteNumber("max", Math.Round(values[^1], 3));
+        json.WriteEndObject();
+    }
+
+    private static float Ms(long from, long to) => (float)((to - from) * 1000.0 / Stopwatch.Frequency);
+}

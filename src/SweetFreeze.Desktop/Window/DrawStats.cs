@@ -1,0 +1,43 @@
+namespace SweetFreeze.Desktop.Window;
+
+/// <summary>
+/// A frame's quads and the draw calls raylib's batcher makes of them: a new call at each texture change, when its
+/// buffer of <see cref="BatchQuads"/> quads fills, and after any state change (scissor, blending, stencil, shader)
+/// that hands the batch to GL.
+/// </summary>
+internal sealed class DrawStats
+{
+    public const int BatchQuads = 8192;
+    private const uint NoTexture = uint.MaxValue;
+
+    private uint _texture = NoTexture;
+    private int _inBatch;
+
+    public int Quads { get; private set; }
+    public int DrawCalls { get; private set; }
+    public int TextureChanges { get; private set; }
+
+    public void BeginFrame()
+    {
+        Quads = DrawCalls = TextureChanges = 0;
+        _texture = NoTexture;
+        _inBatch = 0;
+    }
+
+    public void Quad(uint texture)
+    {
+        Quads++;
+        var changed = texture != _texture;
+        if (changed && _texture != NoTexture) TextureChanges++;
+        if (changed || _inBatch == 0 || _inBatch == BatchQuads)
+        {
+            DrawCalls++;
+            if (_inBatch == BatchQuads) _inBatch = 0;
+        }
+        _texture = texture;
+        _inBatch++;
+    }
+
+    /// <summary>A state change sent what was batched to GL; what follows starts a new draw call.</summary>
+    public void Flush() => _inBatch = 0;
+}

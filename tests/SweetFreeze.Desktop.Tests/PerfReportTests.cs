@@ -1,0 +1,48 @@
+using System.Text.Json;
+
+namespace SweetFreeze.Desktop.Tests;
+
+/// <summary>The performance report a run writes with --perf-report.</summary>
+public class PerfReportTests
+{
+    [Fact]
+    public void A_headless_autoplay_reports_start_up_and_every_scene_it_played()
+    {
+        using var dir = new TempFolder();
+        var report = dir.File("perf/report.json");
+        var r = DesktopProcess.Run(["--headless", "--autoplay", "--ads", "off", "--data-dir", dir.File("data"), "--perf-report", report], TimeSpan.FromSeconds(120));
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        var root = Read(report);
+        Assert.Equal("headless", root.GetProperty("host").GetString());
+        Assert.True(root.GetProperty("startupMs").GetProperty("booted").GetDouble() > 0);
+        var scenes = root.GetProperty("scenes").EnumerateArray().ToDictionary(s => s.GetProperty("scene").GetInt32());
+        // Every scene of both recipes was played long enough to have frames past its loading.
+        foreach (var index in new[] { 0, 1, 2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 })
+        {
+            Assert.True(scenes.ContainsKey(index), $"scene {index} missing from the report");
+            var update = scenes[index].GetProperty("updateMs");
+            Assert.InRange(update.GetProperty("median").GetDouble(), 0, update.GetProperty("p99").GetDouble());
+            Assert.True(update.GetProperty("p99").GetDouble() <= update.GetProperty("max").GetDouble());
+        }
+        Assert.True(root.GetProperty("memory").GetProperty("peakResidentMb").GetInt64() > 0);
+    }
+
+    [Fact]
+    public void A_report_that_cannot_be_written_is_said_once_and_the_run_still_ends_well()
+    {
+        using var dir = new TempFolder();
+        var blocker = dir.File("taken");
+        File.WriteAllText(blocker, "a file where the report's folder would go");
+        var r = DesktopProcess.Run(["--headless", "--max-seconds", "1", "--data-dir", dir.File("data"), "--perf-report", Path.Combine(blocker, "report.json")], TimeSpan.FromSeconds(60));
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("could not write the performance report", r.Error, StringComparison.Ordinal);
+    }
+
+    internal static JsonElement Read(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        return doc.RootElement.Clone();
+    }
+}
