@@ -36,6 +36,8 @@ internal sealed class HttpWebClient : IWebClient, IDisposable
             AutomaticDecompression = System.Net.DecompressionMethods.None,
             MaxResponseHeadersLength = 16,
             ConnectTimeout = _timeout,
+            // No trace-context headers: a request carries nothing that could follow a player around.
+            ActivityHeadersPropagator = null,
         };
         // The deadline is ours (it must cover the body too), so the client's own is switched off.
         _http = new HttpClient(_handler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };

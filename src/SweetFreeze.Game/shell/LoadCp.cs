@@ -23,6 +23,9 @@ public sealed class LoadCp : Behaviour
     /// <summary>Its picture is shown and it can be pressed.</summary>
     public bool IsShown => YourRawImage is { Enabled: true };
 
+    /// <summary>Raised when the tile is shown or hidden.</summary>
+    public event Action? ShownChanged;
+
     /// <summary>The page address copied when the tile started (empty when the text had not come yet).</summary>
     public string StartLink => link;
 
@@ -93,5 +96,6 @@ public sealed class LoadCp : Behaviour
         if (picture.GetComponent<TouchButton>() is { } button) button.Enabled = shown;
         if (picture.GetComponent<BoxCollider>() is { } collider) collider.Enabled = shown;
         if (picture.Transform.ChildCount > 0) picture.Transform.GetChild(0).GameObject.SetActive(shown);
+        ShownChanged?.Invoke();
     }
 }

@@ -21,10 +21,13 @@ public sealed class PromoBoard : Behaviour
         }
     }
 
-    protected override void Start() => Refresh();
+    protected override void Awake()
+    {
+        // Told at once, so the picture and a tile never show together, not even for a frame.
+        foreach (var t in Tiles) t.ShownChanged += Refresh;
+    }
 
-    // Tiles start and fill in the same frame's earlier phases, so the picture is right before anything is drawn.
-    protected override void Update() => Refresh();
+    protected override void Start() => Refresh();
 
     private void Refresh()
     {
