@@ -46,6 +46,7 @@ public sealed class SpriteCatalogue : ISpriteLibrary
         IceMixArt.Register(catalogue);
         ConeMoldArt.Register(catalogue);
         CreamArt.Register(catalogue);
+        PromoArt.Register(catalogue);
         return catalogue;
     }
 

@@ -65,11 +65,17 @@ public interface IUrlOpener
     bool Open(string address);
 }
 
-/// <summary>Fetches texts and pictures. Completion comes back on a worker; post results through <see cref="World.Post"/>.</summary>
+/// <summary>
+/// Fetches texts and pictures by web address. Every failure (no network, a bad status, a timeout, a body past its
+/// size cap, a picture that is not one) faults the task with <see cref="HttpRequestException"/>: a network error to
+/// the caller. Completion comes back on a worker; post results through <see cref="World.Post"/>.
+/// </summary>
 public interface IWebClient
 {
     Task<string> GetTextAsync(string address, CancellationToken cancel = default);
-    Task<byte[]> GetBytesAsync(string address, CancellationToken cancel = default);
+
+    /// <summary>The picture at the address, decoded to pixels.</summary>
+    Task<RuntimePicture> GetPictureAsync(string address, CancellationToken cancel = default);
 }
 
 /// <summary>A web client for offline runs: every request fails as a network error would.</summary>
@@ -78,8 +84,8 @@ public sealed class OfflineWebClient : IWebClient
     public Task<string> GetTextAsync(string address, CancellationToken cancel = default) =>
         Task.FromException<string>(new HttpRequestException("offline"));
 
-    public Task<byte[]> GetBytesAsync(string address, CancellationToken cancel = default) =>
-        Task.FromException<byte[]>(new HttpRequestException("offline"));
+    public Task<RuntimePicture> GetPictureAsync(string address, CancellationToken cancel = default) =>
+        Task.FromException<RuntimePicture>(new HttpRequestException("offline"));
 }
 
 /// <summary>What the game asks of the device.</summary>
@@ -141,6 +147,9 @@ public sealed record GameServices
     public IPlatform Platform { get; init; } = new NullPlatform();
     public ISpriteLibrary Sprites { get; init; } = NullAssets.Instance;
     public IAudioLibrary Audio { get; init; } = NullAssets.Instance;
+
+    /// <summary>Pictures made while the game runs (downloads), drawn by sprites that name their paths.</summary>
+    public RuntimePictures Pictures { get; init; } = new();
     public TextWriter? Trace { get; init; }
 
     /// <summary>Keep every trace event in memory for inspection (tests); a long window session turns this off.</summary>

@@ -11,6 +11,9 @@ public sealed record GameOptions
     /// <summary>Where the cross-promotion list and pictures come from; null means none.</summary>
     public string? PromoBase { get; init; }
 
+    /// <summary>With a promotion base, whether the two ad-status texts are fetched as well.</summary>
+    public bool PromoAdStatus { get; init; } = true;
+
     /// <summary>A built-in player plays both recipes to the end.</summary>
     public bool Autoplay { get; init; }
 
@@ -50,5 +53,6 @@ public static class GameSetup
         ads.Handler.ResetForNewRun();
         interaction.Drag.ResetForNewRun();
         shell.BgSoundController.ResetForNewRun();
+        shell.cpManager.ResetForNewRun();
     }
 }

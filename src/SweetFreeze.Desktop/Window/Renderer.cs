@@ -292,7 +292,8 @@ internal sealed class Renderer : IDisposable
                 return;
             }
             item.Path = path;
-            item.Generation = _sprites.Generation;
+            // A downloaded picture can be let go by the game at any time: look it up again every frame.
+            item.Generation = RuntimePictures.IsRuntimePath(path) ? -1 : _sprites.Generation;
             item.Color = s.Color;
             item.Tint = Premultiplied(s.Color);
         }

@@ -68,12 +68,15 @@ internal sealed class SpriteTextures : IDisposable
             long bytes = 0;
             foreach (var p in _pages.Values) bytes += 4L * p.Texture.Width * p.Texture.Height;
             foreach (var t in _loose.Values) bytes += 4L * t.Width * t.Height;
-            return bytes;
+            return bytes + (Downloads?.TextureBytes ?? 0);
         }
     }
 
     /// <summary>Counts the art uploads (a frame that made one spent time on it).</summary>
     public int Uploads { get; private set; }
+
+    /// <summary>The game's downloaded pictures, drawn under their own paths; none when unset.</summary>
+    public DownloadedTextures? Downloads { get; set; }
 
     /// <summary>Sprites on the GPU now.</summary>
     public int ResidentSprites => _entries.Count;
@@ -318,6 +321,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>The texture and pixel rectangle of a sprite, or false while it is not ready (nothing is drawn).</summary>
     public bool TryGet(string path, out Texture2D texture, out Rectangle source)
     {
+        if (Engine.RuntimePictures.IsRuntimePath(path)) return Downloads is { } d ? d.TryGet(path, out texture, out source) : Nothing(out texture, out source);
         if (_entries.TryGetValue(path, out var e))
         {
             texture = e.Texture;
@@ -410,8 +414,16 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
+    private static bool Nothing(out Texture2D texture, out Rectangle source)
+    {
+        texture = default;
+        source = default;
+        return false;
+    }
+
     public void Dispose()
     {
+        Downloads?.Dispose();
         foreach (var p in _pages.Values) Raylib.UnloadTexture(p.Texture);
         foreach (var t in _loose.Values) Raylib.UnloadTexture(t);
         _pages.Clear();

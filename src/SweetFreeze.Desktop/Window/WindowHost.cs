@@ -77,7 +77,7 @@ internal static class WindowHost
         var scale = Raylib.GetWindowScaleDPI();
         if (!(scale.X > 0 && scale.Y > 0)) scale = Vector2.One;
         var viewport = Viewport.Fit(windowW * scale.X, windowH * scale.Y, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f / scale.Y);
-        var textures = new SpriteTextures(host.Sprites, Verbose);
+        var textures = new SpriteTextures(host.Sprites, Verbose) { Downloads = new DownloadedTextures(world.Services.Pictures) };
         textures.Start(SpriteTextures.ClampPpu(viewport), splash, SplashGuessPpu);
         var renderer = new Renderer(textures, world.Log);
         var art = new SceneArtFollower(host.Sprites, textures);

@@ -99,6 +99,7 @@ public static class StepScenes
         var close = w.Button(name + "Close", "UI/Close", new Vector3(2.45f, 3.25f, -0.1f), PanelOrder + 10, panel, PanelCloser.Operation, parent: panel);
         // Rocks gently so a child sees the way out of the panel.
         close.GameObject.AddComponent<ButtonEffect>();
+        PromoTiles.Add(w, panel, Vector3.Zero, PanelOrder);
         panel.SetActive(false);
         return panel;
     }

@@ -6,13 +6,13 @@ namespace SweetFreeze.Game.shell;
 
 /// <summary>
 /// Creates the objects that live from their first scene to the end of the program: the advertising service
-/// (only when ads are on) and the ad overlay. The splash creates them; any scene builder may call
+/// (only when ads are on), the ad overlay and the cross-promotion manager. The splash creates them; any scene builder may call
 /// <see cref="Ensure"/> too, so a run that boots straight into a later scene has them as well.
 /// </summary>
 /// <remarks>
 /// Call it first in a builder: the overlay registers itself when it starts, and behaviours start in the order
 /// they were created, so a controller created after it finds <see cref="adsManager.instance"/> already set.
-/// The background music and the cross-promotion manager are made by their own scenes.
+/// The background music is made by its own scenes.
 /// </remarks>
 public static class PersistentObjects
 {
@@ -32,6 +32,8 @@ public static class PersistentObjects
             HouseAdService.Create(world);
         if (adsManager.instance?.World != world && world.Find(AdOverlayName) is null)
             CreateAdOverlay(world);
+        if (cpManager.instance?.World != world && world.Find(cpManager.ObjectName) is null)
+            cpManager.Create(world, options);
     }
 
     /// <summary>
