@@ -168,7 +168,8 @@ internal static class Scenery
         else
         {
             Shelf(c, w, h * 0.3f, accent, seed);
-            Clock(c, w * 0.5f, h * 0.12f, 62, accent);
+            // Below the top banner slot and left of the middle, where the scene titles sit.
+            Clock(c, w * 0.25f, h * 0.155f, 42, accent);
         }
 
         // Counter: a thick top slab with a rounded front lip, then cupboard doors.
