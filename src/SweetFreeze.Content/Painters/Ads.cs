@@ -115,7 +115,7 @@ internal static class Ads
         c.Restore();
         Badge(c, 12, 10, h * 0.34f);
         var tile = h * 0.58f;
-        GameTiles(c, w * 0.12f, (h - tile) / 2f - 2, tile, tile * 0.18f, 3);
+        GameTiles(c, w * 0.12f, (h - tile) / 2f - 2, tile, tile * 0.18f, 2);
         GameTiles(c, w * 0.88f - tile, (h - tile) / 2f - 2, tile, 0, 1);
     }
 
@@ -126,10 +126,11 @@ internal static class Ads
         using (var clip = new SKPath()) { clip.AddRoundRect(inner, 26, 26); c.ClipPath(clip, antialias: true); }
         Scenery.Sunburst(c, w, h, inner.MidX, inner.MidY + 40, Art.WithA(Art.Hex("#D3ECFF"), 0.6f), 16);
         c.Restore();
-        Lettering.Line(c, "More games", w / 2f, inner.Top + 40, h * 0.1f, 4);
-        var tile = inner.Width * 0.19f;
+        // Below the badge's corner, so the badge never sits on the words.
+        Lettering.Line(c, "More games", w / 2f, inner.Top + 78, h * 0.085f, 4);
+        var tile = inner.Width * 0.18f;
         var gap = tile * 0.2f;
-        GameTiles(c, inner.MidX - (4 * tile + 3 * gap) / 2f, inner.Top + inner.Height * 0.36f, tile, gap, 4);
+        GameTiles(c, inner.MidX - (4 * tile + 3 * gap) / 2f, inner.Top + inner.Height * 0.42f, tile, gap, 4);
         Badge(c, inner.Left + 16, inner.Top + 16, 44);
     }
 

@@ -168,8 +168,8 @@ internal static class Scenery
         else
         {
             Shelf(c, w, h * 0.3f, accent, seed);
-            // Below the top banner slot and left of the middle, where the scene titles sit.
-            Clock(c, w * 0.25f, h * 0.155f, 42, accent);
+            // Small, below the top banner slot, between the corner button and the scene title.
+            Clock(c, w * 0.27f, h * 0.15f, 32, accent);
         }
 
         // Counter: a thick top slab with a rounded front lip, then cupboard doors.

@@ -5,7 +5,7 @@ namespace SweetFreeze.Content.Painters;
 /// <summary>Scene titles in the logo's bubbly lettering, so no title falls back on a plain font.</summary>
 internal static class Titles
 {
-    private const float Height = 0.8f;
+    private const float Height = 0.66f;
 
     private static readonly (string Path, string Words, int Colours)[] All =
     [
@@ -17,8 +17,10 @@ internal static class Titles
 
     public static void Register(SpriteCatalogue cat)
     {
-        foreach (var (path, words, colours) in All)
+        foreach (var (path, text, colours) in All)
         {
+            // Capitals only: the lettering's one small letter (the badge's "d") would stand out in a title.
+            var words = text.ToUpperInvariant();
             var capH = Height * SpriteCatalogue.ReferencePixelsPerUnit * 0.56f;
             // Wide enough for the words, their halo and the letters' lean.
             var width = (Lettering.Measure(words, capH) + capH * 0.5f) / SpriteCatalogue.ReferencePixelsPerUnit;

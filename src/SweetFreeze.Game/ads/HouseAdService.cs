@@ -84,10 +84,10 @@ public sealed class HouseAdService : Handler
 
         var small1 = Hidden(world, "HouseAdSmallBanner1", root);
         Art(small1, "Ads/SmallBanner", BannerOrder);
-        var small1Name = PublisherName(world, small1, new Vector3(0.1f, 0.02f, -0.01f), 0.3f, BannerOrder + 1);
+        var small1Name = PublisherName(world, small1, new Vector3(0.3f, 0.02f, -0.01f), 0.3f, BannerOrder + 1);
         var small2 = Hidden(world, "HouseAdSmallBanner2", root);
         Art(small2, "Ads/SmallBanner", BannerOrder);
-        var small2Name = PublisherName(world, small2, new Vector3(0.1f, 0.02f, -0.01f), 0.3f, BannerOrder + 1);
+        var small2Name = PublisherName(world, small2, new Vector3(0.3f, 0.02f, -0.01f), 0.3f, BannerOrder + 1);
         var medium = Hidden(world, "HouseAdMediumBanner", root);
         Art(medium, "Ads/MediumBanner", BannerOrder);
         var mediumName = PublisherName(world, medium, new Vector3(0, -1.15f, -0.01f), 0.32f, BannerOrder + 1);

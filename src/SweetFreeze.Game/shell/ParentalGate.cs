@@ -133,7 +133,7 @@ public sealed class ParentalGate : Behaviour
             var padlock = Picture("GateLock", DefaultIcon, new Vector3(0.5f, 2.85f, -0.2f), Order + 21, _panel);
             padlock.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
         }
-        Text("GateHint", "For grown-ups: type the answer", new Vector3(0, 2.3f, 0), 0.24f, _panel);
+        Text("GateHint", "For grown-ups: type the answer", new Vector3(0, 2.2f, 0), 0.24f, _panel);
         for (var i = 0; i < _question.Length; i++)
         {
             var glyph = Picture($"GateQuestion{i + 1}", "Glyph/Question", new Vector3((i - 2) * 0.7f, 1.5f, 0), Order + 20, _panel);
