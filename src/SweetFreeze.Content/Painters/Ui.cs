@@ -21,8 +21,9 @@ internal static class Ui
         cat.Add("UI/Promo2", 1.1f, 1.1f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Orange, Joypad));
         cat.Add("UI/PromoPanel", 5.6f, 7f, (c, w, h) => PromoPanel(c, w, h, Art.Hex("#B48AE6"), Art.Hex("#FFB3D0"), Kit.Gift));
         cat.Add("UI/PromoPanel2", 5.6f, 7f, (c, w, h) => PromoPanel(c, w, h, Art.Hex("#F5A25A"), Art.Hex("#FFD27A"), Joypad));
-        // Plain white, tinted and stretched by the game for the dim behind dialogs.
-        cat.Add("UI/Shade", 1f, 1f, (c, w, h) => { using var p = Art.FillPaint(SKColors.White); c.DrawRect(new SKRect(0, 0, w, h), p); });
+        // White fading to grey at the edges, tinted and stretched by the game for the dim behind dialogs: the dim
+        // deepens a little towards the screen's edges, which draws the eye to the card in the middle.
+        cat.Add("UI/Shade", 1f, 1f, Shade);
         cat.Add("UI/Close", 0.9f, 0.9f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Stop, Kit.Cross));
         cat.Add("UI/VideoBadge", 0.8f, 0.8f, VideoBadge);
         cat.Add("UI/Lock", 0.72f, 0.84f, (c, w, h) => Kit.Padlock(c, new SKRect(w * 0.05f, h * 0.04f, w * 0.95f, h * 0.96f), h * 0.04f));
@@ -70,6 +71,14 @@ internal static class Ui
         c.Translate(w - 100, 0);
         Kit.RoundButton(c, 100, 100, Palette.Stop, Kit.Cross);
         c.Restore();
+    }
+
+    private static void Shade(SKCanvas c, float w, float h)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h / 2f), MathF.Max(w, h) * 0.71f,
+            [SKColors.White, SKColors.White, Art.Hex("#B8B8B8")], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        c.DrawRect(new SKRect(0, 0, w, h), paint);
     }
 
     /// <summary>A game pad: "more games to play".</summary>
