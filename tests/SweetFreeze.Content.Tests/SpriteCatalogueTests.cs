@@ -51,8 +51,6 @@ public class SpriteCatalogueTests
     [InlineData("Backgrounds/Sky")]
     [InlineData("Menu/Background")]
     [InlineData("Selection/Background")]
-    [InlineData("Ads/Interstitial")]
-    [InlineData("Ads/Rewarded")]
     public void Full_screen_pictures_are_opaque_edge_to_edge(string path)
     {
         using var bitmap = Catalogue.Render(path, 20);
@@ -165,7 +163,6 @@ public class SpriteCatalogueTests
     [InlineData("Splash/Background", 6.25f, 10f)]
     [InlineData("Menu/Background", 6.67f, 10f)]
     [InlineData("Backgrounds/Sky", 6.25f, 10f)]
-    [InlineData("Ads/Rewarded", 6.25f, 10f)]
     public void Full_screen_sprites_match_the_visible_area(string path, float w, float h)
     {
         var size = Catalogue.GetSize(path);

@@ -59,7 +59,8 @@ public class HeadlessRunTests
         else
         {
             Assert.DoesNotContain(events, e => Type(e) == "ad");
-            Assert.Equal([("Level2Lock", 1)], settings);
+            // The unlock, then the note that its celebration has been shown (once, on the next visit of the choice).
+            Assert.Equal([("Level2Lock", 1), (SweetFreeze.Game.shell.selection.UnlockShownKey, 1)], settings);
         }
 
         // The next launch with the same folder finds the ice cream open: its card leads straight to its first scene.

@@ -3,17 +3,90 @@ using SweetFreeze.Content.Text;
 
 namespace SweetFreeze.Content.Painters;
 
-/// <summary>Offline house-ad cards. Every card carries a plain "Ad" badge so nobody mistakes it for the game.</summary>
+/// <summary>
+/// Offline house-ad cards: the publisher's card, never this game. Every card carries a plain "Ad" badge so nobody mistakes
+/// it for the game, and none shows a play button, since a picture of a button that does nothing teaches a child to tap it.
+/// </summary>
 internal static class Ads
 {
+    /// <summary>Size of the full-screen cards: a card on the dim, clear of the banner slots at the top and bottom edges.</summary>
+    public const float CardW = 5.7f;
+    public const float CardH = 7.8f;
+
     public static void Register(SpriteCatalogue cat)
     {
         cat.Add("Ads/SmallBanner", 6f, 0.9f, SmallBanner);
         cat.Add("Ads/MediumBanner", 4.5f, 3.75f, MediumBanner);
-        cat.Add("Ads/Interstitial", Shell.ScreenW, Shell.ScreenH, (c, w, h) => FullCard(c, w, h, rewarded: false));
-        cat.Add("Ads/Rewarded", Shell.ScreenW, Shell.ScreenH, (c, w, h) => FullCard(c, w, h, rewarded: true));
-        cat.Add("Ads/Close", 0.8f, 0.8f, (c, w, h) => Kit.RoundButton(c, w, h, Art.Hex("#6E7585"), Kit.Cross));
+        cat.Add("Ads/Interstitial", CardW, CardH, (c, w, h) => FullCard(c, w, h, rewarded: false));
+        cat.Add("Ads/Rewarded", CardW, CardH, (c, w, h) => FullCard(c, w, h, rewarded: true));
+        cat.Add("Ads/Close", 1.3f, 1.3f, Close);
+        cat.Add("Ads/Countdown", 1.3f, 1.3f, Countdown);
         cat.Add("Ads/Overlay", 4.5f, 3f, Overlay);
+    }
+
+    // Dark disc, white ring, white cross: it reads on any card, and a child learns the one corner to look at.
+    private static void Close(SKCanvas c, float w, float h)
+    {
+        var r = Math.Min(w, h) * 0.44f;
+        using (var halo = Art.Circle(w / 2f, h / 2f, r)) Art.DropShadow(c, halo, h * 0.04f, 0.35f);
+        using (var white = Art.FillPaint(SKColors.White)) c.DrawCircle(w / 2f, h / 2f, r, white);
+        c.Save();
+        c.Translate(w * 0.09f, h * 0.09f);
+        Kit.RoundButton(c, w * 0.82f, h * 0.82f, Art.Hex("#2C2540"), Kit.Cross);
+        c.Restore();
+    }
+
+    // The seconds are written over it: a white face with a bold ring, so dark digits stand out.
+    private static void Countdown(SKCanvas c, float w, float h)
+    {
+        var r = Math.Min(w, h) * 0.42f;
+        using (var disc = Art.Circle(w / 2f, h / 2f, r)) Art.DropShadow(c, disc, h * 0.04f, 0.3f);
+        using (var face = Art.FillPaint(SKColors.White)) c.DrawCircle(w / 2f, h / 2f, r, face);
+        using var ring = Art.StrokePaint(Art.Hex("#2C2540"), r * 0.16f);
+        c.DrawCircle(w / 2f, h / 2f, r * 0.9f, ring);
+    }
+
+    /// <summary>A row of the publisher's game tiles: bright rounded squares with simple toy pictures, none of this game.</summary>
+    private static void GameTiles(SKCanvas c, float x, float y, float size, float gap, int count)
+    {
+        SKColor[] colours = [Palette.Teal, Palette.Orange, Art.Lighter(Palette.Grape, 0.25f), Palette.Go];
+        for (var i = 0; i < count; i++)
+        {
+            var tx = x + i * (size + gap);
+            var colour = colours[i % colours.Length];
+            using var tile = Art.RoundRect(tx, y, size, size, size * 0.24f);
+            Art.DropShadow(c, tile, size * 0.05f, 0.25f);
+            Art.Body(c, tile, colour, size * 0.04f, light: 0.45f);
+            var cx = tx + size / 2f;
+            var cy = y + size / 2f;
+            var r = size * 0.3f;
+            switch (i % 4)
+            {
+                case 0:
+                    Kit.StarIcon(c, cx, cy, r);
+                    break;
+                case 1:
+                    using (var heart = Art.Heart(cx, cy - r * 0.15f, r * 1.7f)) Kit.IconShape(c, heart, r);
+                    break;
+                case 2:
+                    using (var ball = Art.Circle(cx, cy, r * 0.9f))
+                    {
+                        Kit.IconShape(c, ball, r);
+                        using var seam = Art.StrokePaint(colour, r * 0.18f);
+                        c.DrawArc(new SKRect(cx - r * 0.9f, cy - r * 0.4f, cx + r * 0.9f, cy + r * 0.4f), 0, 180, false, seam);
+                    }
+                    break;
+                default:
+                    using (var note = new SKPath())
+                    {
+                        note.AddCircle(cx - r * 0.35f, cy + r * 0.5f, r * 0.38f);
+                        note.AddRect(new SKRect(cx - r * 0.05f, cy - r * 0.85f, cx + r * 0.13f, cy + r * 0.5f));
+                        note.AddRect(new SKRect(cx - r * 0.05f, cy - r * 0.85f, cx + r * 0.75f, cy - r * 0.5f));
+                        Kit.IconShape(c, note, r);
+                    }
+                    break;
+            }
+        }
     }
 
     /// <summary>The "Ad" badge: yellow rounded tag with dark letters, always drawn by the stroke glyphs.</summary>
@@ -31,99 +104,73 @@ internal static class Ads
         c.DrawPath(letters, ink);
     }
 
-    private static void Title(SKCanvas c, float cx, float top, float capH)
-    {
-        Lettering.Line(c, "Sweet", cx, top, capH, 0);
-        Lettering.Line(c, "Freeze", cx, top + capH * 1.55f, capH, 3);
-    }
-
+    // The publisher's card: their games as tiles, with room left for the publisher's name, which the game writes.
     private static void SmallBanner(SKCanvas c, float w, float h)
     {
         using var card = Art.RoundRect(3, 3, w - 6, h - 8, h * 0.3f);
-        Art.Body(c, card, Art.Hex("#FFB3CF"), 3f, gloss: false, light: 0.45f);
+        Art.Body(c, card, Art.Hex("#BFE3FF"), 3f, gloss: false, light: 0.45f);
         c.Save();
         c.ClipPath(card, antialias: true);
         Scenery.Motifs(c, w, h, SKColors.White, 51, 0.35f, 70f);
         c.Restore();
-        Treats.Popsicle(c, w * 0.09f, h * 0.1f, h * 0.42f, h * 0.8f, Palette.Strawberry, Art.Hex("#FFF3F6"), Mood.Happy);
-        Treats.Cone(c, w * 0.15f, h * 0.04f, h * 0.5f, h * 0.88f, [Palette.Lime], cherry: false, sprinkles: false);
-        var textH = h * 0.34f;
-        Lettering.Line(c, "Sweet Freeze", w * 0.5f, (h - textH) / 2f - 2, textH, 0, 3f);
-        c.Save();
-        c.Translate(w * 0.83f, h * 0.06f);
-        Kit.RoundButton(c, h * 0.8f, h * 0.8f, Palette.Go, Kit.Play);
-        c.Restore();
         Badge(c, 12, 10, h * 0.34f);
+        var tile = h * 0.58f;
+        GameTiles(c, w * 0.12f, (h - tile) / 2f - 2, tile, tile * 0.18f, 2);
+        GameTiles(c, w * 0.88f - tile, (h - tile) / 2f - 2, tile, 0, 1);
     }
 
     private static void MediumBanner(SKCanvas c, float w, float h)
     {
-        var inner = Kit.Panel(c, new SKRect(6, 6, w - 6, h - 14), Art.Hex("#7CC8F2"), Art.Hex("#FFF4FA"), 36);
+        var inner = Kit.Panel(c, new SKRect(6, 6, w - 6, h - 14), Art.Hex("#7CC8F2"), Art.Hex("#F4FAFF"), 36);
         c.Save();
         using (var clip = new SKPath()) { clip.AddRoundRect(inner, 26, 26); c.ClipPath(clip, antialias: true); }
-        Scenery.Sunburst(c, w, h, inner.MidX, inner.MidY + 40, Art.WithA(Art.Hex("#FFD3E2"), 0.6f), 16);
+        Scenery.Sunburst(c, w, h, inner.MidX, inner.MidY + 40, Art.WithA(Art.Hex("#D3ECFF"), 0.6f), 16);
         c.Restore();
-        Title(c, w / 2f, inner.Top + 24, h * 0.1f);
-        Art.Shadow(c, w / 2f, inner.Bottom - 30, w * 0.3f, 16);
-        Treats.Popsicle(c, w * 0.22f, h * 0.43f, w * 0.18f, h * 0.46f, Palette.Blueberry, Art.Hex("#FFFFFF"), Mood.Happy);
-        Treats.Cone(c, w * 0.42f, h * 0.38f, w * 0.18f, h * 0.52f, [Palette.Strawberry, Palette.Lemon]);
-        Treats.Popsicle(c, w * 0.62f, h * 0.45f, w * 0.16f, h * 0.44f, Palette.Orange, null, Mood.Wink);
-        c.Save();
-        c.Translate(w - 150, h - 150);
-        Kit.RoundButton(c, 120, 120, Palette.Go, Kit.Play);
-        c.Restore();
+        // Below the badge's corner, so the badge never sits on the words.
+        Lettering.Line(c, "More games", w / 2f, inner.Top + 78, h * 0.085f, 4);
+        var tile = inner.Width * 0.18f;
+        var gap = tile * 0.2f;
+        GameTiles(c, inner.MidX - (4 * tile + 3 * gap) / 2f, inner.Top + inner.Height * 0.42f, tile, gap, 4);
         Badge(c, inner.Left + 16, inner.Top + 16, 44);
     }
 
     private static void FullCard(SKCanvas c, float w, float h, bool rewarded)
     {
-        Scenery.Gradient(c, w, h, rewarded ? Art.Hex("#E7D7FF") : Art.Hex("#FFE3EE"), rewarded ? Art.Hex("#C9F2E1") : Art.Hex("#FFF1D2"));
-        Scenery.Sunburst(c, w, h, w / 2f, h * 0.52f, Art.WithA(SKColors.White, 0.3f), 20);
+        var inner = Kit.Panel(c, new SKRect(8, 8, w - 8, h - 20), rewarded ? Art.Hex("#B48AE6") : Art.Hex("#7CC8F2"),
+            rewarded ? Art.Hex("#F6F0FF") : Art.Hex("#F2F9FF"), 48);
+        c.Save();
+        using (var clip = new SKPath()) { clip.AddRoundRect(inner, 36, 36); c.ClipPath(clip, antialias: true); }
+        Scenery.Gradient(c, w, h, rewarded ? Art.Hex("#EFE3FF") : Art.Hex("#E3F3FF"), rewarded ? Art.Hex("#D9F5EA") : Art.Hex("#FFF4DC"));
+        Scenery.Sunburst(c, w, h, w / 2f, h * 0.5f, Art.WithA(SKColors.White, 0.35f), 20);
         Scenery.Motifs(c, w, h, SKColors.White, rewarded ? 61 : 71, 0.4f);
-        Scenery.SoftLight(c, w, h);
-        Title(c, w / 2f, h * 0.09f, h * 0.075f);
+        c.Restore();
 
-        Art.Shadow(c, w / 2f, h * 0.78f, w * 0.38f, h * 0.03f);
+        // The top corners belong to the countdown and the close button; the words sit between them and below.
+        Lettering.Line(c, "More games", w / 2f, inner.Top + h * 0.15f, h * 0.062f, 4);
+        var tile = inner.Width * 0.2f;
+        var gap = tile * 0.16f;
         if (rewarded)
         {
-            // A gift spilling treats: watch to the end and get a prize.
+            // A gift: watch to the end and get a prize.
             var gx = w / 2f;
-            var gy = h * 0.6f;
-            c.Save();
-            c.RotateDegrees(-12, gx - 130, gy);
-            Treats.Popsicle(c, gx - 190, gy - 230, 110, 220, Palette.Lime, null, Mood.Happy);
-            c.Restore();
-            c.Save();
-            c.RotateDegrees(12, gx + 130, gy);
-            Treats.Cone(c, gx + 60, gy - 250, 130, 230, [Palette.Strawberry, Art.Lighter(Palette.Blueberry, 0.3f)]);
-            c.Restore();
-            using (var box = Art.RoundRect(gx - 160, gy, 320, 200, 30)) Art.Body(c, box, Art.Hex("#FF7FAE"), 6f);
-            using (var lid = Art.RoundRect(gx - 185, gy - 60, 370, 80, 26)) Art.Body(c, lid, Art.Hex("#FF9CC2"), 6f);
+            var gy = h * 0.5f;
+            Art.Shadow(c, gx, gy + 200, 190, 24);
+            using (var box = Art.RoundRect(gx - 150, gy, 300, 190, 30)) Art.Body(c, box, Art.Hex("#FF7FAE"), 6f);
+            using (var lid = Art.RoundRect(gx - 172, gy - 56, 344, 76, 26)) Art.Body(c, lid, Art.Hex("#FF9CC2"), 6f);
             using (var ribbon = Art.FillPaint(Palette.Lemon))
             {
-                c.DrawRect(new SKRect(gx - 26, gy - 60, gx + 26, gy + 200), ribbon);
+                c.DrawRect(new SKRect(gx - 24, gy - 56, gx + 24, gy + 190), ribbon);
                 using var edge = Art.StrokePaint(Art.Edge(Palette.Lemon), 4);
-                c.DrawRect(new SKRect(gx - 26, gy - 60, gx + 26, gy + 200), edge);
+                c.DrawRect(new SKRect(gx - 24, gy - 56, gx + 24, gy + 190), edge);
             }
-            // Space for the countdown, top right: an empty ring the game writes the seconds into.
-            using (var ring = Art.Circle(w - 70, 70, 48)) Art.Body(c, ring, Art.WithA(SKColors.White, 0.85f), 6f);
-            using (var track = Art.StrokePaint(Art.Hex("#8E4FD6"), 7)) c.DrawCircle(w - 70, 70, 38, track);
-            c.Save();
-            c.Translate(w / 2f - 60, h * 0.86f - 60);
-            Kit.RoundButton(c, 120, 120, Art.Hex("#8E4FD6"), Kit.Film);
-            c.Restore();
+            GameTiles(c, inner.MidX - (3 * tile + 2 * gap) / 2f, gy - 56 - tile - 20, tile, gap, 3);
         }
         else
         {
-            Treats.Popsicle(c, w * 0.1f, h * 0.44f, w * 0.24f, h * 0.34f, Palette.Strawberry, Art.Hex("#FFF3F6"), Mood.Happy);
-            Treats.Cone(c, w * 0.37f, h * 0.38f, w * 0.26f, h * 0.42f, [Palette.Lemon, Palette.Lime, Art.Lighter(Palette.Grape, 0.3f)]);
-            Treats.Popsicle(c, w * 0.66f, h * 0.45f, w * 0.22f, h * 0.33f, Palette.Blueberry, Art.Hex("#5A3420"), Mood.Wink);
-            c.Save();
-            c.Translate(w / 2f - 90, h * 0.84f - 90);
-            Kit.RoundButton(c, 180, 180, Palette.Go, Kit.Play);
-            c.Restore();
+            GameTiles(c, inner.MidX - (2 * tile + gap) / 2f, h * 0.33f, tile, gap, 2);
+            GameTiles(c, inner.MidX - (2 * tile + gap) / 2f, h * 0.33f + tile + gap, tile, gap, 2);
         }
-        Badge(c, 28, 28, 64);
+        Badge(c, inner.Left + 24, inner.Bottom - 88, 60);
     }
 
     private static void Overlay(SKCanvas c, float w, float h)

@@ -168,7 +168,8 @@ internal static class Scenery
         else
         {
             Shelf(c, w, h * 0.3f, accent, seed);
-            Clock(c, w * 0.5f, h * 0.12f, 62, accent);
+            // Small, below the top banner slot, between the corner button and the scene title.
+            Clock(c, w * 0.27f, h * 0.15f, 32, accent);
         }
 
         // Counter: a thick top slab with a rounded front lip, then cupboard doors.

@@ -9,6 +9,10 @@ internal static class Shell
     public const float ScreenH = 10f;
     public const float MenuW = 6.67f;
 
+    // The gate's card holds its header, question, answer and keypad, and stays clear of the banner slots.
+    private const float GateW = 5.8f;
+    private const float GateH = 7.8f;
+
     public static void Register(SpriteCatalogue cat)
     {
         cat.Add("Splash/Background", ScreenW, ScreenH, SplashBackground);
@@ -33,11 +37,11 @@ internal static class Shell
         cat.Add("Menu/Rate", 1.2f, 1.2f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Orange, Kit.StarIcon));
         cat.Add("Menu/Privacy", 1.2f, 1.2f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Teal, Kit.Shield));
         cat.Add("Menu/MoreGames", 1.2f, 1.2f, (c, w, h) => Kit.RoundButton(c, w, h, Art.Lighter(Palette.Grape, 0.25f), Kit.Grid));
-        cat.Add("Menu/QuitDialog", 5f, 3.6f, QuitDialog);
-        cat.Add("Menu/Yes", 1.3f, 1.3f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Go, Kit.Tick));
-        cat.Add("Menu/No", 1.3f, 1.3f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Stop, Kit.Cross));
+        cat.Add("Menu/QuitDialog", 5.2f, 4.4f, QuitDialog);
+        cat.Add("Menu/Yes", 1.25f, 1.25f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Go, Kit.Tick));
+        cat.Add("Menu/No", 1.25f, 1.25f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Stop, Kit.Cross));
 
-        cat.Add("Gate/Panel", 5.6f, 6f, GatePanel);
+        cat.Add("Gate/Panel", GateW, GateH, GatePanel);
         cat.Add("Gate/Answer", 1.8f, 1.3f, GateAnswer);
         cat.Add("Gate/Close", 1f, 1f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Slate, Kit.Cross));
 
@@ -45,6 +49,25 @@ internal static class Shell
         cat.Add("Selection/Popsicle", 3f, 3.4f, (c, w, h) => ChoiceCard(c, w, h, Art.Hex("#FF8FB1"), popsicle: true));
         cat.Add("Selection/IceCream", 3f, 3.4f, (c, w, h) => ChoiceCard(c, w, h, Art.Hex("#7CC8F2"), popsicle: false));
         cat.Add("Selection/Lock", 1.6f, 1.9f, (c, w, h) => Kit.Padlock(c, new SKRect(w * 0.04f, h * 0.03f, w * 0.96f, h * 0.97f), h * 0.03f));
+        // The padlock once it has sprung open, for the moment the ice cream unlocks.
+        cat.Add("Selection/LockOpen", 1.6f, 1.9f, OpenPadlock);
+
+        Titles.Register(cat);
+    }
+
+    private static void OpenPadlock(SKCanvas c, float w, float h)
+    {
+        // The shackle lifts out of the body and swings aside.
+        c.Save();
+        c.RotateDegrees(-14, w * 0.5f, h * 0.55f);
+        c.Translate(0, -h * 0.06f);
+        c.ClipRect(new SKRect(0, 0, w, h * 0.52f));
+        Kit.Padlock(c, new SKRect(w * 0.04f, h * 0.03f, w * 0.96f, h * 0.97f), h * 0.03f);
+        c.Restore();
+        c.Save();
+        c.ClipRect(new SKRect(0, h * 0.46f, w, h));
+        Kit.Padlock(c, new SKRect(w * 0.04f, h * 0.03f, w * 0.96f, h * 0.97f), h * 0.03f);
+        c.Restore();
     }
 
     private static void SplashBackground(SKCanvas c, float w, float h)
@@ -202,10 +225,18 @@ internal static class Shell
     private static void QuitDialog(SKCanvas c, float w, float h)
     {
         var inner = Kit.Panel(c, new SKRect(8, 8, w - 8, h - 18), Art.Hex("#FF9AB8"), Art.Hex("#FFF6F0"), 46);
+        // The lower part is a soft tray the tick and the cross stand in, inside the card's border.
+        using (var tray = Art.RoundRect(inner.Left + 22, inner.Top + inner.Height * 0.52f, inner.Width - 44, inner.Height * 0.44f, 34))
+        {
+            using var fill = Art.FillPaint(Art.Hex("#FFE4EC"));
+            c.DrawPath(tray, fill);
+            using var edge = Art.StrokePaint(Art.Hex("#FFC4D6"), 4);
+            c.DrawPath(tray, edge);
+        }
         // A door left ajar with a sad little popsicle peeking: "leaving already?"
         var cx = inner.MidX;
-        var top = inner.Top + inner.Height * 0.08f;
-        var dh = inner.Height * 0.56f;
+        var top = inner.Top + inner.Height * 0.06f;
+        var dh = inner.Height * 0.42f;
         var dw = dh * 0.62f;
         var dx = cx - dw * 0.95f;
         using (var frame = Art.RoundRect(dx - 8, top - 8, dw + 16, dh + 12, 14)) Art.Body(c, frame, Palette.Wood, 4f, gloss: false);
@@ -240,16 +271,22 @@ internal static class Shell
     private static void GatePanel(SKCanvas c, float w, float h)
     {
         var inner = Kit.Panel(c, new SKRect(8, 8, w - 8, h - 18), Art.Hex("#8FA3C0"), Art.Hex("#F4F6FA"), 40);
-        // Calm header band with a small padlock: this screen is for grown-ups.
-        using (var band = Art.RoundRect(inner.Left + 20, inner.Top + 20, inner.Width - 40, 90, 26))
+        // Calm header band: the game puts the destination's picture in it, so a grown-up sees where the link goes.
+        using (var band = Art.RoundRect(inner.Left + 20, inner.Top + 14, inner.Width - 40, 104, 30))
         {
-            using var shader = Art.Vertical(inner.Top + 20, inner.Top + 110, Art.Hex("#DCE4F0"), Art.Hex("#C8D3E4"));
+            using var shader = Art.Vertical(inner.Top + 14, inner.Top + 118, Art.Hex("#DCE4F0"), Art.Hex("#C8D3E4"));
             using var paint = new SKPaint { Shader = shader, IsAntialias = true };
             c.DrawPath(band, paint);
         }
-        Kit.Padlock(c, new SKRect(inner.MidX - 32, inner.Top + 26, inner.MidX + 32, inner.Top + 104), 3.5f);
-        using var rule = Art.StrokePaint(Art.WithA(Art.Hex("#8FA3C0"), 0.5f), 4);
-        c.DrawLine(inner.Left + 50, inner.Top + 140, inner.Right - 50, inner.Top + 140, rule);
+        // A tray under the keypad keeps every key on the card.
+        var trayTop = h * 0.615f;
+        using (var tray = Art.RoundRect(inner.Left + 14, trayTop, inner.Width - 28, inner.Bottom - trayTop - 14, 30))
+        {
+            using var fill = Art.FillPaint(Art.Hex("#E3E9F3"));
+            c.DrawPath(tray, fill);
+            using var edge = Art.StrokePaint(Art.Hex("#C8D3E4"), 4);
+            c.DrawPath(tray, edge);
+        }
     }
 
     private static void GateAnswer(SKCanvas c, float w, float h)

@@ -16,8 +16,14 @@ internal static class Ui
         cat.Add("UI/Back", 1.1f, 1.1f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Orange, Kit.ArrowLeft));
         cat.Add("Sound/SoundOn", 1.1f, 1.1f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Teal, (k, x, y, r) => Kit.Speaker(k, x, y, r, true)));
         cat.Add("Sound/SoundOff", 1.1f, 1.1f, (c, w, h) => Kit.RoundButton(c, w, h, Art.Hex("#9AA6B8"), (k, x, y, r) => Kit.Speaker(k, x, y, r, false)));
+        // The two promotion buttons differ in colour and picture, and each panel's header repeats its button's picture.
         cat.Add("UI/Promo", 1.1f, 1.1f, (c, w, h) => Kit.RoundButton(c, w, h, Art.Lighter(Palette.Grape, 0.2f), Kit.Gift));
-        cat.Add("UI/PromoPanel", 5.6f, 7f, PromoPanel);
+        cat.Add("UI/Promo2", 1.1f, 1.1f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Orange, Joypad));
+        cat.Add("UI/PromoPanel", 5.6f, 7f, (c, w, h) => PromoPanel(c, w, h, Art.Hex("#B48AE6"), Art.Hex("#FFB3D0"), Kit.Gift));
+        cat.Add("UI/PromoPanel2", 5.6f, 7f, (c, w, h) => PromoPanel(c, w, h, Art.Hex("#F5A25A"), Art.Hex("#FFD27A"), Joypad));
+        // White fading to grey at the edges, tinted and stretched by the game for the dim behind dialogs: the dim
+        // deepens a little towards the screen's edges, which draws the eye to the card in the middle.
+        cat.Add("UI/Shade", 1f, 1f, Shade);
         cat.Add("UI/Close", 0.9f, 0.9f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Stop, Kit.Cross));
         cat.Add("UI/VideoBadge", 0.8f, 0.8f, VideoBadge);
         cat.Add("UI/Lock", 0.72f, 0.84f, (c, w, h) => Kit.Padlock(c, new SKRect(w * 0.05f, h * 0.04f, w * 0.95f, h * 0.96f), h * 0.04f));
@@ -43,14 +49,14 @@ internal static class Ui
         cat.Add("Glyph/Question", 0.6f, 0.8f, (c, w, h) => Glyph(c, w, h, '?'));
     }
 
-    private static void PromoPanel(SKCanvas c, float w, float h)
+    private static void PromoPanel(SKCanvas c, float w, float h, SKColor frame, SKColor header, Kit.Icon icon)
     {
-        var inner = Kit.Panel(c, new SKRect(8, 30, w - 30, h - 18), Art.Hex("#B48AE6"), Art.Hex("#FBF7FF"), 46);
-        // Header ribbon with a gift, then a soft tray for the game tiles.
+        var inner = Kit.Panel(c, new SKRect(8, 30, w - 30, h - 18), frame, Art.Hex("#FBF7FF"), 46);
+        // Header ribbon with the button's picture, then a soft tray for the game tiles.
         using (var band = Art.RoundRect(inner.Left + 24, inner.Top + 22, inner.Width - 48, 96, 30))
-            Art.Body(c, band, Art.Hex("#FFB3D0"), 4f, light: 0.45f);
+            Art.Body(c, band, header, 4f, light: 0.45f);
         var gcx = inner.MidX;
-        Kit.Gift(c, gcx, inner.Top + 72, 36);
+        icon(c, gcx, inner.Top + 72, 36);
         using (var s = Art.Star(gcx - 110, inner.Top + 70, 18, 8)) Art.Body(c, s, Palette.Lemon, 2.5f);
         using (var s = Art.Star(gcx + 110, inner.Top + 70, 18, 8)) Art.Body(c, s, Palette.Lemon, 2.5f);
         using (var tray = Art.RoundRect(inner.Left + 24, inner.Top + 140, inner.Width - 48, inner.Height - 170, 30))
@@ -65,6 +71,32 @@ internal static class Ui
         c.Translate(w - 100, 0);
         Kit.RoundButton(c, 100, 100, Palette.Stop, Kit.Cross);
         c.Restore();
+    }
+
+    private static void Shade(SKCanvas c, float w, float h)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h / 2f), MathF.Max(w, h) * 0.71f,
+            [SKColors.White, SKColors.White, Art.Hex("#B8B8B8")], [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader };
+        c.DrawRect(new SKRect(0, 0, w, h), paint);
+    }
+
+    /// <summary>A game pad: "more games to play".</summary>
+    private static void Joypad(SKCanvas c, float cx, float cy, float r)
+    {
+        using var pad = new SKPath();
+        pad.AddRoundRect(new SKRect(cx - r * 0.95f, cy - r * 0.45f, cx + r * 0.95f, cy + r * 0.5f), r * 0.42f, r * 0.42f);
+        pad.AddCircle(cx - r * 0.55f, cy + r * 0.42f, r * 0.36f);
+        pad.AddCircle(cx + r * 0.55f, cy + r * 0.42f, r * 0.36f);
+        using var body = pad.Simplify() ?? new SKPath(pad);
+        Kit.IconShape(c, body, r);
+        using var ink = Art.FillPaint(Art.Darker(Palette.Orange, 0.35f));
+        c.DrawRect(new SKRect(cx - r * 0.68f, cy - r * 0.06f, cx - r * 0.22f, cy + r * 0.1f), ink);
+        c.DrawRect(new SKRect(cx - r * 0.53f, cy - r * 0.21f, cx - r * 0.37f, cy + r * 0.25f), ink);
+        using var red = Art.FillPaint(Palette.Strawberry);
+        c.DrawCircle(cx + r * 0.38f, cy + r * 0.08f, r * 0.12f, red);
+        using var blue = Art.FillPaint(Palette.Blueberry);
+        c.DrawCircle(cx + r * 0.62f, cy - r * 0.12f, r * 0.12f, blue);
     }
 
     private static void VideoBadge(SKCanvas c, float w, float h)

@@ -7,15 +7,19 @@ using SweetFreeze.Game.shell;
 namespace SweetFreeze.Game.ads;
 
 /// <summary>
-/// The advertising service of the desktop game: offline house ads drawn from the game's own art. It sends nothing
-/// anywhere and carries no identifier. Banners appear only when the game asks for them; the full-screen cards
-/// (interstitial, rewarded video, rewarded interstitial) block presses to the scene beneath while they show.
+/// The advertising service of the desktop game: offline house ads for the publisher's other games, never for this
+/// one. It sends nothing anywhere and carries no identifier. Banners appear only when the game asks for them; the
+/// full-screen cards (interstitial, rewarded video, rewarded interstitial) block presses to the scene beneath while
+/// they show.
 /// </summary>
 /// <remarks>
-/// Every card is marked as an advertisement by the "Ad" badge in its art. A rewarded card plays for
+/// Until a promoted game's picture is supplied (<see cref="PromotedPicture"/>), every banner and card is a plain
+/// publisher card with the publisher's name. Every card is marked as an advertisement by the "Ad" badge in its art,
+/// and no part of a banner or card opens anything: a child's stray tap leads nowhere. A rewarded card plays for
 /// <see cref="RewardedSeconds"/> with a countdown and gives the reward only when watched to the end; its close
 /// button works from the start but closing early gives nothing. The interstitial's close button appears after
-/// <see cref="InterstitialCloseSeconds"/>, with a countdown until then. Cards count real seconds, as a video would.
+/// <see cref="InterstitialCloseSeconds"/>, in the place its countdown held. The close button always sits in the
+/// card's top-right corner, clear of the banner slots. Cards count real seconds, as a video would.
 /// </remarks>
 public sealed class HouseAdService : Handler
 {
@@ -27,8 +31,17 @@ public sealed class HouseAdService : Handler
     public const string CountdownObject = "HouseAdCountdownBack";
     public const int InterstitialCloseSeconds = 3;
 
-    private const int BannerOrder = 700;
-    private const int CardOrder = 900;
+    /// <summary>The close button's corner of the card and its size, the same on every card.</summary>
+    public static readonly Vector2 CloseCorner = new(2.1f, 3.15f);
+    public const float CloseSize = 1.3f;
+
+    /// <summary>Slot names the service asks <see cref="PromotedPicture"/> about.</summary>
+    public const string SmallBannerSlot = "SmallBanner", MediumBannerSlot = "MediumBanner", CardSlot = "Card";
+
+    private const int BannerOrder = Overlays.Banner;
+    private const int CardOrder = Overlays.AdCard + 2;
+    private const string PublisherCard = "Ads/Interstitial";
+    private const string RewardedCard = "Ads/Rewarded";
     private const float SmallBannerMargin = 0.05f;
     private const float MediumBannerMargin = 0.15f;
 
@@ -42,13 +55,22 @@ public sealed class HouseAdService : Handler
     private GameObject _mediumBanner = null!;
     private GameObject _card = null!;
     private SpriteRenderer _cardArt = null!;
+    private GameObject _cardName = null!;
+    // Each slot's publisher-name line, hidden while a promoted picture fills the slot.
+    private Dictionary<GameObject, GameObject> _names = [];
     private GameObject _close = null!;
     private GameObject _countdownBack = null!;
-    private SpriteRenderer _countdownDisc = null!;
     private TextMesh _countdown = null!;
     private AdPosition _mediumPosition = AdPosition.Center;
     private CardKind _showing;
     private Routine? _cardRoutine;
+
+    /// <summary>
+    /// Asked, each time a banner or card is shown, for the sprite path of a promoted game's picture for that slot
+    /// (<see cref="SmallBannerSlot"/>, <see cref="MediumBannerSlot"/>, <see cref="CardSlot"/>); null, or nothing set,
+    /// shows the publisher's card. The picture is stretched to the slot.
+    /// </summary>
+    public Func<string, string?>? PromotedPicture { get; set; }
 
     /// <summary>True while a full-screen card covers the game.</summary>
     public bool IsShowingCard => _showing != CardKind.None;
@@ -62,10 +84,13 @@ public sealed class HouseAdService : Handler
 
         var small1 = Hidden(world, "HouseAdSmallBanner1", root);
         Art(small1, "Ads/SmallBanner", BannerOrder);
+        var small1Name = PublisherName(world, small1, new Vector3(0.3f, 0.02f, -0.01f), 0.3f, BannerOrder + 1);
         var small2 = Hidden(world, "HouseAdSmallBanner2", root);
         Art(small2, "Ads/SmallBanner", BannerOrder);
+        var small2Name = PublisherName(world, small2, new Vector3(0.3f, 0.02f, -0.01f), 0.3f, BannerOrder + 1);
         var medium = Hidden(world, "HouseAdMediumBanner", root);
         Art(medium, "Ads/MediumBanner", BannerOrder);
+        var mediumName = PublisherName(world, medium, new Vector3(0, -1.15f, -0.01f), 0.32f, BannerOrder + 1);
 
         var card = Hidden(world, "HouseAdCard", root);
         card.Transform.LocalPosition = new Vector3(0, 0, CardDepth);
@@ -73,25 +98,22 @@ public sealed class HouseAdService : Handler
         var blocker = card.AddComponent<BoxCollider>();
         blocker.Size = new Vector3(40f, 40f, 0.2f);
 
-        var backdrop = world.CreateObject("HouseAdBackdrop", card);
-        var dim = Art(backdrop, "Loading/Background", CardOrder - 1);
-        dim.SizeOverride = new Vector2(14f, 14f);
-        dim.Color = new Color(0.1f, 0.06f, 0.14f, 0.9f);
+        Overlays.Shade(world, "HouseAdBackdrop", card, Vector3.Zero, Overlays.AdCard, alpha: 0.85f, blocks: false);
 
         var art = world.CreateObject("HouseAdCardArt", card);
-        var cardArt = Art(art, "Ads/Interstitial", CardOrder);
+        var cardArt = Art(art, PublisherCard, CardOrder);
+        var cardName = PublisherName(world, art, new Vector3(0, -2.55f, -0.01f), 0.36f, CardOrder + 1);
 
         var countdownBack = world.CreateObject(CountdownObject, card);
-        var ring = Art(countdownBack, "Particles/Circle", CardOrder + 1);
-        ring.SizeOverride = new Vector2(0.85f, 0.85f);
+        Art(countdownBack, "Ads/Countdown", CardOrder + 1);
         var countdownText = world.CreateObject("HouseAdCountdown", new Vector3(0, 0, -0.1f), countdownBack);
         var countdown = countdownText.AddComponent<TextMesh>();
-        countdown.Height = 0.42f;
-        countdown.Color = Color.FromHex("#8E4FD6");
+        countdown.Height = 0.62f;
+        countdown.Color = Color.FromHex("#2C2540");
         countdown.Outline = Color.White;
         countdown.SortingOrder = CardOrder + 2;
 
-        var close = world.Button("HouseAdClose", "Ads/Close", new Vector3(0, 0, -0.3f), CardOrder + 5, root, CloseOperation, parent: card);
+        var close = world.Button("HouseAdClose", "Ads/Close", new Vector3(CloseCorner.X, CloseCorner.Y, -0.3f), CardOrder + 5, root, CloseOperation, parent: card);
         close.targetScale = 1.15f;
         // Rocks gently once shown, so a child sees the way back to the game.
         close.GameObject.AddComponent<interaction.ButtonEffect>();
@@ -100,11 +122,12 @@ public sealed class HouseAdService : Handler
         service._smallBanner1 = small1;
         service._smallBanner2 = small2;
         service._mediumBanner = medium;
+        service._names = new() { [small1] = small1Name, [small2] = small2Name, [medium] = mediumName, [art] = cardName };
         service._card = card;
         service._cardArt = cardArt;
+        service._cardName = cardName;
         service._close = close.GameObject;
         service._countdownBack = countdownBack;
-        service._countdownDisc = ring;
         service._countdown = countdown;
         return service;
     }
@@ -115,6 +138,30 @@ public sealed class HouseAdService : Handler
         var o = world.CreateObject(name, parent);
         o.SetActive(false);
         return o;
+    }
+
+    // The publisher's name on a publisher card, written by the game so it is the build's own setting.
+    private static GameObject PublisherName(World world, GameObject parent, Vector3 at, float height, int order)
+    {
+        var o = world.CreateObject("PublisherName", at, parent);
+        var text = o.AddComponent<TextMesh>();
+        text.Text = WebPages.PublisherDeveloperName;
+        text.Height = height;
+        text.Color = Color.FromHex("#3B2F5C");
+        text.Outline = Color.White;
+        text.SortingOrder = order;
+        return o;
+    }
+
+    /// <summary>Shows a promoted game's picture in the slot when one is supplied, else the publisher card.</summary>
+    private void Fill(GameObject slot, string slotName, string publisherArt)
+    {
+        var sprite = slot.GetComponent<SpriteRenderer>()!;
+        var picture = PromotedPicture?.Invoke(slotName);
+        var size = World.Sprites.GetSize(publisherArt);
+        sprite.SpritePath = picture ?? publisherArt;
+        sprite.SizeOverride = picture is null ? null : size;
+        if (_names.TryGetValue(slot, out var name)) name.SetActive(picture is null);
     }
 
     private static SpriteRenderer Art(GameObject o, string path, int order)
@@ -162,7 +209,7 @@ public sealed class HouseAdService : Handler
     {
         TraceAd(nameof(ShowInterstitialAd));
         if (iAdStatus != AdsLoadingStatus.Loaded || IsShowingCard) return;
-        OpenCard(CardKind.Interstitial, "Ads/Interstitial");
+        OpenCard(CardKind.Interstitial, PublisherCard);
         _cardRoutine = StartRoutine(InterstitialCountdown());
     }
 
@@ -202,6 +249,7 @@ public sealed class HouseAdService : Handler
     public override void Show_SmallBanner1()
     {
         TraceAd(nameof(Show_SmallBanner1));
+        Fill(_smallBanner1, SmallBannerSlot, "Ads/SmallBanner");
         Place(_smallBanner1, AdPosition.Top, SmallBannerMargin);
         _smallBanner1.SetActive(true);
     }
@@ -227,6 +275,7 @@ public sealed class HouseAdService : Handler
     public override void Show_SmallBanner2()
     {
         TraceAd(nameof(Show_SmallBanner2));
+        Fill(_smallBanner2, SmallBannerSlot, "Ads/SmallBanner");
         Place(_smallBanner2, AdPosition.Bottom, SmallBannerMargin);
         _smallBanner2.SetActive(true);
     }
@@ -255,6 +304,7 @@ public sealed class HouseAdService : Handler
     {
         TraceAd(nameof(ShowMediumBanner));
         _mediumPosition = position;
+        Fill(_mediumBanner, MediumBannerSlot, "Ads/MediumBanner");
         Place(_mediumBanner, position, MediumBannerMargin);
         _mediumBanner.SetActive(true);
     }
@@ -308,7 +358,7 @@ public sealed class HouseAdService : Handler
     {
         ArgumentNullException.ThrowIfNull(callback);
         if (status != AdsLoadingStatus.Loaded || IsShowingCard) return;
-        OpenCard(kind, "Ads/Rewarded");
+        OpenCard(kind, RewardedCard);
         _cardRoutine = StartRoutine(RewardedPlayback(callback));
     }
 
@@ -339,7 +389,14 @@ public sealed class HouseAdService : Handler
     private void OpenCard(CardKind kind, string art)
     {
         _showing = kind;
-        _cardArt.SpritePath = art;
+        // A rewarded card keeps its own art (it shows what watching earns); the interstitial may show a promoted game.
+        if (kind == CardKind.Interstitial) Fill(_cardArt.GameObject, CardSlot, art);
+        else
+        {
+            _cardArt.SpritePath = art;
+            _cardArt.SizeOverride = null;
+            _cardName.SetActive(true);
+        }
         _countdown.Text = "";
         LayOutCard();
         _card.SetActive(true);
@@ -357,23 +414,16 @@ public sealed class HouseAdService : Handler
         if (World.BackKeyHolder == this) World.BackKeyHolder = null;
     }
 
-    // The countdown sits in the card's top-right corner (on a rewarded card, in the ring its art draws for it).
-    // The interstitial's close button takes the countdown's place; the rewarded one sits under the "Ad" badge,
-    // clear of the title, since the ring keeps the corner.
+    // The close button keeps the top-right corner on every card. The interstitial's countdown waits in that same
+    // corner, so the eye is already there when the button takes its place; a rewarded card's countdown runs in the
+    // opposite corner, beside a close button that is there from the start.
     private void LayOutCard()
     {
         var cam = World.MainCamera;
         var c = cam.Transform.Position;
         _card.Transform.Position = new Vector3(c.X, c.Y, CardDepth);
-        var cardSize = _cardArt.Size;
-        var right = cardSize.X / 2f;
-        var top = cardSize.Y / 2f;
         var rewarded = _showing is CardKind.RewardedVideo or CardKind.RewardedInterstitial;
-        var ring = new Vector3(right - 0.7f, top - 0.7f, -0.1f);
-        _countdownBack.Transform.LocalPosition = ring;
-        // The rewarded art draws its own ring for the seconds; the interstitial gets a soft disc behind them.
-        _countdownDisc.Color = rewarded ? Color.Clear : new Color(1f, 1f, 1f, 0.85f);
-        _close.Transform.LocalPosition = rewarded ? new Vector3(-right + 0.6f, top - 1.45f, -0.3f) : new Vector3(ring.X, ring.Y, -0.3f);
+        _countdownBack.Transform.LocalPosition = new Vector3(rewarded ? -CloseCorner.X : CloseCorner.X, CloseCorner.Y, -0.1f);
     }
 
     private void Place(GameObject banner, AdPosition position, float margin)

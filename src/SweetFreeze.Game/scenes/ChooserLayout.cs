@@ -12,7 +12,7 @@ namespace SweetFreeze.Game.scenes;
 public readonly record struct CardPicture(string Path, Vector2 At, float Scale, int Above = 2);
 
 /// <summary>What one chooser list shows; the shared layout does the rest.</summary>
-/// <param name="Title">Words over the list.</param>
+/// <param name="Title">Sprite path of the words over the list.</param>
 /// <param name="ItemName">Object name of each card, followed by its number.</param>
 /// <param name="KeyPrefix">Unlock key prefix (the buttons' <c>itemName</c>).</param>
 /// <param name="Card">Card sprite, and its size in world units.</param>
@@ -92,15 +92,8 @@ public static class ChooserLayout
         return chooser;
     }
 
-    private static void Title(World w, string text)
-    {
-        var title = w.CreateObject("Title", TitleSpot).AddComponent<TextMesh>();
-        title.Text = text;
-        title.Height = 0.5f;
-        title.Color = Color.White;
-        title.Outline = Color.FromHex("#D2386C");
-        title.SortingOrder = TitleOrder;
-    }
+    // Titles are pictures in the logo's lettering.
+    private static void Title(World w, string picture) => w.Sprite("Title", picture, TitleSpot, TitleOrder);
 
     private static void Window(World w, string frame)
     {

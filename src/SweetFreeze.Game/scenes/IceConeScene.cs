@@ -20,7 +20,7 @@ public static class IceConeScene
     };
 
     public static readonly ChooserList List = new(
-        Title: "Pick a cone!",
+        Title: "Title/PickCone",
         ItemName: "Cone",
         KeyPrefix: "Cone",
         Count: TreatDesigns.Cones,

@@ -24,11 +24,12 @@ public static class LoadingScene
         var logo = w.Sprite("Logo", "Splash/Logo", new Vector3(0, 0.1f, 0), 10);
         logo.Transform.LocalScale = new Vector3(0.8f);
 
-        // The mascot stands on the hill, clear of the banner above it, and sways while it waits.
-        var mascot = w.Sprite("Mascot", "Loading/Mascot", new Vector3(0, -3.45f, 0), 20);
-        mascot.Transform.LocalScale = new Vector3(0.9f);
+        // The mascot stands on the hill between the medium banner in the middle and the small banner at the foot,
+        // stick and all, and sways while it waits.
+        var mascot = w.Sprite("Mascot", "Loading/Mascot", new Vector3(0, -3.02f, 0), 20);
+        mascot.Transform.LocalScale = new Vector3(0.66f);
         mascot.Transform.LocalEulerAngles = new Vector3(0, 0, -4f);
-        mascot.MoveYTo(-3.3f, 0.55f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        mascot.MoveYTo(-2.94f, 0.55f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         mascot.RotateZTo(4f, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         w.Sprite("BarFrame", "Loading/BarFrame", BarPosition, 150);

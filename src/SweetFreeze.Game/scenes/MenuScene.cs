@@ -34,8 +34,11 @@ public static class MenuScene
         var seller = w.Sprite("ManPicture", "Menu/Man", new Vector3(2.37f, 2.87f, 0), 10, man);
         seller.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
 
-        // The title lands at once from above the view.
-        w.Sprite("text", "Menu/Title", new Vector3(0, 7.5f, 0), 20);
+        // The title lands at once from above the view; its picture hangs a little below the point it lands on,
+        // so its outline stays clear of the top banner and of the Play button.
+        var title = w.CreateObject("text", new Vector3(0, 7.5f, 0));
+        var titlePicture = w.Sprite("TitlePicture", "Menu/Title", new Vector3(0, -0.22f, 0), 20, title);
+        titlePicture.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
 
         // Play jumps in from below.
         Inert(w.Button("play", "Menu/Play", new Vector3(0, -7f, 0), 30, menu, nameof(mainmenu.play)));
@@ -80,15 +83,13 @@ public static class MenuScene
 
     private static void QuitDialog(World w, GameObject menu)
     {
-        var pop = w.Sprite("pop", "Menu/QuitDialog", new Vector3(10.6f, 0, 0), 550);
+        var pop = w.Sprite("pop", "Menu/QuitDialog", new Vector3(10.6f, 0, 0), Overlays.Dialog + 1);
 
-        // Dims the menu behind the question; slides in and out with the dialog.
-        var shade = w.Sprite("PopShade", "Menu/Background", Vector3.Zero, 540, pop);
-        var shadeSprite = shade.GetComponent<SpriteRenderer>()!;
-        shadeSprite.SizeOverride = new Vector2(7.2f, 10.4f);
-        shadeSprite.Color = new Color(0.2f, 0.1f, 0.2f, 0.55f);
+        // Dims the whole menu, banners included, behind the question; slides in and out with the dialog.
+        Overlays.Shade(w, "PopShade", pop, new Vector3(0, 0, 0.3f), Overlays.Dialog);
 
-        w.Button("yes", "Menu/Yes", new Vector3(-1.15f, -1.05f, 0), 560, menu, nameof(mainmenu.yes), parent: pop);
-        w.Button("no", "Menu/No", new Vector3(1.15f, -1.05f, 0), 560, menu, nameof(mainmenu.no), parent: pop);
+        // Both answers stand in the tray at the foot of the card, inside its border.
+        w.Button("yes", "Menu/Yes", new Vector3(-1.2f, -1.15f, -0.1f), Overlays.Dialog + 2, menu, nameof(mainmenu.yes), parent: pop);
+        w.Button("no", "Menu/No", new Vector3(1.2f, -1.15f, -0.1f), Overlays.Dialog + 2, menu, nameof(mainmenu.no), parent: pop);
     }
 }

@@ -33,7 +33,7 @@ public static class PopMoldScene
     private static readonly Vector2 MoldSpot = new(0, -0.04f);
 
     public static readonly ChooserList List = new(
-        Title: "Pick a mold!",
+        Title: "Title/PickMold",
         ItemName: "Mold",
         KeyPrefix: "PopMold",
         Count: TreatDesigns.Molds,

@@ -20,7 +20,7 @@ public static class PopStickScene
 
     // Nine rows of 2.35: scrolled the lever's full 16 up, the last row stands at the foot of the window.
     public static readonly ChooserList List = new(
-        Title: "Pick a stick!",
+        Title: "Title/PickStick",
         ItemName: "Stick",
         KeyPrefix: "PopStick",
         Count: TreatDesigns.Sticks,

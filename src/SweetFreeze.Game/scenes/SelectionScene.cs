@@ -26,17 +26,25 @@ public static class SelectionScene
 
         w.Sprite("Background", "Selection/Background", Vector3.Zero, -100);
 
-        var title = w.CreateObject("Title", new Vector3(0, 2.45f, 0)).AddComponent<TextMesh>();
-        title.Text = "Pick a treat!";
-        title.Height = 0.5f;
-        title.Color = Color.White;
-        title.Outline = Color.FromHex("#D2386C");
-        title.SortingOrder = 5;
+        w.Sprite("Title", "Title/PickTreat", new Vector3(0, 2.45f, 0), 5);
 
         w.Button("Button1", "Selection/Popsicle", new Vector3(-1.55f, CardY, 0), 10, controllerObject, nameof(selection.Button), objectNumber: 1);
         var iceCream = w.Button("Button2", "Selection/IceCream", new Vector3(1.55f, CardY, 0), 10, controllerObject, nameof(selection.Button), objectNumber: 2);
         iceCream.Enabled = false;
-        controller.Lock = w.Sprite("Lock", "Selection/Lock", new Vector3(1.55f, CardY - 0.35f, 0), 20);
+        var lockSpot = new Vector3(1.55f, CardY - 0.35f, 0);
+        controller.Lock = w.Sprite("Lock", "Selection/Lock", lockSpot, 20);
+        // A tap on the locked card shakes it with a soft "not yet"; the card's own button stays off while it is locked.
+        var feedback = iceCream.GameObject.AddComponent<LockedCard>();
+        feedback.Lock = controller.Lock;
+        w.Audio("LockedSound", "Sfx/Locked", volume: 0.8f, parent: iceCream.GameObject);
+
+        // The padlock that springs off, once, on the first visit after the popsicle opened the ice cream.
+        var popOff = w.Sprite("LockPopOff", "Selection/LockOpen", lockSpot with { Z = -0.1f }, 21);
+        popOff.SetActive(false);
+        controller.UnlockShow = popOff;
+        var burst = w.CreateObject("UnlockBurst", new Vector3(1.55f, CardY, -0.2f));
+        ParticleLooks.Apply(burst.AddComponent<ParticleSystem>(), "Hit1");
+        w.Audio("UnlockSound", "Sfx/Fanfare");
 
         w.Button("BackBtn", "UI/Back", new Vector3(-2.35f, RowY, 0), 30, controllerObject, nameof(selection.back));
         w.Button("PromoBtn", "UI/Promo", new Vector3(0, RowY, 0), 30, controllerObject, nameof(selection.activeCP));
@@ -50,21 +58,17 @@ public static class SelectionScene
         controller.cpPanel = PromoPanel(w);
     }
 
-    /// <summary>The cross-promotion panel: in front of everything, swallowing presses, closed by its own cross.</summary>
+    /// <summary>The cross-promotion panel: on the shared dim over everything, swallowing presses, closed by its own cross.</summary>
     private static GameObject PromoPanel(World w)
     {
         var panel = w.CreateObject("cpPanel", new Vector3(0, 0, -1f));
         panel.AddComponent<ClosablePanel>();
 
-        var shade = w.Sprite("cpShade", "Selection/Background", Vector3.Zero, 490, panel);
-        var shadeSprite = shade.GetComponent<SpriteRenderer>()!;
-        shadeSprite.SizeOverride = new Vector2(6.6f, 10.4f);
-        shadeSprite.Color = new Color(0.15f, 0.08f, 0.2f, 0.6f);
-        shade.FitCollider();
+        Overlays.Shade(w, "cpShade", panel, Vector3.Zero, Overlays.Panel);
 
-        w.Sprite("cpBoard", "UI/PromoPanel", new Vector3(0, 0.2f, 0), 500, panel);
+        w.Sprite("cpBoard", "UI/PromoPanel", new Vector3(0, 0.2f, 0), Overlays.Panel + 1, panel);
         // Sits on the cross painted in the board's top-right corner.
-        var close = w.Button("cpClose", "UI/Close", new Vector3(2.3f, 3.2f, -0.5f), 520, panel, nameof(ClosablePanel.Close), parent: panel);
+        var close = w.Button("cpClose", "UI/Close", new Vector3(2.3f, 3.2f, -0.5f), Overlays.Panel + 10, panel, nameof(ClosablePanel.Close), parent: panel);
         // Rocks gently so a child sees the way out of the panel.
         close.GameObject.AddComponent<interaction.ButtonEffect>();
         PromoTiles.Add(w, panel, new Vector3(0, 0.2f, 0), 500);

@@ -26,7 +26,7 @@ public static class StepScenes
     private static readonly Vector3 WelcomeSpot = new(0, 5.3f, 0);
 
     private const int UiOrder = 160;
-    private const int PanelOrder = 600;
+    private const int PanelOrder = Overlays.Panel + 1;
     private const int FirstTaskSound = 2;
     private const int TaskSoundCount = 12;
 
@@ -49,10 +49,10 @@ public static class StepScenes
         var controller = host.AddComponent<T>();
         w.Sprite("Background", background, new Vector3(0, 0, 1), -100);
 
-        controller.cpPanel = PromoPanel(w, "cpPanel");
-        controller.cpPanel2 = PromoPanel(w, "cpPanel2");
+        controller.cpPanel = PromoPanel(w, "cpPanel", "UI/PromoPanel");
+        controller.cpPanel2 = PromoPanel(w, "cpPanel2", "UI/PromoPanel2");
         w.Button("PromoBtn", "UI/Promo", PromoSpot, UiOrder, host, nameof(StepScene.activeCP));
-        w.Button("PromoBtn2", "UI/Promo", PromoSpot2, UiOrder, host, nameof(StepScene.activeCP2));
+        w.Button("PromoBtn2", "UI/Promo2", PromoSpot2, UiOrder, host, nameof(StepScene.activeCP2));
 
         if (controller.Info.IsAction) ActionFrame(w, controller);
         else w.Button("BackBtn", "UI/Back", TopLeft, UiOrder, host, nameof(StepScene.back));
@@ -90,13 +90,18 @@ public static class StepScenes
         return next;
     }
 
-    /// <summary>A cross-promotion panel, hidden; its tiles go inside it. Its collider keeps presses off the scene behind.</summary>
-    private static GameObject PromoPanel(World w, string name)
+    /// <summary>
+    /// A cross-promotion panel, hidden; its tiles go inside it. It stands on the shared dim, which covers the whole
+    /// screen and keeps presses off the scene behind (the other panel's button included) until it is closed.
+    /// </summary>
+    private static GameObject PromoPanel(World w, string name, string board)
     {
-        var panel = w.Sprite(name, "UI/PromoPanel", new Vector3(0, 0.2f, -2), PanelOrder);
+        var panel = w.Sprite(name, board, new Vector3(0, 0.2f, -2), PanelOrder);
         panel.FitCollider();
         panel.AddComponent<PanelCloser>();
-        var close = w.Button(name + "Close", "UI/Close", new Vector3(2.45f, 3.25f, -0.1f), PanelOrder + 10, panel, PanelCloser.Operation, parent: panel);
+        Overlays.Shade(w, name + "Shade", panel, new Vector3(0, -0.2f, 0.5f), Overlays.Panel);
+        // Sits on the cross painted in the board's top-right corner.
+        var close = w.Button(name + "Close", "UI/Close", new Vector3(2.3f, 3f, -0.1f), PanelOrder + 10, panel, PanelCloser.Operation, parent: panel);
         // Rocks gently so a child sees the way out of the panel.
         close.GameObject.AddComponent<ButtonEffect>();
         PromoTiles.Add(w, panel, Vector3.Zero, PanelOrder);

@@ -18,7 +18,7 @@ public sealed class ParentalGate : Behaviour
     public const int QuestionsToPass = 2;
     public const string ObjectName = "ParentalGate";
 
-    private const int Order = 700;
+    private const int Order = Overlays.Gate;
     private const float RightPause = 0.45f;
     private const float WrongPause = 0.8f;
     private static readonly Color WrongColour = Color.FromHex("#E8455A");
@@ -58,11 +58,17 @@ public sealed class ParentalGate : Behaviour
     /// <summary>Raised once when the gate goes: true when it was passed.</summary>
     public event Action<bool>? Finished;
 
+    /// <summary>The picture at the top of the card: where the link goes, or a padlock when nothing says.</summary>
+    public string DestinationIcon { get; private set; } = DefaultIcon;
+
+    private const string DefaultIcon = "UI/Lock";
+
     /// <summary>
-    /// Shows the gate for the address; null (and nothing shown) when the address is not a web address. A gate that is
-    /// already shown is returned as it is.
+    /// Shows the gate for the address, with <paramref name="destinationIcon"/> (the picture of the button that
+    /// opened it) at the top of the card; null (and nothing shown) when the address is not a web address. A gate that
+    /// is already shown is returned as it is.
     /// </summary>
-    public static ParentalGate? Open(World world, string? address)
+    public static ParentalGate? Open(World world, string? address, string? destinationIcon = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         if (WebPages.Openable(address) is null) return null;
@@ -71,7 +77,8 @@ public sealed class ParentalGate : Behaviour
         var root = world.CreateObject(ObjectName, new Vector3(centre.X, centre.Y, 0));
         var gate = root.AddComponent<ParentalGate>();
         gate.Address = address!;
-        gate.Build(world.MainCamera.HalfWidth * 2f, world.MainCamera.OrthographicSize * 2f);
+        gate.DestinationIcon = destinationIcon ?? DefaultIcon;
+        gate.Build();
         gate.NewQuestion();
         return gate;
     }
@@ -106,33 +113,41 @@ public sealed class ParentalGate : Behaviour
         if (Input.BackReleased) Close();
     }
 
-    private void Build(float viewWidth, float viewHeight)
+    private void Build()
     {
         var root = GameObject;
 
-        // Dims the scene and stops every press from reaching it; the keys sit in front of it.
-        var shade = Picture("GateShade", "Menu/Background", new Vector3(0, 0, -2), Order, root);
-        var shadeSprite = shade.GetComponent<SpriteRenderer>()!;
-        shadeSprite.SizeOverride = new Vector2(viewWidth + 0.4f, viewHeight + 0.4f);
-        shadeSprite.Color = new Color(0.12f, 0.08f, 0.16f, 0.72f);
-        var block = shade.AddComponent<BoxCollider>();
-        block.Size = new Vector3(viewWidth + 0.4f, viewHeight + 0.4f, 0.2f);
+        // Dims the whole screen, banners included, and stops every press from reaching the scene; the card and its
+        // keys sit in front of it.
+        Overlays.Shade(World, "GateShade", root, new Vector3(0, 0, -2), Order, alpha: 0.72f);
 
-        _panel = Picture("GatePanel", "Gate/Panel", new Vector3(0, 1.7f, -2.5f), Order + 10, root);
-        Text("GateHint", "For grown-ups: type the answer", new Vector3(0, 1.08f, 0), 0.24f, _panel);
+        // The card holds everything, top to bottom: where the link goes, the question, the answer, the keypad.
+        _panel = Picture("GatePanel", "Gate/Panel", new Vector3(0, 0, -2.5f), Order + 10, root);
+        var destination = Picture("GateDestination", DestinationIcon, new Vector3(0, 3.08f, -0.1f), Order + 20, _panel);
+        var iconSize = destination.GetComponent<SpriteRenderer>()!.Size;
+        var iconScale = 0.85f / MathF.Max(iconSize.X, iconSize.Y);
+        destination.Transform.LocalScale = new Vector3(iconScale, iconScale, 1f);
+        if (DestinationIcon != DefaultIcon)
+        {
+            // A small padlock on the destination's corner: it opens only for a grown-up.
+            var padlock = Picture("GateLock", DefaultIcon, new Vector3(0.5f, 2.85f, -0.2f), Order + 21, _panel);
+            padlock.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
+        }
+        Text("GateHint", "For grown-ups: type the answer", new Vector3(0, 2.2f, 0), 0.24f, _panel);
         for (var i = 0; i < _question.Length; i++)
         {
-            var glyph = Picture($"GateQuestion{i + 1}", "Glyph/Question", new Vector3((i - 2) * 0.7f, 0.2f, 0), Order + 20, _panel);
-            glyph.Transform.LocalScale = new Vector3(1.1f);
+            var glyph = Picture($"GateQuestion{i + 1}", "Glyph/Question", new Vector3((i - 2) * 0.7f, 1.5f, 0), Order + 20, _panel);
+            glyph.Transform.LocalScale = new Vector3(1.05f);
             _question[i] = glyph.GetComponent<SpriteRenderer>()!;
         }
-        var entry = Picture("GateEntry", "Gate/Answer", new Vector3(0, -1.25f, 0), Order + 15, _panel);
+        var entry = Picture("GateEntry", "Gate/Answer", new Vector3(0, 0.3f, 0), Order + 15, _panel);
         for (var i = 0; i < _slots.Length; i++)
             _slots[i] = Picture($"GateDigit{i + 1}", "Glyph/Question", new Vector3(i == 0 ? -0.34f : 0.34f, 0.05f, 0), Order + 20, entry)
                 .GetComponent<SpriteRenderer>()!;
-        _progress = Text("GateProgress", "", new Vector3(0, -2.38f, 0), 0.22f, _panel);
+        _progress = Text("GateProgress", "", new Vector3(0, -0.62f, 0), 0.22f, _panel);
 
-        var close = Picture("GateClose", "Gate/Close", new Vector3(2.3f, 2.35f, -0.5f), Order + 25, _panel);
+        // In the card's top-right corner, clear of the banner slot above it.
+        var close = Picture("GateClose", "Gate/Close", new Vector3(2.35f, 3.3f, -0.5f), Order + 25, _panel);
         close.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.2f);
         close.AddComponent<GateButton>().Pressed = () =>
         {
@@ -140,18 +155,19 @@ public sealed class ParentalGate : Behaviour
             Close();
         };
 
-        // Keypad 1 2 3 4 5 / 6 7 8 9 0, big enough for a grown-up thumb.
-        const float keyWidth = 1.12f, keyHeight = 1.1f, pitchX = 1.18f;
+        // Keypad 1 2 3 4 5 / 6 7 8 9 0 in the tray at the foot of the card, big enough for a grown-up thumb.
+        const float keyWidth = 1f, keyHeight = 1f, pitchX = 1.06f, pitchY = 1.12f, firstRow = -1.6f;
         for (var k = 0; k < 10; k++)
         {
             var digit = (k + 1) % 10;
             var column = k % 5;
             var row = k / 5;
-            var key = root.World.CreateObject($"GateKey{digit}", new Vector3((column - 2) * pitchX, -2.15f - row * 1.3f, -3f), root);
+            var key = World.CreateObject($"GateKey{digit}", new Vector3((column - 2) * pitchX, firstRow - row * pitchY, -0.5f), _panel);
             key.AddComponent<BoxCollider>().Size = new Vector3(keyWidth, keyHeight, 0.2f);
             var tile = Picture("Tile", "Gate/Answer", Vector3.Zero, Order + 20, key);
             tile.Transform.LocalScale = new Vector3(keyWidth / 1.8f, keyHeight / 1.3f, 1f);
-            Picture("Glyph", $"Glyph/{digit}", new Vector3(0, 0.05f, 0), Order + 25, key);
+            var glyph = Picture("Glyph", $"Glyph/{digit}", new Vector3(0, 0.05f, 0), Order + 25, key);
+            glyph.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
             key.AddComponent<GateButton>().Pressed = () => Type(digit);
         }
 

@@ -18,7 +18,7 @@ public static class PersistentObjects
 {
     public const string AdOverlayName = "AdOverlay";
 
-    private const int OverlayOrder = 600;
+    private const int OverlayOrder = Overlays.AdOverlay;
 
     // In front of every scene object but behind the house-ad cards, so an ad opened from under the overlay still wins.
     private const float OverlayDepth = -8f;
@@ -48,11 +48,7 @@ public static class PersistentObjects
         // Both parts start hidden, and are hidden before anything is attached: their behaviours react to being shown.
         var canvas = world.CreateObject("AdOverlayCanvas", new Vector3(0, 0, OverlayDepth), root);
         canvas.SetActive(false);
-        var dim = canvas.AddComponent<SpriteRenderer>();
-        dim.SpritePath = "Loading/Background";
-        dim.SizeOverride = new Vector2(14f, 14f);
-        dim.Color = new Color(0.12f, 0.07f, 0.16f, 0.55f);
-        dim.SortingOrder = OverlayOrder;
+        Overlays.Shade(world, "AdOverlayDim", canvas, Vector3.Zero, OverlayOrder, alpha: 0.55f, blocks: false);
         // While the overlay shows, presses stop here instead of reaching the scene's buttons and items.
         var blocker = canvas.AddComponent<BoxCollider>();
         blocker.Size = new Vector3(40f, 40f, 0.2f);

@@ -197,9 +197,17 @@ public abstract class StepScene : Behaviour
 
     public void back() => ViaLoading(Info.BackTarget);
 
-    public void activeCP() => cpPanel?.SetActive(true);
+    /// <summary>Opens the first panel; refused while the other one is open, so only one panel ever shows.</summary>
+    public void activeCP() => OpenPanel(cpPanel, cpPanel2);
 
-    public void activeCP2() => cpPanel2?.SetActive(true);
+    /// <summary>Opens the second panel; refused while the first one is open.</summary>
+    public void activeCP2() => OpenPanel(cpPanel2, cpPanel);
+
+    private static void OpenPanel(GameObject? panel, GameObject? other)
+    {
+        if (other is { IsDestroyed: false, ActiveSelf: true }) return;
+        panel?.SetActive(true);
+    }
 
     /// <summary>Stores the target and opens the loading scene, which opens the target when its bar is full.</summary>
     protected void ViaLoading(int target)

@@ -142,11 +142,12 @@ public sealed class mainmenu : Behaviour
         World.LoadScene(SceneIndex.Selection);
     }
 
-    public void rate() => ParentalGate.Open(World, WebPages.StorePage(World));
+    // The gate shows the picture of the button that opened it, so a grown-up sees where the link leads.
+    public void rate() => ParentalGate.Open(World, WebPages.StorePage(World), "Menu/Rate");
 
-    public void MoreGameButton() => ParentalGate.Open(World, WebPages.PublisherPage);
+    public void MoreGameButton() => ParentalGate.Open(World, WebPages.PublisherPage, "Menu/MoreGames");
 
-    public void PrivacyButton() => ParentalGate.Open(World, WebPages.PrivacyPage);
+    public void PrivacyButton() => ParentalGate.Open(World, WebPages.PrivacyPage, "Menu/Privacy");
 
     public void yes() => World.Quit();
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using SweetFreeze.Engine;
+using SweetFreeze.Engine.Tweening;
 
 namespace SweetFreeze.Game.shell;
 
@@ -16,6 +18,12 @@ public sealed class selection : Behaviour
     /// <summary>The cross-promotion panel, inactive until opened.</summary>
     public GameObject? cpPanel;
 
+    /// <summary>The padlock that springs off the ice cream, hidden until the one visit that shows it.</summary>
+    public GameObject? UnlockShow;
+
+    /// <summary>Set once the ice cream's unlock has been celebrated, so it is celebrated only once.</summary>
+    public const string UnlockShownKey = "IceCreamUnlockShown";
+
     protected override void DeclareOperations(OperationTable ops)
     {
         ops.Add(nameof(CheckPlayerPref), CheckPlayerPref);
@@ -29,6 +37,32 @@ public sealed class selection : Behaviour
     {
         ScreenSetup.Apply(World, ScreenSetup.StepAspect);
         CheckPlayerPref();
+        if (World.Settings.GetInt(AppConstants.Level2Lock) == 1 && World.Settings.GetInt(UnlockShownKey) == 0 && UnlockShow is not null)
+        {
+            World.Settings.SetInt(UnlockShownKey, 1);
+            StartRoutine(CelebrateUnlock(UnlockShow));
+        }
+    }
+
+    // The padlock the child has seen on every visit wobbles, springs open with a burst and a fanfare, and flies off.
+    private IEnumerator<Wait> CelebrateUnlock(GameObject padlock)
+    {
+        var picture = padlock.GetComponent<SpriteRenderer>();
+        if (picture is null) yield break;
+        picture.SpritePath = "Selection/Lock";
+        padlock.SetActive(true);
+        yield return Wait.Seconds(0.5);
+        padlock.ShakePosition(0.4f, new Vector3(0.12f, 0.04f, 0));
+        yield return Wait.Seconds(0.45);
+        picture.SpritePath = "Selection/LockOpen";
+        Find("UnlockBurst")?.GetComponent<ParticleSystem>()?.Play();
+        Find("UnlockSound")?.GetComponent<AudioSource>()?.Play();
+        var from = padlock.Transform.Position;
+        padlock.JumpTo(from + new Vector3(1.2f, -1.2f, 0), 1.4f, 1, 0.8f).SetEase(Ease.Linear);
+        padlock.RotateZTo(-80f, 0.8f);
+        padlock.ScaleTo(0.5f, 0.8f).SetEase(Ease.InQuad);
+        yield return Wait.Seconds(0.85);
+        padlock.SetActive(false);
     }
 
     protected override void Update() => ScreenSetup.PortraitHold(World);
@@ -78,6 +112,30 @@ public sealed class selection : Behaviour
     }
 
     public void activeCP() => cpPanel?.SetActive(true);
+}
+
+/// <summary>
+/// The locked ice-cream card's answer to a tap: a shake and a soft "locked" sound, so a child learns it opens later.
+/// It listens only while the padlock shows; the card's own button stays as the lock state left it.
+/// </summary>
+public sealed class LockedCard : Behaviour
+{
+    private const float ShakeSeconds = 0.45f;
+
+    public GameObject? Lock;
+    private bool _down;
+
+    protected override void OnPointerDown(PointerEvent e) => _down = true;
+
+    protected override void OnPointerUp(PointerEvent e)
+    {
+        if (!_down) return;
+        _down = false;
+        if (Lock is not { IsDestroyed: false, ActiveSelf: true }) return;
+        // A second tap while it still shakes gets the sound again but not a second, drifting shake.
+        if (World.Tweens.CountOn(GameObject) == 0) GameObject.ShakePosition(ShakeSeconds, new Vector3(0.18f, 0, 0), 14);
+        Find("LockedSound")?.GetComponent<AudioSource>()?.Play();
+    }
 }
 
 /// <summary>A panel that its own close button puts away again (the cross-promotion panel).</summary>

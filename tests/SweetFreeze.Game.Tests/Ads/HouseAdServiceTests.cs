@@ -224,4 +224,72 @@ public sealed class HouseAdServiceTests
         Assert.True(stage.PressReachesScene());
         Assert.Empty(stage.Run.Events("ad"));
     }
+
+    // The card's close target: the same big corner on every card, clear of the banner slots, and the only part of
+    // the card that does anything; taps anywhere else open nothing and leave the card up.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_close_button_is_a_big_fixed_corner_clear_of_the_banners_and_the_rest_of_the_card_opens_nothing(bool rewarded)
+    {
+        var stage = new AdStage();
+        stage.Service.Show_SmallBanner1();
+        stage.Service.Show_SmallBanner2();
+        var rewards = 0;
+        if (rewarded) stage.Service.ShowRewardedAdsBoth(() => rewards++);
+        else
+        {
+            stage.Service.LoadInterstitialAd();
+            stage.Service.ShowInterstitialAd();
+        }
+        stage.Run.Play($"wait-ready {Close} timeout 5");
+
+        var close = stage.Part("HouseAdClose").GetComponent<BoxCollider>()!.WorldBounds;
+        Assert.True(close.Size.X >= 1.2f && close.Size.Y >= 1.2f, $"close target only {close.Size}");
+        Assert.True(close.Center.X > 1.5f && close.Center.Y > 2.5f, $"close target at {close.Center}, not the top-right corner");
+        foreach (var banner in new[] { "HouseAdSmallBanner1", "HouseAdSmallBanner2" })
+        {
+            var o = stage.Part(banner);
+            var half = o.GetComponent<SpriteRenderer>()!.Size / 2;
+            var p = o.Transform.Position;
+            Assert.True(close.Max.Y < p.Y - half.Y || close.Min.Y > p.Y + half.Y, $"close target under {banner}");
+        }
+
+        // Where the painted play button used to be, the middle, the badge's corner: nothing.
+        stage.Run.Play("tap-at 0 -2.9", "wait 0.2", "tap-at 0 0", "wait 0.2", "tap-at -2.2 -3.2", "wait 0.2", "tap-at 0 4.5", "wait 0.2");
+        Assert.True(stage.Service.IsShowingCard);
+        Assert.Empty(stage.Run.Events("url"));
+        Assert.Null(ParentalGate.Current(stage.World));
+
+        stage.Run.Play("tap HouseAdClose", "wait 0.4");
+        Assert.False(stage.Service.IsShowingCard);
+        Assert.Equal(0, rewards);
+        Assert.Empty(stage.Run.Events("url"));
+    }
+
+    [Fact]
+    public void House_ads_show_the_publishers_card_until_a_promoted_picture_is_supplied()
+    {
+        var stage = new AdStage();
+        var s = stage.Service;
+        s.Show_SmallBanner1();
+        s.LoadInterstitialAd();
+        s.ShowInterstitialAd();
+        stage.Run.Run(0.2);
+        var names = stage.World.Objects.Where(o => o.Name == "PublisherName" && o.ActiveInHierarchy).ToList();
+        Assert.Equal(2, names.Count);
+        Assert.All(names, n => Assert.Equal(WebPages.PublisherDeveloperName, n.GetComponent<TextMesh>()!.Text));
+        stage.Run.Play($"wait-ready {Close} timeout 5", $"tap-op {Close}", "wait 0.3");
+
+        s.PromotedPicture = slot => slot == HouseAdService.SmallBannerSlot ? "UI/PromoPanel" : null;
+        s.Show_SmallBanner1();
+        s.ShowInterstitialAd();
+        stage.Run.Run(0.2);
+        var banner = stage.Part("HouseAdSmallBanner1").GetComponent<SpriteRenderer>()!;
+        Assert.Equal("UI/PromoPanel", banner.SpritePath);
+        // Stretched to the slot, so a picture of any size keeps the banner's place.
+        Assert.Equal(stage.World.Sprites.GetSize("Ads/SmallBanner"), banner.Size);
+        Assert.Single(stage.World.Objects, o => o.Name == "PublisherName" && o.ActiveInHierarchy);
+        Assert.Equal("Ads/Interstitial", stage.Part("HouseAdCardArt").GetComponent<SpriteRenderer>()!.SpritePath);
+    }
 }

@@ -118,4 +118,64 @@ public sealed class SelectionTests
         Assert.Null(run.World.Find("cpPanel"));
         run.Play("wait-ready Button 1", "tap-op Button 1", "wait-scene 3");
     }
+
+    private static int Plays(TestRun run, string sound) =>
+        run.Events("sound").Count(e => e.Text("name") == sound && e.Text("action") == "play");
+
+    [Fact]
+    public void A_tap_on_the_locked_ice_cream_shakes_it_with_a_soft_sound_and_leaves_it_locked()
+    {
+        var run = MenuKit.NewRun().Boot(SceneIndex.Selection);
+        run.Run(0.2);
+        var card = run.Object("Button2");
+        var home = card.Transform.Position;
+
+        run.Play("tap Button2", "wait 0.1");
+        Assert.Equal(1, Plays(run, "LockedSound"));
+        Assert.NotEqual(home, card.Transform.Position);
+
+        // A second tap mid-shake sounds again; the card comes back to where it stood.
+        run.Play("tap Button2", "wait 1");
+        Assert.Equal(2, Plays(run, "LockedSound"));
+        Assert.Equal(home, card.Transform.Position);
+        Assert.False(IceCreamOpen(run));
+        Assert.True(LockShown(run));
+        Assert.DoesNotContain(run.Events("log"), e => e.Text("text")!.Contains("Selection is", StringComparison.Ordinal));
+
+        // The open popsicle card neither shakes nor sounds locked.
+        run.Play("tap Button1", "wait 0.1");
+        Assert.Equal(2, Plays(run, "LockedSound"));
+    }
+
+    [Fact]
+    public void The_first_visit_after_the_unlock_pops_the_padlock_off_once_and_the_card_works_at_once()
+    {
+        var settings = new MemorySettingsStore();
+        var run = MenuKit.NewRun(settings).Boot(SceneIndex.Selection);
+        run.Run(0.2);
+        Assert.Equal(0, Plays(run, "UnlockSound"));
+
+        settings.SetInt(AppConstants.Level2Lock, 1);
+        run.World.LoadScene(SceneIndex.Selection);
+        run.Run(0.3);
+        // The lock of the scene data is gone as before; the padlock that springs off is a picture of its own.
+        Assert.False(LockShown(run));
+        Assert.True(IceCreamOpen(run));
+        Assert.NotNull(run.World.Find("LockPopOff"));
+        run.Run(2);
+        Assert.Null(run.World.Find("LockPopOff"));
+        Assert.Equal(1, Plays(run, "UnlockSound"));
+        Assert.Contains(run.Events("particles"), e => e.Text("name") == "UnlockBurst" && e.Text("action") == "play");
+
+        // Once is once: not on the next visit, nor after a restart.
+        run.World.LoadScene(SceneIndex.Selection);
+        run.Run(2);
+        var restarted = MenuKit.NewRun(settings).Boot(SceneIndex.Selection);
+        restarted.Run(2);
+        Assert.Equal(1, Plays(run, "UnlockSound"));
+        Assert.Equal(0, Plays(restarted, "UnlockSound"));
+
+        restarted.Play("tap Button2", "wait-log \" Selection is = 2\"");
+        Assert.Equal(0, Plays(restarted, "LockedSound"));
+    }
 }
