@@ -58,6 +58,7 @@ public sealed class HouseAdService : Handler
     private GameObject _cardName = null!;
     // Each slot's publisher-name line, hidden while a promoted picture fills the slot.
     private Dictionary<GameObject, GameObject> _names = [];
+    private Dictionary<GameObject, SpriteRenderer> _promoted = [];
     private GameObject _close = null!;
     private GameObject _countdownBack = null!;
     private TextMesh _countdown = null!;
@@ -123,6 +124,14 @@ public sealed class HouseAdService : Handler
         service._smallBanner2 = small2;
         service._mediumBanner = medium;
         service._names = new() { [small1] = small1Name, [small2] = small2Name, [medium] = mediumName, [art] = cardName };
+        // Where a promoted game's square picture sits on each card: its own shape kept, the card's frame around it.
+        service._promoted = new()
+        {
+            [small1] = PromotedGame(world, small1, new Vector3(-2.25f, 0, -0.02f), 0.72f, BannerOrder + 2),
+            [small2] = PromotedGame(world, small2, new Vector3(-2.25f, 0, -0.02f), 0.72f, BannerOrder + 2),
+            [medium] = PromotedGame(world, medium, new Vector3(0, 0.3f, -0.02f), 2.3f, BannerOrder + 2),
+            [art] = PromotedGame(world, art, new Vector3(0, 0.35f, -0.02f), 3.6f, CardOrder + 2),
+        };
         service._card = card;
         service._cardArt = cardArt;
         service._cardName = cardName;
@@ -153,15 +162,24 @@ public sealed class HouseAdService : Handler
         return o;
     }
 
-    /// <summary>Shows a promoted game's picture in the slot when one is supplied, else the publisher card.</summary>
+    /// <summary>A promoted game's picture on the publisher card when one is supplied, else the plain publisher card.</summary>
     private void Fill(GameObject slot, string slotName, string publisherArt)
     {
-        var sprite = slot.GetComponent<SpriteRenderer>()!;
         var picture = PromotedPicture?.Invoke(slotName);
-        var size = World.Sprites.GetSize(publisherArt);
-        sprite.SpritePath = picture ?? publisherArt;
-        sprite.SizeOverride = picture is null ? null : size;
-        if (_names.TryGetValue(slot, out var name)) name.SetActive(picture is null);
+        slot.GetComponent<SpriteRenderer>()!.SpritePath = publisherArt;
+        if (!_promoted.TryGetValue(slot, out var shown)) return;
+        shown.GameObject.SetActive(picture is not null);
+        if (picture is not null) shown.SpritePath = picture;
+    }
+
+    private static SpriteRenderer PromotedGame(World world, GameObject slot, Vector3 at, float side, int order)
+    {
+        var o = world.CreateObject("PromotedGame", at, slot);
+        var sprite = Art(o, "Ads/SmallBanner", order);
+        // Downloaded pictures come in any size: shown square at the card's own scale.
+        sprite.SizeOverride = new Vector2(side, side);
+        o.SetActive(false);
+        return sprite;
     }
 
     private static SpriteRenderer Art(GameObject o, string path, int order)

@@ -29,7 +29,8 @@ public static class PersistentObjects
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         if (options.Ads && Handler.Find(world) is null && world.Find(HouseAdService.ObjectName) is null)
-            HouseAdService.Create(world);
+            // The house ads show the publisher's other games once their pictures have arrived.
+            HouseAdService.Create(world).PromotedPicture = _ => cpManager.NextPromotedPicture();
         if (adsManager.instance?.World != world && world.Find(AdOverlayName) is null)
             CreateAdOverlay(world);
         if (cpManager.instance?.World != world && world.Find(cpManager.ObjectName) is null)

@@ -36,7 +36,11 @@ public sealed class cpManager : Behaviour
         }
     }
 
-    internal static void ResetForNewRun() => instance = null;
+    internal static void ResetForNewRun()
+    {
+        instance = null;
+        _nextShown = 0;
+    }
 
     /// <summary>A manager with the list and addresses made from the promotion base; none at all means no request.</summary>
     public static cpManager Create(World world, GameOptions options)
@@ -51,6 +55,25 @@ public sealed class cpManager : Behaviour
         manager.AdsStatusLink = PromoList.Address(folder, PromoList.AdsStatusFile);
         manager.bannerAdLink = PromoList.Address(folder, PromoList.BannerStatusFile);
         return manager;
+    }
+
+    private static int _nextShown;
+
+    /// <summary>
+    /// The picture of one of the publisher's games that has arrived, a different one each time asked (for the house
+    /// banners and cards); null while none has.
+    /// </summary>
+    public static string? NextPromotedPicture()
+    {
+        if (instance is not { IsRemoved: false } m || m._links.Length == 0) return null;
+        for (var i = 0; i < m._links.Length; i++)
+        {
+            var entry = m._links[(_nextShown + i) % m._links.Length];
+            if (entry.CpSprite is not { } sprite) continue;
+            _nextShown = (_nextShown + i + 1) % m._links.Length;
+            return sprite;
+        }
+        return null;
     }
 
     /// <summary>The entry a tile shows, or null when there is no manager or the number is outside the list.</summary>

@@ -285,11 +285,13 @@ public sealed class HouseAdServiceTests
         s.Show_SmallBanner1();
         s.ShowInterstitialAd();
         stage.Run.Run(0.2);
-        var banner = stage.Part("HouseAdSmallBanner1").GetComponent<SpriteRenderer>()!;
-        Assert.Equal("UI/PromoPanel", banner.SpritePath);
-        // Stretched to the slot, so a picture of any size keeps the banner's place.
-        Assert.Equal(stage.World.Sprites.GetSize("Ads/SmallBanner"), banner.Size);
-        Assert.Single(stage.World.Objects, o => o.Name == "PublisherName" && o.ActiveInHierarchy);
+        // The promoted game's picture sits on the banner, square whatever its size; the card asked for none shows none.
+        var shown = stage.World.Objects.Where(o => o.Name == "PromotedGame" && o.ActiveInHierarchy).ToList();
+        var picture = Assert.Single(shown).GetComponent<SpriteRenderer>()!;
+        Assert.Equal("UI/PromoPanel", picture.SpritePath);
+        Assert.Equal(picture.Size.X, picture.Size.Y);
+        Assert.Equal("HouseAdSmallBanner1", picture.Transform.Parent!.GameObject.Name);
+        Assert.Equal("Ads/SmallBanner", stage.Part("HouseAdSmallBanner1").GetComponent<SpriteRenderer>()!.SpritePath);
         Assert.Equal("Ads/Interstitial", stage.Part("HouseAdCardArt").GetComponent<SpriteRenderer>()!.SpritePath);
     }
 }
