@@ -127,8 +127,8 @@ public sealed class HouseAdService : Handler
         // Where a promoted game's square picture sits on each card: its own shape kept, the card's frame around it.
         service._promoted = new()
         {
-            [small1] = PromotedGame(world, small1, new Vector3(-2.25f, 0, -0.02f), 0.72f, BannerOrder + 2),
-            [small2] = PromotedGame(world, small2, new Vector3(-2.25f, 0, -0.02f), 0.72f, BannerOrder + 2),
+            [small1] = PromotedGame(world, small1, new Vector3(-1.93f, 0, -0.02f), 0.62f, BannerOrder + 2),
+            [small2] = PromotedGame(world, small2, new Vector3(-1.93f, 0, -0.02f), 0.62f, BannerOrder + 2),
             [medium] = PromotedGame(world, medium, new Vector3(0, 0.3f, -0.02f), 2.3f, BannerOrder + 2),
             [art] = PromotedGame(world, art, new Vector3(0, 0.35f, -0.02f), 3.6f, CardOrder + 2),
         };

@@ -71,7 +71,7 @@ public static class SelectionScene
         var close = w.Button("cpClose", "UI/Close", new Vector3(2.3f, 3.2f, -0.5f), Overlays.Panel + 10, panel, nameof(ClosablePanel.Close), parent: panel);
         // Rocks gently so a child sees the way out of the panel.
         close.GameObject.AddComponent<interaction.ButtonEffect>();
-        PromoTiles.Add(w, panel, new Vector3(0, 0.2f, 0), 500);
+        PromoTiles.Add(w, panel, new Vector3(0, 0.2f, 0), Overlays.Panel + 1);
 
         panel.SetActive(false);
         return panel;
