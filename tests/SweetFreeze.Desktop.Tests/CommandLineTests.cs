@@ -74,7 +74,7 @@ public class CommandLineTests
         var (outcome, output, _) = Parse(["--help"]);
         Assert.Equal(0, outcome.ExitCode);
         Assert.Null(outcome.Options);
-        foreach (var option in new[] { "--headless", "--data-dir", "--script", "--trace", "--autoplay", "--max-seconds", "--ads", "--promo-base", "--contact-sheet" })
+        foreach (var option in new[] { "--headless", "--data-dir", "--script", "--trace", "--autoplay", "--max-seconds", "--ads", "--promo-base", "--contact-sheet", "--speed", "--perf-report" })
             Assert.Contains(option, output);
         Assert.DoesNotContain("--settings-stress", output);
     }

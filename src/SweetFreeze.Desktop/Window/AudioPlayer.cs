@@ -84,17 +84,20 @@ internal sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Main thread, once a frame after the world stepped.</summary>
     public void Update(World world, double now)
     {
+        // Index loops over the sources: a frame of play allocates nothing (an interface's enumerator would).
+        var sources = world.AudioSources;
         if (!Enabled)
         {
             // Silent, but an unknown clip still gets its one log line.
-            foreach (var source in world.AudioSources)
-                if (source.IsPlaying && source.Clip is { } name && !_sounds.Contains(name) && _unknown.Add(name)) _ = _sounds.GetPcm(name);
+            for (var i = 0; i < sources.Count; i++)
+                if (sources[i] is { IsPlaying: true, Clip: { } name } && !_sounds.Contains(name) && _unknown.Add(name)) _ = _sounds.GetPcm(name);
             return;
         }
         Raylib.SetMasterVolume(Math.Clamp(world.ListenerVolume, 0f, 1f));
         foreach (var v in _voices.Values) v.Seen = false;
-        foreach (var source in world.AudioSources)
+        for (var i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
             if (source.IsRemoved || string.IsNullOrEmpty(source.Clip)) continue;
             if (!_voices.TryGetValue(source, out var voice))
             {

@@ -314,7 +314,8 @@ public sealed class ScriptPlayer : IInputSource
         // Index loops: asked every frame while waiting, and an interface's enumerator would be a new object each time.
         var behaviours = game.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is IOperationSender s && !behaviours[i].IsRemoved && s.IsArmed && s.Sends(op, arg) && s.PressCollider is not null) return s;
+            // What it sends first: whether it is armed asks the physics where a press would land.
+            if (behaviours[i] is IOperationSender s && !behaviours[i].IsRemoved && s.Sends(op, arg) && s.IsArmed && s.PressCollider is not null) return s;
         return null;
     }
 

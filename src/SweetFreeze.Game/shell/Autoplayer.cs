@@ -127,7 +127,7 @@ public sealed class Autoplayer : IInputSource
         if (world.Find(HouseAdService.CountdownObject) is not null) return false;
         var behaviours = world.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
-            if (!behaviours[i].IsRemoved && behaviours[i] is IOperationSender { IsArmed: true } s && s.Sends(HouseAdService.CloseOperation, null)) return true;
+            if (!behaviours[i].IsRemoved && behaviours[i] is IOperationSender s && s.Sends(HouseAdService.CloseOperation, null) && s.IsArmed) return true;
         return false;
     }
 
