@@ -90,6 +90,28 @@ public class PromoTests
         Assert.Equal([PromoServer.Catalogue.Page(3)], run.Urls.Opened);
     }
 
+    [Fact]
+    public void While_the_gate_asks_its_question_the_panel_behind_it_cannot_be_closed_or_pressed()
+    {
+        using var server = PromoRun.Serve();
+        using var run = new PromoRun(server.Base).Boot(StickChooser);
+
+        run.Play("wait-ready activeCP2", "tap-op activeCP2", "wait 0.4");
+        run.Until(() => run.Tile("cpPanel2Tile1").IsShown, "tile 1");
+        run.Play("tap cpPanel2Tile1Image", "wait 0.5");
+        Assert.NotNull(ParentalGate.Current(run.World));
+
+        // Another tile lies under the gate's dimmed backdrop: a press there reaches nothing.
+        run.Play("tap cpPanel2Tile2Image", "wait 0.4");
+        Assert.NotNull(ParentalGate.Current(run.World));
+        Assert.DoesNotContain(run.LogSink.Lines, l => l == "link is " + PromoServer.Catalogue.Page(2));
+
+        // Where the panel's cross is, the gate's own cross answers: the gate goes, the panel stays for the child.
+        run.Play("tap cpPanel2Close", "wait 0.4");
+        Assert.Null(ParentalGate.Current(run.World));
+        Assert.True(run.World.Find("cpPanel2") is { ActiveInHierarchy: true }, "the panel closed behind the gate");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

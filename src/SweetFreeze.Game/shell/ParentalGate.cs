@@ -119,10 +119,11 @@ public sealed class ParentalGate : Behaviour
 
         // Dims the whole screen, banners included, and stops every press from reaching the scene; the card and its
         // keys sit in front of it.
-        Overlays.Shade(World, "GateShade", root, new Vector3(0, 0, -2), Order, alpha: 0.72f);
+        // In front of any panel's buttons (a press meets the nearest collider first): nothing behind can be pressed.
+        Overlays.Shade(World, "GateShade", root, new Vector3(0, 0, -4), Order, alpha: 0.72f);
 
         // The card holds everything, top to bottom: where the link goes, the question, the answer, the keypad.
-        _panel = Picture("GatePanel", "Gate/Panel", new Vector3(0, 0, -2.5f), Order + 10, root);
+        _panel = Picture("GatePanel", "Gate/Panel", new Vector3(0, 0, -4.5f), Order + 10, root);
         var destination = Picture("GateDestination", DestinationIcon, new Vector3(0, 3.08f, -0.1f), Order + 20, _panel);
         var iconSize = destination.GetComponent<SpriteRenderer>()!.Size;
         var iconScale = 0.85f / MathF.Max(iconSize.X, iconSize.Y);
