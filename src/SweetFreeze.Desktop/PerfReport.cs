@@ -52,8 +52,11 @@ internal sealed class PerfReport
         _host = host;
     }
 
-    /// <summary>A start-up moment, in milliseconds since the process started.</summary>
-    public void Phase(string name, double ms) => _phases.Add((name, Math.Round(ms, 1)));
+    /// <summary>A start-up moment, in milliseconds since the process started; start-up workers report too.</summary>
+    public void Phase(string name, double ms)
+    {
+        lock (_phases) _phases.Add((name, Math.Round(ms, 1)));
+    }
 
     public void BeginFrame()
     {
@@ -124,7 +127,8 @@ internal sealed class PerfReport
         json.WriteNumber("loadFramesPerScene", LoadFrames);
 
         json.WriteStartObject("startupMs");
-        foreach (var (name, ms) in _phases) json.WriteNumber(name, ms);
+        lock (_phases)
+            foreach (var (name, ms) in _phases.OrderBy(p => p.Ms)) json.WriteNumber(name, ms);
         json.WriteEndObject();
 
         var all = _samples.AsSpan(0, _count);

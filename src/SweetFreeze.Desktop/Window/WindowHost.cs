@@ -30,14 +30,19 @@ internal static class WindowHost
         var capture = new WindowCapture();
         // The game, its scene 0 and the splash art are made on a worker while the window opens.
         var report = options.PerfReport is { } file ? new PerfReport(file, "window") : null;
+        // The splash's four pictures need only their painters, not the game: drawn beside the game's making.
+        var splashArt = Task.Run(() =>
+        {
+            var art = SpriteTextures.RenderSplash(SpriteCatalogue.CreateDefault(), SplashGuessPpu);
+            report?.Phase("splashArtDrawn", Program.MillisecondsSinceProcessStart());
+            return art;
+        });
         var prepared = Task.Run(() =>
         {
             var h = GameHost.Create(options, capture);
             h.World.Boot(0);
             report?.Phase("gameBooted", Program.MillisecondsSinceProcessStart());
-            var art = SpriteTextures.RenderSplash(h.Sprites, SplashGuessPpu);
-            report?.Phase("splashArtDrawn", Program.MillisecondsSinceProcessStart());
-            return (Host: h, Splash: art);
+            return (Host: h, Splash: splashArt.GetAwaiter().GetResult());
         });
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
