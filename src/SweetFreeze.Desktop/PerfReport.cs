@@ -25,6 +25,7 @@ internal sealed class PerfReport
         public float CpuMs;
         public float IntervalMs;
         public int Allocated;
+        public int AllocatedInUpdate;
         public int Collections;
         public int Quads;
         public int DrawCalls;
@@ -42,6 +43,7 @@ internal sealed class PerfReport
     private long _updateEnd;
     private long _lastFrameStart;
     private long _allocatedAtStart;
+    private long _allocatedInUpdate;
     private int _collectionsAtStart;
     private long _peakTextureBytes;
     private long _lastTextureBytes;
@@ -65,7 +67,11 @@ internal sealed class PerfReport
         _collectionsAtStart = GC.CollectionCount(0);
     }
 
-    public void EndUpdate() => _updateEnd = Stopwatch.GetTimestamp();
+    public void EndUpdate()
+    {
+        _updateEnd = Stopwatch.GetTimestamp();
+        _allocatedInUpdate = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+    }
 
     /// <summary>The frame's own work is done (before the wait for the driver); what was drawn, if anything.</summary>
     public void EndFrame(World world, long drawStart = 0, int quads = 0, int drawCalls = 0, int textureChanges = 0,
@@ -86,6 +92,7 @@ internal sealed class PerfReport
         s.CpuMs = Ms(_frameStart, end);
         s.IntervalMs = _lastFrameStart > 0 ? Ms(_lastFrameStart, _frameStart) : 0;
         s.Allocated = (int)Math.Min(int.MaxValue, allocated);
+        s.AllocatedInUpdate = (int)Math.Min(int.MaxValue, _allocatedInUpdate);
         s.Collections = GC.CollectionCount(0) - _collectionsAtStart;
         s.Quads = quads;
         s.DrawCalls = drawCalls;
@@ -187,6 +194,7 @@ internal sealed class PerfReport
         json.WriteNumber("framesOver33ms", steady.Count(s => s.IntervalMs > 33.4f));
         Spread(json, "allocatedBytes", steady, s => s.Allocated);
         json.WriteNumber("framesAllocating", steady.Count(s => s.Allocated > 0));
+        Spread(json, "allocatedBytesInUpdate", steady, s => s.AllocatedInUpdate);
         json.WriteNumber("collections", steady.Sum(s => s.Collections));
         Spread(json, "quads", steady, s => s.Quads);
         Spread(json, "drawCalls", steady, s => s.DrawCalls);

@@ -71,6 +71,12 @@ internal sealed unsafe class AudioPlayer : IDisposable
     {
         if (!Enabled || _synthesisStarted) return;
         _synthesisStarted = true;
+        Synthesise();
+    }
+
+    // Its own method: the worker's captured names would otherwise cost an allocation in every frame's call above.
+    private void Synthesise()
+    {
         var names = _sounds.Clips.ToArray();
         // A few at a time: the sounds are needed seconds from now, and each one's working buffers add to the peak.
         _ = Task.Run(() =>

@@ -29,6 +29,12 @@ internal sealed class SceneArtFollower
         _onScreen = onScreen;
         // The loading scene shows for seconds with nothing to do: the moment to hand back what the last scene left.
         if (world.CurrentScene == Game.shell.SceneIndex.Loading) NativeHeap.ReleaseAll();
+        WantArtOf(scene, onScreen);
+    }
+
+    // Its own method: the lambda's captured scene would otherwise cost an allocation in every frame's call above.
+    private void WantArtOf(int scene, bool onScreen)
+    {
         var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(scene, p)).ToList();
         // Only a scene already on screen must not wait for its art; while loading, it is drawn in the background.
         var passing = wanted.Where(SceneArt.IsSceneArt).ToList();
