@@ -1,22 +1,29 @@
 using Raylib_cs;
+using SkiaSharp;
 using SweetFreeze.Desktop.Platform;
 using SweetFreeze.Engine;
 
 namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
-/// Screen captures asked for during a frame, written once that frame is fully drawn (the game's picture, without
-/// the bars). Each one is reported written only once its file is complete.
+/// Screen captures asked for during a frame: the game's picture (without the bars) is read back once that frame is
+/// fully drawn, then encoded and written on a worker, one capture after another, so a snapshot never stalls the
+/// frame loop. Each one is reported written, on the main thread, only once its file is complete.
 /// </summary>
 internal sealed class WindowCapture : IScreenCapture
 {
     private readonly List<(CaptureTarget Target, Action<string> Written)> _pending = [];
     private CaptureFiles _files = new(Console.Error.WriteLine);
+    private Action<Action> _post = static a => a();
+    private Task _writing = Task.CompletedTask;
 
-    /// <summary>Where failures are reported (the game's log once it exists).</summary>
-    public Action<string> Log
+    /// <summary>Where failures are reported (the game's log once it exists), and how news reaches the main thread.</summary>
+    public void Attach(Action<string> log, Action<Action> post)
     {
-        set => _files = new CaptureFiles(value);
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(post);
+        _post = post;
+        _files = new CaptureFiles(line => post(() => log(line)));
     }
 
     public void Capture(CaptureTarget target, Action<string> written)
@@ -32,39 +39,51 @@ internal sealed class WindowCapture : IScreenCapture
         if (_pending.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        Pixels? pixels;
         try
         {
             // The screen image is in render pixels whatever the point scale, like the viewport.
             var crop = new Rectangle(vp.X, vp.Y, MathF.Min(vp.Width, image.Width - vp.X), MathF.Min(vp.Height, image.Height - vp.Y));
             if (crop.Width > 0 && crop.Height > 0) Raylib.ImageCrop(ref image, crop);
-            var png = Encode(image);
-            foreach (var (target, written) in _pending)
-            {
-                if (png is null) _files.Fail(target, "the picture could not be encoded");
-                else if (_files.Write(target, png) is { } path) written(path);
-            }
+            pixels = Copy(image);
         }
         finally
         {
             Raylib.UnloadImage(image);
-            _pending.Clear();
+        }
+        var requests = _pending.ToArray();
+        _pending.Clear();
+        _writing = _writing.ContinueWith(_ => Write(pixels, requests), TaskScheduler.Default);
+    }
+
+    /// <summary>Waits for the captures still being written (the program is ending).</summary>
+    public void Finish() => _writing.Wait();
+
+    private void Write(Pixels? pixels, (CaptureTarget Target, Action<string> Written)[] requests)
+    {
+        var png = pixels is null ? null : Encode(pixels);
+        foreach (var (target, written) in requests)
+        {
+            if (png is null) _files.Fail(target, "the picture could not be encoded");
+            else if (_files.Write(target, png) is { } path) _post(() => written(path));
         }
     }
 
-    private static unsafe byte[]? Encode(Image image)
+    private sealed record Pixels(int Width, int Height, byte[] Rgba);
+
+    private static unsafe Pixels? Copy(Image image)
     {
-        var size = 0;
-        byte* data;
-        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-        if (data is null) return null;
-        try
-        {
-            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
-        }
-        finally
-        {
-            Raylib.MemFree(data);
-        }
+        if (image.Data is null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedR8G8B8A8) return null;
+        var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        return new Pixels(image.Width, image.Height, bytes);
+    }
+
+    private static byte[]? Encode(Pixels pixels)
+    {
+        var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var image = SKImage.FromPixelCopy(info, pixels.Rgba);
+        using var data = image?.Encode(SKEncodedImageFormat.Png, 100);
+        return data?.ToArray();
     }
 }
 

@@ -68,7 +68,7 @@ internal static class WindowHost
             return 1;
         }
         var world = host.World;
-        capture.Log = world.Log;
+        capture.Attach(world.Log, world.Post);
         // Escape is the game's back key; only the close button (or the game) ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         var (windowW, windowH) = FitToScreen(world.MainCamera.Aspect);
@@ -165,6 +165,8 @@ internal static class WindowHost
         }
         finally
         {
+            // A snapshot taken in the last frames is still finished on disk.
+            capture.Finish();
             if (report is not null)
             {
                 if (audio is { SoundsReadyMs: > 0 } a) report.Phase("soundsReady", a.SoundsReadyMs);
