@@ -53,8 +53,12 @@ internal sealed class WindowCapture : IScreenCapture
         }
         var requests = _pending.ToArray();
         _pending.Clear();
-        _writing = _writing.ContinueWith(_ => Write(pixels, requests), TaskScheduler.Default);
+        Queue(pixels, requests);
     }
+
+    // Its own method: the lambda's captured locals would otherwise cost an allocation in every frame's call above.
+    private void Queue(Pixels? pixels, (CaptureTarget Target, Action<string> Written)[] requests) =>
+        _writing = _writing.ContinueWith(_ => Write(pixels, requests), TaskScheduler.Default);
 
     /// <summary>Waits for the captures still being written (the program is ending).</summary>
     public void Finish() => _writing.Wait();
