@@ -15,9 +15,13 @@ internal static class Ads
 
     public static void Register(SpriteCatalogue cat)
     {
-        cat.Add("Ads/SmallBanner", 6f, 0.9f, SmallBanner);
-        cat.Add("Ads/MediumBanner", 4.5f, 3.75f, MediumBanner);
+        cat.Add("Ads/SmallBanner", 6f, 0.9f, (c, w, h) => SmallBanner(c, w, h, tiles: true));
+        cat.Add("Ads/MediumBanner", 4.5f, 3.75f, (c, w, h) => MediumBanner(c, w, h, tiles: true));
         cat.Add("Ads/Interstitial", CardW, CardH, (c, w, h) => FullCard(c, w, h, rewarded: false));
+        // The same cards with the toy tiles left out: a promoted game's own picture takes their place.
+        cat.Add("Ads/SmallBannerPlain", 6f, 0.9f, (c, w, h) => SmallBanner(c, w, h, tiles: false));
+        cat.Add("Ads/MediumBannerPlain", 4.5f, 3.75f, (c, w, h) => MediumBanner(c, w, h, tiles: false));
+        cat.Add("Ads/InterstitialPlain", CardW, CardH, (c, w, h) => FullCard(c, w, h, rewarded: false, tiles: false));
         cat.Add("Ads/Rewarded", CardW, CardH, (c, w, h) => FullCard(c, w, h, rewarded: true));
         cat.Add("Ads/Close", 1.3f, 1.3f, Close);
         cat.Add("Ads/Countdown", 1.3f, 1.3f, Countdown);
@@ -105,7 +109,7 @@ internal static class Ads
     }
 
     // The publisher's card: their games as tiles, with room left for the publisher's name, which the game writes.
-    private static void SmallBanner(SKCanvas c, float w, float h)
+    private static void SmallBanner(SKCanvas c, float w, float h, bool tiles)
     {
         using var card = Art.RoundRect(3, 3, w - 6, h - 8, h * 0.3f);
         Art.Body(c, card, Art.Hex("#BFE3FF"), 3f, gloss: false, light: 0.45f);
@@ -115,11 +119,11 @@ internal static class Ads
         c.Restore();
         Badge(c, 12, 10, h * 0.34f);
         var tile = h * 0.58f;
-        GameTiles(c, w * 0.12f, (h - tile) / 2f - 2, tile, tile * 0.18f, 2);
+        if (tiles) GameTiles(c, w * 0.12f, (h - tile) / 2f - 2, tile, tile * 0.18f, 2);
         GameTiles(c, w * 0.88f - tile, (h - tile) / 2f - 2, tile, 0, 1);
     }
 
-    private static void MediumBanner(SKCanvas c, float w, float h)
+    private static void MediumBanner(SKCanvas c, float w, float h, bool tiles)
     {
         var inner = Kit.Panel(c, new SKRect(6, 6, w - 6, h - 14), Art.Hex("#7CC8F2"), Art.Hex("#F4FAFF"), 36);
         c.Save();
@@ -130,11 +134,11 @@ internal static class Ads
         Lettering.Line(c, "More games", w / 2f, inner.Top + 78, h * 0.085f, 4);
         var tile = inner.Width * 0.18f;
         var gap = tile * 0.2f;
-        GameTiles(c, inner.MidX - (4 * tile + 3 * gap) / 2f, inner.Top + inner.Height * 0.42f, tile, gap, 4);
+        if (tiles) GameTiles(c, inner.MidX - (4 * tile + 3 * gap) / 2f, inner.Top + inner.Height * 0.42f, tile, gap, 4);
         Badge(c, inner.Left + 16, inner.Top + 16, 44);
     }
 
-    private static void FullCard(SKCanvas c, float w, float h, bool rewarded)
+    private static void FullCard(SKCanvas c, float w, float h, bool rewarded, bool tiles = true)
     {
         var inner = Kit.Panel(c, new SKRect(8, 8, w - 8, h - 20), rewarded ? Art.Hex("#B48AE6") : Art.Hex("#7CC8F2"),
             rewarded ? Art.Hex("#F6F0FF") : Art.Hex("#F2F9FF"), 48);
@@ -165,7 +169,7 @@ internal static class Ads
             }
             GameTiles(c, inner.MidX - (3 * tile + 2 * gap) / 2f, gy - 56 - tile - 20, tile, gap, 3);
         }
-        else
+        else if (tiles)
         {
             GameTiles(c, inner.MidX - (2 * tile + gap) / 2f, h * 0.33f, tile, gap, 2);
             GameTiles(c, inner.MidX - (2 * tile + gap) / 2f, h * 0.33f + tile + gap, tile, gap, 2);

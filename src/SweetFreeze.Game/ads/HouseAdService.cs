@@ -127,10 +127,10 @@ public sealed class HouseAdService : Handler
         // Where a promoted game's square picture sits on each card: its own shape kept, the card's frame around it.
         service._promoted = new()
         {
-            [small1] = PromotedGame(world, small1, new Vector3(-1.93f, 0, -0.02f), 0.62f, BannerOrder + 2),
-            [small2] = PromotedGame(world, small2, new Vector3(-1.93f, 0, -0.02f), 0.62f, BannerOrder + 2),
-            [medium] = PromotedGame(world, medium, new Vector3(0, 0.3f, -0.02f), 2.3f, BannerOrder + 2),
-            [art] = PromotedGame(world, art, new Vector3(0, 0.35f, -0.02f), 3.6f, CardOrder + 2),
+            [small1] = PromotedGame(world, small1, new Vector3(-1.72f, -0.02f, -0.02f), 0.64f, BannerOrder + 2),
+            [small2] = PromotedGame(world, small2, new Vector3(-1.72f, -0.02f, -0.02f), 0.64f, BannerOrder + 2),
+            [medium] = PromotedGame(world, medium, new Vector3(0, -0.3f, -0.02f), 1.35f, BannerOrder + 2),
+            [art] = PromotedGame(world, art, new Vector3(0, 0.1f, -0.02f), 2.6f, CardOrder + 2),
         };
         service._card = card;
         service._cardArt = cardArt;
@@ -166,7 +166,8 @@ public sealed class HouseAdService : Handler
     private void Fill(GameObject slot, string slotName, string publisherArt)
     {
         var picture = PromotedPicture?.Invoke(slotName);
-        slot.GetComponent<SpriteRenderer>()!.SpritePath = publisherArt;
+        // With a game's picture, the card without its toy tiles: the picture stands where they were.
+        slot.GetComponent<SpriteRenderer>()!.SpritePath = picture is null ? publisherArt : publisherArt + "Plain";
         if (!_promoted.TryGetValue(slot, out var shown)) return;
         shown.GameObject.SetActive(picture is not null);
         if (picture is not null) shown.SpritePath = picture;

@@ -291,7 +291,7 @@ public sealed class HouseAdServiceTests
         Assert.Equal("UI/PromoPanel", picture.SpritePath);
         Assert.Equal(picture.Size.X, picture.Size.Y);
         Assert.Equal("HouseAdSmallBanner1", picture.Transform.Parent!.GameObject.Name);
-        Assert.Equal("Ads/SmallBanner", stage.Part("HouseAdSmallBanner1").GetComponent<SpriteRenderer>()!.SpritePath);
+        Assert.Equal("Ads/SmallBannerPlain", stage.Part("HouseAdSmallBanner1").GetComponent<SpriteRenderer>()!.SpritePath);
         Assert.Equal("Ads/Interstitial", stage.Part("HouseAdCardArt").GetComponent<SpriteRenderer>()!.SpritePath);
     }
 }
