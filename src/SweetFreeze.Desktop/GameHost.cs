@@ -99,7 +99,7 @@ internal sealed class GameHost : IDisposable
         storeLog.Attach(world.Log);
         return new GameHost(world, sprites, sounds, trace, log, web, platform)
         {
-            Autoplayer = options.Autoplay ? new Autoplayer() : null,
+            Autoplayer = options.Autoplay ? new Autoplayer(rounds: options.AutoplayRounds) : null,
         };
     }
 

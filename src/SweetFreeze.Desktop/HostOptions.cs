@@ -24,6 +24,9 @@ internal sealed record HostOptions
     /// <summary>Write start-up phases and per-scene frame costs here as JSON when the run ends.</summary>
     public string? PerfReport { get; init; }
 
+    /// <summary>Test-only: how many rounds of both recipes the built-in player makes.</summary>
+    public int AutoplayRounds { get; init; } = 1;
+
     /// <summary>Test-only: hammer the settings store in this folder until killed.</summary>
     public string? SettingsStress { get; init; }
 }
@@ -51,6 +54,12 @@ internal static class CommandLine
         var perfReport = new Option<string>("--perf-report") { Description = "Write start-up phases and per-scene frame costs (update, draw, allocations, draw calls, memory) to this JSON file at the end", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "More detail on stderr (timings, atlas sizes)" };
         var stress = new Option<string>("--settings-stress") { Hidden = true };
+        var rounds = new Option<string>("--autoplay-rounds") { Hidden = true };
+        rounds.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } v && !(int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 1000))
+                r.AddError("--autoplay-rounds needs a whole number from 1 to 1000");
+        });
         var speed = new Option<string>("--speed") { Description = "Window only: game time runs N times faster (1 to 8), for demos and checks", HelpName = "N" };
         speed.Validators.Add(r =>
         {
@@ -78,7 +87,7 @@ internal static class CommandLine
 
         var root = new RootCommand("SweetFreeze: make popsicles and ice creams, one friendly step at a time.")
         {
-            headless, dataDir, script, trace, autoplay, maxSeconds, ads, promoBase, speed, contactSheet, perfReport, verbose, stress,
+            headless, dataDir, script, trace, autoplay, maxSeconds, ads, promoBase, speed, contactSheet, perfReport, verbose, stress, rounds,
         };
         var result = root.Parse(args);
 
@@ -113,6 +122,7 @@ internal static class CommandLine
             ContactSheet = result.GetValue(contactSheet),
             Verbose = result.GetValue(verbose),
             PerfReport = result.GetValue(perfReport),
+            AutoplayRounds = result.GetValue(rounds) is { } r ? int.Parse(r, CultureInfo.InvariantCulture) : 1,
             SettingsStress = result.GetValue(stress),
             Speed = result.GetValue(speed) is { } n ? Speed(n) ?? 1 : 1,
         }, 0);

@@ -14,6 +14,9 @@ internal sealed class PerfReport
     /// <summary>Frames after a scene opens that count as its loading, not its play.</summary>
     public const int LoadFrames = 30;
 
+    /// <summary>The frame of a scene at which its art is counted: what the last scene left is let go by then.</summary>
+    public const int VisitFrame = 4;
+
     private const int Capacity = 1 << 17;
 
     private struct Sample
@@ -37,6 +40,7 @@ internal sealed class PerfReport
     private readonly string _host;
     private readonly Sample[] _samples = new Sample[Capacity];
     private readonly List<(string Name, double Ms)> _phases = [];
+    private readonly List<(int Scene, int Pages, int Sprites, long TextureBytes)> _visits = [];
     private int _count;
     private long _dropped;
     private long _frameStart;
@@ -59,6 +63,9 @@ internal sealed class PerfReport
     {
         lock (_phases) _phases.Add((name, Math.Round(ms, 1)));
     }
+
+    /// <summary>The art on the GPU once a scene has settled in (window runs): a scene visited again must find the same.</summary>
+    public void Visit(int scene, int pages, int sprites, long textureBytes) => _visits.Add((scene, pages, sprites, textureBytes));
 
     public void BeginFrame()
     {
@@ -149,6 +156,18 @@ internal sealed class PerfReport
             json.WriteStartObject();
             json.WriteNumber("scene", scene);
             WriteStats(json, all, s => s.Scene == scene);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+
+        json.WriteStartArray("visits");
+        foreach (var (scene, pages, sprites, bytes) in _visits)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("scene", scene);
+            json.WriteNumber("pages", pages);
+            json.WriteNumber("sprites", sprites);
+            json.WriteNumber("textureBytes", bytes);
             json.WriteEndObject();
         }
         json.WriteEndArray();

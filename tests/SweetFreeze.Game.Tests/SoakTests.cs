@@ -35,6 +35,7 @@ public sealed class SoakTests
             foreach (var name in new[] { HouseAdService.ObjectName, PersistentObjects.AdOverlayName })
                 Assert.Single(run.World.Objects, o => o.Name == name && !o.IsDestroyed);
             Assert.Single(run.World.Behaviours, b => b is BgSoundController && !b.IsRemoved);
+            Assert.Single(run.World.Behaviours, b => b is cpManager && !b.IsRemoved);
 
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();

@@ -78,6 +78,9 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>The game's downloaded pictures, drawn under their own paths; none when unset.</summary>
     public DownloadedTextures? Downloads { get; set; }
 
+    /// <summary>Art pages on the GPU now.</summary>
+    public int PageCount => _pages.Count;
+
     /// <summary>Sprites on the GPU now.</summary>
     public int ResidentSprites => _entries.Count;
 

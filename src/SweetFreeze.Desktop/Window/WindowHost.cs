@@ -146,6 +146,8 @@ internal static class WindowHost
                 var drawStart = Stopwatch.GetTimestamp();
                 renderer.Draw(world, viewport);
                 capture.WritePending(viewport);
+                if (report is not null && world.FramesInScene == PerfReport.VisitFrame)
+                    report.Visit(world.CurrentScene, textures.PageCount, textures.ResidentSprites, textures.TextureBytes);
                 report?.EndFrame(world, drawStart, renderer.Stats.Quads, renderer.Stats.DrawCalls, renderer.Stats.TextureChanges,
                     textures.TextureBytes + renderer.TextTextureBytes, waited || textures.Uploads != uploads);
                 Raylib.EndDrawing();

@@ -37,9 +37,18 @@ public sealed class Autoplayer : IInputSource
     private ScriptPlayer? _closing;
 
     private readonly bool _quitWhenDone;
+    private int _roundsLeft;
 
     /// <param name="quitWhenDone">Ends the run when both recipes are made (a soak run keeps the game going instead).</param>
-    public Autoplayer(bool quitWhenDone = true) => _quitWhenDone = quitWhenDone;
+    /// <param name="rounds">How many times both recipes are made before the player is done.</param>
+    public Autoplayer(bool quitWhenDone = true, int rounds = 1)
+    {
+        _quitWhenDone = quitWhenDone;
+        _roundsLeft = Math.Max(1, rounds);
+    }
+
+    /// <summary>Rounds of both recipes made so far.</summary>
+    public int RoundsMade { get; private set; }
 
     /// <summary>Why the player gave up, or null.</summary>
     public string? Failure { get; private set; }
@@ -140,8 +149,15 @@ public sealed class Autoplayer : IInputSource
             if (_inIceCreamEnd)
             {
                 world.Log("Autoplay made both recipes");
-                Finish(world);
-                return;
+                RoundsMade++;
+                if (--_roundsLeft == 0)
+                {
+                    Finish(world);
+                    return;
+                }
+                // Another round from this selection: the popsicle first again.
+                _popsicleDone = false;
+                _inIceCreamEnd = false;
             }
         }
         if (scene != SceneIndex.Loading)
