@@ -51,18 +51,7 @@ internal sealed class DownloadedTextures(RuntimePictures pictures) : IDisposable
     private static unsafe Texture2D Upload(RuntimePicture picture)
     {
         using var pin = picture.Pixels.Pin();
-        var image = new Image
-        {
-            Data = pin.Pointer,
-            Width = picture.Width,
-            Height = picture.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        return GpuUpload.Rgba(pin.Pointer, picture.Width, picture.Height);
     }
 
     public void Dispose()

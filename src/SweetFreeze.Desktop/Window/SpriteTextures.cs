@@ -398,18 +398,7 @@ internal sealed class SpriteTextures : IDisposable
         }
         try
         {
-            var image = new Image
-            {
-                Data = (void*)pixels.GetPixels(),
-                Width = pixels.Width,
-                Height = Math.Clamp(rows, 1, pixels.Height),
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
+            return GpuUpload.Rgba((void*)pixels.GetPixels(), pixels.Width, Math.Clamp(rows, 1, pixels.Height));
         }
         finally
         {

@@ -60,20 +60,7 @@ internal sealed class TextTextures : IDisposable
         }
     }
 
-    private static unsafe Texture2D UploadBitmap(SkiaSharp.SKBitmap bitmap)
-    {
-        var image = new Image
-        {
-            Data = (void*)bitmap.GetPixels(),
-            Width = bitmap.Width,
-            Height = bitmap.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
-    }
+    private static unsafe Texture2D UploadBitmap(SkiaSharp.SKBitmap bitmap) => GpuUpload.Rgba((void*)bitmap.GetPixels(), bitmap.Width, bitmap.Height);
 
     public void Dispose()
     {
