@@ -130,12 +130,15 @@ internal sealed class Renderer : IDisposable
     /// <summary>Draws the frame between BeginDrawing and EndDrawing: bars, stage, then every drawable in order.</summary>
     public void Draw(World world, in Viewport vp)
     {
+        Collect(world, vp);
         Raylib.ClearBackground(LetterboxColour);
+        // Cleared before anything is drawn, as the colour is: a software driver then clears it for free instead of
+        // waiting for the frame so far to be finished.
+        if (_masks.Count > 0) _stencil?.Clear();
         var k = vp.DrawScale;
         Stats.BeginFrame();
         Raylib.DrawRectangle((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k), StageColour);
         Stats.Quad(Rlgl.GetTextureIdDefault());
-        Collect(world, vp);
         Raylib.BeginScissorMode((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Stats.Flush();

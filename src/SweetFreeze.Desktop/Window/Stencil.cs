@@ -100,14 +100,20 @@ internal sealed unsafe class Stencil
         return null;
     }
 
-    /// <summary>Clears the stencil buffer and turns the test on; raylib's pending batch is drawn first.</summary>
+    /// <summary>Clears the stencil buffer; best before the frame's first draw.</summary>
+    public void Clear()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _mask(0xFF);
+        _clearStencil(0);
+        _clear(GL_STENCIL_BUFFER_BIT);
+    }
+
+    /// <summary>Turns the test on (over a buffer cleared this frame); raylib's pending batch is drawn first.</summary>
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
         _enable(GL_STENCIL_TEST);
-        _mask(0xFF);
-        _clearStencil(0);
-        _clear(GL_STENCIL_BUFFER_BIT);
     }
 
     /// <summary>Following draws write <paramref name="bit"/> where they cover, and nothing else.</summary>
