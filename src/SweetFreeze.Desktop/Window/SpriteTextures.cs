@@ -337,14 +337,17 @@ internal sealed class SpriteTextures : IDisposable
             return true;
         }
         source = default;
-        if (!_catalogue.Contains(path) && _looseRequested.Add(path)) RenderPlaceholder(path);
+        // Unknown paths get the placeholder; known ones nobody said they wanted are drawn on demand. Either way the
+        // picture comes a frame or two later, once, and stays.
+        if ((!_catalogue.Contains(path) || !_wanted.Contains(path)) && _looseRequested.Add(path)) RenderPlaceholder(path);
         return false;
     }
 
-    // Unknown paths get the catalogue's placeholder (which writes the log line), rendered off the main thread. Its
+    // Drawn off the main thread: an unknown path gets the catalogue's placeholder (which writes the log line). Its
     // own method, so the closure is made only here and not at every lookup of a drawn frame.
     private void RenderPlaceholder(string path)
     {
+        if (_catalogue.Contains(path)) _verbose($"drawn on demand, outside the art wanted now: {path}");
         var ppu = PixelsPerUnit > 0 ? PixelsPerUnit : 100f;
         _ = Task.Run(() => _looseReady.Enqueue((path, _catalogue.Render(path, ppu))));
     }

@@ -23,6 +23,16 @@ public static class SceneArt
         return world.CurrentScene == SceneIndex.Loading ? GameManager.Instance.ToLoadLevel : world.CurrentScene;
     }
 
+    /// <summary>
+    /// The ad cards made for a promoted game's picture: shown only once the promotion list has sent one, so they are
+    /// not kept drawn ahead; the window draws them the first time they are shown.
+    /// </summary>
+    public static bool IsDrawnOnDemand(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return path.StartsWith("Ads/", StringComparison.Ordinal) && path.EndsWith("Plain", StringComparison.Ordinal);
+    }
+
     /// <summary>True for a path that belongs to some step scene and so is drawn only around it.</summary>
     public static bool IsSceneArt(string path)
     {
@@ -39,6 +49,7 @@ public static class SceneArt
     public static bool Needs(int scene, string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (IsDrawnOnDemand(path)) return false;
         if (!IsSceneArt(path)) return true;
         if (scene == SceneIndex.Splash) return SplashOnly.Contains(path, StringComparer.Ordinal);
         if (!StepSceneTable.IsStepScene(scene)) return false;
