@@ -97,9 +97,11 @@ public static class IceFinishScene
         w.Sprite("ConeStand", "Finish/ConeStand", new Vector3(TreatSpot.X, -1.3f, 0), TopOrder);
 
         var treat = FinishProps.Treat(w, TreatSpot, new Vector2(2.2f, 4.3f), new Vector3(0, 0.1f, 0), host);
-        w.Sprite("Cone", "IScene3/Cone1", new Vector3(0, -0.75f, 0.02f), ConeOrder, treat);
+        // Built as chosen already: only the chosen cone and cream are drawn for this scene, so a default would show a hole.
+        var state = GameManager.Instance;
+        w.Sprite("Cone", ConeSprite(w.Sprites, state.ConeDesignNumber), new Vector3(0, -0.75f, 0.02f), ConeOrder, treat);
         w.Sprite("LowerTip", "", new Vector3(0, -1.5f, 0.01f), ConeOrder + 1, treat);
-        w.Sprite("CreamShape", "IScene5/CreamShape1", new Vector3(0, 0.95f, 0), ConeOrder + 2, treat);
+        w.Sprite("CreamShape", CreamSprite(w.Sprites, state.CreamNumber), new Vector3(0, 0.95f, 0), ConeOrder + 2, treat);
         Decoration(w, "Fruit1", new Vector3(-0.55f, 0.55f, 0), ConeOrder + 3, 12, treat);
         Decoration(w, "Fruit2", new Vector3(0.6f, 0.6f, 0), ConeOrder + 3, -10, treat);
         Decoration(w, "Choco1", new Vector3(-0.55f, 1.45f, 0), ConeOrder + 4, 22, treat);

@@ -86,8 +86,10 @@ public static class PopFinishScene
         w.Sprite("PopStand", "Finish/PopStand", new Vector3(TreatSpot.X, -2.05f, 0), StandOrder);
 
         var treat = FinishProps.Treat(w, TreatSpot, new Vector2(2.1f, 4.3f), new Vector3(0, -0.25f, 0), host);
-        w.Sprite("Stick", StickSprite(1), StickAt, StickOrder, treat);
-        w.Sprite("Popsicle", MoldPath(1, 1), PopsicleAt, PopsicleOrder, treat);
+        // Built as chosen already: only the chosen design's art is drawn for this scene, so a default would show a hole.
+        var state = GameManager.Instance;
+        w.Sprite("Stick", StickSprite(state.PopStickNumber), StickAt, StickOrder, treat);
+        w.Sprite("Popsicle", PopsicleSprite(w.Sprites, state.PopMoldDesignNumber, state.FlavourColorNumber), PopsicleAt, PopsicleOrder, treat);
         c.PopsicleBtn = treat;
         c.MaskArray = [.. Bites.Select((b, i) => FinishProps.Bite(w, i + 1, PopsicleAt + new Vector3(b.At, -0.05f), b.Shape, b.Size, b.Turn,
             PopsicleOrder, PopsicleOrder, "PopBiteP", treat))];
