@@ -47,6 +47,7 @@ public sealed class SpriteCatalogue : ISpriteLibrary
         ConeMoldArt.Register(catalogue);
         CreamArt.Register(catalogue);
         PromoArt.Register(catalogue);
+        PhotoArt.Register(catalogue);
         return catalogue;
     }
 

@@ -122,6 +122,7 @@ public static class IceFinishScene
         eat.Enabled = false;
         c.EatBtn = eat.GameObject;
         FinishProps.Snap(w, host, new Vector3(-1.22f, 3.35f, 0));
+        c.PhotoFrame = FinishProps.Photo(new Vector2(TreatSpot.X, 0.1f), new Vector2(3.4f, 4.8f));
 
         w.Sprite("DecorPanel", "Finish/ListPanel", PanelSpot with { Z = 0.1f }, PanelOrder);
         var lists = new GameObject?[Kinds.Length];

@@ -1,0 +1,60 @@
+using SweetFreeze.Engine;
+using SweetFreeze.Game.ads;
+
+namespace SweetFreeze.Game.shell;
+
+/// <summary>
+/// The grown-ups' choices, remembered across launches: house ads on or off, and a mute under the game's own sound
+/// switch. A run starts from the remembered choices; an explicit <c>--ads on|off</c> wins for that run's start, and
+/// the corner's switch changes the remembered choice and applies it at once.
+/// </summary>
+public static class GrownUps
+{
+    /// <summary>1: the grown-ups switched house ads off.</summary>
+    public const string AdsOffKey = "HouseAdsOff";
+
+    /// <summary>1: the grown-ups switched music and sounds off.</summary>
+    public const string MutedKey = "SoundMuted";
+
+    private static GameOptions _options = new();
+
+    /// <summary>Whether the run has house ads now.</summary>
+    public static bool AdsOn { get; private set; } = true;
+
+    /// <summary>How the run was started; the corner's statement reads the promotion address from it.</summary>
+    public static GameOptions Options => _options;
+
+    /// <summary>A fresh run: the command line's ads choice when given, else the remembered one; the remembered mute.</summary>
+    internal static void Start(World world, GameOptions options)
+    {
+        _options = options;
+        AdsOn = options.Ads ?? world.Settings.GetInt(AdsOffKey) != 1;
+        world.Muted = world.Settings.GetInt(MutedKey) == 1;
+    }
+
+    /// <summary>Switches house ads on (the service is made, the menu's banners shown) or off (the service goes).</summary>
+    public static void SetAds(World world, bool on)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Settings.SetInt(AdsOffKey, on ? 0 : 1);
+        AdsOn = on;
+        if (!on)
+        {
+            if (world.Find(HouseAdService.ObjectName) is { } service) world.Destroy(service);
+            return;
+        }
+        PersistentObjects.Ensure(world, _options);
+        if (world.Find("mainmenu") is not null && Handler.Find(world) is { } ads)
+        {
+            ads.Show_SmallBanner1();
+            ads.Show_SmallBanner2();
+        }
+    }
+
+    public static void SetMuted(World world, bool muted)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Settings.SetInt(MutedKey, muted ? 1 : 0);
+        world.Muted = muted;
+    }
+}
