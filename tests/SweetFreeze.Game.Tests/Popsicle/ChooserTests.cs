@@ -126,18 +126,17 @@ public sealed class ChooserTests
     [Theory]
     [InlineData(Sticks, 9)]
     [InlineData(Cones, 4)]
-    public void Without_an_advertising_service_a_locked_item_does_nothing_and_free_items_still_work(int scene, int locked)
+    public void With_ads_switched_off_a_locked_item_opens_with_one_tap_as_a_watched_video_would_and_is_picked(int scene, int locked)
     {
         var run = FrameKit.Scene(scene);
         ScrollUntilReady(run, locked);
+        var key = ItemChooser.UnlockKey(Chooser(run).allButtons[locked - 1]);
 
-        run.Play($"tap-op StickButton {N(locked)}", "wait 1");
-        Assert.Equal([scene], run.Scenes());
+        run.Play($"tap-op StickButton {N(locked)}", "wait 0.2");
         Assert.Empty(run.Events("ad"));
-        Assert.True(Chooser(run).allButtons[locked - 1].watchVideo!.ActiveSelf);
-
-        run.Play(PushBack, "wait-ready StickButton 2 timeout 1", "tap-op StickButton 2", "wait 0.2");
-        Assert.Equal(2, Chosen(scene, run.State));
+        // Open for good, and picked: the tap moves on as a free item's does.
+        Assert.Equal(ItemChooser.UnlockedValue, run.Settings.GetInt(key));
+        Assert.Equal(locked, Chosen(scene, run.State));
         Assert.Equal([scene, SceneIndex.Loading], run.Scenes());
     }
 
@@ -189,9 +188,7 @@ public sealed class ChooserTests
         Assert.True(Badge(run, "Cone5").ActiveSelf);
         Assert.True(Badge(run, "Cone6").ActiveSelf);
 
-        ScrollUntilReady(run, 5);
-        run.Play("tap-op StickButton 5", "wait 0.5");
-        Assert.Equal([Cones], run.Scenes());
+        ScrollUntilReady(run, 4);
         run.Play("tap-op StickButton 4", "wait 0.2");
         Assert.Equal(4, run.State.ConeDesignNumber);
         Assert.Equal([Cones, SceneIndex.Loading], run.Scenes());
