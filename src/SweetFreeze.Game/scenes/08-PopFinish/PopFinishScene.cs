@@ -105,7 +105,7 @@ public static class PopFinishScene
         c.EatBtn = eat.GameObject;
 
         FinishProps.Snap(w, host, new Vector3(0, 3.35f, 0));
-        c.PhotoFrame = FinishProps.Photo(new Vector2(TreatSpot.X, 0f), new Vector2(3.6f, 4.8f));
+        c.PhotoFrame = FinishProps.Photo(new Vector2(TreatSpot.X, -0.15f), new Vector2(3.6f, 4.9f));
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
