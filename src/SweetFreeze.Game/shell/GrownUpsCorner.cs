@@ -56,15 +56,15 @@ public sealed class GrownUpsCorner : Behaviour
         w.Sprite("CornerBoard", "Corner/Board", Vector3.Zero, Order + 1, panel);
         w.Button("CornerClose", "UI/Close", new Vector3(2.4f, 3.55f, -0.1f), Order + 10, panel, nameof(Close), parent: panel);
 
-        Text(w, "CornerTitle", "For grown-ups", new Vector3(0, 2.3f, -0.05f), 0.44f, panel);
-        Row(w, panel, "CornerAds", "House ads", 1.35f);
-        corner._adsSwitch = w.Button("AdsSwitch", "Corner/SwitchOn", new Vector3(1.75f, 1.35f, -0.1f), Order + 10, panel, nameof(AdsSwitch), parent: panel).GameObject.GetComponent<SpriteBase>();
-        Row(w, panel, "CornerSound", "Music and sounds", 0.4f);
-        corner._soundSwitch = w.Button("SoundSwitch", "Corner/SwitchOn", new Vector3(1.75f, 0.4f, -0.1f), Order + 10, panel, nameof(SoundSwitch), parent: panel).GameObject.GetComponent<SpriteBase>();
-        Row(w, panel, "CornerFolder", "Photos folder", -0.6f);
-        w.Button("PhotosFolder", "Corner/Folder", new Vector3(1.75f, -0.6f, -0.1f), Order + 10, panel, nameof(PhotosFolder), parent: panel);
-        Row(w, panel, "CornerReset", "Start again", -1.6f);
-        w.Button("ResetProgress", "Corner/Reset", new Vector3(1.75f, -1.6f, -0.1f), Order + 10, panel, nameof(ResetProgress), parent: panel);
+        Text(w, "CornerTitle", "For grown-ups", new Vector3(0, 1.95f, -0.05f), 0.42f, panel);
+        Row(w, panel, "CornerAds", "House ads", 1.0f);
+        corner._adsSwitch = w.Button("AdsSwitch", "Corner/SwitchOn", new Vector3(1.75f, 1.0f, -0.1f), Order + 10, panel, nameof(AdsSwitch), parent: panel).GameObject.GetComponent<SpriteBase>();
+        Row(w, panel, "CornerSound", "Music and sounds", 0.05f);
+        corner._soundSwitch = w.Button("SoundSwitch", "Corner/SwitchOn", new Vector3(1.75f, 0.05f, -0.1f), Order + 10, panel, nameof(SoundSwitch), parent: panel).GameObject.GetComponent<SpriteBase>();
+        Row(w, panel, "CornerFolder", "Photos folder", -0.9f);
+        w.Button("PhotosFolder", "Corner/Folder", new Vector3(1.75f, -0.9f, -0.1f), Order + 10, panel, nameof(PhotosFolder), parent: panel);
+        Row(w, panel, "CornerReset", "Start again", -1.85f);
+        w.Button("ResetProgress", "Corner/Reset", new Vector3(1.75f, -1.85f, -0.1f), Order + 10, panel, nameof(ResetProgress), parent: panel);
 
         var sends = GrownUps.Options.PromoBase is { } promo && Uri.TryCreate(promo, UriKind.Absolute, out var uri)
             ? $"fetches its list of games from {uri.Host}."
@@ -76,10 +76,10 @@ public sealed class GrownUpsCorner : Behaviour
             "the game " + sends,
         ];
         for (var i = 0; i < statement.Length; i++)
-            Text(w, "CornerKeeps" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), statement[i], new Vector3(0, -2.5f - i * 0.38f, -0.05f), 0.24f, panel);
+            Text(w, "CornerKeeps" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), statement[i], new Vector3(0, -2.7f - i * 0.36f, -0.05f), 0.24f, panel);
 
         // The reset's question, over the rows; its card swallows presses meant for the rows beneath.
-        var question = w.Sprite("ResetQuestion", "Corner/Confirm", new Vector3(0, -0.6f, -0.5f), Order + 20, panel);
+        var question = w.Sprite("ResetQuestion", "Corner/Confirm", new Vector3(0, -0.85f, -0.5f), Order + 20, panel);
         question.FitCollider();
         Text(w, "ResetQuestion1", "Lock the ice cream and every", new Vector3(0, 0.65f, -0.05f), 0.28f, question, Order + 21);
         Text(w, "ResetQuestion2", "unlocked item again?", new Vector3(0, 0.25f, -0.05f), 0.28f, question, Order + 21);

@@ -16,11 +16,11 @@ public sealed class PhotoWall : Behaviour
     public const int PerPage = 4;
 
     private const int Order = Overlays.Panel;
-    private const float SlotWidth = 2.2f;
-    private const float SlotHeight = 2.75f;
+    private const float SlotWidth = 2.1f;
+    private const float SlotHeight = 2.55f;
     // Read small: a wall of thumbnails, not a wall of full pictures.
     private const int PicturePixels = 320;
-    private static readonly Vector2[] Slots = [new(-1.25f, 1.0f), new(1.25f, 1.0f), new(-1.25f, -1.95f), new(1.25f, -1.95f)];
+    private static readonly Vector2[] Slots = [new(-1.2f, 0.8f), new(1.2f, 0.8f), new(-1.2f, -1.9f), new(1.2f, -1.9f)];
     private static readonly float[] Tilts = [-4f, 3f, 2.5f, -3.5f];
 
     private readonly SpriteRenderer?[] _pictures = new SpriteRenderer?[PerPage];
@@ -59,8 +59,8 @@ public sealed class PhotoWall : Behaviour
             slot.SetActive(false);
             wall._pictures[i] = s;
         }
-        wall._previous = w.Button("PhotoPrevious", "UI/PagePrev", new Vector3(-2.0f, -3.55f, -0.5f), Order + 10, panel, nameof(PreviousPage), parent: panel).GameObject;
-        wall._next = w.Button("PhotoNext", "UI/PageNext", new Vector3(2.0f, -3.55f, -0.5f), Order + 10, panel, nameof(NextPage), parent: panel).GameObject;
+        wall._previous = w.Button("PhotoPrevious", "UI/PagePrev", new Vector3(-2.1f, -3.7f, -0.5f), Order + 10, panel, nameof(PreviousPage), parent: panel).GameObject;
+        wall._next = w.Button("PhotoNext", "UI/PageNext", new Vector3(2.1f, -3.7f, -0.5f), Order + 10, panel, nameof(NextPage), parent: panel).GameObject;
         panel.SetActive(false);
         return wall;
     }
