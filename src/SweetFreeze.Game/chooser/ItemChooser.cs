@@ -64,9 +64,9 @@ public abstract class ItemChooser : StepScene
                 ads.ShowRewardedAdsBoth(Unlock);
                 return;
             }
-            // A service that is missing while ads are on leaves the item locked. With ads switched off there is no
-            // video to watch, so the tap opens the item as a watched one would, and picks it.
-            if (GrownUps.AdsOn) return;
+            // No service: the item stays locked, unless the grown-ups switched ads off; then there is no video to
+            // watch, so the tap opens the item as a watched one would, and picks it.
+            if (!GrownUps.OpensLockedItems) return;
             Unlock();
         }
         Row.Store(GameManager.Instance, num);

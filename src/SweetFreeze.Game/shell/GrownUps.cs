@@ -5,8 +5,8 @@ namespace SweetFreeze.Game.shell;
 
 /// <summary>
 /// The grown-ups' choices, remembered across launches: house ads on or off, and a mute under the game's own sound
-/// switch. A run starts from the remembered choices; an explicit <c>--ads on|off</c> wins for that run's start, and
-/// the corner's switch changes the remembered choice and applies it at once.
+/// switch. A run starts from the remembered choices; an explicit <c>--ads on|off</c> wins for that run's start (and
+/// leaves the remembered choice alone), and the corner's switch changes the remembered choice and applies it at once.
 /// </summary>
 public static class GrownUps
 {
@@ -21,6 +21,13 @@ public static class GrownUps
     /// <summary>Whether the run has house ads now.</summary>
     public static bool AdsOn { get; private set; } = true;
 
+    /// <summary>
+    /// The grown-ups switched ads off, so no video can open a locked item: a tap opens it instead. A run told
+    /// <c>--ads off</c> has no service either, but keeps the locks as they are (there, a missing service is the case
+    /// the game handles quietly).
+    /// </summary>
+    public static bool OpensLockedItems { get; private set; }
+
     /// <summary>How the run was started; the corner's statement reads the promotion address from it.</summary>
     public static GameOptions Options => _options;
 
@@ -29,6 +36,7 @@ public static class GrownUps
     {
         _options = options;
         AdsOn = options.Ads ?? world.Settings.GetInt(AdsOffKey) != 1;
+        OpensLockedItems = options.Ads is null && !AdsOn;
         world.Muted = world.Settings.GetInt(MutedKey) == 1;
     }
 
@@ -38,6 +46,7 @@ public static class GrownUps
         ArgumentNullException.ThrowIfNull(world);
         world.Settings.SetInt(AdsOffKey, on ? 0 : 1);
         AdsOn = on;
+        OpensLockedItems = !on;
         if (!on)
         {
             if (world.Find(HouseAdService.ObjectName) is { } service) world.Destroy(service);

@@ -126,9 +126,30 @@ public sealed class ChooserTests
     [Theory]
     [InlineData(Sticks, 9)]
     [InlineData(Cones, 4)]
-    public void With_ads_switched_off_a_locked_item_opens_with_one_tap_as_a_watched_video_would_and_is_picked(int scene, int locked)
+    public void Without_an_advertising_service_a_locked_item_does_nothing_and_free_items_still_work(int scene, int locked)
     {
         var run = FrameKit.Scene(scene);
+        ScrollUntilReady(run, locked);
+
+        run.Play($"tap-op StickButton {N(locked)}", "wait 1");
+        Assert.Equal([scene], run.Scenes());
+        Assert.Empty(run.Events("ad"));
+        Assert.True(Chooser(run).allButtons[locked - 1].watchVideo!.ActiveSelf);
+
+        run.Play(PushBack, "wait-ready StickButton 2 timeout 1", "tap-op StickButton 2", "wait 0.2");
+        Assert.Equal(2, Chosen(scene, run.State));
+        Assert.Equal([scene, SceneIndex.Loading], run.Scenes());
+    }
+
+    [Theory]
+    [InlineData(Sticks, 9)]
+    [InlineData(Cones, 4)]
+    public void With_ads_switched_off_a_locked_item_opens_with_one_tap_as_a_watched_video_would_and_is_picked(int scene, int locked)
+    {
+        // Switched off in the grown-ups' corner (remembered), not on the command line.
+        var settings = new MemorySettingsStore();
+        settings.SetInt(GrownUps.AdsOffKey, 1);
+        var run = new TestRun(new GameOptions(), settings, SpriteCatalogue.CreateDefault()).Boot(scene).Run(adsManager.ShowSeconds + 0.1);
         ScrollUntilReady(run, locked);
         var key = ItemChooser.UnlockKey(Chooser(run).allButtons[locked - 1]);
 
@@ -188,7 +209,9 @@ public sealed class ChooserTests
         Assert.True(Badge(run, "Cone5").ActiveSelf);
         Assert.True(Badge(run, "Cone6").ActiveSelf);
 
-        ScrollUntilReady(run, 4);
+        ScrollUntilReady(run, 5);
+        run.Play("tap-op StickButton 5", "wait 0.5");
+        Assert.Equal([Cones], run.Scenes());
         run.Play("tap-op StickButton 4", "wait 0.2");
         Assert.Equal(4, run.State.ConeDesignNumber);
         Assert.Equal([Cones, SceneIndex.Loading], run.Scenes());
