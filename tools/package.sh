@@ -113,6 +113,7 @@ package_mac() { # rid
   esac
   mkdir -p "$bundle/Contents/Resources"
   cp "$work/icon/SweetFreeze.icns" "$bundle/Contents/Resources/SweetFreeze.icns"
+  # The bundled window library is built for macOS 15 and later (its minimum, read from the library itself).
   cat >"$bundle/Contents/Info.plist" <<EOF
 <?xml version="1.0" encoding="UTF-8"?>
 <!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
@@ -127,7 +128,7 @@ package_mac() { # rid
   <key>CFBundleExecutable</key><string>SweetFreeze.Desktop</string>
   <key>CFBundleIconFile</key><string>SweetFreeze</string>
   <key>LSApplicationCategoryType</key><string>public.app-category.kids-games</string>
-  <key>LSMinimumSystemVersion</key><string>12.0</string>
+  <key>LSMinimumSystemVersion</key><string>15.0</string>
   <key>NSHighResolutionCapable</key><true/>
 </dict>
 </plist>
