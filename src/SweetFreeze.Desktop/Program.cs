@@ -97,8 +97,10 @@ internal static class Program
         catalogue.Log = Console.Error.WriteLine;
         try
         {
-            // Found out before seconds of drawing, not after.
-            using (File.Create(file)) { }
+            // Found out before seconds of drawing, not after; its folder is made as the sheet's writer would.
+            var full = Path.GetFullPath(file);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            using (File.Create(full)) { }
             Content.ContactSheet.Write(catalogue, file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -60,7 +60,7 @@ public class CleanStartTests
         using var dir = new TempFolder();
         var notAFolder = dir.File("file.txt");
         File.WriteAllText(notAFolder, "x");
-        foreach (var target in new[] { Path.Combine(notAFolder, "sheet.png"), dir.File("missing/folder/sheet.png") })
+        foreach (var target in new[] { Path.Combine(notAFolder, "sheet.png"), Path.Combine(notAFolder, "more", "sheet.png") })
         {
             var r = DesktopProcess.Run(["--contact-sheet", target], TimeSpan.FromSeconds(60));
             Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}");
