@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
@@ -24,7 +24,12 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     // Sharp enough for a print, small enough to stay a few hundred kilobytes as a PNG.
     private const float MaxPhotoPixelsPerUnit = 200f;
 
+    // Two are enough: one being read back, one being encoded. The shared array pool would not do: a buffer given
+    // back on the writing thread is not found again by the next rent on the main thread.
+    private const int KeptBuffers = 2;
+
     private readonly List<(CaptureTarget Target, Action<string> Written)> _pending = [];
+    private readonly ConcurrentQueue<byte[]> _buffers = new();
     private CaptureFiles _files = new(Console.Error.WriteLine);
     private CaptureFiles _photoFiles = new(static _ => { });
     private Action<string> _log = Console.Error.WriteLine;
@@ -120,10 +125,20 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         var w = Math.Min((int)width, renderW - left);
         var h = Math.Min((int)height, renderH - top);
         if (w <= 0 || h <= 0 || !FindReadPixels()) return null;
-        var buffer = ArrayPool<byte>.Shared.Rent(w * h * 4);
+        var buffer = Rent(w * h * 4);
         // The framebuffer's rows run from the bottom; the shot keeps them that way and is turned upright when encoded.
         fixed (byte* p = buffer) _readPixels(left, renderH - top - h, w, h, GL_RGBA, GL_UNSIGNED_BYTE, p);
         return new Shot(buffer, w, h, photo);
+    }
+
+    /// <summary>A kept buffer big enough, or a new one (the first photo, or a window grown since).</summary>
+    private byte[] Rent(int bytes)
+    {
+        for (var i = _buffers.Count; i > 0 && _buffers.TryDequeue(out var kept); i--)
+        {
+            if (kept.Length >= bytes) return kept;
+        }
+        return new byte[bytes];
     }
 
     private bool FindReadPixels()
@@ -152,7 +167,7 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         }
         finally
         {
-            if (shot is not null) ArrayPool<byte>.Shared.Return(shot.Buffer);
+            if (shot is not null && _buffers.Count < KeptBuffers) _buffers.Enqueue(shot.Buffer);
         }
     }
 
