@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkiaSharp;
+using SweetFreeze.Designs;
 
 namespace SweetFreeze.Content.Painters;
 
@@ -42,14 +43,12 @@ internal static class PopMixArt
         cat.Add("PScene3/ColorBoard", 5.6f, 3f, ColourBoard);
         cat.Add("PScene3/FlavourBtn", 1.8f, 1.8f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Button, PaletteIcon));
         cat.Add("PScene3/FillMask", 2.4f, 6f, FillMask);
-        for (var n = 1; n <= Palette.FlavourCount; n++)
+        foreach (var flavour in TreatCatalogue.Flavours.Numbers)
         {
-            var flavour = n;
-            var number = n.ToString(CultureInfo.InvariantCulture);
-            cat.Add("PScene3/MachineLayerColor" + number, 2.1f, 2.16f, (c, w, h) => MixLayer(c, w, h, flavour));
-            cat.Add("PScene3/BowlLayer" + number, 1.3f, 0.6f, (c, w, h) => BowlHeap(c, w, h, flavour));
-            cat.Add("PScene3/BowlPiece" + number, 0.34f, 0.34f, (c, w, h) => Fruit(c, w / 2f, h / 2f, w * 0.44f, flavour));
-            cat.Add("PScene3/Color" + number, 1.15f, 1.15f, (c, w, h) => ColourEntry(c, w, h, flavour));
+            cat.Add(TreatCatalogue.MixPath(flavour), 2.1f, 2.16f, (c, w, h) => MixLayer(c, w, h, flavour));
+            cat.Add(TreatCatalogue.BowlHeapPath(flavour), 1.3f, 0.6f, (c, w, h) => BowlHeap(c, w, h, flavour));
+            cat.Add(TreatCatalogue.FruitPath(flavour), 0.34f, 0.34f, (c, w, h) => Fruit(c, w / 2f, h / 2f, w * 0.44f, flavour));
+            cat.Add(TreatCatalogue.FlavourEntryPath(flavour), 1.15f, 1.15f, (c, w, h) => ColourEntry(c, w, h, flavour));
         }
     }
 

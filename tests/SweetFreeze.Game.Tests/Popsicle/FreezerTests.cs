@@ -127,8 +127,8 @@ public sealed class FreezerTests
     [InlineData(12, 5, 3, "PScene1/PopStick12", "PScene3/Mold5Color3")]
     [InlineData(25, 8, 7, "PScene1/PopStick25", "PScene3/Mold8Color7")]
     [InlineData(0, 0, 0, "PScene1/PopStick1", "PScene3/Mold1Color1")]
-    [InlineData(99, 99, 99, "PScene1/PopStick25", "PScene3/Mold8Color7")]
-    [InlineData(-4, 2, 8, "PScene1/PopStick1", "PScene3/Mold2Color7")]
+    [InlineData(99, 99, 99, "PScene1/PopStick1", "PScene3/Mold1Color1")]
+    [InlineData(-4, 2, 8, "PScene1/PopStick1", "PScene3/Mold2Color1")]
     public void The_chosen_stick_design_and_flavour_are_shown_and_stale_numbers_fall_back(int stick, int design, int colour, string stickPath, string popsicleSprite)
     {
         var run = FrameKit.NewRun();

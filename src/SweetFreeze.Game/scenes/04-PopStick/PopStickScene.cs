@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
@@ -23,14 +24,14 @@ public static class PopStickScene
         Title: "Title/PickStick",
         ItemName: "Stick",
         KeyPrefix: "PopStick",
-        Count: TreatDesigns.Sticks,
+        Count: TreatCatalogue.Sticks.Count,
         Card: "Chooser/StickCard",
         CardSize: new Vector2(1.5f, 2.2f),
         Columns: 3,
         RowPitch: 2.35f,
         Frame: "Chooser/StickFrame",
         // The stick stands on the card's shelf.
-        Pictures: static n => [new CardPicture(TreatDesigns.StickPath(n), new Vector2(0, 0.05f), 1f)],
+        Pictures: static n => [new CardPicture(TreatCatalogue.StickPath(n), new Vector2(0, 0.05f), 1f)],
         Badge: new Vector3(0.36f, 0.7f, 0.85f));
 
     private static void Build(World w) => ChooserLayout.Build<Pscene1, DragPScene1>(w, "Backgrounds/Pink", List);

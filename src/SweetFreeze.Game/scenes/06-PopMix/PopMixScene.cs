@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
@@ -15,7 +16,6 @@ namespace SweetFreeze.Game.scenes;
 /// </summary>
 public static class PopMixScene
 {
-    public const int FlavourCount = 7;
     public const int BowlPieces = 5;
 
     // The opening the jug and bowl are dropped into. The pour lifts an item one unit up and right of this point,
@@ -57,19 +57,6 @@ public static class PopMixScene
         Keeps = TreatDesigns.ChosenDesignAndStickOnly,
     };
 
-    /// <summary>The chosen stick's picture; a stale number (0, or one no stick is drawn for) shows stick 1.</summary>
-    public static string StickPath(World w, int stick) => "PScene1/PopStick" + Text(Chosen(w, "PScene1/PopStick", stick));
-
-    /// <summary>The chosen mold's picture, with the same fallback to design 1.</summary>
-    public static string MoldPath(World w, int design) => "PScene3/PopMold" + Text(Chosen(w, "PScene3/PopMold", design));
-
-    /// <summary>The filling of the chosen mold in a flavour colour.</summary>
-    public static string FillingPath(World w, int design, int colour) =>
-        "PScene3/Mold" + Text(Chosen(w, "PScene3/PopMold", design)) + "Color" + Text(colour);
-
-    private static int Chosen(World w, string prefix, int number) =>
-        number >= 1 && w.Sprites.Contains(prefix + Text(number)) ? number : 1;
-
     private static void Build(World w)
     {
         var c = StepScenes.Frame<Pscene3>(w, "Backgrounds/Mint");
@@ -102,7 +89,7 @@ public static class PopMixScene
         Hint(w, "Arrow4", "Hint/ArrowDown", new Vector3(2.5f, 1.45f, 0)).AddComponent<DownArrowEffect>();
 
         ParticleLooks.Create(w, PopMixLooks.Water, new Vector3(0.38f, 2.55f, 0));
-        for (var i = 1; i <= FlavourCount; i++)
+        foreach (var i in TreatCatalogue.Flavours.Numbers)
         {
             ParticleLooks.Create(w, PopMixLooks.Pieces + Text(i), new Vector3(0.8f, 3.0f, 0));
             ParticleLooks.Create(w, PopMixLooks.Flavour + Text(i), new Vector3(0.25f, 0.36f, 0));
@@ -145,12 +132,12 @@ public static class PopMixScene
     private static void Mold(World w, Pscene3 c, GameManager state)
     {
         var design = state.PopMoldDesignNumber;
-        var mold = w.Sprite("PopMold", MoldPath(w, design), MoldSpot, 20);
+        var mold = w.Sprite("PopMold", TreatCatalogue.MoldPath(design), MoldSpot, 20);
         mold.Transform.LocalScale = new Vector3(MoldScale, MoldScale, 1);
-        var stick = w.Sprite("Stick", StickPath(w, state.PopStickNumber), new Vector3(0.5f, -0.23f, 0), 21);
+        var stick = w.Sprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber), new Vector3(0.5f, -0.23f, 0), 21);
         stick.Transform.LocalScale = new Vector3(MoldScale, MoldScale, 1);
 
-        var filling = w.Sprite("MoldColor", FillingPath(w, design, Math.Max(1, state.FlavourColorNumber)), MoldSpot, FillingOrder);
+        var filling = w.Sprite("MoldColor", TreatCatalogue.FillingPath(design, state.FlavourColorNumber), MoldSpot, FillingOrder);
         filling.Transform.LocalScale = new Vector3(0, 0, 1);
         c.MoldColor = filling;
 
@@ -179,7 +166,7 @@ public static class PopMixScene
         w.Sprite("BowlLayer", "PScene3/BowlLayer1", new Vector3(0.33f, 0.33f, 0), 101, bowl);
         Vector2[] pieces = [new(-0.05f, 0.36f), new(0.2f, 0.5f), new(0.47f, 0.53f), new(0.72f, 0.4f), new(0.36f, 0.3f)];
         for (var i = 0; i < BowlPieces; i++)
-            w.Sprite("BowlPiece" + Text(i + 1), "PScene3/BowlPiece1", new Vector3(pieces[i].X, pieces[i].Y, 0), 102, bowl);
+            w.Sprite("BowlPiece" + Text(i + 1), TreatCatalogue.FruitPath(1), new Vector3(pieces[i].X, pieces[i].Y, 0), 102, bowl);
     }
 
     private static void Collider(GameObject o, Vector3 centre, Vector3 size)
@@ -194,12 +181,12 @@ public static class PopMixScene
     private static void ColourList(World w, Pscene3 c, GameObject host)
     {
         var list = w.Sprite("Scroller", "PScene3/ColorBoard", new Vector3(0, 0.3f, -0.5f), 140);
-        for (var i = 1; i <= FlavourCount; i++)
+        foreach (var i in TreatCatalogue.Flavours.Numbers)
         {
             var row = i <= 4 ? 0 : 1;
             var x = row == 0 ? -1.95f + (i - 1) * 1.3f : -1.3f + (i - 5) * 1.3f;
             var y = row == 0 ? 0.62f : -0.68f;
-            w.Button("Color" + Text(i), "PScene3/Color" + Text(i), new Vector3(x, y, -0.1f), 145, host,
+            w.Button("Color" + Text(i), TreatCatalogue.FlavourEntryPath(i), new Vector3(x, y, -0.1f), 145, host,
                 nameof(Pscene3.ColorButton), objectNumber: i, parent: list);
         }
         list.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
@@ -63,9 +64,9 @@ public sealed class Pscene3 : StepScene
     {
         var state = GameManager.Instance;
         if (Find("Stick")?.GetComponent<SpriteBase>() is not { } stick) return;
-        stick.SpritePath = PopMixScene.StickPath(World, state.PopStickNumber);
+        stick.SpritePath = TreatCatalogue.StickPath(state.PopStickNumber);
         if (Find("PopMold")?.GetComponent<SpriteBase>() is not { } mold) return;
-        mold.SpritePath = PopMixScene.MoldPath(World, state.PopMoldDesignNumber);
+        mold.SpritePath = TreatCatalogue.MoldPath(state.PopMoldDesignNumber);
         Invoke(nameof(FlavourBtnTrue), 4f);
     }
 
@@ -94,13 +95,13 @@ public sealed class Pscene3 : StepScene
         if (Find(Hints.ClickSound)?.GetComponent<AudioSource>() is not { } click) return;
         click.Play();
         if (Find("BowlLayer")?.GetComponent<SpriteBase>() is not { } bowlLayer) return;
-        bowlLayer.SpritePath = "PScene3/BowlLayer" + Text(colour);
+        bowlLayer.SpritePath = TreatCatalogue.BowlHeapPath(colour);
         if (Find("MoldColor")?.GetComponent<SpriteBase>() is not { } filling) return;
-        filling.SpritePath = PopMixScene.FillingPath(World, state.PopMoldDesignNumber, colour);
+        filling.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, colour);
         for (var i = 1; i <= PopMixScene.BowlPieces; i++)
         {
             if (Find("BowlPiece" + Text(i))?.GetComponent<SpriteBase>() is not { } piece) return;
-            piece.SpritePath = "PScene3/BowlPiece" + Text(colour);
+            piece.SpritePath = TreatCatalogue.FruitPath(colour);
         }
         Invoke(nameof(ScrollerFalse), 0.01f);
     }
@@ -183,7 +184,7 @@ public sealed class Pscene3 : StepScene
         if (Find("GolShine") is not { } glow) return;
         glow.PauseTweens();
         if (Find("MachineColorLayer")?.GetComponent<SpriteBase>() is not { } mix) return;
-        mix.SpritePath = "PScene3/MachineLayerColor" + Text(GameManager.Instance.FlavourColorNumber);
+        mix.SpritePath = TreatCatalogue.MixPath(GameManager.Instance.FlavourColorNumber);
         if (Find("WaterLayer")?.GetComponent<SpriteBase>() is not { } water) return;
         water.Color = Color.Clear;
         mix.Color = Color.White;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
@@ -80,11 +81,11 @@ public static class PopFreezerScene
         // The popsicle waits below the screen; the stick stands in it, drawn behind the mold's rim.
         // Built as chosen already: only the chosen design's art is drawn for this scene, so a default would show a hole.
         var state = GameManager.Instance;
-        var popsicle = w.Sprite("Popsicle", Pscene4.PopsicleSprite(state.PopMoldDesignNumber, state.FlavourColorNumber), PopsicleHome, PopsicleOrder);
+        var popsicle = w.Sprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber), PopsicleHome, PopsicleOrder);
         popsicle.Tag = "Item";
         popsicle.Transform.LocalScale = new Vector3(PopsicleScale, PopsicleScale, 1);
         popsicle.FitCollider().Enabled = false;
-        w.Sprite("Stick", Pscene4.StickSprite(state.PopStickNumber), new Vector3(0, 1.25f, 0.01f), StickOrder, popsicle);
+        w.Sprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber), new Vector3(0, 1.25f, 0.01f), StickOrder, popsicle);
 
         c.Door = Disarmed(w.Button("door", "PScene4/Door", DoorAt, DoorOrder, host, nameof(Pscene4.DoorButton), pressedSound: "Sfx/Whoosh"));
         w.Sprite("FreezLayer", "PScene4/Frost", DoorAt with { Z = -0.3f }, FrostOrder).GetComponent<SpriteRenderer>()!.Color = Color.Clear;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
@@ -20,11 +21,6 @@ namespace SweetFreeze.Game.popsicle;
 /// </remarks>
 public sealed class Pscene4 : StepScene
 {
-    // Numbers the earlier scenes can give; anything else is a stale state and falls back into this range.
-    internal const int StickCount = 25;
-    internal const int MoldDesignCount = 8;
-    internal const int FlavourCount = 7;
-
     private const float DoorOpenX = 5f;
     private const float DoorClosedX = 0f;
     private const float PopsicleInY = -3.55f;
@@ -63,19 +59,12 @@ public sealed class Pscene4 : StepScene
     {
         var state = GameManager.Instance;
         if (Find("Stick")?.GetComponent<SpriteBase>() is not { } stick) return;
-        stick.SpritePath = StickSprite(state.PopStickNumber);
+        stick.SpritePath = TreatCatalogue.StickPath(state.PopStickNumber);
         if (Find("Popsicle")?.GetComponent<SpriteBase>() is not { } popsicle) return;
-        popsicle.SpritePath = PopsicleSprite(state.PopMoldDesignNumber, state.FlavourColorNumber);
+        popsicle.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber);
         range2 = 20 + b;
         Invoke(nameof(DoorBtnTrue), 2f);
     }
-
-    /// <summary>"PScene1/PopStick" + S, with S held to the sticks there are.</summary>
-    internal static string StickSprite(int stick) => "PScene1/PopStick" + Text(Math.Clamp(stick, 1, StickCount));
-
-    /// <summary>"PScene3/Mold" + M + "Color" + C, with M and C held to the designs and flavours there are.</summary>
-    internal static string PopsicleSprite(int design, int colour) =>
-        "PScene3/Mold" + Text(Math.Clamp(design, 1, MoldDesignCount)) + "Color" + Text(Math.Clamp(colour, 1, FlavourCount));
 
     public void DoorBtnTrue()
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
@@ -13,10 +14,6 @@ public static class PopFinishScene
     public static readonly StepSceneInfo Info = new(SceneIndex.PopFinish, nameof(Pscene5), StepSceneKind.Action,
         ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.Selection, BackKeyOpensMenu: true,
         UnlocksIceCream: true);
-
-    public const int Sticks = 25;
-    public const int Colours = 7;
-    public const string StickPath = "PScene1/PopStick";
 
     // The popsicle on its stand, right of the button column; the bites come from the top, side to side, and the
     // last one takes what is left, so only the stick stays.
@@ -48,23 +45,6 @@ public static class PopFinishScene
     private const int PopsicleOrder = 22;
     private const int ButtonOrder = 160;
 
-    /// <summary>A stick picture for a number; a stale number outside 1..25 shows stick 1.</summary>
-    public static string StickSprite(int number) => StickPath + Text(number is >= 1 and <= Sticks ? number : 1);
-
-    /// <summary>
-    /// The finished popsicle of a mold design in a colour. A stale design the art does not have shows design 1 and a
-    /// colour outside 1..7 shows colour 1, so an old state never shows a broken picture.
-    /// </summary>
-    public static string PopsicleSprite(ISpriteLibrary sprites, int design, int colour)
-    {
-        ArgumentNullException.ThrowIfNull(sprites);
-        var c = colour is >= 1 and <= Colours ? colour : 1;
-        var path = MoldPath(design, c);
-        return design >= 1 && sprites.Contains(path) ? path : MoldPath(1, c);
-    }
-
-    private static string MoldPath(int design, int colour) => "PScene3/Mold" + Text(design) + "Color" + Text(colour);
-
     private static List<string> Walk()
     {
         List<string> walk = ["wait-ready SnapButton", "tap-op SnapButton", "wait-ready EatButton", "tap-op EatButton"];
@@ -88,8 +68,8 @@ public static class PopFinishScene
         var treat = FinishProps.Treat(w, TreatSpot, new Vector2(2.1f, 4.3f), new Vector3(0, -0.25f, 0), host);
         // Built as chosen already: only the chosen design's art is drawn for this scene, so a default would show a hole.
         var state = GameManager.Instance;
-        w.Sprite("Stick", StickSprite(state.PopStickNumber), StickAt, StickOrder, treat);
-        w.Sprite("Popsicle", PopsicleSprite(w.Sprites, state.PopMoldDesignNumber, state.FlavourColorNumber), PopsicleAt, PopsicleOrder, treat);
+        w.Sprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber), StickAt, StickOrder, treat);
+        w.Sprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber), PopsicleAt, PopsicleOrder, treat);
         c.PopsicleBtn = treat;
         c.MaskArray = [.. Bites.Select((b, i) => FinishProps.Bite(w, i + 1, PopsicleAt + new Vector3(b.At, -0.05f), b.Shape, b.Size, b.Turn,
             PopsicleOrder, PopsicleOrder, "PopBiteP", treat))];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.scenes;
@@ -13,8 +14,6 @@ namespace SweetFreeze.Game.popsicle;
 /// </summary>
 public sealed class Pscene5 : FinishingScene
 {
-    public const int StickCountMax = 25;
-    public const int ColorCountMax = 7;
     private const float EatX = 2.9f;
 
     private int StickCount;
@@ -38,8 +37,8 @@ public sealed class Pscene5 : FinishingScene
         ColorCount = 0;
         StickCount = 0;
         var state = GameManager.Instance;
-        SetSprite("Stick", PopFinishScene.StickSprite(state.PopStickNumber));
-        SetSprite("Popsicle", PopFinishScene.PopsicleSprite(World.Sprites, state.PopMoldDesignNumber, state.FlavourColorNumber));
+        SetSprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber));
+        SetSprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber));
         Invoke(nameof(EatBtnTrue), 2f);
     }
 
@@ -63,20 +62,20 @@ public sealed class Pscene5 : FinishingScene
         });
     }
 
-    /// <summary>The next of the 25 sticks; the popsicle's own choice is left as it was.</summary>
+    /// <summary>The next of the sticks, back to the first after the last; the popsicle's own choice is left as it was.</summary>
     public override void StickButton()
     {
         StickCount++;
-        SetSprite("Stick", PopFinishScene.StickSprite(StickCount));
-        if (StickCount == StickCountMax) StickCount = 0;
+        SetSprite("Stick", TreatCatalogue.StickPath(StickCount));
+        if (StickCount == TreatCatalogue.Sticks.Count) StickCount = 0;
     }
 
-    /// <summary>The next of the 7 colours, always starting from the first whatever colour was made.</summary>
+    /// <summary>The next of the colours, always starting from the first whatever colour was made.</summary>
     public void ColorButton()
     {
         ColorCount++;
-        SetSprite("Popsicle", PopFinishScene.PopsicleSprite(World.Sprites, GameManager.Instance.PopMoldDesignNumber, ColorCount));
-        if (ColorCount == ColorCountMax) ColorCount = 0;
+        SetSprite("Popsicle", TreatCatalogue.FillingPath(GameManager.Instance.PopMoldDesignNumber, ColorCount));
+        if (ColorCount == TreatCatalogue.Flavours.Count) ColorCount = 0;
     }
 
     public override void MakeMoreButton() => World.LoadScene(SceneIndex.Selection);
