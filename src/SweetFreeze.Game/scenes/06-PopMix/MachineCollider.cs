@@ -4,6 +4,7 @@ using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.shell;
+using L = SweetFreeze.Game.scenes.PopMixLayout;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -32,7 +33,7 @@ public sealed class MachineCollider : Behaviour
         var opening = Transform.LocalPosition;
         other.Transform.LocalPosition = opening;
         var jug = other.Name == Jug;
-        other.MoveTo(new Vector3(opening.X + 1f, opening.Y + 1f, 0f), 1f).OnComplete(() =>
+        other.MoveTo(opening with { Z = 0 } + L.PourLift, 1f).OnComplete(() =>
         {
             if (jug) PourJug(other);
             else PourBowl(other);
@@ -41,7 +42,7 @@ public sealed class MachineCollider : Behaviour
 
     // Tilt, water in while the stream runs, tilt back, slide away right; then the bowl's turn.
     private void PourJug(GameObject jug) =>
-        jug.RotateTo(new Vector3(0, 0, 90), 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
+        jug.RotateTo(new Vector3(0, 0, L.JugTilt), 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
         {
             if (Find("WaterLayer") is not { } water) return;
             if (Find("WaterP")?.GetComponent<ParticleSystem>() is not { } stream) return;
@@ -56,14 +57,14 @@ public sealed class MachineCollider : Behaviour
                 {
                     if (Controller() is not { } controller) return;
                     controller.SoundParticles1();
-                    jug.MoveXTo(6f, 1f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(() => Controller()?.BowlIn());
+                    jug.MoveXTo(L.ItemAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(() => Controller()?.BowlIn());
                 });
             });
         });
 
     // Tip the fruit in, tip back (the pieces left showing as they are), slide away; then the lid closes.
     private void PourBowl(GameObject bowl) =>
-        bowl.RotateTo(new Vector3(0, 0, 100), 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
+        bowl.RotateTo(new Vector3(0, 0, L.BowlTilt), 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
         {
             if (Find("MachineColorLayer") is not { } mix) return;
             var pieces = "BowlPieceP" + GameManager.Instance.FlavourColorNumber.ToString(CultureInfo.InvariantCulture);
@@ -72,7 +73,7 @@ public sealed class MachineCollider : Behaviour
             mix.ScaleTo(Vector3.One, 1f).SetDelay(1f).OnComplete(() =>
             {
                 falling.Stop();
-                for (var i = 1; i <= scenes.PopMixScene.BowlPieces; i++)
+                for (var i = 1; i <= L.BowlPieces; i++)
                 {
                     if (Find("BowlPiece" + i.ToString(CultureInfo.InvariantCulture))?.GetComponent<SpriteBase>() is not { } piece) return;
                     piece.Color = Color.White;
@@ -81,7 +82,7 @@ public sealed class MachineCollider : Behaviour
                 {
                     if (Controller() is not { } controller) return;
                     controller.SoundParticles1();
-                    bowl.MoveXTo(6f, 1f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(() => Controller()?.LidMoveBack());
+                    bowl.MoveXTo(L.ItemAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(() => Controller()?.LidMoveBack());
                 });
             });
         });

@@ -6,6 +6,7 @@ using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
+using L = SweetFreeze.Game.scenes.PopMixLayout;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -22,7 +23,7 @@ public sealed class Pscene3 : StepScene
     /// <summary>The colour list, inactive until the flavour button has moved away.</summary>
     public GameObject? Scroller;
 
-    /// <summary>The machine lid: open at x = 2.6, closed at x = 0.52.</summary>
+    /// <summary>The machine lid: closed on the tank, pushed aside onto its rim when open.</summary>
     public GameObject? LidBtn;
 
     public GameObject? OnBtn;
@@ -73,7 +74,7 @@ public sealed class Pscene3 : StepScene
     public void FlavourBtnTrue()
     {
         if (FlavourBtn is not { IsDestroyed: false } button) return;
-        button.MoveXTo(0.3f, 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
+        button.MoveXTo(L.FlavourInX, 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
         {
             button.AddComponent<ButtonEffect>();
             SetButton(button, true);
@@ -84,7 +85,7 @@ public sealed class Pscene3 : StepScene
     {
         if (FlavourBtn is not { IsDestroyed: false } button) return;
         SetButton(button, false);
-        button.MoveXTo(-6.75f, 1f).SetEase(Ease.InOutElastic).SetDelay(1.5f).OnComplete(() => Scroller?.SetActive(true));
+        button.MoveXTo(L.FlavourAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1.5f).OnComplete(() => Scroller?.SetActive(true));
     }
 
     /// <summary>The colour is stored first, so every sprite, particle and later scene uses the one picked.</summary>
@@ -98,7 +99,7 @@ public sealed class Pscene3 : StepScene
         bowlLayer.SpritePath = TreatCatalogue.BowlHeapPath(colour);
         if (Find("MoldColor")?.GetComponent<SpriteBase>() is not { } filling) return;
         filling.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, colour);
-        for (var i = 1; i <= PopMixScene.BowlPieces; i++)
+        for (var i = 1; i <= L.BowlPieces; i++)
         {
             if (Find("BowlPiece" + Text(i))?.GetComponent<SpriteBase>() is not { } piece) return;
             piece.SpritePath = TreatCatalogue.FruitPath(colour);
@@ -119,7 +120,7 @@ public sealed class Pscene3 : StepScene
         if (LidBtn is not { IsDestroyed: false } lid) return;
         SetButton(lid, false);
         if (!SetHint(World, "Arrow1", false)) return;
-        lid.MoveXTo(2.6f, 1f).OnComplete(() => Invoke(nameof(JugIn), 1.5f));
+        lid.MoveXTo(L.LidOpenX, 1f).OnComplete(() => Invoke(nameof(JugIn), 1.5f));
     }
 
     public void JugIn() => BringIn("Jug", 0f);
@@ -130,7 +131,7 @@ public sealed class Pscene3 : StepScene
     private void BringIn(string item, float delay)
     {
         if (Find(item) is not { } o) return;
-        o.MoveXTo(-2.75f, 1f).SetDelay(delay).SetEase(Ease.InOutElastic).OnComplete(() =>
+        o.MoveXTo(L.ItemInX, 1f).SetDelay(delay).SetEase(Ease.InOutElastic).OnComplete(() =>
         {
             if (!SetHint(World, "Arrow2", true)) return;
             o.AddComponent<Drag>();
@@ -144,7 +145,7 @@ public sealed class Pscene3 : StepScene
     public void LidMoveBack()
     {
         if (LidBtn is not { IsDestroyed: false } lid) return;
-        lid.MoveXTo(0.52f, 1f).OnComplete(() =>
+        lid.MoveXTo(L.LidClosedX, 1f).OnComplete(() =>
         {
             SoundParticles1();
             Invoke(nameof(OnBtnTrue), 1f);
@@ -203,7 +204,7 @@ public sealed class Pscene3 : StepScene
         if (HandleBtn is not { IsDestroyed: false } handle) return;
         SetButton(handle, false);
         if (!SetHint(World, "Arrow4", false)) return;
-        handle.ScaleYTo(-1f, 0.1f);
+        handle.ScaleYTo(L.HandlePulled, 0.1f);
         Invoke(nameof(MoldFilling), 1f);
     }
 
@@ -219,11 +220,11 @@ public sealed class Pscene3 : StepScene
         if (Find("PopMold") is not { } mold) return;
         var size = mold.Transform.LocalScale;
         filling.ScaleTo(new Vector3(size.X, size.Y, 1f), 1f).OnComplete(() =>
-            mask.MoveYTo(0.45f, 4f).SetEase(Ease.Linear).OnComplete(() =>
+            mask.MoveYTo(L.MaskEndY, 4f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 drops.Stop();
                 SoundParticles1();
-                HandleBtn?.ScaleYTo(1f, 0.1f);
+                HandleBtn?.ScaleYTo(L.HandleUp, 0.1f);
                 Invoke(nameof(MaskFalse), 0.2f);
             }));
     }
