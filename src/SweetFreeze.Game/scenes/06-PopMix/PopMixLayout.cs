@@ -70,6 +70,20 @@ public static class PopMixLayout
     public static readonly Vector3 BowlBoxCentre = new(0.33f, 0, 0);
     public static readonly Vector3 BowlBoxSize = new(1.4f, 1.1f, 0.2f);
     public static readonly Vector3 BowlHeap = new(0.33f, 0.33f, 0);
+
+    // The jug's water, seen through its glass: a level surface hung from the glass's middle, full at first and
+    // below the tilted glass's bottom once poured; the water picture reaches this far under its surface.
+    public static readonly Vector3 JugGlassCentre = new(0.23f, -0.07f, 0);
+    public const float JugSurfaceFull = 0.22f;
+    public const float JugSurfaceEmpty = -0.45f;
+    public const float JugWaterDepth = 0.7f;
+
+    // The running mix whirls in the middle of the tank's contents; the tank keeps a little once the mold is full.
+    public static readonly Vector3 Whirl = new(0, 2.13f, 0);
+    public const float WhirlScale = 0.9f;
+    public const float TankLeftAfterFilling = 0.15f;
+    // The glow is faint while the machine rests and bright while it runs.
+    public const float GlowAtRest = 0.3f;
     public const int BowlPieces = 5;
     public static readonly Vector2[] BowlPieceSpots = [new(-0.05f, 0.36f), new(0.2f, 0.5f), new(0.47f, 0.53f), new(0.72f, 0.4f), new(0.36f, 0.3f)];
 
@@ -109,6 +123,7 @@ public static class PopMixLayout
     public const int ItemOrder = 40;
     // Above the drag's order 100, so the fruit stays in the bowl while it is held.
     public const int BowlHeapOrder = 101;
+    public const int JugWaterOrder = 103;
     public const int BowlPieceOrder = 102;
     public const int ColourBoardOrder = 140;
     public const int ColourEntryOrder = 145;
@@ -128,6 +143,9 @@ public static class PopMixLayout
     public const string HandleSprite = "PScene3/Handle";
     public const string FillMaskSprite = "PScene3/FillMask";
     public const string JugSprite = "PScene3/Jug";
+    public const string JugInsideSprite = "PScene3/JugInside";
+    public const string JugWaterSprite = "PScene3/JugWater";
+    public const string WhirlSprite = "PScene3/MixSwirl";
     public const string BowlSprite = "PScene3/Bowl";
     public const string ColourBoardSprite = "PScene3/ColorBoard";
     public const string FlavourSprite = "PScene3/FlavourBtn";

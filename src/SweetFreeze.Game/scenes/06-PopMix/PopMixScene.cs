@@ -93,7 +93,13 @@ public static class PopMixScene
         water.Transform.LocalScale = new Vector3(1, 0, 1);
         var mix = w.Sprite("MachineColorLayer", L.FrothSprite, L.TankFloor, L.MixOrder, machine);
         mix.Transform.LocalScale = new Vector3(1, 0, 1);
-        w.Sprite("GolShine", L.GlowSprite, L.Glow, L.GlowOrder, machine);
+        mix.AddComponent<TankDrains>();
+        var whirl = w.Sprite("MixSwirl", L.WhirlSprite, L.Whirl, L.MixOrder, machine);
+        whirl.Transform.LocalScale = new Vector3(L.WhirlScale, L.WhirlScale, 1);
+        whirl.AddComponent<Whirls>();
+        whirl.SetActive(false);
+        c.MixWhirl = whirl;
+        w.Sprite("GolShine", L.GlowSprite, L.Glow, L.GlowOrder, machine).GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(L.GlowAtRest);
         w.Sprite("TankFront", L.TankFrontSprite, L.Tank, L.TankFrontOrder, machine);
 
         var lid = w.Button("LidBtn", L.LidSprite, L.LidOnTank, L.MachineButtonOrder, host, nameof(Pscene3.LidButton), parent: machine);
@@ -140,6 +146,16 @@ public static class PopMixScene
         jug.Tag = "Item";
         Collider(jug, L.JugBoxCentre, L.JugBoxSize);
         jug.SetDragHint("Arrow2", L.DropHint);
+        // The water stays level as the jug tilts, shown only through the glass, and drains into the tank.
+        var level = w.CreateObject("JugLevel", L.JugGlassCentre, jug);
+        level.AddComponent<StaysLevel>();
+        w.Sprite("JugWater", L.JugWaterSprite, new Vector3(0, L.JugSurfaceFull - L.JugWaterDepth, 0), L.JugWaterOrder, level).AddComponent<JugDrains>();
+        var glass = w.CreateObject("JugGlass", Vector3.Zero, jug).AddComponent<SpriteMask>();
+        glass.ShapeSprite = L.JugInsideSprite;
+        glass.Size = w.Sprites.GetSize(L.JugInsideSprite);
+        glass.ShowInsideOnly = true;
+        glass.FromOrder = L.JugWaterOrder;
+        glass.ToOrder = L.JugWaterOrder;
 
         var bowl = w.Sprite("Bowl", L.BowlSprite, L.BowlStart, L.ItemOrder);
         bowl.Tag = "Item";

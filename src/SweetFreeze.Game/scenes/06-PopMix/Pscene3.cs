@@ -20,6 +20,9 @@ public sealed class Pscene3 : StepScene
 {
     public GameObject? FlavourBtn;
 
+    /// <summary>The whirl shown in the tank while the machine runs; inactive otherwise.</summary>
+    public GameObject? MixWhirl;
+
     /// <summary>The colour list, inactive until the flavour button has moved away.</summary>
     public GameObject? Scroller;
 
@@ -170,6 +173,7 @@ public sealed class Pscene3 : StepScene
         hum.Play();
         if (Find("GolShine") is not { } glow) return;
         glow.AddComponent<LoopRotate>();
+        ShowRunning(glow, true);
         if (on.GetComponent<SpriteBase>() is not { } sprite) return;
         sprite.Color = Color.Clear;
         Invoke(nameof(OnBtnShow), 4f);
@@ -184,6 +188,7 @@ public sealed class Pscene3 : StepScene
         SoundParticles1();
         if (Find("GolShine") is not { } glow) return;
         glow.PauseTweens();
+        ShowRunning(glow, false);
         if (Find("MachineColorLayer")?.GetComponent<SpriteBase>() is not { } mix) return;
         mix.SpritePath = TreatCatalogue.MixPath(GameManager.Instance.FlavourColorNumber);
         if (Find("WaterLayer")?.GetComponent<SpriteBase>() is not { } water) return;
@@ -231,6 +236,16 @@ public sealed class Pscene3 : StepScene
 
     /// <summary>The mask stays where it rose to; only the Next button is left.</summary>
     public void MaskFalse() => Invoke(nameof(NextCome), 1f);
+
+    // The running machine's look: its glow bright and the mix whirling in the flavour's colour.
+    private void ShowRunning(GameObject glow, bool running)
+    {
+        if (glow.GetComponent<SpriteBase>() is { } light) light.Color = running ? Color.White : Color.White.WithAlpha(L.GlowAtRest);
+        if (MixWhirl is not { IsDestroyed: false } whirl) return;
+        whirl.SetActive(running);
+        if (whirl.GetComponent<SpriteBase>() is { } swirl)
+            swirl.Color = Color.FromHex(TreatCatalogue.FlavourColour(GameManager.Instance.FlavourColorNumber));
+    }
 
     /// <summary>A button is armed or made inert through both its touch button and its collider.</summary>
     private static void SetButton(GameObject button, bool enabled)
