@@ -45,7 +45,7 @@ public sealed class World
         Services = services ?? new GameServices();
         Clock = new Clock();
         Scheduler = new Scheduler(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(this);
         Physics = new Physics(this);
         Input = new InputState();
         Random = new Random(Services.RandomSeed);
