@@ -24,16 +24,16 @@ public static class PopMixScene
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
     [
-        "wait-ready FlavourButton", "tap-op FlavourButton",
-        "wait-ready ColorButton 3", "tap-op ColorButton 3",
-        "wait-ready LidButton", "tap-op LidButton",
-        "wait-draggable Jug", "drag Jug to MachineCollider",
-        "wait-draggable Bowl", "drag Bowl to MachineCollider",
-        "wait-ready OnButton", "tap-op OnButton",
-        "wait-ready HandleButton", "tap-op HandleButton",
+        .. Walk.Press(nameof(Pscene3.FlavourButton)),
+        .. Walk.Press(nameof(Pscene3.ColorButton), 3),
+        .. Walk.Press(nameof(Pscene3.LidButton)),
+        .. Walk.DragWhenReady("Jug", nameof(MachineCollider)),
+        .. Walk.DragWhenReady("Bowl", nameof(MachineCollider)),
+        .. Walk.Press(nameof(Pscene3.OnButton)),
+        .. Walk.Press(nameof(Pscene3.HandleButton)),
         // The mold half full under the rising mask.
-        "wait 4", StepSceneDefinition.Showcase,
-        "wait-ready NextButton", "tap-op NextButton",
+        Walk.Wait(4), StepSceneDefinition.Showcase,
+        .. Walk.Press(nameof(StepScene.NextButton)),
     ])
     {
         Art = ["PScene3/", "PScene1/PopStick", L.Background, "Hint/", "Particles/Circle"],

@@ -14,7 +14,7 @@ namespace SweetFreeze.Game.popsicle;
 /// Controller of the popsicle mixing scene (scene 6): pick a flavour, open the lid, pour in the jug and the bowl
 /// (their pours belong to <see cref="MachineCollider"/>), close the lid, run the machine, pull the handle and
 /// watch the mold fill. There are no counters or flags: where the scene stands is which buttons and colliders
-/// are enabled. Every step is a delayed call or a tween completion of the step before.
+/// are enabled. Every step is a delayed call, a tween completion or a step of a flat sequence after the one before.
 /// </summary>
 public sealed class Pscene3 : StepScene
 {
@@ -77,10 +77,10 @@ public sealed class Pscene3 : StepScene
     public void FlavourBtnTrue()
     {
         if (FlavourBtn is not { IsDestroyed: false } button) return;
-        button.MoveXTo(L.FlavourInX, 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
+        button.MoveXTo(L.FlavourInX, 1f).SetEase(Ease.InOutElastic).OnComplete(button, static b =>
         {
-            button.AddComponent<ButtonEffect>();
-            SetButton(button, true);
+            b.AddComponent<ButtonEffect>();
+            SetButton(b, true);
         });
     }
 
@@ -88,7 +88,7 @@ public sealed class Pscene3 : StepScene
     {
         if (FlavourBtn is not { IsDestroyed: false } button) return;
         SetButton(button, false);
-        button.MoveXTo(L.FlavourAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1.5f).OnComplete(() => Scroller?.SetActive(true));
+        button.MoveXTo(L.FlavourAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1.5f).OnComplete(this, static c => c.Scroller?.SetActive(true));
     }
 
     /// <summary>The colour is stored first, so every sprite, particle and later scene uses the one picked.</summary>
@@ -123,7 +123,7 @@ public sealed class Pscene3 : StepScene
         if (LidBtn is not { IsDestroyed: false } lid) return;
         SetButton(lid, false);
         if (!SetHint(World, "Arrow1", false)) return;
-        lid.MoveXTo(L.LidOpenX, 1f).OnComplete(() => Invoke(nameof(JugIn), 1.5f));
+        lid.MoveXTo(L.LidOpenX, 1f).OnComplete(this, static c => c.Invoke(nameof(JugIn), 1.5f));
     }
 
     public void JugIn() => BringIn("Jug", 0f);
@@ -134,13 +134,13 @@ public sealed class Pscene3 : StepScene
     private void BringIn(string item, float delay)
     {
         if (Find(item) is not { } o) return;
-        o.MoveXTo(L.ItemInX, 1f).SetDelay(delay).SetEase(Ease.InOutElastic).OnComplete(() =>
+        o.MoveXTo(L.ItemInX, 1f).SetDelay(delay).SetEase(Ease.InOutElastic).OnComplete(o, static item =>
         {
-            if (!SetHint(World, "Arrow2", true)) return;
-            o.AddComponent<Drag>();
-            if (o.GetComponent<BoxCollider>() is not { } collider) return;
+            if (!SetHint(item.World, "Arrow2", true)) return;
+            item.AddComponent<Drag>();
+            if (item.GetComponent<BoxCollider>() is not { } collider) return;
             collider.Enabled = true;
-            if (Find(nameof(MachineCollider))?.GetComponent<BoxCollider>() is not { } opening) return;
+            if (item.World.Find(nameof(MachineCollider))?.GetComponent<BoxCollider>() is not { } opening) return;
             opening.Enabled = true;
         });
     }
@@ -148,10 +148,10 @@ public sealed class Pscene3 : StepScene
     public void LidMoveBack()
     {
         if (LidBtn is not { IsDestroyed: false } lid) return;
-        lid.MoveXTo(L.LidClosedX, 1f).OnComplete(() =>
+        lid.MoveXTo(L.LidClosedX, 1f).OnComplete(this, static c =>
         {
-            SoundParticles1();
-            Invoke(nameof(OnBtnTrue), 1f);
+            c.SoundParticles1();
+            c.Invoke(nameof(OnBtnTrue), 1f);
         });
     }
 
@@ -224,14 +224,22 @@ public sealed class Pscene3 : StepScene
         filling.SetActive(true);
         if (Find("PopMold") is not { } mold) return;
         var size = mold.Transform.LocalScale;
-        filling.ScaleTo(new Vector3(size.X, size.Y, 1f), 1f).OnComplete(() =>
-            mask.MoveYTo(L.MaskEndY, 4f).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                drops.Stop();
-                SoundParticles1();
-                HandleBtn?.ScaleYTo(L.HandleUp, 0.1f);
-                Invoke(nameof(MaskFalse), 0.2f);
-            }));
+        _drops = drops;
+        NewSequence()
+            .Append(filling.ScaleTo(new Vector3(size.X, size.Y, 1f), 1f))
+            .Append(mask.MoveYTo(L.MaskEndY, 4f).SetEase(Ease.Linear))
+            .AppendCallback(this, static c => c.MoldFull());
+    }
+
+    private ParticleSystem? _drops;
+
+    // The mold is full: the drops stop, the handle goes back up, and the Next button follows.
+    private void MoldFull()
+    {
+        _drops?.Stop();
+        SoundParticles1();
+        HandleBtn?.ScaleYTo(L.HandleUp, 0.1f);
+        Invoke(nameof(MaskFalse), 0.2f);
     }
 
     /// <summary>The mask stays where it rose to; only the Next button is left.</summary>

@@ -18,16 +18,16 @@ public static class PopFreezerScene
     // drop, Next about 18 s after the switch.
     public static readonly StepSceneDefinition Definition = new(Info, Build,
     [
-        "wait-ready DoorButton timeout 10",
-        "tap-op DoorButton",
-        "wait-draggable Popsicle timeout 10",
-        "drag Popsicle to FridgeCollider",
-        "wait-ready OnButton timeout 10",
-        "tap-op OnButton",
+        Walk.WaitReady(nameof(Pscene4.DoorButton), timeout: 10),
+        Walk.TapOp(nameof(Pscene4.DoorButton)),
+        Walk.WaitDraggable("Popsicle", timeout: 10),
+        Walk.Drag("Popsicle", nameof(FridgeCollider)),
+        Walk.WaitReady(nameof(Pscene4.OnButton), timeout: 10),
+        Walk.TapOp(nameof(Pscene4.OnButton)),
         // The clock on its way in, the freezer about to run.
         StepSceneDefinition.Showcase,
-        "wait-ready NextButton timeout 30",
-        "tap-op NextButton",
+        Walk.WaitReady(nameof(StepScene.NextButton), timeout: 30),
+        Walk.TapOp(nameof(StepScene.NextButton)),
     ])
     {
         Art = ["PScene4/", "PScene1/PopStick", "PScene3/Mold", "PScene3/PopMold", "Hint/"],

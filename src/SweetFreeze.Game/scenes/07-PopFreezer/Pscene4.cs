@@ -79,25 +79,32 @@ public sealed class Pscene4 : StepScene
     {
         if (!Arm(Door, false)) return;
         if (!SetHint("Arrow2", false)) return;
-        SwingDoor(L.DoorOpenScale, 0f)?.OnComplete(() => Invoke(nameof(PopsicleIn), 1f));
+        if (DoorHinge is not { IsDestroyed: false } hinge) return;
+        PlayDoorSound();
+        Swing(hinge, L.DoorOpenScale).OnComplete(this, static c => c.Invoke(nameof(PopsicleIn), 1f));
     }
 
     public void PopsicleIn()
     {
         if (Find("Popsicle") is not { } popsicle) return;
-        popsicle.MoveYTo(L.PopsicleInY, 2f).OnComplete(() =>
-        {
-            popsicle.AddComponent<Drag>();
-            if (popsicle.GetComponent<BoxCollider>() is not { } collider) return;
-            collider.Enabled = true;
-            SetHint("Arrow1", true);
-        });
+        popsicle.MoveYTo(L.PopsicleInY, 2f).OnComplete(this, static c => c.PopsicleReady());
+    }
+
+    private void PopsicleReady()
+    {
+        if (Find("Popsicle") is not { } popsicle) return;
+        popsicle.AddComponent<Drag>();
+        if (popsicle.GetComponent<BoxCollider>() is not { } collider) return;
+        collider.Enabled = true;
+        SetHint("Arrow1", true);
     }
 
     /// <summary>The popsicle is in: the door closes and the on switch gets ready.</summary>
     public void DoorBack()
     {
-        SwingDoor(L.DoorClosedScale, 0f)?.OnComplete(() => Invoke(nameof(OnBtnTrue), 1f));
+        if (DoorHinge is not { IsDestroyed: false } hinge) return;
+        PlayDoorSound();
+        Swing(hinge, L.DoorClosedScale).OnComplete(this, static c => c.Invoke(nameof(OnBtnTrue), 1f));
     }
 
     public void OnBtnTrue()
@@ -161,19 +168,19 @@ public sealed class Pscene4 : StepScene
         if (Light is null) return;
         Light.SetActive(false);
         if (Clock is not { IsDestroyed: false } clock) return;
-        clock.MoveYTo(L.ClockOutY, 1f).SetDelay(1f).OnComplete(() =>
-            SwingDoor(L.DoorOpenScale, 1f)?.OnComplete(() => Invoke(nameof(NextCome), 1f)));
+        var leave = clock.MoveYTo(L.ClockOutY, 1f).SetDelay(1f);
+        if (DoorHinge is not { IsDestroyed: false } hinge) return;
+        // The clock leaves, a second later the door swings open again, and a second after that Next comes.
+        NewSequence()
+            .Append(leave)
+            .AppendInterval(1f)
+            .AppendCallback(this, static c => c.PlayDoorSound())
+            .Append(Swing(hinge, L.DoorOpenScale))
+            .AppendCallback(this, static c => c.Invoke(nameof(NextCome), 1f));
     }
 
-    /// <summary>The door turns on its hinge to an open or closed width, 3 s, linear, with its sound as it starts.</summary>
-    private Tween? SwingDoor(float width, float delay)
-    {
-        if (DoorHinge is not { IsDestroyed: false } hinge) return null;
-        var swing = hinge.ScaleXTo(width, 3f).SetDelay(delay).SetEase(Ease.Linear);
-        if (delay > 0) Invoke(PlayDoorSound, delay);
-        else PlayDoorSound();
-        return swing;
-    }
+    /// <summary>The door turns on its hinge to an open or closed width: 3 s, linear, as it used to slide.</summary>
+    private static Tween Swing(GameObject hinge, float width) => hinge.ScaleXTo(width, 3f).SetEase(Ease.Linear);
 
     private void PlayDoorSound() => Find(DoorSound)?.GetComponent<AudioSource>()?.Play();
 

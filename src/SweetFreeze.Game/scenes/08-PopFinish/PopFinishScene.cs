@@ -17,22 +17,22 @@ public static class PopFinishScene
         UnlocksIceCream: true);
 
     // After the tables the walk is made from.
-    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk())
+    public static readonly StepSceneDefinition Definition = new(Info, Build, Steps())
     {
         Art = [L.Background, "Finish/", "PScene1/PopStick", "PScene3/Mold"],
         Keeps = TreatDesigns.ChosenDesignOnly,
     };
 
-    private static List<string> Walk()
+    private static List<string> Steps()
     {
-        List<string> walk = ["wait-ready SnapButton", "tap-op SnapButton", "wait-ready EatButton", "tap-op EatButton"];
+        List<string> walk = [.. Walk.Press(nameof(Pscene5.SnapButton)), .. Walk.Press(nameof(Pscene5.EatButton))];
         for (var i = 0; i < L.Bites.Length; i++)
         {
             // Half eaten is the moment to show.
             if (i == L.Bites.Length / 2) walk.Add(StepSceneDefinition.Showcase);
-            walk.AddRange(["wait-ready PopsicleButton", "tap-op PopsicleButton"]);
+            walk.AddRange(Walk.Press(nameof(Pscene5.PopsicleButton)));
         }
-        walk.AddRange(["wait-ready NextButton", "tap-op NextButton"]);
+        walk.AddRange(Walk.Press(nameof(Pscene5.NextButton)));
         return walk;
     }
 

@@ -49,7 +49,7 @@ public sealed class Pscene5 : FinishingScene
     public void EatBtnTrue()
     {
         if (EatBtn is not { } eat) return;
-        eat.MoveXTo(L.EatInX, 1f).OnComplete(() => SetButton(eat, true));
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(eat, static e => SetButton(e, true));
     }
 
     public override void EatButton()
@@ -57,12 +57,16 @@ public sealed class Pscene5 : FinishingScene
         if (EatBtn is not { } eat) return;
         SetButton(eat, false);
         // It already stands there, so this only waits the second before the treat can be bitten.
-        eat.MoveXTo(L.EatInX, 1f).OnComplete(() =>
-        {
-            eat.PauseTweens();
-            eat.Transform.EulerAngles = Vector3.Zero;
-            SetButton(PopsicleBtn, true);
-        });
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(this, static c => c.TreatReady());
+    }
+
+    // The Eat tab stops wobbling, stands straight, and the treat can be bitten.
+    private void TreatReady()
+    {
+        if (EatBtn is not { } eat) return;
+        eat.PauseTweens();
+        eat.Transform.EulerAngles = Vector3.Zero;
+        SetButton(PopsicleBtn, true);
     }
 
     /// <summary>The next of the sticks, back to the first after the last; the popsicle's own choice is left as it was.</summary>
