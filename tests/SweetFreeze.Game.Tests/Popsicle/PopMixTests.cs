@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Content;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.ads;
@@ -146,7 +147,7 @@ public sealed class PopMixTests
     [Theory]
     [InlineData(0, 0, 1, 1)]
     [InlineData(99, 99, 1, 1)]
-    [InlineData(-3, 26, 1, 1)]
+    [InlineData(-3, 999, 1, 1)]
     [InlineData(8, 25, 8, 25)]
     public void A_stale_mold_or_stick_number_shows_the_first_design_and_the_scene_plays_on(int mold, int stick, int shownMold, int shownStick)
     {
