@@ -83,7 +83,7 @@ public sealed class PopMixTests
         // The filling takes the mold's own size; the mask stays where it rose to.
         var mold = run.World.Find("PopMold")!.Transform.LocalScale;
         Assert.Equal(new Vector3(mold.X, mold.Y, 1), run.World.Find("MoldColor")!.Transform.LocalScale);
-        Assert.Equal(0.45f, run.World.Find("Mask1")!.Transform.Position.Y, 4);
+        Assert.Equal(PopMixLayout.MaskEndY, run.World.Find("Mask1")!.Transform.Position.Y, 4);
         // One burst each after the jug, the bowl, the lid, the machine and the filling.
         Assert.Equal(5, run.Played("particles").Count(n => n.StartsWith("Hit", StringComparison.Ordinal)));
     }

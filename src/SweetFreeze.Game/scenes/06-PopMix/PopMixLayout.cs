@@ -9,8 +9,8 @@ namespace SweetFreeze.Game.scenes;
 /// </summary>
 public static class PopMixLayout
 {
-    /// <summary>The machine on the counter in the middle.</summary>
-    public static readonly Vector3 Machine = new(0.5f, -0.45f, 0);
+    /// <summary>The machine on the counter in the middle, its lid under the height of the top buttons.</summary>
+    public static readonly Vector3 Machine = new(0.5f, -0.55f, 0);
 
     private static Vector3 OnMachine(float x, float y, float z = 0) => Machine + new Vector3(x, y, z);
 
@@ -37,7 +37,7 @@ public static class PopMixLayout
     // the bowl's rim hang over the tank, the jug's handle clear of the Home button; the trigger box sits above the
     // tank, under the target hint.
     public static readonly Vector3 Opening = OnMachine(-0.8f, 2.25f);
-    public static readonly Vector3 OpeningBoxCentre = new(0.8f, 1.2f, 0);
+    public static readonly Vector3 OpeningBoxCentre = new(0.8f, 1.3f, 0);
     public static readonly Vector3 OpeningBoxSize = new(2.2f, 1.6f, 0.4f);
     public static readonly Vector3 PourLift = new(1f, 1f, 0);
 
