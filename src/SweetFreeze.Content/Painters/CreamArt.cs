@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkiaSharp;
+using SweetFreeze.Designs;
 
 namespace SweetFreeze.Content.Painters;
 
@@ -10,9 +11,6 @@ namespace SweetFreeze.Content.Painters;
 /// </summary>
 internal static class CreamArt
 {
-    /// <summary>Creams 1 to this number exist as stream, swirl and list entry.</summary>
-    public const int CreamCount = 8;
-
     public const float SwirlW = 2f;
     public const float SwirlH = 1.8f;
 
@@ -53,13 +51,12 @@ internal static class CreamArt
         cat.Add("IScene5/ConeHolder", 1.4f, 1.3f, ConeHolder);
         cat.Add("IScene5/CreamPanel", 2.7f, 4.9f, Panel);
         cat.Add("IScene5/CreamGloss", SwirlW, SwirlH, Gloss);
-        for (var n = 1; n <= CreamCount; n++)
+        foreach (var n in TreatCatalogue.Creams.Numbers)
         {
             var cream = Creams[n - 1];
-            var number = n.ToString(CultureInfo.InvariantCulture);
-            cat.Add("IScene5/CreamShape" + number, SwirlW, SwirlH, (c, w, h) => Swirl(c, w, h, cream));
-            cat.Add("IScene5/CreamLayer" + number, 0.45f, 1.4f, (c, w, h) => Stream(c, w, h, cream));
-            cat.Add("IScene5/CreamEntry" + number, 1.1f, 1.1f, (c, w, h) => Entry(c, w, h, cream));
+            cat.Add(TreatCatalogue.CreamSwirlPath(n), SwirlW, SwirlH, (c, w, h) => Swirl(c, w, h, cream));
+            cat.Add(TreatCatalogue.CreamStreamPath(n), 0.45f, 1.4f, (c, w, h) => Stream(c, w, h, cream));
+            cat.Add(TreatCatalogue.CreamEntryPath(n), 1.1f, 1.1f, (c, w, h) => Entry(c, w, h, cream));
         }
     }
 

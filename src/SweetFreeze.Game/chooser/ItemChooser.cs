@@ -66,7 +66,7 @@ public abstract class ItemChooser : StepScene
             }
             // No service: the item stays locked, unless the grown-ups switched ads off; then there is no video to
             // watch, so the tap opens the item as a watched one would, and picks it.
-            if (!GrownUps.OpensLockedItems) return;
+            if (!GrownUps.OpensLockedItems(World)) return;
             Unlock();
         }
         Row.Store(GameManager.Instance, num);

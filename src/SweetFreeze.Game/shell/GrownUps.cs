@@ -16,27 +16,26 @@ public static class GrownUps
     /// <summary>1: the grown-ups switched music and sounds off.</summary>
     public const string MutedKey = "SoundMuted";
 
-    private static GameOptions _options = new();
-
     /// <summary>Whether the run has house ads now.</summary>
-    public static bool AdsOn { get; private set; } = true;
+    public static bool AdsOn(World world) => GameSession.Of(world).AdsOn;
 
     /// <summary>
     /// The grown-ups switched ads off, so no video can open a locked item: a tap opens it instead. A run told
     /// <c>--ads off</c> has no service either, but keeps the locks as they are (there, a missing service is the case
     /// the game handles quietly).
     /// </summary>
-    public static bool OpensLockedItems { get; private set; }
+    public static bool OpensLockedItems(World world) => GameSession.Of(world).OpensLockedItems;
 
     /// <summary>How the run was started; the corner's statement reads the promotion address from it.</summary>
-    public static GameOptions Options => _options;
+    public static GameOptions Options(World world) => GameSession.Of(world).Options;
 
     /// <summary>A fresh run: the command line's ads choice when given, else the remembered one; the remembered mute.</summary>
     internal static void Start(World world, GameOptions options)
     {
-        _options = options;
-        AdsOn = options.Ads ?? world.Settings.GetInt(AdsOffKey) != 1;
-        OpensLockedItems = options.Ads is null && !AdsOn;
+        var session = GameSession.Of(world);
+        session.Options = options;
+        session.AdsOn = options.Ads ?? world.Settings.GetInt(AdsOffKey) != 1;
+        session.OpensLockedItems = options.Ads is null && !session.AdsOn;
         world.Muted = world.Settings.GetInt(MutedKey) == 1;
     }
 
@@ -45,14 +44,15 @@ public static class GrownUps
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Settings.SetInt(AdsOffKey, on ? 0 : 1);
-        AdsOn = on;
-        OpensLockedItems = !on;
+        var session = GameSession.Of(world);
+        session.AdsOn = on;
+        session.OpensLockedItems = !on;
         if (!on)
         {
             if (world.Find(HouseAdService.ObjectName) is { } service) world.Destroy(service);
             return;
         }
-        PersistentObjects.Ensure(world, _options);
+        PersistentObjects.Ensure(world, session.Options);
         if (world.Find("mainmenu") is not null && Handler.Find(world) is { } ads)
         {
             ads.Show_SmallBanner1();

@@ -66,7 +66,7 @@ public sealed class GrownUpsCorner : Behaviour
         Row(w, panel, "CornerReset", "Start again", -1.85f);
         w.Button("ResetProgress", "Corner/Reset", new Vector3(1.75f, -1.85f, -0.1f), Order + 10, panel, nameof(ResetProgress), parent: panel);
 
-        var sends = GrownUps.Options.PromoBase is { } promo && Uri.TryCreate(promo, UriKind.Absolute, out var uri)
+        var sends = GrownUps.Options(w).PromoBase is { } promo && Uri.TryCreate(promo, UriKind.Absolute, out var uri)
             ? $"fetches its list of games from {uri.Host}."
             : "works offline.";
         string[] statement =
@@ -123,7 +123,7 @@ public sealed class GrownUpsCorner : Behaviour
 
     public void AdsSwitch()
     {
-        GrownUps.SetAds(World, !GrownUps.AdsOn);
+        GrownUps.SetAds(World, !GrownUps.AdsOn(World));
         ShowSwitches();
     }
 
@@ -147,7 +147,7 @@ public sealed class GrownUpsCorner : Behaviour
 
     private void ShowSwitches()
     {
-        if (_adsSwitch is not null) _adsSwitch.SpritePath = GrownUps.AdsOn ? "Corner/SwitchOn" : "Corner/SwitchOff";
+        if (_adsSwitch is not null) _adsSwitch.SpritePath = GrownUps.AdsOn(World) ? "Corner/SwitchOn" : "Corner/SwitchOff";
         if (_soundSwitch is not null) _soundSwitch.SpritePath = World.Muted ? "Corner/SwitchOff" : "Corner/SwitchOn";
     }
 

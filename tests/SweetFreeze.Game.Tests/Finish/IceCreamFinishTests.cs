@@ -1,3 +1,4 @@
+using SweetFreeze.Designs;
 using SweetFreeze.Game.ads;
 using SweetFreeze.Game.icecream;
 using SweetFreeze.Game.interaction;
@@ -131,8 +132,8 @@ public sealed class IceCreamFinishTests
         Assert.Equal([SceneIndex.IceFinish, SceneIndex.IceFinish], run.Scenes());
         Assert.Equal((3, 2, 1), (run.State.ConeDesignNumber, run.State.CreamNumber, run.State.SScount));
         Assert.True(string.IsNullOrEmpty(run.Sprite("Star").SpritePath));
-        Assert.Equal(IceFinishScene.ConeSprite(run.World.Sprites, 3), run.Sprite("Cone").SpritePath);
-        Assert.Equal(IceFinishScene.CreamSprite(run.World.Sprites, 2), run.Sprite("CreamShape").SpritePath);
+        Assert.Equal(TreatCatalogue.ConePath(3), run.Sprite("Cone").SpritePath);
+        Assert.Equal(TreatCatalogue.CreamSwirlPath(2), run.Sprite("CreamShape").SpritePath);
         Assert.NotNull(run.World.Find("StarList"));
         Assert.Null(run.World.Find("EmojiList"));
     }

@@ -5,7 +5,6 @@ using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.Tests.Menu;
 
-[Collection(ShellState.Name)]
 public sealed class GrownUpsCornerTests
 {
     private static readonly SpriteCatalogue Sprites = SpriteCatalogue.CreateDefault();

@@ -4,7 +4,6 @@ using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.Tests.Menu;
 
-[Collection(ShellState.Name)]
 public sealed class PhotoWallTests
 {
     private static readonly SpriteCatalogue Sprites = SpriteCatalogue.CreateDefault();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
@@ -101,7 +102,7 @@ public sealed class Iscene3 : StepScene
         press.Color = Color.White;
         if (!Visuals.Show(World, "MoldBack2")) return;
         if (!Visuals.Hide(World, "LayerSmall2")) return;
-        if (!SetSprite("MoldCone", ConePrefix + Text(Design()))) return;
+        if (!SetSprite("MoldCone", TreatCatalogue.ConePath(Design()))) return;
         if (Head is not { IsDestroyed: false } head) return;
         head.SetActive(false);
         GameManager.Instance.Counter = 0;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.icecream;
 using SweetFreeze.Game.popsicle;
@@ -18,7 +19,7 @@ public static class IceCreamScene
     public const string Bowl = "BowlMachine";
 
     /// <summary>Creams the list offers, numbered 1 up.</summary>
-    public const int CreamCount = 8;
+    public static int CreamCount => TreatCatalogue.Creams.Count;
 
     /// <summary>The cream the walk picks.</summary>
     public const int WalkCream = 5;
@@ -42,7 +43,7 @@ public static class IceCreamScene
         ])
     {
         Art = ["IScene5/", Iscene5.ConeSpritePrefix, "Hint/"],
-        Keeps = static (state, path) => SceneArt.OnlyChosen(path, Iscene5.ConeSpritePrefix, state.ConeDesignNumber, TreatDesigns.Cones),
+        Keeps = static (state, path) => TreatDesigns.OnlyChosen(path, TreatCatalogue.Cones, state.ConeDesignNumber),
     };
 
     // Sorting orders, back to front. The mask uncovers only the swirl and its shine; the cone and its stand are
@@ -156,7 +157,7 @@ public static class IceCreamScene
             var column = (n - 1) % 2;
             var row = (n - 1) / 2;
             var spot = new Vector3(-0.58f + column * 1.16f, 1.8f - row * 1.2f, -0.1f);
-            w.Button("CreamBtn" + n.ToString(CultureInfo.InvariantCulture), "IScene5/CreamEntry" + n.ToString(CultureInfo.InvariantCulture),
+            w.Button("CreamBtn" + n.ToString(CultureInfo.InvariantCulture), TreatCatalogue.CreamEntryPath(n),
                 spot, ListOrder + 1, host, nameof(Iscene5.CreamButton), objectNumber: n, parent: list);
         }
         list.SetActive(false);

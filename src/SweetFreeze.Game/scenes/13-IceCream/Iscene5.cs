@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
@@ -77,18 +78,8 @@ public sealed class Iscene5 : StepScene
         var state = GameManager.Instance;
         state.Counter = 0;
         if (SpriteOf(Cone) is not { } cone) return;
-        cone.SpritePath = ConeSprite(state.ConeDesignNumber);
+        cone.SpritePath = TreatCatalogue.ConePath(state.ConeDesignNumber);
         Invoke(nameof(BowlIn), 1f);
-    }
-
-    /// <summary>
-    /// The cone of the chosen design; a number with no picture (a stale state, or a scene opened directly) shows
-    /// the first design rather than the placeholder.
-    /// </summary>
-    private string ConeSprite(int design)
-    {
-        var path = ConeSpritePrefix + Text(design);
-        return World.Sprites.Contains(path) ? path : ConeSpritePrefix + "1";
     }
 
     /// <summary>First call: brings the bowl in. Second call (the pour has ended): asks for the cream list.</summary>
@@ -130,7 +121,7 @@ public sealed class Iscene5 : StepScene
         var state = GameManager.Instance;
         state.CreamNumber = num;
         if (SpriteOf(CreamLayer) is not { } layer) return;
-        layer.SpritePath = CreamLayerSpritePrefix + Text(state.CreamNumber);
+        layer.SpritePath = TreatCatalogue.CreamStreamPath(state.CreamNumber);
         Invoke(nameof(ScrollerFalse), 0.01f);
     }
 
@@ -199,7 +190,7 @@ public sealed class Iscene5 : StepScene
         if (MoldColor is null) return;
         MoldColor.SetActive(true);
         if (Find(CreamShape) is not { } shape || shape.GetComponent<SpriteBase>() is not { } sprite) return;
-        sprite.SpritePath = CreamShapeSpritePrefix + Text(GameManager.Instance.CreamNumber);
+        sprite.SpritePath = TreatCatalogue.CreamSwirlPath(GameManager.Instance.CreamNumber);
         var mask = Mask1;
         shape.ScaleTo(Vector3.One, 1f).OnComplete(() => mask.MoveYTo(MaskTopY, 4f).SetEase(Ease.Linear).OnComplete(Filled));
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.icecream;
 using SweetFreeze.Game.popsicle;
@@ -52,21 +53,9 @@ public static class IceFinishScene
     public static readonly StepSceneDefinition Definition = new(Info, Build, Walk())
     {
         Art = ["Backgrounds/Sky", "Finish/", "Star/", "Emoji/", "Chocolate/", "LowerTip/", "FruitSmall/", "IScene3/Cone", "IScene5/CreamShape"],
-        Keeps = static (state, path) => SceneArt.OnlyChosen(path, "IScene3/Cone", state.ConeDesignNumber, TreatDesigns.Cones)
-            && SceneArt.OnlyChosen(path, "IScene5/CreamShape", state.CreamNumber, IceCreamScene.CreamCount),
+        Keeps = static (state, path) => TreatDesigns.OnlyChosen(path, TreatCatalogue.Cones, state.ConeDesignNumber)
+            && TreatDesigns.OnlyChosen(path, TreatCatalogue.Creams, state.CreamNumber),
     };
-
-    public static string ConeSprite(ISpriteLibrary sprites, int design) => Known(sprites, "IScene3/Cone", design);
-
-    public static string CreamSprite(ISpriteLibrary sprites, int cream) => Known(sprites, "IScene5/CreamShape", cream);
-
-    /// <summary>The numbered picture, or number 1 for a stale number the art does not have.</summary>
-    private static string Known(ISpriteLibrary sprites, string prefix, int number)
-    {
-        ArgumentNullException.ThrowIfNull(sprites);
-        var path = prefix + Text(number);
-        return number >= 1 && sprites.Contains(path) ? path : prefix + "1";
-    }
 
     private static List<string> Walk()
     {
@@ -99,9 +88,9 @@ public static class IceFinishScene
         var treat = FinishProps.Treat(w, TreatSpot, new Vector2(2.2f, 4.3f), new Vector3(0, 0.1f, 0), host);
         // Built as chosen already: only the chosen cone and cream are drawn for this scene, so a default would show a hole.
         var state = GameManager.Instance;
-        w.Sprite("Cone", ConeSprite(w.Sprites, state.ConeDesignNumber), new Vector3(0, -0.75f, 0.02f), ConeOrder, treat);
+        w.Sprite("Cone", TreatCatalogue.ConePath(state.ConeDesignNumber), new Vector3(0, -0.75f, 0.02f), ConeOrder, treat);
         w.Sprite("LowerTip", "", new Vector3(0, -1.5f, 0.01f), ConeOrder + 1, treat);
-        w.Sprite("CreamShape", CreamSprite(w.Sprites, state.CreamNumber), new Vector3(0, 0.95f, 0), ConeOrder + 2, treat);
+        w.Sprite("CreamShape", TreatCatalogue.CreamSwirlPath(state.CreamNumber), new Vector3(0, 0.95f, 0), ConeOrder + 2, treat);
         Decoration(w, "Fruit1", new Vector3(-0.55f, 0.55f, 0), ConeOrder + 3, 12, treat);
         Decoration(w, "Fruit2", new Vector3(0.6f, 0.6f, 0), ConeOrder + 3, -10, treat);
         Decoration(w, "Choco1", new Vector3(-0.55f, 1.45f, 0), ConeOrder + 4, 22, treat);

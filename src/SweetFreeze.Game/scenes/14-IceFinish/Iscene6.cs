@@ -1,4 +1,5 @@
 using System.Globalization;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
@@ -56,8 +57,8 @@ public sealed class Iscene6 : FinishingScene
     {
         StarBool = FruitBool = ChocoBool = EmojiBool = TipBool = false;
         var state = GameManager.Instance;
-        if (Find("Cone")?.GetComponent<SpriteBase>() is { } cone) cone.SpritePath = IceFinishScene.ConeSprite(World.Sprites, state.ConeDesignNumber);
-        if (Find("CreamShape")?.GetComponent<SpriteBase>() is { } cream) cream.SpritePath = IceFinishScene.CreamSprite(World.Sprites, state.CreamNumber);
+        if (Find("Cone")?.GetComponent<SpriteBase>() is { } cone) cone.SpritePath = TreatCatalogue.ConePath(state.ConeDesignNumber);
+        if (Find("CreamShape")?.GetComponent<SpriteBase>() is { } cream) cream.SpritePath = TreatCatalogue.CreamSwirlPath(state.CreamNumber);
     }
 
     /// <summary>Offers eating once a decoration of every kind has been chosen; the flags start over then.</summary>
