@@ -3,7 +3,18 @@ using SkiaSharp;
 
 namespace SweetFreeze.Desktop.Tests;
 
+/// <summary>
+/// Two window runs of the built-in player are heavy on a software renderer; the promotion tests' one-second
+/// deadlines on loopback do not run beside them.
+/// </summary>
+[CollectionDefinition(Name)]
+public sealed class HeavyWindowRuns
+{
+    public const string Name = "Heavy window runs";
+}
+
 /// <summary>Photos taken in the real window: the treat alone in its polaroid, in the Pictures folder the user named.</summary>
+[Collection(HeavyWindowRuns.Name)]
 public class WindowPhotoTests
 {
     // Colours only the banners and the frame's buttons are made of: the "Ad" badge's letters, the banner's face, the
