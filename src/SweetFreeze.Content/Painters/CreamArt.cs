@@ -35,7 +35,8 @@ internal static class CreamArt
     private static readonly SKColor Body = Art.Hex("#FF6F9C");
     private static readonly SKColor Head = Art.Hex("#FFF7F0");
     private static readonly SKColor Bay = Art.Hex("#FFD3E1");
-    private static readonly SKColor Mix = Art.Hex("#FFE6B0");
+    // The pink second mix, as it left the mixing bowl.
+    private static readonly SKColor Mix = Art.Hex(BatterColours.SecondMix);
     private static readonly SKColor BowlColour = Art.Hex("#4FCFC3");
 
     public static void Register(SpriteCatalogue cat)
@@ -43,6 +44,7 @@ internal static class CreamArt
         cat.Add("IScene5/Background", Shell.ScreenW, Shell.ScreenH,
             (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Sky, Art.Hex("#8DB8F2"), window: true, seed: 5));
         cat.Add("IScene5/Machine", 3.7f, 6.2f, Machine);
+        cat.Add("IScene5/HopperFront", HopperBox.Width / 100f, HopperBox.Height / 100f, HopperFront);
         cat.Add("IScene5/OnButton", 1f, 1f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Go, PowerIcon));
         cat.Add("IScene5/Handle", 0.8f, 1.9f, Handle);
         cat.Add("IScene5/Gol", 0.9f, 0.9f, Gol);
@@ -399,17 +401,7 @@ internal static class CreamArt
         const float o = 6f;
         Art.Shadow(c, 185, 612, 175, 12, 0.3f);
 
-        // Hopper: a steel funnel with a pink rim, its dark mouth showing where the mix goes.
-        using (var funnel = Art.Polygon(new SKPoint(166, 22), new SKPoint(294, 22), new SKPoint(268, 84), new SKPoint(192, 84)))
-        using (var rounded = Art.Rounded(funnel, 8))
-            Art.Body(c, rounded, Palette.Steel, o, light: 0.5f);
-        using (var rim = Art.Oval(230, 22, 70, 16)) Art.Body(c, rim, Body, o, gloss: false);
-        using (var mouth = Art.Oval(230, 22, 54, 9))
-        {
-            using var shader = Art.Vertical(13, 31, Art.Hex("#5A3A48"), Art.Hex("#A07888"));
-            using var paint = new SKPaint { Shader = shader, IsAntialias = true };
-            c.DrawPath(mouth, paint);
-        }
+        Hopper(c, frontOnly: false);
 
         // Cabinet.
         using (var cabinet = Art.RoundRect(8, 150, 354, 448, 40)) Art.Body(c, cabinet, Body, o, light: 0.4f);
@@ -467,6 +459,42 @@ internal static class CreamArt
         using (var plinth = Art.RoundRect(2, 578, 366, 36, 16)) Art.Body(c, plinth, Palette.Steel, o, light: 0.5f);
         using (var grill = Art.StrokePaint(Art.Darker(Palette.Steel, 0.3f), 4))
             for (var x = 134f; x <= 286f; x += 19f) c.DrawLine(x, 586, x, 604, grill);
+        c.Restore();
+    }
+
+    // The hopper's place in the machine's 370 × 620 design box, and the box of its front sprite.
+    private const float HopperX = 230f;
+    private const float HopperRimY = 22f;
+    private static readonly SKRect HopperBox = new(155, 0, 305, 90);
+
+    /// <summary>
+    /// The hopper: a steel funnel with a pink rim, its dark mouth showing where the mix goes. Its front alone (the
+    /// funnel and the rim's near half, the mouth left open) is drawn over the pour, so the mix falls into the mouth.
+    /// </summary>
+    private static void Hopper(SKCanvas c, bool frontOnly)
+    {
+        const float o = 6f;
+        using var mouth = Art.Oval(HopperX, HopperRimY, 54, 9);
+        c.Save();
+        if (frontOnly) c.ClipPath(mouth, SKClipOperation.Difference, antialias: true);
+        using (var funnel = Art.Polygon(new SKPoint(166, HopperRimY), new SKPoint(294, HopperRimY), new SKPoint(268, 84), new SKPoint(192, 84)))
+        using (var rounded = Art.Rounded(funnel, 8))
+            Art.Body(c, rounded, Palette.Steel, o, light: 0.5f);
+        if (frontOnly) c.ClipRect(new SKRect(0, HopperRimY, 370, 620));
+        using (var rim = Art.Oval(HopperX, HopperRimY, 70, 16)) Art.Body(c, rim, Body, o, gloss: false);
+        c.Restore();
+        if (frontOnly) return;
+        using var shader = Art.Vertical(13, 31, Art.Hex("#5A3A48"), Art.Hex("#A07888"));
+        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+        c.DrawPath(mouth, paint);
+    }
+
+    private static void HopperFront(SKCanvas c, float w, float h)
+    {
+        c.Save();
+        c.Scale(w / HopperBox.Width, h / HopperBox.Height);
+        c.Translate(-HopperBox.Left, -HopperBox.Top);
+        Hopper(c, frontOnly: true);
         c.Restore();
     }
 

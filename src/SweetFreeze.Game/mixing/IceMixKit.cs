@@ -32,6 +32,10 @@ internal static class IceMixKit
     private static readonly Vector3 LidOffset = new(0, 0.5f, 0);
     private static readonly Vector3 EggOffset = new(0, 0.42f, 0);
     private static readonly Vector3 IdleHintSpot = new(0, 3.05f, 0);
+    private static readonly Vector3 TargetHintSpot = new(0, -0.5f, 0);
+
+    /// <summary>The hints of an item carried to the mixing bowl: its idle hint, and the target over the bowl.</summary>
+    public static readonly DragHint PourHint = new(MixingScene.IdleHint, new Vector2(TargetHintSpot.X, TargetHintSpot.Y));
     private static readonly Vector3 StreamSpot = new(1.95f, 1.8f, 0);
 
     // The beater stands on the counter right of the bowl, its head over the bowl's middle, in front of the trigger
@@ -113,7 +117,7 @@ internal static class IceMixKit
     /// <summary>The target hint and the idle hint over the waiting bowl, both hidden.</summary>
     public static void Hints(World w)
     {
-        w.Sprite("Arrow", "Hint/ArrowDown", new Vector3(0, -0.5f, 0), HintOrder).GetComponent<SpriteRenderer>()!.Color = Color.Clear;
+        w.Sprite(icecream.MixingBowl.TargetHint, "Hint/ArrowDown", TargetHintSpot, HintOrder).GetComponent<SpriteRenderer>()!.Color = Color.Clear;
         var idle = w.Sprite(MixingScene.IdleHint, "Hint/ArrowDown", IdleHintSpot, HintOrder);
         idle.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
         idle.AddComponent<DownArrowEffect>();

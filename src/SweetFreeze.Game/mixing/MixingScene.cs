@@ -2,6 +2,7 @@ using System.Globalization;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.icecream;
@@ -93,7 +94,7 @@ public abstract class MixingScene : StepScene
         if (Find(Bowl(counter)) is not { } bowl) return;
         if (bowl.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = true;
-        bowl.AddComponent<Drag>();
+        bowl.AddComponent<Drag>().Hint = IceMixKit.PourHint;
         Show(IdleHint);
     }
 

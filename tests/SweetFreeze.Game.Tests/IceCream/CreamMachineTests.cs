@@ -3,6 +3,7 @@ using SweetFreeze.Content;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.icecream;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.Tests.Frame;
 
 namespace SweetFreeze.Game.Tests.IceCream;
@@ -86,7 +87,7 @@ public sealed class CreamMachineTests
         run.Play("tap-op OnButton", "wait-ready HandleButton", "tap-op HandleButton", "wait-ready NextButton");
         var shape = run.Sprite("CreamShape");
         Assert.Equal("IScene5/CreamShape7", shape.SpritePath);
-        Assert.Equal(Vector3.One, shape.Transform.LocalScale);
+        Assert.Equal(IceCreamLayout.TreatScale, shape.Transform.LocalScale);
         Assert.Equal(Color.White, shape.Color);
         Assert.Equal(Iscene5.MaskTopY, run.World.Find("Mask1")!.Transform.Position.Y, 4);
         Assert.True(run.World.Find("MoldColor")!.ActiveSelf);

@@ -40,7 +40,7 @@ public sealed class Iscene1 : MixingScene
         egg.Transform.SetParent(null, keepWorld: true);
         if (egg.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = true;
-        egg.AddComponent<Drag>();
+        egg.AddComponent<Drag>().Hint = IceMixKit.PourHint;
         Show(IdleHint);
     }
 

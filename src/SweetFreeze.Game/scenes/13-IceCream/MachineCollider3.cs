@@ -35,9 +35,8 @@ public sealed class MachineCollider3 : Behaviour
 
     private void Pour(GameObject bowl)
     {
-        var at = Transform.LocalPosition;
-        bowl.MoveTo(new Vector3(at.X - 1f, at.Y + 1f, 1f), 1f).OnComplete(() =>
-            bowl.RotateTo(new Vector3(0f, 0f, -90f), 1f).SetEase(Ease.InOutElastic).OnComplete(() => Empty(bowl)));
+        bowl.MoveTo(IceCreamLayout.PourSpot, 1f).OnComplete(() =>
+            bowl.RotateTo(new Vector3(0f, 0f, IceCreamLayout.PourTurn), 1f).SetEase(Ease.InOutElastic).OnComplete(() => Empty(bowl)));
     }
 
     private void Empty(GameObject bowl)
@@ -59,7 +58,7 @@ public sealed class MachineCollider3 : Behaviour
     {
         if (Controller() is not { } controller) return;
         controller.SoundParticles1();
-        bowl.MoveXTo(-8f, 1f).OnComplete(() => Controller()?.BowlIn());
+        bowl.MoveXTo(IceCreamLayout.BowlGoneX, 1f).OnComplete(() => Controller()?.BowlIn());
     }
 
     // Named after the bowl in play, read at the moment of use.
