@@ -17,11 +17,6 @@ public sealed class Drag : HomedDrag
 
     internal static void ResetForNewRun() => DragInstance = null;
 
-    /// <summary>The item's hints as the scene that armed it gives them; without them, the table below.</summary>
-    public DragHint? Hint { get; set; }
-
-    private DragHint? ItemHints => Hint ?? HintRow.For(GameObject.Name);
-
     protected override SpriteBase? Sprite => GameObject.GetComponent<SpriteRenderer>() ?? GameObject.GetComponent<SpriteBase>();
 
     protected override void Start()
@@ -34,7 +29,7 @@ public sealed class Drag : HomedDrag
     {
         Grab(e);
         Lift();
-        if (ItemHints is { } row)
+        if (HintRow.For(GameObject.Name) is { } row)
         {
             Hints.Hide(World, row.IdleHint, HintKind.Engine);
             downArrow(row.Target.X, row.Target.Y);
@@ -53,27 +48,36 @@ public sealed class Drag : HomedDrag
     {
         ReturnHome();
         Hints.Hide(World, Hints.Target, HintKind.Engine);
-        if (ItemHints is { } row) Hints.Show(World, row.IdleHint, HintKind.Engine);
+        if (HintRow.For(GameObject.Name) is { } row) Hints.Show(World, row.IdleHint, HintKind.Engine);
         RaiseUp();
     }
 
     /// <summary>Shows the target hint at (pX, pY) with a fresh downward bob.</summary>
     public void downArrow(float pX, float pY) => Hints.PlaceTarget(World, pX, pY, HintKind.Engine);
 
-    /// <summary>The idle hint of an item and where the target hint goes while it is held, by the item's name.</summary>
-    private static class HintRow
+    /// <summary>
+    /// The idle hint of an item and where the target hint goes while it is held, by the item's name;
+    /// the spoon's target depends on which stir the scene is at.
+    /// </summary>
+    private readonly record struct HintRow(string IdleHint, Vector2 Target)
     {
-        public static DragHint? For(string itemName) => itemName switch
+        public static HintRow? For(string itemName) => itemName switch
         {
-            "Jug" or "Bowl" => new DragHint("Arrow2", new Vector2(0.5f, 4.2f)),
-            "Popsicle" => new DragHint("Arrow1", new Vector2(0f, 1f)),
+            "Jug" or "Bowl" => new HintRow("Arrow2", new Vector2(0.5f, 4.2f)),
+            "Popsicle" => new HintRow("Arrow1", new Vector2(0f, 1f)),
+            "Bowl1" or "Bowl2" or "Bowl3" or "Bowl4" or "Bowl5" or "Bowl6" => new HintRow("Arrow1", new Vector2(0f, -0.5f)),
+            "egg" => new HintRow("Arrow1", new Vector2(0f, -0.5f)),
+            "Spoon" => GameManager.Instance.Counter switch
+            {
+                1 => new HintRow("Arrow1", new Vector2(-2.4f, -2.2f)),
+                2 => new HintRow("Arrow1", new Vector2(1.3f, -1.7f)),
+                _ => null,
+            },
+            "BowlMachine" => new HintRow("Arrow1", new Vector2(1f, 4.8f)),
             _ => null,
         };
     }
 }
-
-/// <summary>An item's idle hint (hidden while it is held) and where the target hint points while it is held.</summary>
-public readonly record struct DragHint(string IdleHint, Vector2 Target);
 
 /// <summary>Sorting orders shared by the drag behaviours.</summary>
 internal static class DragOrder
