@@ -129,6 +129,9 @@ internal static class Molds
         var b = wall.Bounds;
         Art.Shadow(c, MoldW / 2f, Math.Min(b.Bottom, MoldH - 10), b.Width * 0.46f, 8);
 
+        // A white halo and a dark rim round the wall, so a mold of any colour stands out on a machine of any colour.
+        using (var halo = Art.StrokePaint(SKColors.White, 11)) c.DrawPath(wall, halo);
+        using (var rim = Art.StrokePaint(Art.WithA(Palette.Ink, 0.9f), 5)) c.DrawPath(wall, rim);
         Art.Body(c, wall, plastic, 4.5f, gloss: false, light: 0.5f);
         // The hollow: darker at the top where the wall shades it, lighter towards the bottom.
         using (var shader = Art.Vertical(cavity.Bounds.Top, cavity.Bounds.Bottom, Art.Darker(plastic, 0.3f), Art.Darker(plastic, 0.12f), Art.Lighter(plastic, 0.15f)))

@@ -31,7 +31,7 @@ public sealed class Drag : HomedDrag
     {
         Grab(e);
         Lift();
-        if (HintRow.For(GameObject.Name) is { } row)
+        if (Row() is { } row)
         {
             Hints.Hide(World, row.IdleHint, HintKind.Engine);
             downArrow(row.Target.X, row.Target.Y);
@@ -50,9 +50,13 @@ public sealed class Drag : HomedDrag
     {
         ReturnHome();
         Hints.Hide(World, Hints.Target, HintKind.Engine);
-        if (HintRow.For(GameObject.Name) is { } row) Hints.Show(World, row.IdleHint, HintKind.Engine);
+        if (Row() is { } row) Hints.Show(World, row.IdleHint, HintKind.Engine);
         RaiseUp();
     }
+
+    // A scene that places its own hints says so on the item; the rows below serve the rest.
+    private HintRow? Row() =>
+        GameObject.GetComponent<DragHint>() is { } hint ? new HintRow(hint.IdleHint, hint.Target) : HintRow.For(GameObject.Name);
 
     /// <summary>Shows the target hint at (pX, pY) with a fresh downward bob.</summary>
     public void downArrow(float pX, float pY) => Hints.PlaceTarget(World, pX, pY, HintKind.Engine);
@@ -65,8 +69,6 @@ public sealed class Drag : HomedDrag
     {
         public static HintRow? For(string itemName) => itemName switch
         {
-            "Jug" or "Bowl" => new HintRow("Arrow2", new Vector2(0.5f, 4.2f)),
-            "Popsicle" => new HintRow("Arrow1", new Vector2(0f, 1f)),
             "Bowl1" or "Bowl2" or "Bowl3" or "Bowl4" or "Bowl5" or "Bowl6" => new HintRow("Arrow1", new Vector2(0f, -0.5f)),
             "egg" => new HintRow("Arrow1", new Vector2(0f, -0.5f)),
             "Spoon" => GameManager.Instance.Counter switch

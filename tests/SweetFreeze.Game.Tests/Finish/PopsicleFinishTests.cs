@@ -12,14 +12,19 @@ public sealed class PopsicleFinishTests
     private static bool Active(TestRun run, string name) => run.World.Find(name) is not null;
 
     [Fact]
-    public void The_Eat_button_slides_to_2_9_after_2_s_and_is_live_after_the_slide_then_the_treat_after_one_more_second()
+    public void The_Eat_button_slides_in_whole_on_screen_after_2_s_and_is_live_after_the_slide_then_the_treat_after_one_more_second()
     {
         var run = FrameKit.NewRun().Boot(SceneIndex.PopFinish);
         var opened = run.TimeOf("scene")!.Value;
 
         run.Play("wait-ready EatButton timeout 5");
         Assert.InRange(run.World.Clock.Time - opened, 3 - Frame, 3 + 3 * Frame);
-        Assert.Equal(2.9f, run.World.Find("EatBtn")!.Transform.Position.X, 3);
+        var eat = run.World.Find("EatBtn")!;
+        Assert.Equal(PopFinishLayout.EatInX, eat.Transform.Position.X, 3);
+        // Whole on screen and clear of the popsicle's touch area.
+        var half = run.World.Sprites.GetSize("Finish/EatTab").X / 2;
+        Assert.InRange(eat.Transform.Position.X + half, 0, 3.125f);
+        Assert.True(eat.Transform.Position.X - half > PopFinishLayout.Treat.X + PopFinishLayout.TreatBox.X / 2);
 
         run.Play("tap-op EatButton", "wait 0.1");
         var tapped = run.TimeOf("op", e => e.Text("name") == "EatButton")!.Value;

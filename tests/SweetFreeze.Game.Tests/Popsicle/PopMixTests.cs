@@ -97,7 +97,7 @@ public sealed class PopMixTests
 
         Assert.Equal(colour, run.State.FlavourColorNumber);
         Assert.Equal("PScene3/BowlLayer" + c, run.Sprite("BowlLayer").SpritePath);
-        for (var i = 1; i <= PopMixScene.BowlPieces; i++)
+        for (var i = 1; i <= PopMixLayout.BowlPieces; i++)
         {
             Assert.Equal("PScene3/BowlPiece" + c, run.Sprite("BowlPiece" + i).SpritePath);
             Assert.Equal(Color.White, run.Sprite("BowlPiece" + i).Color);

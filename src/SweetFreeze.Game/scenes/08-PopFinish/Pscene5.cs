@@ -4,6 +4,7 @@ using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
+using L = SweetFreeze.Game.scenes.PopFinishLayout;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -14,7 +15,7 @@ namespace SweetFreeze.Game.popsicle;
 /// </summary>
 public sealed class Pscene5 : FinishingScene
 {
-    private const float EatX = 2.9f;
+    public const string CrunchSound = "CrunchSound";
 
     private int StickCount;
     private int ColorCount;
@@ -25,6 +26,8 @@ public sealed class Pscene5 : FinishingScene
     }
 
     protected override int LastBite => 7;
+
+    protected override string? BiteSound => CrunchSound;
 
     protected override void DeclareFinishOperations(OperationTable ops)
     {
@@ -46,20 +49,24 @@ public sealed class Pscene5 : FinishingScene
     public void EatBtnTrue()
     {
         if (EatBtn is not { } eat) return;
-        eat.MoveXTo(EatX, 1f).OnComplete(() => SetButton(eat, true));
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(eat, static e => SetButton(e, true));
     }
 
     public override void EatButton()
     {
         if (EatBtn is not { } eat) return;
         SetButton(eat, false);
-        // It already stands at x = 2.9, so this only waits the second before the treat can be bitten.
-        eat.MoveXTo(EatX, 1f).OnComplete(() =>
-        {
-            eat.PauseTweens();
-            eat.Transform.EulerAngles = Vector3.Zero;
-            SetButton(PopsicleBtn, true);
-        });
+        // It already stands there, so this only waits the second before the treat can be bitten.
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(this, static c => c.TreatReady());
+    }
+
+    // The Eat tab stops wobbling, stands straight, and the treat can be bitten.
+    private void TreatReady()
+    {
+        if (EatBtn is not { } eat) return;
+        eat.PauseTweens();
+        eat.Transform.EulerAngles = Vector3.Zero;
+        SetButton(PopsicleBtn, true);
     }
 
     /// <summary>The next of the sticks, back to the first after the last; the popsicle's own choice is left as it was.</summary>
