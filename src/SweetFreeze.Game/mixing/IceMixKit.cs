@@ -34,8 +34,8 @@ internal static class IceMixKit
     private static readonly Vector3 IdleHintSpot = new(0, 3.05f, 0);
     private static readonly Vector3 TargetHintSpot = new(0, -0.5f, 0);
 
-    /// <summary>The hints of an item carried to the mixing bowl: its idle hint, and the target over the bowl.</summary>
-    public static readonly DragHint PourHint = new(MixingScene.IdleHint, new Vector2(TargetHintSpot.X, TargetHintSpot.Y));
+    /// <summary>Where the target hint points while an item is carried to the mixing bowl.</summary>
+    public static readonly Vector2 PourTarget = new(TargetHintSpot.X, TargetHintSpot.Y);
     private static readonly Vector3 StreamSpot = new(1.95f, 1.8f, 0);
 
     // The beater stands on the counter right of the bowl, its head over the bowl's middle, in front of the trigger
@@ -158,13 +158,13 @@ internal static class IceMixKit
     public static int TrayOrder => BowlOrder;
 
     /// <summary>Walk lines: wait until the item can be picked up, then drag it into the mixing bowl.</summary>
-    public static string[] Pour(string item, string opening) => [$"wait-draggable {item}", $"drag {item} to {opening}"];
+    public static string[] Pour(string item, string opening) => Walk.DragWhenReady(item, opening);
 
     /// <summary>
     /// Walk lines: tap the beater once it is ready, then wait out its 3 s run, its 2 s wait and 1 s exit and the
     /// 1 s before the scene asks for Next.
     /// </summary>
-    public static readonly string[] Beat = ["wait-ready BeaterButton", "tap-op BeaterButton", "wait 7"];
+    public static readonly string[] Beat = [.. Walk.Press(nameof(MixingScene.BeaterButton)), Walk.Wait(7)];
 
     /// <summary>A toolkit sprite animation over numbered frames, showing its first frame until it plays.</summary>
     private static SpriteAnimation Animation(World w, string name, string framePrefix, int frames, float fps, bool loop, Vector3 at, int order, GameObject? parent = null)

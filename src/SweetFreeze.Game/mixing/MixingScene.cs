@@ -94,7 +94,8 @@ public abstract class MixingScene : StepScene
         if (Find(Bowl(counter)) is not { } bowl) return;
         if (bowl.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = true;
-        bowl.AddComponent<Drag>().Hint = IceMixKit.PourHint;
+        bowl.AddComponent<Drag>();
+        bowl.SetDragHint(IdleHint, IceMixKit.PourTarget);
         Show(IdleHint);
     }
 
@@ -114,10 +115,10 @@ public abstract class MixingScene : StepScene
     private protected void BeaterIn()
     {
         if (Find(Beater) is not { } beater) return;
-        beater.MoveXTo(0, BeaterSeconds).SetEase(Ease.InOutElastic).OnComplete(() =>
+        beater.MoveXTo(0, BeaterSeconds).SetEase(Ease.InOutElastic).OnComplete(this, static c =>
         {
-            SoundParticles1();
-            SetBeaterLive(true);
+            c.SoundParticles1();
+            c.SetBeaterLive(true);
         });
     }
 
@@ -146,7 +147,7 @@ public abstract class MixingScene : StepScene
         motor.Stop();
         if (Find(Beater) is not { } beater) return;
         beater.MoveXTo(BeaterGoneX, BeaterSeconds).SetEase(Ease.InOutElastic).SetDelay(BeaterLeaveDelay)
-            .OnComplete(() => Invoke(nameof(NextCome), NextAfter));
+            .OnComplete(this, static c => c.Invoke(nameof(NextCome), NextAfter));
     }
 
     // The beater's touch button and its collider go on and off together.

@@ -42,7 +42,7 @@ public sealed class ConeMoldTests
         // Past the start overlay, a press shows the target hint over the first area.
         run.Run(adsManager.ShowSeconds - 2);
         run.Play("hold Spoon 0.1", "wait 0.05");
-        AssertTargetHintAt(run, IceConeMoldLayout.FirstDrop.Target);
+        AssertTargetHintAt(run, IceConeMoldLayout.FirstDrop);
 
         run.Play("drag Spoon to LayerCollider");
         var first = LogTime(run, 0);
@@ -58,7 +58,7 @@ public sealed class ConeMoldTests
         Assert.Equal(Iscene3.SpoonHome, Spoon(run).Transform.Position);
         Assert.True(Area(run, nameof(BaseCollider)).Enabled);
         run.Play("hold Spoon 0.1", "wait 0.05");
-        AssertTargetHintAt(run, IceConeMoldLayout.SecondDrop.Target);
+        AssertTargetHintAt(run, IceConeMoldLayout.SecondDrop);
 
         run.Play("drag Spoon to BaseCollider", "wait-ready UpperButton");
         var second = LogTime(run, 1);

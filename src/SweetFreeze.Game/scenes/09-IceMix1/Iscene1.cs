@@ -40,7 +40,8 @@ public sealed class Iscene1 : MixingScene
         egg.Transform.SetParent(null, keepWorld: true);
         if (egg.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = true;
-        egg.AddComponent<Drag>().Hint = IceMixKit.PourHint;
+        egg.AddComponent<Drag>();
+        egg.SetDragHint(IdleHint, IceMixKit.PourTarget);
         Show(IdleHint);
     }
 

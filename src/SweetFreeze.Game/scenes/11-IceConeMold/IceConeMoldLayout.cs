@@ -1,5 +1,4 @@
 using System.Numerics;
-using SweetFreeze.Game.interaction;
 
 namespace SweetFreeze.Game.scenes;
 
@@ -49,9 +48,9 @@ public static class IceConeMoldLayout
     public static readonly Vector3 BaseArea = new(1.3f, -2.05f + Lift, 0);
     public static readonly Vector2 BaseAreaSize = new(1.2f, 1f);
 
-    /// <summary>The spoon's hints while it is carried to the first and to the second area.</summary>
-    public static readonly DragHint FirstDrop = new(IdleHint, new Vector2(-2.4f, -2.2f + Lift));
-    public static readonly DragHint SecondDrop = new(IdleHint, new Vector2(1.3f, -1.7f + Lift));
+    /// <summary>Where the target hint points while the spoon is carried to the first and to the second area.</summary>
+    public static readonly Vector2 FirstDrop = new(-2.4f, -2.2f + Lift);
+    public static readonly Vector2 SecondDrop = new(1.3f, -1.7f + Lift);
 
     public const string IdleHint = "Arrow1";
     public static readonly Vector3 TargetHintStart = new(0, 3f, 0);

@@ -25,14 +25,10 @@ public static class IceConeMoldScene
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
     [
-        "wait-draggable Spoon",
-        "drag Spoon to LayerCollider",
-        "wait-draggable Spoon",
-        "drag Spoon to BaseCollider",
-        $"wait-ready {nameof(Iscene3.UpperButton)}",
-        $"tap-op {nameof(Iscene3.UpperButton)}",
-        "wait-ready NextButton",
-        "tap-op NextButton",
+        .. Walk.DragWhenReady(SpoonArea.SpoonName, nameof(LayerCollider)),
+        .. Walk.DragWhenReady(SpoonArea.SpoonName, nameof(BaseCollider)),
+        .. Walk.Press(nameof(Iscene3.UpperButton)),
+        .. Walk.Press(nameof(StepScene.NextButton)),
     ])
     {
         Art = ["IScene3/"],

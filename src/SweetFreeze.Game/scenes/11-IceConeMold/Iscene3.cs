@@ -125,12 +125,13 @@ public sealed class Iscene3 : StepScene
     }
 
     // Collider, a fresh drag (it takes the spoon's home from where it stands now), idle hint, next layer number.
-    private bool ArmSpoon(DragHint hint)
+    private bool ArmSpoon(Vector2 target)
     {
         if (Spoon is not { IsDestroyed: false } spoon) return false;
         if (spoon.GetComponent<BoxCollider>() is not { } collider) return false;
         collider.Enabled = true;
-        spoon.AddComponent<Drag>().Hint = hint;
+        spoon.AddComponent<Drag>();
+        spoon.SetDragHint(IceConeMoldLayout.IdleHint, target);
         if (!Visuals.Show(World, "Arrow1")) return false;
         GameManager.Instance.Counter++;
         return true;

@@ -32,16 +32,11 @@ public static class IceCreamScene
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
         [
-            $"wait-draggable {Bowl}",
-            $"drag {Bowl} to {nameof(MachineCollider3)} 0.8",
-            $"wait-ready {nameof(Iscene5.CreamButton)} {WalkCream.ToString(CultureInfo.InvariantCulture)}",
-            $"tap-op {nameof(Iscene5.CreamButton)} {WalkCream.ToString(CultureInfo.InvariantCulture)}",
-            $"wait-ready {nameof(Iscene5.OnButton)}",
-            $"tap-op {nameof(Iscene5.OnButton)}",
-            $"wait-ready {nameof(Iscene5.HandleButton)}",
-            $"tap-op {nameof(Iscene5.HandleButton)}",
-            "wait-ready NextButton",
-            "tap-op NextButton",
+            .. Walk.DragWhenReady(Bowl, nameof(MachineCollider3), 0.8),
+            .. Walk.Press(nameof(Iscene5.CreamButton), WalkCream),
+            .. Walk.Press(nameof(Iscene5.OnButton)),
+            .. Walk.Press(nameof(Iscene5.HandleButton)),
+            .. Walk.Press(nameof(StepScene.NextButton)),
         ])
     {
         Art = ["IScene5/", Iscene5.ConeSpritePrefix, "Hint/"],

@@ -101,7 +101,8 @@ public sealed class Iscene5 : StepScene
         if (Find(IceCreamScene.Bowl) is not { } bowl) return;
         if (bowl.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = true;
-        bowl.AddComponent<Drag>().Hint = new DragHint(IdleHint, new Vector2(IceCreamLayout.TargetHint.X, IceCreamLayout.TargetHint.Y));
+        bowl.AddComponent<Drag>();
+        bowl.SetDragHint(IdleHint, new Vector2(IceCreamLayout.TargetHint.X, IceCreamLayout.TargetHint.Y));
         Hints.Show(World, IdleHint, HintKind.Engine);
     }
 
@@ -188,8 +189,10 @@ public sealed class Iscene5 : StepScene
         MoldColor.SetActive(true);
         if (Find(CreamShape) is not { } shape || shape.GetComponent<SpriteBase>() is not { } sprite) return;
         sprite.SpritePath = TreatCatalogue.CreamSwirlPath(GameManager.Instance.CreamNumber);
-        var mask = Mask1;
-        shape.ScaleTo(IceCreamLayout.TreatScale, 1f).OnComplete(() => mask.MoveYTo(MaskTopY, 4f).SetEase(Ease.Linear).OnComplete(Filled));
+        NewSequence()
+            .Append(shape.ScaleTo(IceCreamLayout.TreatScale, 1f))
+            .Append(Mask1.MoveYTo(MaskTopY, 4f).SetEase(Ease.Linear))
+            .AppendCallback(this, static c => c.Filled());
     }
 
     private void Filled()

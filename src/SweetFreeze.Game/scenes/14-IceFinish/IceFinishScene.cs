@@ -50,30 +50,30 @@ public static class IceFinishScene
     ];
 
     // After the tables the walk is made from.
-    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk())
+    public static readonly StepSceneDefinition Definition = new(Info, Build, WalkLines())
     {
         Art = ["Backgrounds/Sky", "Finish/", "Star/", "Emoji/", "Chocolate/", "LowerTip/", "FruitSmall/", "IScene3/Cone", "IScene5/CreamShape"],
         Keeps = static (state, path) => TreatDesigns.OnlyChosen(path, TreatCatalogue.Cones, state.ConeDesignNumber)
             && TreatDesigns.OnlyChosen(path, TreatCatalogue.Creams, state.CreamNumber),
     };
 
-    private static List<string> Walk()
+    private static List<string> WalkLines()
     {
-        List<string> walk = ["wait-ready SnapButton", "tap-op SnapButton"];
+        List<string> walk = [.. Walk.Press(nameof(FinishingScene.SnapButton))];
         int[] picks = [1, 2, 3, 1, 4];
         for (var i = 0; i < Kinds.Length; i++)
         {
-            if (i > 0) walk.AddRange([$"wait-ready ScrollerShow {i}", $"tap-op ScrollerShow {i}"]);
-            walk.AddRange([$"wait-ready {Kinds[i].Operation} {picks[i]}", $"tap-op {Kinds[i].Operation} {picks[i]}"]);
+            if (i > 0) walk.AddRange(Walk.Press(nameof(Iscene6.ScrollerShow), i));
+            walk.AddRange(Walk.Press(Kinds[i].Operation, picks[i]));
         }
-        walk.AddRange(["wait-ready EatButton", "tap-op EatButton"]);
+        walk.AddRange(Walk.Press(nameof(FinishingScene.EatButton)));
         for (var i = 0; i < Bites.Length; i++)
         {
             // Half eaten is the moment to show.
             if (i == Bites.Length / 2) walk.Add(StepSceneDefinition.Showcase);
-            walk.AddRange(["wait-ready PopsicleButton", "tap-op PopsicleButton"]);
+            walk.AddRange(Walk.Press(nameof(FinishingScene.PopsicleButton)));
         }
-        walk.AddRange(["wait-ready NextButton", "tap-op NextButton"]);
+        walk.AddRange(Walk.Press(nameof(StepScene.NextButton)));
         return walk;
     }
 
