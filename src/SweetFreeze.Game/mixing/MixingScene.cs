@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
@@ -111,14 +112,14 @@ public abstract class MixingScene : StepScene
     /// <summary>What follows the mixture's appearance: the tray leaving first, or the beater at once.</summary>
     private protected abstract void BeaterComes();
 
-    /// <summary>The beater slides in over the bowl and becomes tappable.</summary>
+    /// <summary>The beater slides in over the bowl and becomes tappable; it wobbles while it waits for the tap.</summary>
     private protected void BeaterIn()
     {
         if (Find(Beater) is not { } beater) return;
         beater.MoveXTo(0, BeaterSeconds).SetEase(Ease.InOutElastic).OnComplete(this, static c =>
         {
             c.SoundParticles1();
-            c.SetBeaterLive(true);
+            if (c.SetBeaterLive(true)) c.Find(Beater)?.AddComponent<ButtonEffect>();
         });
     }
 
@@ -126,6 +127,7 @@ public abstract class MixingScene : StepScene
     public void BeaterButton()
     {
         if (!SetBeaterLive(false)) return;
+        StopWobble();
         if (!Hide(RestingRods) || !Show(TurningRods)) return;
         if (Find(TurningRods)?.GetComponent<SpriteAnimation>() is not { } rods) return;
         rods.Play();
@@ -148,6 +150,15 @@ public abstract class MixingScene : StepScene
         if (Find(Beater) is not { } beater) return;
         beater.MoveXTo(BeaterGoneX, BeaterSeconds).SetEase(Ease.InOutElastic).SetDelay(BeaterLeaveDelay)
             .OnComplete(this, static c => c.Invoke(nameof(NextCome), NextAfter));
+    }
+
+    // The beater stands still again once tapped.
+    private void StopWobble()
+    {
+        if (Find(Beater) is not { } beater) return;
+        if (beater.GetComponent<ButtonEffect>() is { } wobble) beater.RemoveComponent(wobble);
+        beater.KillTweens();
+        beater.Transform.LocalEulerAngles = Vector3.Zero;
     }
 
     // The beater's touch button and its collider go on and off together.
