@@ -48,6 +48,8 @@ public static class IceConeMoldScene
         w.Sprite("MoldCone", "", L.ConeInCavity, L.ConeOrder).Transform.LocalScale = new Vector3(L.ConeScale, L.ConeScale, 1);
 
         var press = w.Button("UpperBtn", "IScene3/Lid", L.OpenLid, L.LidOrder, c.GameObject, nameof(Iscene3.UpperButton), pressedSound: "Sfx/Pop");
+        // A smaller squash than other buttons': the lid is nearly as wide as the screen.
+        press.targetScale = 1.04f;
         press.Enabled = false;
         press.GameObject.GetComponent<BoxCollider>()!.Enabled = false;
         c.UpperBtn = press.GameObject;

@@ -63,6 +63,9 @@ public static class IceCreamLayout
     public static Vector3 PourSpot => new(Hopper.X - 0.9f, 3.25f, 1f);
     public const float PourTurn = -90f;
 
+    /// <summary>The emptied bowl comes down as it tips back, so it slides away under the sound button, not behind it.</summary>
+    public const float LeaveY = 2.2f;
+
     /// <summary>The pour's stream leaves the tipped bowl's mouth.</summary>
     public static Vector3 StreamSpot => new(PourSpot.X + 0.5f, PourSpot.Y - 0.05f, 0);
 

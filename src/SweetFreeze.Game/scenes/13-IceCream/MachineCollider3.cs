@@ -33,7 +33,8 @@ public sealed class MachineCollider3 : Behaviour
         Pour(other);
     }
 
-    // Up over the hopper, tipped, emptied with its stream, tipped back, cheered and slid away; then the list.
+    // Up over the hopper, tipped, emptied with its stream, tipped back (and down, to pass under the corner button),
+    // cheered and slid away; then the list.
     private void Pour(GameObject bowl)
     {
         if (Find(MixLayer) is not { } mix) return;
@@ -44,6 +45,7 @@ public sealed class MachineCollider3 : Behaviour
             .Append(mix.ScaleTo(new Vector3(0f, 0f, 1f), 2f).SetDelay(1.5f))
             .AppendCheck(this, static c => c.SetStream(false))
             .Append(bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).SetDelay(1.75f))
+            .Join(bowl.MoveYTo(IceCreamLayout.LeaveY, 1f).SetDelay(1.75f))
             .AppendCheck(this, static c => c.Cheer())
             .Append(bowl.MoveXTo(IceCreamLayout.BowlGoneX, 1f))
             .AppendCallback(this, static c => c.Controller()?.BowlIn());
