@@ -73,6 +73,8 @@ public sealed class ConeMoldTests
         Assert.True(run.World.Find("Head")!.ActiveSelf);
         Assert.Equal((0f, 0f, 0f), (Alpha(run, "UpperBtn"), Alpha(run, "MoldBack2"), Alpha(run, "Arrow2")));
         Assert.Equal("", Path(run, "MoldCone"));
+        // The press thumps shut the moment it is tapped.
+        Assert.Equal(pressed, run.PlayTime("sound", Iscene3.PressSound));
 
         RunUntil(run, pressed + 3 - 2 * Frame);
         Assert.Equal(2, run.State.Counter);
