@@ -26,6 +26,20 @@ internal static class IceMixKit
     public const float OffLeftX = -5f;
     public const float OffRightX = 8f;
 
+    /// <summary>Where a bowl, the tray and the beater stop when they come in: over the middle.</summary>
+    public const float InPlaceX = 0f;
+
+    // The pour, from the mixing bowl's opening: the item taken over this far above it, then lifted up and right
+    // of it (and nearer the camera) to tip; a lid goes up and off to the right; the poured bowl leaves right.
+    public const float TakeOverRise = 2f;
+    public const float PourOffset = 2.5f;
+    public const float PourDepth = 1f;
+    public const float LidUpY = 2.5f;
+    public const float LidGoneX = 6f;
+    public const float BowlGoneX = OffRightX;
+    public const float TrayGoneX = OffRightX;
+    public const float BeaterGoneX = -8f;
+
     private static readonly Vector3 MixingBowlSpot = new(0, -1.35f, 0);
     private static readonly Vector3 OpeningSpot = new(0, -0.75f, 0);
     private static readonly Vector3 OpeningSize = new(2.8f, 0.9f, 0.4f);

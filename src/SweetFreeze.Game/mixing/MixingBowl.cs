@@ -2,6 +2,7 @@ using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.icecream;
@@ -27,12 +28,6 @@ public abstract class MixingBowl : Behaviour
 
     private const float EggBreaksAfter = 1f;
     private const float BackAfter = 2f;
-    private const float TakeOverRise = 2f;
-    private const float PourOffset = 2.5f;
-    private const float PourDepth = 1f;
-    private const float LidUpY = 2.5f;
-    private const float LidGoneX = 6f;
-    private const float BowlGoneX = 8f;
 
     // The lid taken off the bowl being poured; overwritten by each bowl, never cleared.
     private GameObject? Lid;
@@ -94,7 +89,7 @@ public abstract class MixingBowl : Behaviour
         if (item.GetComponent<SpriteBase>() is not { } sprite || Drag.DragInstance is not { } drag) return false;
         sprite.SortingOrder = drag.sort;
         var here = Transform.LocalPosition;
-        item.Transform.LocalPosition = new Vector3(here.X, here.Y + TakeOverRise, here.Z);
+        item.Transform.LocalPosition = new Vector3(here.X, here.Y + IceMixKit.TakeOverRise, here.Z);
         return true;
     }
 
@@ -110,18 +105,18 @@ public abstract class MixingBowl : Behaviour
             var lid = bowl.Transform.GetChild(0).GameObject;
             Lid = lid;
             lid.Transform.SetParent(null, keepWorld: true);
-            pour.Append(lid.MoveYTo(LidUpY, 0.75f).SetEase(Ease.InOutElastic))
-                .Append(lid.MoveXTo(LidGoneX, 1f).SetEase(Ease.InOutElastic));
+            pour.Append(lid.MoveYTo(IceMixKit.LidUpY, 0.75f).SetEase(Ease.InOutElastic))
+                .Append(lid.MoveXTo(IceMixKit.LidGoneX, 1f).SetEase(Ease.InOutElastic));
         }
         var here = Transform.LocalPosition;
-        pour.Append(bowl.MoveTo(new Vector3(here.X + PourOffset, here.Y + PourOffset, PourDepth), 1f))
+        pour.Append(bowl.MoveTo(new Vector3(here.X + IceMixKit.PourOffset, here.Y + IceMixKit.PourOffset, IceMixKit.PourDepth), 1f))
             .Append(bowl.RotateTo(new Vector3(0, 0, 90), 1f).SetEase(Ease.InOutElastic))
             .AppendCheck(this, static b => b.PlayStream(Counter, true))
             .Append(layer.ScaleTo(Vector3.One, 2f).SetDelay(1.5f))
             .AppendCheck(this, static b => b.PlayStream(Counter, false))
             .Append(bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).SetDelay(1.75f))
             .AppendCheck(this, static b => b.BurstFor(Counter) != PourBurst.BeforeLeaving || b.Cheer())
-            .Append(bowl.MoveXTo(BowlGoneX, 1f))
+            .Append(bowl.MoveXTo(IceMixKit.BowlGoneX, 1f))
             .AppendCallback(this, static b => b.Poured());
     }
 

@@ -37,7 +37,6 @@ public abstract class MixingScene : StepScene
     private const float BeaterSeconds = 1f;
     private const float BeatingSeconds = 3f;
     private const float BeaterLeaveDelay = 2f;
-    private const float BeaterGoneX = -8f;
     private const float NextAfter = 1f;
 
     // Number of the ingredient bowl now in play; 0 before the first and after the last.
@@ -87,7 +86,7 @@ public abstract class MixingScene : StepScene
         }
         state.Counter = counter;
         if (Find(Bowl(counter)) is not { } bowl) return;
-        bowl.MoveXTo(0, BowlSeconds).SetEase(Ease.InOutElastic).SetDelay(BowlDelay).OnComplete(ArmBowl);
+        bowl.MoveXTo(IceMixKit.InPlaceX, BowlSeconds).SetEase(Ease.InOutElastic).SetDelay(BowlDelay).OnComplete(ArmBowl);
     }
 
     private void ArmBowl()
@@ -116,7 +115,7 @@ public abstract class MixingScene : StepScene
     private protected void BeaterIn()
     {
         if (Find(Beater) is not { } beater) return;
-        beater.MoveXTo(0, BeaterSeconds).SetEase(Ease.InOutElastic).OnComplete(this, static c =>
+        beater.MoveXTo(IceMixKit.InPlaceX, BeaterSeconds).SetEase(Ease.InOutElastic).OnComplete(this, static c =>
         {
             c.SoundParticles1();
             if (c.SetBeaterLive(true)) c.Find(Beater)?.AddComponent<ButtonEffect>();
@@ -148,7 +147,7 @@ public abstract class MixingScene : StepScene
         if (Find(MachineSound)?.GetComponent<AudioSource>() is not { } motor) return;
         motor.Stop();
         if (Find(Beater) is not { } beater) return;
-        beater.MoveXTo(BeaterGoneX, BeaterSeconds).SetEase(Ease.InOutElastic).SetDelay(BeaterLeaveDelay)
+        beater.MoveXTo(IceMixKit.BeaterGoneX, BeaterSeconds).SetEase(Ease.InOutElastic).SetDelay(BeaterLeaveDelay)
             .OnComplete(this, static c => c.Invoke(nameof(NextCome), NextAfter));
     }
 
