@@ -7,7 +7,7 @@ using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
 
-/// <summary>The stick chooser scene: 25 sticks in three columns, the first eight free.</summary>
+/// <summary>The stick chooser scene: every stick of the catalogue in three columns, the first eight free.</summary>
 public static class PopStickScene
 {
     public static readonly StepSceneInfo Info = new(SceneIndex.PopStick, nameof(Pscene1), StepSceneKind.Chooser,

@@ -9,8 +9,8 @@ namespace SweetFreeze.Game.scenes;
 /// </summary>
 public static class PopMixLayout
 {
-    /// <summary>The machine on the counter in the middle.</summary>
-    public static readonly Vector3 Machine = new(0.5f, -0.45f, 0);
+    /// <summary>The machine on the counter in the middle, its lid under the height of the top buttons.</summary>
+    public static readonly Vector3 Machine = new(0.5f, -0.55f, 0);
 
     private static Vector3 OnMachine(float x, float y, float z = 0) => Machine + new Vector3(x, y, z);
 
@@ -31,12 +31,13 @@ public static class PopMixLayout
     /// <summary>The lid's x (in the scene) when closed, and when pushed aside onto the tank's left rim to open.</summary>
     public static float LidClosedX => Machine.X + 0.02f;
 
-    public static float LidOpenX => Machine.X - 1.35f;
+    public static float LidOpenX => Machine.X - 1.6f;
 
     // The opening the jug and bowl are dropped into. The pour lifts an item by PourLift, where the jug's spout and
-    // the bowl's rim hang over the tank; the trigger box sits above the tank, under the target hint.
-    public static readonly Vector3 Opening = OnMachine(-0.4f, 2.35f);
-    public static readonly Vector3 OpeningBoxCentre = new(0.4f, 1.1f, 0);
+    // the bowl's rim hang over the tank, the jug's handle clear of the Home button; the trigger box sits above the
+    // tank, under the target hint.
+    public static readonly Vector3 Opening = OnMachine(-0.8f, 2.25f);
+    public static readonly Vector3 OpeningBoxCentre = new(0.8f, 1.3f, 0);
     public static readonly Vector3 OpeningBoxSize = new(2.2f, 1.6f, 0.4f);
     public static readonly Vector3 PourLift = new(1f, 1f, 0);
 
@@ -55,8 +56,8 @@ public static class PopMixLayout
     public static float MaskEndY => Machine.Y + 0.9f;
 
     // The streams: water from the jug's spout, fruit from the bowl, the flavour from the nozzle.
-    public static readonly Vector3 WaterStream = OnMachine(-0.12f, 3f);
-    public static readonly Vector3 FruitStream = OnMachine(0.3f, 3.45f);
+    public static readonly Vector3 WaterStream = OnMachine(-0.52f, 2.9f);
+    public static readonly Vector3 FruitStream = OnMachine(-0.1f, 3.35f);
     public static readonly Vector3 FlavourStream = OnMachine(-0.25f, 0.81f);
 
     // The jug and the bowl wait off screen to the left, slide in onto the counter, and leave to the right.

@@ -9,24 +9,28 @@ namespace SweetFreeze.Game.scenes;
 /// </summary>
 public static class PopFreezerLayout
 {
-    // The freezer stands on the floor in the middle.
-    public static readonly Vector3 Fridge = new(0, 0.05f, 0.5f);
-    public static readonly Vector3 Inside = new(0, -0.25f, 0);
-    // The trigger area inside: low enough that the popsicle, dragged up from its spot, touches it where it did when
-    // it waited lower and larger.
-    public static readonly Vector3 InsideBox = new(1.6f, 1.7f, 0.2f);
+    // The freezer stands in the middle, between the buttons at the top and those at the bottom; its parts are
+    // placed from it.
+    public static readonly Vector3 Fridge = new(0, 0.8f, 0.5f);
+
+    private static Vector3 OnFridge(float x, float y, float z) => new(Fridge.X + x, Fridge.Y + y, z);
+
+    public static readonly Vector3 Inside = OnFridge(0, -0.3f, 0);
+    // The trigger area inside: it reaches low enough that the popsicle, dragged up from its spot on the floor,
+    // touches it as far into the drag as it always did.
+    public static readonly Vector3 InsideBox = new(1.6f, 2.63f, 0.2f);
 
     // The door covers the inside when closed and swings open on its hinge at its right edge, like a door seen from
     // the front: its width scales through zero to a narrow, mirrored strip right of the freezer.
-    public static readonly Vector3 Door = new(0, -0.4f, -0.2f);
+    public static readonly Vector3 Door = OnFridge(0, -0.4f, -0.2f);
     public const float DoorHalfWidth = 1.55f;
     public static readonly Vector3 DoorHinge = Door + new Vector3(DoorHalfWidth, 0, 0);
     public const float DoorClosedScale = 1f;
     public const float DoorOpenScale = -0.35f;
     public static readonly Vector3 Frost = Door with { Z = -0.3f };
 
-    public static readonly Vector3 Switch = new(1.2f, 2.15f, -0.2f);
-    public static readonly Vector3 Light = new(0, 2.85f, 0.4f);
+    public static readonly Vector3 Switch = OnFridge(1.14f, 2.03f, -0.2f);
+    public static readonly Vector3 Light = OnFridge(0, 2.65f, 0.4f);
 
     // The filled mold waits below the screen, comes up onto the floor in front of the freezer, stick up, clear of
     // the bottom banner and the buttons beside it.
@@ -46,11 +50,11 @@ public static class PopFreezerLayout
     public const float CountHeight = 0.44f;
 
     // Hints: the target over the inside while the popsicle is held, the idle ones beside what they point at.
-    public static Vector2 DropHint => new(Inside.X, 1f);
-    public static readonly Vector3 DropHintStart = new(0, 1f, 0);
+    public static Vector2 DropHint => new(Inside.X, Inside.Y + 1.25f);
+    public static readonly Vector3 DropHintStart = new(DropHint.X, DropHint.Y, 0);
     public static readonly Vector3 PopsicleHint = new(1.55f, PopsicleInY, 0);
-    public static readonly Vector3 DoorHint = new(-2.45f, -0.3f, 0);
-    public static readonly Vector3 SwitchHint = new(Switch.X, 3.2f, 0);
+    public static readonly Vector3 DoorHint = OnFridge(-2.45f, -0.35f, 0);
+    public static readonly Vector3 SwitchHint = OnFridge(Switch.X - Fridge.X, 2.75f, 0);
 
     // Drawing order, back to front.
     public const int FridgeOrder = 10;

@@ -40,7 +40,7 @@ public static class PopFinishLayout
 
     // The Eat tab waits off the right edge and slides in to stand whole on screen, clear of the popsicle.
     public static readonly Vector3 EatStart = new(4.4f, 0.6f, 0);
-    public const float EatInX = 2.2f;
+    public const float EatInX = 2.12f;
 
     // Drawing order.
     public const int StickOrder = 18;
