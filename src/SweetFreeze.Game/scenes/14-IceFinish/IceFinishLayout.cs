@@ -38,8 +38,9 @@ public static class IceFinishLayout
     // Top down: the cream and its decorations first, the cone last, the sixth bite takes what is left.
     public static readonly (Vector2 At, string Shape, Vector2 Size, float Turn)[] Bites =
     [
-        (new(0.55f, 1.8f), "Finish/Bite1", new(1.7f, 1.45f), -25),
-        (new(-0.55f, 1.7f), "Finish/Bite2", new(1.7f, 1.45f), 25),
+        // The first two reach over the topper's tip.
+        (new(0.5f, 1.95f), "Finish/Bite1", new(1.8f, 1.7f), -25),
+        (new(-0.5f, 1.9f), "Finish/Bite2", new(1.8f, 1.7f), 25),
         (new(0f, 1.05f), "Finish/Bite3", new(2.1f, 1.6f), 0),
         (new(0.85f, 0.5f), "Finish/Bite1", new(1.7f, 1.6f), -10),
         (new(-0.85f, 0.45f), "Finish/Bite2", new(1.7f, 1.6f), 190),
