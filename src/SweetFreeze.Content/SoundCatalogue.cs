@@ -65,6 +65,7 @@ public sealed class SoundCatalogue : IAudioLibrary
         c.Add("Sfx/FreezerHum", 2.0, loops: true, music: false, PopsicleSounds.FreezerHum);
         c.Add("Sfx/FreezerDoor", 0.7, false, false, PopsicleSounds.FreezerDoor);
         c.Add("Sfx/Crunch", 0.35, false, false, PopsicleSounds.Crunch);
+        c.Add("Sfx/Thump", 0.4, false, false, IceCreamSounds.Thump);
         double[] jingleLengths = [0.8, 0.9, 1.0, 0.9, 1.0, 1.0, 0.85, 0.9, 1.1, 0.9, 1.0, 1.1];
         for (var i = 1; i <= Jingles.Count; i++)
         {

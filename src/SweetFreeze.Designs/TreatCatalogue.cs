@@ -44,6 +44,9 @@ public static class TreatCatalogue
     /// <summary>A waffle cone.</summary>
     public static string ConePath(int cone) => "IScene3/Cone" + Number(Cones, cone);
 
+    /// <summary>A cone's own mold plate in the cone press, engraved with that cone's pattern.</summary>
+    public static string ConeMoldPath(int cone) => "IScene3/Mold" + Number(Cones, cone);
+
     /// <summary>A cream as the swirl on the cone.</summary>
     public static string CreamSwirlPath(int cream) => "IScene5/CreamShape" + Number(Creams, cream);
 
@@ -84,7 +87,11 @@ public static class TreatCatalogue
             all.Add(new(Flavours, f, f, FruitPath(f)));
             all.Add(new(Flavours, f, f, FlavourEntryPath(f)));
         }
-        foreach (var n in Cones.Numbers) all.Add(new(Cones, n, 0, ConePath(n)));
+        foreach (var n in Cones.Numbers)
+        {
+            all.Add(new(Cones, n, 0, ConePath(n)));
+            all.Add(new(Cones, n, 0, ConeMoldPath(n)));
+        }
         foreach (var n in Creams.Numbers)
         {
             all.Add(new(Creams, n, 0, CreamSwirlPath(n)));

@@ -277,7 +277,7 @@ internal static class Molds
     /// <summary>The rolled rim at the cone's mouth, where the cream sits.</summary>
     internal static SKRect ConeRim => new(12, 10, 168, 56);
 
-    private static void Cone(SKCanvas c, float w, float h, int n)
+    internal static void Cone(SKCanvas c, float w, float h, int n)
     {
         var look = Cones[(n - 1) % Cones.Length];
         c.Save();
@@ -335,6 +335,13 @@ internal static class Molds
         }
         Art.Gloss(c, rim, 0.45f);
         c.Restore();
+    }
+
+    /// <summary>Cone n's body colour, and its trim: the dip on its rim where it has one, else the body colour.</summary>
+    internal static (SKColor Body, SKColor Trim) ConeColours(int n)
+    {
+        var look = Cones[(n - 1) % Cones.Length];
+        return (look.Body, look.Dip ?? look.Body);
     }
 
     private static void ConePattern(SKCanvas c, ConeLook look)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Scripting;
 using SweetFreeze.Game.shell;
@@ -54,33 +53,11 @@ public sealed class Drag : HomedDrag
         RaiseUp();
     }
 
-    // A scene that places its own hints says so on the item; the rows below serve the rest.
-    private HintRow? Row() =>
-        GameObject.GetComponent<DragHint>() is { } hint ? new HintRow(hint.IdleHint, hint.Target) : HintRow.For(GameObject.Name);
+    // Each scene puts its items' hints on them; an item without any shows none.
+    private DragHint? Row() => GameObject.GetComponent<DragHint>();
 
     /// <summary>Shows the target hint at (pX, pY) with a fresh downward bob.</summary>
     public void downArrow(float pX, float pY) => Hints.PlaceTarget(World, pX, pY, HintKind.Engine);
-
-    /// <summary>
-    /// The idle hint of an item and where the target hint goes while it is held, by the item's name;
-    /// the spoon's target depends on which stir the scene is at.
-    /// </summary>
-    private readonly record struct HintRow(string IdleHint, Vector2 Target)
-    {
-        public static HintRow? For(string itemName) => itemName switch
-        {
-            "Bowl1" or "Bowl2" or "Bowl3" or "Bowl4" or "Bowl5" or "Bowl6" => new HintRow("Arrow1", new Vector2(0f, -0.5f)),
-            "egg" => new HintRow("Arrow1", new Vector2(0f, -0.5f)),
-            "Spoon" => GameManager.Instance.Counter switch
-            {
-                1 => new HintRow("Arrow1", new Vector2(-2.4f, -2.2f)),
-                2 => new HintRow("Arrow1", new Vector2(1.3f, -1.7f)),
-                _ => null,
-            },
-            "BowlMachine" => new HintRow("Arrow1", new Vector2(1f, 4.8f)),
-            _ => null,
-        };
-    }
 }
 
 /// <summary>Sorting orders shared by the drag behaviours.</summary>

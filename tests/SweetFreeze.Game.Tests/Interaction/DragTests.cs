@@ -70,23 +70,18 @@ public sealed class DragTests
     }
 
     [Theory]
-    // Set by the scene on the item, whatever its name; the table below knows none of these names.
+    // Set by the scene on the item, whatever its name; an item without them, whatever its name, shows none.
     [InlineData("Jug", 0, "Arrow2", 0.5f, 3.45f, true)]
     [InlineData("Popsicle", 0, "Arrow1", 0f, 1f, true)]
     [InlineData("Bowl1", 0, "Arrow2", 2f, 2f, true)]
+    [InlineData("Spoon", 2, "Arrow1", 1.3f, -0.65f, true)]
     [InlineData("Jug", 0, null, 0f, 0f)]
     [InlineData("Popsicle", 0, null, 0f, 0f)]
-    [InlineData("Bowl1", 0, "Arrow1", 0f, -0.5f)]
-    [InlineData("Bowl6", 0, "Arrow1", 0f, -0.5f)]
-    [InlineData("egg", 0, "Arrow1", 0f, -0.5f)]
-    [InlineData("Spoon", 1, "Arrow1", -2.4f, -2.2f)]
-    [InlineData("Spoon", 2, "Arrow1", 1.3f, -1.7f)]
-    [InlineData("BowlMachine", 3, "Arrow1", 1f, 4.8f)]
-    [InlineData("Spoon", 0, null, 0f, 0f)]
-    [InlineData("Spoon", 3, null, 0f, 0f)]
-    [InlineData("Bowl7", 0, null, 0f, 0f)]
-    [InlineData("Egg", 0, null, 0f, 0f)]
-    public void The_scene_or_the_item_name_picks_the_idle_hint_and_where_the_target_hint_goes(string name, int counter, string? idle, float x, float y, bool sceneHint = false)
+    [InlineData("Bowl1", 0, null, 0f, 0f)]
+    [InlineData("egg", 0, null, 0f, 0f)]
+    [InlineData("Spoon", 1, null, 0f, 0f)]
+    [InlineData("BowlMachine", 3, null, 0f, 0f)]
+    public void The_scene_on_the_item_picks_the_idle_hint_and_where_the_target_hint_goes(string name, int counter, string? idle, float x, float y, bool sceneHint = false)
     {
         var pg = new Playground(w => Item(w, name, new Vector3(-1, -3.5f, 0), hint: sceneHint ? (idle!, new Vector2(x, y)) : null));
         GameManager.Instance.Counter = counter;

@@ -37,11 +37,8 @@ public sealed class Iscene5 : StepScene
     private const string SwitchHint = "Arrow2";
     private const string HandleHint = "Arrow3";
 
-    /// <summary>Where the bowl waits to be dragged, on the counter left of the machine.</summary>
-    public const float BowlRestX = -2.5f;
-
     /// <summary>World height the mask rises to, uncovering the whole swirl.</summary>
-    public const float MaskTopY = 0.12f;
+    public static float MaskTopY => IceCreamLayout.MaskTopY;
 
     public GameObject? Scroller;
     public GameObject? OnBtn;
@@ -96,7 +93,7 @@ public sealed class Iscene5 : StepScene
         }
         state.Counter = 1;
         if (Find(IceCreamScene.Bowl) is not { } bowl) return;
-        bowl.MoveXTo(BowlRestX, 1.5f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(BowlArrived);
+        bowl.MoveXTo(IceCreamLayout.BowlRestX, 1.5f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(BowlArrived);
     }
 
     private void BowlArrived()
@@ -105,6 +102,7 @@ public sealed class Iscene5 : StepScene
         if (bowl.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = true;
         bowl.AddComponent<Drag>();
+        bowl.SetDragHint(IdleHint, new Vector2(IceCreamLayout.TargetHint.X, IceCreamLayout.TargetHint.Y));
         Hints.Show(World, IdleHint, HintKind.Engine);
     }
 
@@ -191,8 +189,10 @@ public sealed class Iscene5 : StepScene
         MoldColor.SetActive(true);
         if (Find(CreamShape) is not { } shape || shape.GetComponent<SpriteBase>() is not { } sprite) return;
         sprite.SpritePath = TreatCatalogue.CreamSwirlPath(GameManager.Instance.CreamNumber);
-        var mask = Mask1;
-        shape.ScaleTo(Vector3.One, 1f).OnComplete(() => mask.MoveYTo(MaskTopY, 4f).SetEase(Ease.Linear).OnComplete(Filled));
+        NewSequence()
+            .Append(shape.ScaleTo(IceCreamLayout.TreatScale, 1f))
+            .Append(Mask1.MoveYTo(MaskTopY, 4f).SetEase(Ease.Linear))
+            .AppendCallback(this, static c => c.Filled());
     }
 
     private void Filled()
