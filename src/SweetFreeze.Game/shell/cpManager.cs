@@ -125,7 +125,8 @@ public sealed class cpManager : Behaviour
     {
         var fetch = PromoFetch.Start(World, "ad status", AdsStatusLink, web => web.GetTextAsync(AdsStatusLink), text =>
         {
-            Log(text);
+            // The server's text, escaped and cut short: it must not ring, recolour or forge lines of the log.
+            Log(LogText.Outside(text));
             getAdsStatus = text;
             if (ParseDecimal(text) is float v) AdsVersionID = v;
         });
@@ -136,7 +137,7 @@ public sealed class cpManager : Behaviour
     {
         var fetch = PromoFetch.Start(World, "banner status", bannerAdLink, web => web.GetTextAsync(bannerAdLink), text =>
         {
-            Log(text);
+            Log(LogText.Outside(text));
             getBannerStatus = text;
         });
         yield return Wait.Until(() => fetch.Done);

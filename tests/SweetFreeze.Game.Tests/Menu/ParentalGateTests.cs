@@ -302,7 +302,18 @@ public sealed class ParentalGateTests
     [InlineData("//example.com/page")]
     [InlineData("")]
     [InlineData(null)]
-    public void Addresses_that_are_not_web_addresses_never_open(string? address)
+    [InlineData("https://play.google.com@evil.example/")]
+    [InlineData("https://user:secret@example.com/")]
+    [InlineData("http://[::1]:22/")]
+    [InlineData("http://127.0.0.1/")]
+    [InlineData("http://localhost:8765/")]
+    [InlineData("http://10.0.0.8/")]
+    [InlineData("http://172.20.1.1/")]
+    [InlineData("http://192.168.0.1/router")]
+    [InlineData("http://169.254.1.1/")]
+    [InlineData("http://[fe80::2]/")]
+    [InlineData("http://[fc00::5]/")]
+    public void Addresses_that_are_not_pages_on_the_internet_never_open(string? address)
     {
         var run = MenuReady();
 
