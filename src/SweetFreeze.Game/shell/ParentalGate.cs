@@ -182,7 +182,8 @@ public sealed class ParentalGate : Behaviour
         _progress = Text("GateProgress", "", new Vector3(0, -0.62f, 0), 0.22f, _panel);
 
         // Shown instead of the question and the keypad while the gate rests.
-        _sleeping = Picture("GateSleep", "Gate/Sleeping", new Vector3(0, 0.3f, 0), Order + 20, _panel);
+        _sleeping = Picture("GateSleep", "Gate/Sleeping", new Vector3(0, 0.9f, 0), Order + 20, _panel);
+        _sleeping.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         _sleeping.SetActive(false);
 
         // In the card's top-right corner, clear of the banner slot above it.
