@@ -25,7 +25,7 @@ internal static class SettingsStress
             stdout.WriteLine($"{id} {i}");
             stdout.Flush();
             // A breath between saves, as a game's are far apart, so two writers take turns at the lock.
-            Thread.Sleep(1);
+            Thread.Sleep(5);
         }
     }
 

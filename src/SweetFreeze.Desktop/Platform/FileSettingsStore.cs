@@ -38,8 +38,11 @@ internal sealed partial class FileSettingsStore : ISettingsStore
     /// <summary>How many unreadable files are kept for a look; older ones are deleted.</summary>
     public const int KeptBadCopies = 5;
 
-    /// <summary>How long a save waits for another launch's save to finish before it gives up for now.</summary>
-    internal static readonly TimeSpan LockWait = TimeSpan.FromMilliseconds(500);
+    /// <summary>
+    /// How long a save waits for another launch's save to finish before it gives up for now: a save takes a few
+    /// milliseconds, but a busy disk can stretch its flushes a long way.
+    /// </summary>
+    internal static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
 
     private const string BadPrefix = "settings.bad-";
     private const string TempPrefix = FileName + ".";
@@ -212,7 +215,8 @@ internal sealed partial class FileSettingsStore : ISettingsStore
             }
             catch (IOException) when (DateTime.UtcNow < until)
             {
-                Thread.Sleep(5);
+                // Short naps: the lock is free only between another launch's saves.
+                Thread.Sleep(1);
             }
             catch (IOException ex)
             {
