@@ -195,6 +195,21 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void A_reset_that_could_not_reach_the_disk_clears_the_unlocks_there_with_the_next_save()
+    {
+        using var dir = new TempFolder();
+        var store = FileSettingsStore.Open(dir.Path, _ => { });
+        store.SetInt("Level2Lock", 1);
+        store.SetInt("PopStick9", 5);
+        using (new FileStream(dir.File(FileSettingsStore.LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+            store.ResetProgress();
+        Assert.Equal(1, FileSettingsStore.Open(dir.Path, _ => { }).GetInt("Level2Lock"));
+
+        store.SetInt("Cone4", 5);
+        Assert.Equal([("Cone4", 5)], Sorted(FileSettingsStore.Open(dir.Path, _ => { }).Values));
+    }
+
+    [Fact]
     public void Kept_aside_copies_are_capped_to_the_newest_and_a_new_broken_file_is_always_moved_and_logged()
     {
         using var dir = new TempFolder();

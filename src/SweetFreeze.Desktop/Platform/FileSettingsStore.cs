@@ -55,6 +55,8 @@ internal sealed partial class FileSettingsStore : ISettingsStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     // Changed by this launch since its last save that worked: these win over the disk at the next merge.
     private readonly Dictionary<string, int> _dirty = new(StringComparer.Ordinal);
+    // A reset that could not reach the disk yet: the next save that works clears the unlocks there.
+    private bool _resetPending;
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private readonly string _file;
     private readonly string _lastGood;
@@ -117,7 +119,7 @@ internal sealed partial class FileSettingsStore : ISettingsStore
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
         _dirty[key] = value;
-        if (_writable) TrySave(resetProgress: false);
+        if (_writable) TrySave();
     }
 
     /// <summary>Clears every unlock, in memory and on disk: the only way progress ever goes back.</summary>
@@ -125,21 +127,23 @@ internal sealed partial class FileSettingsStore : ISettingsStore
     {
         foreach (var key in _values.Keys.Where(IsProgressKey).ToList()) _values.Remove(key);
         foreach (var key in _dirty.Keys.Where(IsProgressKey).ToList()) _dirty.Remove(key);
-        if (_writable) TrySave(resetProgress: true);
+        _resetPending = true;
+        if (_writable) TrySave();
     }
 
-    private void TrySave(bool resetProgress)
+    private void TrySave()
     {
         try
         {
             using (TakeLock())
             {
                 var merged = ReadFromDisk(out _, moveAside: true);
-                if (resetProgress) foreach (var key in merged.Keys.Where(IsProgressKey).ToList()) merged.Remove(key);
+                if (_resetPending) foreach (var key in merged.Keys.Where(IsProgressKey).ToList()) merged.Remove(key);
                 foreach (var (key, mine) in _dirty)
                     merged[key] = IsProgressKey(key) && merged.TryGetValue(key, out var theirs) ? Math.Max(theirs, mine) : mine;
                 Write(merged);
                 _dirty.Clear();
+                _resetPending = false;
                 // What other launches saved meanwhile holds here too.
                 _values.Clear();
                 foreach (var (key, value) in merged) _values[key] = value;
