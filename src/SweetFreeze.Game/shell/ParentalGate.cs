@@ -31,11 +31,7 @@ public sealed class ParentalGate : Behaviour
 
     // The game's own random numbers repeat from launch to launch (for replays); the gate's must not, or the same
     // digits would open it every time.
-    private static Random _questions = new();
-
-    // Kept across openings and scenes for the whole run: closing and opening again does not wake the gate.
-    private static int _wrongInARow;
-    private static double _asleepUntil = double.NegativeInfinity;
+    private static Random _questions => GameSession.Current.GateQuestions;
 
     // "3400+56=?": four digits, the plus, two digits, the equals sign and the question mark.
     private readonly SpriteRenderer[] _question = new SpriteRenderer[9];
@@ -96,7 +92,7 @@ public sealed class ParentalGate : Behaviour
         gate.Address = address!;
         gate.DestinationIcon = destinationIcon ?? DefaultIcon;
         gate.Build();
-        if (world.Clock.RealTime < _asleepUntil) gate.FallAsleep();
+        if (world.Clock.RealTime < GameSession.Of(world).GateAsleepUntil) gate.FallAsleep();
         else gate.NewQuestion();
         return gate;
     }
@@ -117,14 +113,6 @@ public sealed class ParentalGate : Behaviour
         foreach (var b in world.Behaviours)
             if (b is ParentalGate { IsRemoved: false } g && !g.GameObject.IsDestroyed) return true;
         return false;
-    }
-
-    /// <summary>A fresh run's questions: from <paramref name="seed"/> when given, else from the system's randomness.</summary>
-    internal static void ResetForNewRun(int? seed)
-    {
-        _questions = seed is int s ? new Random(s) : new Random();
-        _wrongInARow = 0;
-        _asleepUntil = double.NegativeInfinity;
     }
 
     /// <summary>Leaves without opening anything.</summary>
@@ -260,7 +248,7 @@ public sealed class ParentalGate : Behaviour
 
     private void ShowRest()
     {
-        var left = _asleepUntil - World.Clock.RealTime;
+        var left = GameSession.Of(World).GateAsleepUntil - World.Clock.RealTime;
         if (left <= 0)
         {
             WakeUp();
@@ -288,18 +276,19 @@ public sealed class ParentalGate : Behaviour
             _wrong?.Play();
             ShowTyped(WrongColour);
             _panel?.ShakePosition(0.4f, 0.12f);
-            if (++_wrongInARow < WrongInARowToSleep)
+            var session = GameSession.Of(World);
+            if (++session.GateWrongInARow < WrongInARowToSleep)
             {
                 Invoke(Close, WrongPause);
                 return;
             }
             // Real time, so neither a slow frame nor a faster game clock shortens the rest.
-            _wrongInARow = 0;
-            _asleepUntil = World.Clock.RealTime + WrongPause + SleepSeconds;
+            session.GateWrongInARow = 0;
+            session.GateAsleepUntil = World.Clock.RealTime + WrongPause + SleepSeconds;
             Invoke(FallAsleep, WrongPause);
             return;
         }
-        _wrongInARow = 0;
+        GameSession.Of(World).GateWrongInARow = 0;
         _right?.Play();
         ShowTyped(RightColour);
         Solved++;
