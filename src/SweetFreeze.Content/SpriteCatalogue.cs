@@ -37,6 +37,7 @@ public sealed class SpriteCatalogue : ISpriteLibrary
     {
         var catalogue = new SpriteCatalogue();
         Shell.Register(catalogue);
+        GateArt.Register(catalogue);
         Ui.Register(catalogue);
         Particles.Register(catalogue);
         Ads.Register(catalogue);

@@ -52,6 +52,7 @@ internal sealed class GameHost : IDisposable
         {
             log.AttachFile(folder);
             settings = FileSettingsStore.Open(folder, storeLog.Write);
+            CaptureFiles.RemoveLeftovers(folder, storeLog.Write);
         }
         else if (state.Exists)
         {

@@ -1,10 +1,12 @@
+using System.Globalization;
 using SweetFreeze.Desktop.Platform;
 
 namespace SweetFreeze.Desktop;
 
 /// <summary>
 /// Test helper behind a hidden option: writes settings keys in a loop until killed, printing each write once it
-/// has completed, so a test can kill it at any moment and check what the file kept.
+/// has completed, so a test can kill it at any moment and check what the file kept. Several may run on one folder
+/// at once, as launches of the game can: each writes keys of its own, half of them unlocks.
 /// </summary>
 internal static class SettingsStress
 {
@@ -12,16 +14,22 @@ internal static class SettingsStress
     {
         Directory.CreateDirectory(folder);
         var store = FileSettingsStore.Open(folder, Console.Error.WriteLine);
-        var run = store.GetInt("runs") + 1;
-        store.SetInt("runs", run);
+        // Six digits, so the unlock keys of two writers never run into each other.
+        var id = Random.Shared.Next(100_000, 1_000_000).ToString(CultureInfo.InvariantCulture);
         var stdout = Console.Out;
-        stdout.WriteLine($"run {run}");
+        stdout.WriteLine($"run {id}");
         stdout.Flush();
         for (var i = 0; ; i++)
         {
-            store.SetInt($"r{run}k{i}", i + 1);
-            stdout.WriteLine($"{run} {i}");
+            store.SetInt(Key(id, i), i + 1);
+            stdout.WriteLine($"{id} {i}");
             stdout.Flush();
+            // A breath between saves, as a game's are far apart, so two writers take turns at the lock.
+            Thread.Sleep(5);
         }
     }
+
+    /// <summary>The key a writer sets in its write number <paramref name="i"/>: odd ones are unlocks.</summary>
+    public static string Key(string id, int i) =>
+        i % 2 == 0 ? string.Create(CultureInfo.InvariantCulture, $"w{id}k{i}") : string.Create(CultureInfo.InvariantCulture, $"PopStick{id}{i}");
 }

@@ -62,6 +62,12 @@ public sealed class GameSession
 
     /// <summary>The grown-ups switched ads off, so a tap opens a locked item (<see cref="GrownUps"/>).</summary>
     public bool OpensLockedItems { get; set; }
+
+    /// <summary>Wrong answers given at the gate since the last right one; closing and opening again keeps the count.</summary>
+    public int GateWrongInARow { get; set; }
+
+    /// <summary>The real time until which the gate sleeps after too many wrong answers.</summary>
+    public double GateAsleepUntil { get; set; } = double.NegativeInfinity;
 }
 
 /// <summary>The load state of each kind of ad, shared by every caller of the advertising service.</summary>

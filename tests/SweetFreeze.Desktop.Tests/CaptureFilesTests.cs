@@ -57,7 +57,7 @@ public sealed class CaptureFilesTests
         Assert.Null(files.Write(CaptureTarget.Numbered(folder, 1), Picture));
         Assert.Null(files.Write(CaptureTarget.Numbered(folder, 2), Picture));
         Assert.Empty(Names(folder));
-        Assert.Equal(["Could not write the picture " + Path.Combine(folder, "1.png") + ": No space left on device"], log);
+        Assert.Equal([$"Could not write the picture {Path.Combine(folder, "1.png")} (writing 1.png.{Environment.ProcessId}.tmp): No space left on device"], log);
 
         full = false;
         Assert.Equal(Path.Combine(folder, "3.png"), files.Write(CaptureTarget.Numbered(folder, 3), Picture));
@@ -79,8 +79,92 @@ public sealed class CaptureFilesTests
         Assert.Null(files.Write(CaptureTarget.Numbered(blocker, 1), Picture));
         Assert.Null(files.Write(CaptureTarget.Numbered(blocker, 2), Picture));
 
-        Assert.Single(log);
+        Assert.StartsWith("Could not make the folder for the picture ", Assert.Single(log));
         Assert.Equal(["data"], Names(dir.Path));
+    }
+
+    [Fact]
+    public void A_failed_write_names_the_picture_and_the_temporary_file_it_was_writing()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("1.png"), "an earlier photo");
+        var log = new List<string>();
+        var files = new CaptureFiles(log.Add, path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."));
+
+        Assert.Null(files.Write(CaptureTarget.Numbered(dir.Path, 1), Picture));
+
+        var temporary = $"2.png.{Environment.ProcessId}.tmp";
+        Assert.Equal([$"Could not write the picture {dir.File("2.png")} (writing {temporary}): Access to the path '{dir.File(temporary)}' is denied."], log);
+    }
+
+    /// <summary>Whatever is planted at the temporary name (a link to a victim, a dangling link, a file) is passed over.</summary>
+    [Theory]
+    [InlineData("link to a file", true)]
+    [InlineData("link to a file", false)]
+    [InlineData("dangling link", true)]
+    [InlineData("plain file", true)]
+    public void An_entry_planted_at_the_temporary_name_is_never_followed_or_reused(string planted, bool numbered)
+    {
+        using var dir = new TempFolder();
+        var folder = dir.File("data");
+        Directory.CreateDirectory(folder);
+        var victim = dir.File("victim.txt");
+        File.WriteAllText(victim, "precious");
+        var trap = Path.Combine(folder, $"1.png.{Environment.ProcessId}.tmp");
+        switch (planted)
+        {
+            case "link to a file": File.CreateSymbolicLink(trap, victim); break;
+            case "dangling link": File.CreateSymbolicLink(trap, dir.File("nowhere.txt")); break;
+            case "plain file": File.WriteAllText(trap, "someone else's"); break;
+        }
+        var log = new List<string>();
+
+        var target = numbered ? CaptureTarget.Numbered(folder, 1) : CaptureTarget.File(Path.Combine(folder, "1.png"));
+        var written = new CaptureFiles(log.Add).Write(target, Picture);
+
+        Assert.Equal(Path.Combine(folder, "1.png"), written);
+        Assert.Empty(log);
+        Assert.Null(new FileInfo(written!).LinkTarget);
+        Assert.Equal(Picture, File.ReadAllBytes(written!));
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.False(File.Exists(dir.File("nowhere.txt")));
+        // The planted entry is not ours to remove.
+        Assert.True(new FileInfo(trap).LinkTarget is not null || File.Exists(trap));
+    }
+
+    [Fact]
+    public void Leftover_temporary_files_of_gone_launches_are_removed_at_start_and_a_running_launchs_fresh_one_stays()
+    {
+        using var dir = new TempFolder();
+        var victim = dir.File("victim.png");
+        File.WriteAllText(victim, "precious");
+        var folder = dir.File("data");
+        Directory.CreateDirectory(folder);
+        using var running = Process.GetCurrentProcess();
+        var others = Process.GetProcesses().Where(p => p.Id != running.Id).Select(p => p.Id).ToHashSet();
+        var live = others.First();
+        var gone = Enumerable.Range(400_000, 1000).First(n => !others.Contains(n) && n != running.Id);
+        string Make(string name, DateTime? written = null)
+        {
+            var path = Path.Combine(folder, name);
+            File.WriteAllText(path, "half a picture");
+            if (written is { } t) File.SetLastWriteTimeUtc(path, t);
+            return path;
+        }
+        Make($"1.png.{running.Id}.tmp");
+        Make($"2.png.{gone}.tmp");
+        Make($"3.png.{gone}-2.tmp");
+        Make($"4.png.{live}.tmp", DateTime.UtcNow - TimeSpan.FromHours(1));
+        File.CreateSymbolicLink(Path.Combine(folder, $"5.png.{gone}.tmp"), victim);
+        var fresh = Make($"6.png.{live}.tmp");
+        var others2 = new[] { Make("7.png"), Make("notes.tmp"), Make("x.png.1.tmp") };
+        Directory.CreateDirectory(Path.Combine(folder, $"8.png.{gone}.tmp"));
+
+        CaptureFiles.RemoveLeftovers(folder);
+
+        Assert.Equal(["6.png." + live + ".tmp", "7.png", $"8.png.{gone}.tmp", "notes.tmp", "x.png.1.tmp"], Names(folder));
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.True(File.Exists(fresh));
     }
 
     [Fact]

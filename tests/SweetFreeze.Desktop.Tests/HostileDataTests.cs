@@ -15,6 +15,7 @@ public class HostileDataTests
         { "fifo", "not a regular file" },
         { "link to /dev/zero", "not a regular file" },
         { "oversized", "larger than 1 MiB" },
+        { "folder", "a folder" },
         { "read-only folder", "cannot be written" },
     };
 
@@ -36,6 +37,9 @@ public class HostileDataTests
                 break;
             case "link to /dev/zero":
                 File.CreateSymbolicLink(settings, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(Path.Combine(settings, "inside"));
                 break;
             case "oversized":
                 File.WriteAllText(settings, "{\"Level2Lock\": 1" + new string(' ', 2 << 20) + "}");
@@ -68,7 +72,7 @@ public class HostileDataTests
         if (setup != "read-only folder")
         {
             // Kept aside for a look, and out of the way of the next save.
-            Assert.True(File.Exists(Path.Combine(data, "settings.bad-1")) || new FileInfo(Path.Combine(data, "settings.bad-1")).LinkTarget is not null);
+            Assert.True(Path.Exists(Path.Combine(data, "settings.bad-1")) || new FileInfo(Path.Combine(data, "settings.bad-1")).LinkTarget is not null);
             Assert.False(Path.Exists(settings));
         }
     }
@@ -78,11 +82,13 @@ public class HostileDataTests
     {
         using var dir = new TempFolder();
         var data = dir.File("data");
-        // A directory where the save writes its temporary file: every save fails.
-        Directory.CreateDirectory(Path.Combine(data, "settings.json.tmp", "blocked"));
+        Directory.CreateDirectory(data);
         var trace = dir.File("trace.jsonl");
 
-        var r = DesktopProcess.Run(["--headless", "--autoplay", "--data-dir", data, "--trace", trace], TimeSpan.FromSeconds(60));
+        // Another launch that never finishes its save holds the lock: every save of this one gives up.
+        DesktopProcess.Result r;
+        using (new FileStream(Path.Combine(data, "settings.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+            r = DesktopProcess.Run(["--headless", "--autoplay", "--data-dir", data, "--trace", trace], TimeSpan.FromSeconds(90));
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
         var events = HeadlessRunTests.Events(trace);

@@ -134,6 +134,35 @@ public class PromoTests
     }
 
     [Fact]
+    public void Texts_from_the_server_reach_the_log_escaped_and_cut_short()
+    {
+        // Escape codes that clear and recolour a terminal, a bell, a forged line, a reversed text, and a flood.
+        const string Hostile = "1.5\u001b[2J\u001b[31m\u0007\r\nFORGED: Settings saved\u2028\u202Eevil\u0000";
+        var flood = new string('x', 4000);
+        using var server = PromoRun.Serve(new()
+        {
+            ["/ads.txt"] = Server.Text(Hostile),
+            ["/banner.txt"] = Server.Text(flood),
+            ["/3.txt"] = Server.Text("https://example.com/\u001b]0;owned\u0007"),
+        });
+        using var run = new PromoRun(server.Base).Boot(Selection);
+
+        run.Until(() => run.Manager.getBannerStatus.Length > 0 && run.Manager.getAdsStatus.Length > 0, "both statuses");
+        run.Until(() => run.Manager._links.All(e => e.Link.Length > 0 || e == run.Manager._links[2]), "the pages");
+        run.Play("wait 0.5");
+
+        // The game keeps the texts as they came; only the log is guarded.
+        Assert.Equal(Hostile, run.Manager.getAdsStatus);
+        var lines = run.LogSink.Lines;
+        Assert.All(lines, l => Assert.DoesNotContain(l, c => char.IsControl(c) || c is '\u2028' or '\u202E'));
+        Assert.DoesNotContain(lines, l => l.StartsWith("FORGED", StringComparison.Ordinal));
+        Assert.Contains(@"1.5\u001B[2J\u001B[31m\u0007\r\nFORGED: Settings saved\u2028\u202Eevil\u0000", lines);
+        var cut = Assert.Single(lines, l => l.StartsWith("xxx", StringComparison.Ordinal));
+        Assert.True(cut.Length < 260, $"{cut.Length} characters logged");
+        Assert.EndsWith("(3800 more)", cut, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void With_the_server_down_the_panel_shows_its_empty_picture_and_says_why_in_the_log_only()
     {
         var port = FreePort();

@@ -22,6 +22,26 @@ public class UrlOpenerTests
     [InlineData("https://user:secret@example.com/")]
     [InlineData("http://")]
     [InlineData("")]
+    [InlineData("https://play.google.com@evil.example/")]
+    [InlineData("https://play.google.com:443@evil.example/")]
+    [InlineData("http://[::1]:22/")]
+    [InlineData("http://127.0.0.1:8080/admin")]
+    [InlineData("http://127.1/")]
+    [InlineData("http://2130706433/")]
+    [InlineData("http://0x7f000001/")]
+    [InlineData("http://localhost/")]
+    [InlineData("http://LOCALHOST./")]
+    [InlineData("http://printer.localhost/")]
+    [InlineData("http://0.0.0.0/")]
+    [InlineData("http://10.1.2.3/")]
+    [InlineData("http://172.16.0.1/")]
+    [InlineData("http://172.31.255.255/")]
+    [InlineData("http://192.168.1.1/")]
+    [InlineData("http://169.254.169.254/latest/meta-data/")]
+    [InlineData("http://[fe80::1]/")]
+    [InlineData("http://[fd12:3456::1]/")]
+    [InlineData("http://[::ffff:192.168.0.1]/")]
+    [InlineData("http://[::]/")]
     public void Refuses_anything_but_plain_web_addresses(string address)
     {
         var started = new List<ProcessStartInfo>();
@@ -40,6 +60,8 @@ public class UrlOpenerTests
     [InlineData("https://example.com/a/../b/", "https://example.com/b/")]
     [InlineData("https://example.com/caf\u00e9", "https://example.com/caf%C3%A9")]
     [InlineData("https://example.com:8443/x", "https://example.com:8443/x")]
+    [InlineData("http://172.32.0.1/", "http://172.32.0.1/")]
+    [InlineData("https://[2001:db8::1]/", "https://[2001:db8::1]/")]
     public void Opens_web_addresses_written_out_again_as_one_argument_without_a_shell(string address, string passed)
     {
         var started = new List<ProcessStartInfo>();

@@ -23,7 +23,7 @@ internal sealed class UrlOpener : IUrlOpener
         var safe = Normalise(address);
         if (safe is null)
         {
-            _log($"Refused to open the address {Describe(address)}: only plain http and https addresses are opened");
+            _log($"Refused to open the address {Describe(address)}: only plain http and https addresses of sites on the internet are opened");
             return false;
         }
         var info = StartInfo(safe);
@@ -46,11 +46,9 @@ internal sealed class UrlOpener : IUrlOpener
         if (address[0] == '-') return null;
         foreach (var ch in address)
             if (char.IsControl(ch) || char.IsWhiteSpace(ch)) return null;
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return null;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return null;
-        if (string.IsNullOrEmpty(uri.Host) || !string.IsNullOrEmpty(uri.UserInfo)) return null;
-        var written = uri.AbsoluteUri;
-        return written.StartsWith("http://", StringComparison.Ordinal) || written.StartsWith("https://", StringComparison.Ordinal) ? written : null;
+        // The same rule as the game's own check: no user information, nothing on this machine or the local network.
+        var written = Game.shell.WebPages.Openable(address);
+        return written is not null && (written.StartsWith("http://", StringComparison.Ordinal) || written.StartsWith("https://", StringComparison.Ordinal)) ? written : null;
     }
 
     internal static ProcessStartInfo StartInfo(string url)
@@ -79,10 +77,5 @@ internal sealed class UrlOpener : IUrlOpener
         return process is not null;
     }
 
-    private static string Describe(string? address)
-    {
-        if (address is null) return "(none)";
-        var shown = new string(address.Take(120).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        return $"\"{shown}\"";
-    }
+    private static string Describe(string? address) => address is null ? "(none)" : $"\"{LogText.Outside(address, 120)}\"";
 }

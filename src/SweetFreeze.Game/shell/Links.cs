@@ -56,7 +56,7 @@ public sealed class Links
                 world.Log($"Cross-promotion link from {address} is not a web address; the tile opens nothing");
                 return;
             }
-            world.Log(page);
+            world.Log(LogText.Outside(page));
             Link = page;
         });
     }
@@ -89,7 +89,7 @@ internal sealed class PromoFetch
             try
             {
                 if (done.IsCompletedSuccessfully) arrived(done.Result);
-                else world.Log($"Cross-promotion {what} {address} not loaded: {Reason(done)}");
+                else world.Log($"Cross-promotion {what} {LogText.Outside(address)} not loaded: {LogText.Outside(Reason(done))}");
             }
             finally
             {

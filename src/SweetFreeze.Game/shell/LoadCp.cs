@@ -59,7 +59,7 @@ public sealed class LoadCp : Behaviour
         // The gate covers the scene: a press that reaches a tile beneath it is not a new request.
         if (ParentalGate.IsShowing(World)) return;
         var page = cpManager.Entry(CpID)?.Link ?? "";
-        Log("link is " + page);
+        Log("link is " + LogText.Outside(page));
         ParentalGate.Open(World, page);
     }
 

@@ -6,16 +6,21 @@ using SweetFreeze.Engine.Tweening;
 namespace SweetFreeze.Game.shell;
 
 /// <summary>
-/// The grown-up check in front of every link out of the game and of the grown-ups' corner. It asks for the product of two numbers, typed
-/// digit by digit on a keypad, and wants <see cref="QuestionsToPass"/> right answers in a row; one wrong answer
-/// closes it. A child tapping at random gets about one chance in ten thousand per opening, and every opening costs
-/// a press on the link again, so tapping around does not get through. Only when it is passed does the address
-/// open. It draws on its own layer over the scene and swallows every press while it is shown, so nothing beneath
-/// reacts and the scene is left exactly as it was.
+/// The grown-up check in front of every link out of the game and of the grown-ups'
+/// corner. It asks for a sum with a four-digit answer (such as
+/// 3400 + 56), typed digit by digit on a keypad, and wants <see cref="QuestionsToPass"/> right answers in a row;
+/// one wrong answer closes it, and the next opening asks new questions. After <see cref="WrongInARowToSleep"/>
+/// wrong answers in a row it stays shut for <see cref="SleepSeconds"/> of real time, showing a sleeping padlock,
+/// so a child tapping at random gets one chance in a hundred million per opening and only a few openings a
+/// minute. Only when it is passed does the address open. It draws on its own layer over the scene and swallows
+/// every press while it is shown, so nothing beneath reacts and the scene is left exactly as it was.
 /// </summary>
 public sealed class ParentalGate : Behaviour
 {
     public const int QuestionsToPass = 2;
+    public const int AnswerDigits = 4;
+    public const int WrongInARowToSleep = 3;
+    public const double SleepSeconds = 60;
     public const string ObjectName = "ParentalGate";
 
     private const int Order = Overlays.Gate;
@@ -29,12 +34,17 @@ public sealed class ParentalGate : Behaviour
     // digits would open it every time.
     private static Random _questions => GameSession.Current.GateQuestions;
 
-    private readonly SpriteRenderer[] _question = new SpriteRenderer[5];
-    private readonly SpriteRenderer[] _slots = new SpriteRenderer[2];
+    // "3400+56=?": four digits, the plus, two digits, the equals sign and the question mark.
+    private readonly SpriteRenderer[] _question = new SpriteRenderer[9];
+    private readonly SpriteRenderer[] _slots = new SpriteRenderer[AnswerDigits];
+    private readonly List<GameObject> _awake = [];
     private GameObject? _panel;
+    private GameObject? _sleeping;
+    private TextMesh? _hint;
     private TextMesh? _progress;
     private AudioSource? _click, _right, _wrong;
     private bool _accepting;
+    private int _restShown = -1;
     private bool _closed;
 
     /// <summary>The address that opens when the gate is passed; empty when the gate opens something in the game.</summary>
@@ -42,11 +52,15 @@ public sealed class ParentalGate : Behaviour
 
     private Action? _passed;
 
-    public int LeftFactor { get; private set; }
-    public int RightFactor { get; private set; }
+    /// <summary>The two numbers of the question: the answer is their sum.</summary>
+    public int LeftTerm { get; private set; }
+    public int RightTerm { get; private set; }
 
-    /// <summary>The answer the gate waits for now.</summary>
-    public int Answer => LeftFactor * RightFactor;
+    /// <summary>The answer the gate waits for now, always <see cref="AnswerDigits"/> digits long.</summary>
+    public int Answer => LeftTerm + RightTerm;
+
+    /// <summary>True while the gate rests after too many wrong answers: it shows the padlock and takes no digits.</summary>
+    public bool IsAsleep { get; private set; }
 
     /// <summary>Digits typed so far for the current question.</summary>
     public string Typed { get; private set; } = "";
@@ -99,7 +113,8 @@ public sealed class ParentalGate : Behaviour
         gate._passed = passed;
         gate.DestinationIcon = destinationIcon ?? DefaultIcon;
         gate.Build();
-        gate.NewQuestion();
+        if (world.Clock.RealTime < GameSession.Of(world).GateAsleepUntil) gate.FallAsleep();
+        else gate.NewQuestion();
         return gate;
     }
 
@@ -128,6 +143,7 @@ public sealed class ParentalGate : Behaviour
     {
         // The back key is the other clear way out.
         if (Input.BackReleased) Close();
+        else if (IsAsleep) ShowRest();
     }
 
     private void Build()
@@ -151,18 +167,33 @@ public sealed class ParentalGate : Behaviour
             var padlock = Picture("GateLock", DefaultIcon, new Vector3(0.5f, 2.85f, -0.2f), Order + 21, _panel);
             padlock.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
         }
-        Text("GateHint", "For grown-ups: type the answer", new Vector3(0, 2.2f, 0), 0.24f, _panel);
+        _hint = Text("GateHint", AwakeHint, new Vector3(0, 2.2f, 0), 0.24f, _panel);
+        const float questionPitch = 0.54f;
         for (var i = 0; i < _question.Length; i++)
         {
-            var glyph = Picture($"GateQuestion{i + 1}", "Glyph/Question", new Vector3((i - 2) * 0.7f, 1.5f, 0), Order + 20, _panel);
-            glyph.Transform.LocalScale = new Vector3(1.05f);
+            var glyph = Picture($"GateQuestion{i + 1}", "Glyph/Question", new Vector3((i - (_question.Length - 1) / 2f) * questionPitch, 1.5f, 0), Order + 20, _panel);
+            glyph.Transform.LocalScale = new Vector3(0.82f);
             _question[i] = glyph.GetComponent<SpriteRenderer>()!;
+            _awake.Add(glyph);
         }
+        // The answer box is widened for four digits; the digits sit on the card so they keep their shape.
         var entry = Picture("GateEntry", "Gate/Answer", new Vector3(0, 0.3f, 0), Order + 15, _panel);
+        entry.Transform.LocalScale = new Vector3(1.45f, 1f, 1f);
+        _awake.Add(entry);
+        const float slotPitch = 0.56f;
         for (var i = 0; i < _slots.Length; i++)
-            _slots[i] = Picture($"GateDigit{i + 1}", "Glyph/Question", new Vector3(i == 0 ? -0.34f : 0.34f, 0.05f, 0), Order + 20, entry)
-                .GetComponent<SpriteRenderer>()!;
+        {
+            var slot = Picture($"GateDigit{i + 1}", "Glyph/Question", new Vector3((i - (_slots.Length - 1) / 2f) * slotPitch, 0.35f, 0), Order + 20, _panel);
+            slot.Transform.LocalScale = new Vector3(0.9f);
+            _slots[i] = slot.GetComponent<SpriteRenderer>()!;
+            _awake.Add(slot);
+        }
         _progress = Text("GateProgress", "", new Vector3(0, -0.62f, 0), 0.22f, _panel);
+
+        // Shown instead of the question and the keypad while the gate rests.
+        _sleeping = Picture("GateSleep", "Gate/Sleeping", new Vector3(0, 0.9f, 0), Order + 20, _panel);
+        _sleeping.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
+        _sleeping.SetActive(false);
 
         // In the card's top-right corner, clear of the banner slot above it.
         var close = Picture("GateClose", "Gate/Close", new Vector3(2.35f, 3.3f, -0.5f), Order + 25, _panel);
@@ -187,6 +218,7 @@ public sealed class ParentalGate : Behaviour
             var glyph = Picture("Glyph", $"Glyph/{digit}", new Vector3(0, 0.05f, 0), Order + 25, key);
             glyph.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
             key.AddComponent<GateButton>().Pressed = () => Type(digit);
+            _awake.Add(key);
         }
 
         _click = Sound("GateClick", "Sfx/Click", root);
@@ -196,19 +228,58 @@ public sealed class ParentalGate : Behaviour
 
     private void NewQuestion()
     {
-        // Two-digit products only, so every answer is two key presses, and never the same question twice running.
-        int a, b;
+        // Hundreds plus a two-digit number: a grown-up reads the four-digit answer off at once, a small child cannot,
+        // and a random guess is one in ten thousand. Never the same question twice running.
+        int left, right;
         do
         {
-            a = _questions.Next(3, 10);
-            b = _questions.Next(3, 10);
+            left = _questions.Next(11, 90) * 100;
+            right = _questions.Next(11, 100);
         }
-        while (a * b < 12 || (a == LeftFactor && b == RightFactor));
-        LeftFactor = a;
-        RightFactor = b;
+        while (left == LeftTerm && right == RightTerm);
+        LeftTerm = left;
+        RightTerm = right;
         Typed = "";
         ShowQuestion();
         _accepting = true;
+    }
+
+    private const string AwakeHint = "For grown-ups: type the answer";
+
+    /// <summary>Too many wrong answers: the padlock sleeps, and no digit is taken until it wakes.</summary>
+    private void FallAsleep()
+    {
+        IsAsleep = true;
+        _accepting = false;
+        Typed = "";
+        foreach (var o in _awake) o.SetActive(false);
+        _sleeping?.SetActive(true);
+        if (_hint is not null) _hint.Text = "The lock is having a nap";
+        ShowRest();
+    }
+
+    private void WakeUp()
+    {
+        IsAsleep = false;
+        foreach (var o in _awake) o.SetActive(true);
+        _sleeping?.SetActive(false);
+        if (_hint is not null) _hint.Text = AwakeHint;
+        NewQuestion();
+    }
+
+    private void ShowRest()
+    {
+        var left = GameSession.Of(World).GateAsleepUntil - World.Clock.RealTime;
+        if (left <= 0)
+        {
+            WakeUp();
+            return;
+        }
+        // A new text only when the count changes: nothing is made anew in a plain frame.
+        var seconds = (int)Math.Ceiling(left);
+        if (_progress is null || seconds == _restShown) return;
+        _restShown = seconds;
+        _progress.Text = string.Create(CultureInfo.InvariantCulture, $"Try again in {seconds} s");
     }
 
     private void Type(int digit)
@@ -226,9 +297,19 @@ public sealed class ParentalGate : Behaviour
             _wrong?.Play();
             ShowTyped(WrongColour);
             _panel?.ShakePosition(0.4f, 0.12f);
-            Invoke(Close, WrongPause);
+            var session = GameSession.Of(World);
+            if (++session.GateWrongInARow < WrongInARowToSleep)
+            {
+                Invoke(Close, WrongPause);
+                return;
+            }
+            // Real time, so neither a slow frame nor a faster game clock shortens the rest.
+            session.GateWrongInARow = 0;
+            session.GateAsleepUntil = World.Clock.RealTime + WrongPause + SleepSeconds;
+            Invoke(FallAsleep, WrongPause);
             return;
         }
+        GameSession.Of(World).GateWrongInARow = 0;
         _right?.Play();
         ShowTyped(RightColour);
         Solved++;
@@ -254,7 +335,9 @@ public sealed class ParentalGate : Behaviour
 
     private void ShowQuestion()
     {
-        string[] parts = [Glyph(LeftFactor), "Glyph/Times", Glyph(RightFactor), "Glyph/Equals", "Glyph/Question"];
+        var left = LeftTerm.ToString(CultureInfo.InvariantCulture);
+        var right = RightTerm.ToString(CultureInfo.InvariantCulture);
+        string[] parts = [.. left.Select(Glyph), "Glyph/Plus", .. right.Select(Glyph), "Glyph/Equals", "Glyph/Question"];
         for (var i = 0; i < _question.Length; i++) _question[i].SpritePath = parts[i];
         ShowTyped(null);
         if (_progress is not null)
@@ -272,7 +355,7 @@ public sealed class ParentalGate : Behaviour
         }
     }
 
-    private static string Glyph(int digit) => $"Glyph/{digit}";
+    private static string Glyph(char digit) => $"Glyph/{digit}";
 
     private static GameObject Picture(string name, string path, Vector3 local, int order, GameObject parent)
     {

@@ -14,7 +14,7 @@ public static class PromoList
     /// <summary>The base as a folder address (ending in "/"), or null when none is set or it is not a web address.</summary>
     public static Uri? Base(string? promoBase)
     {
-        var address = WebPages.Openable(promoBase);
+        var address = WebPages.WebAddress(promoBase);
         if (address is null) return null;
         // "http://host/promo" and "http://host/promo/" both mean the folder promo; a query or fragment means nothing here.
         var folder = new UriBuilder(address) { Query = "", Fragment = "" };

@@ -119,7 +119,8 @@ public sealed class cpManager : Behaviour
     {
         var fetch = PromoFetch.Start(World, "ad status", AdsStatusLink, web => web.GetTextAsync(AdsStatusLink), text =>
         {
-            Log(text);
+            // The server's text, escaped and cut short: it must not ring, recolour or forge lines of the log.
+            Log(LogText.Outside(text));
             getAdsStatus = text;
             if (ParseDecimal(text) is float v) AdsVersionID = v;
         });
@@ -130,7 +131,7 @@ public sealed class cpManager : Behaviour
     {
         var fetch = PromoFetch.Start(World, "banner status", bannerAdLink, web => web.GetTextAsync(bannerAdLink), text =>
         {
-            Log(text);
+            Log(LogText.Outside(text));
             getBannerStatus = text;
         });
         yield return Wait.Until(() => fetch.Done);

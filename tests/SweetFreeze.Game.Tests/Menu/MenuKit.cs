@@ -38,7 +38,7 @@ internal static class MenuKit
 
     public static string[] WrongLines(ParentalGate gate)
     {
-        var wrong = gate.Answer == 99 ? 98 : gate.Answer + 1;
+        var wrong = gate.Answer == 9999 ? 9998 : gate.Answer + 1;
         return [.. wrong.ToString(CultureInfo.InvariantCulture).Select(d => $"tap GateKey{d}")];
     }
 }

@@ -47,11 +47,11 @@ public sealed class ParentalGateTests
         var gate = OpenGate(run, operation);
         Assert.Empty(run.Urls.Opened);
 
-        var first = (gate.LeftFactor, gate.RightFactor);
+        var first = (gate.LeftTerm, gate.RightTerm);
         run.Play([.. MenuKit.AnswerLines(gate), "wait 0.6"]);
         Assert.Empty(run.Urls.Opened);
         Assert.Same(gate, ParentalGate.Current(run.World));
-        Assert.NotEqual(first, (gate.LeftFactor, gate.RightFactor));
+        Assert.NotEqual(first, (gate.LeftTerm, gate.RightTerm));
 
         run.Play([.. MenuKit.AnswerLines(gate), "wait 1"]);
         Assert.Equal([address], run.Urls.Opened);
@@ -107,9 +107,9 @@ public sealed class ParentalGateTests
             for (var opening = 0; opening < 2; opening++)
             {
                 var gate = OpenGate(run, "rate");
-                asked.Add((gate.LeftFactor, gate.RightFactor));
+                asked.Add((gate.LeftTerm, gate.RightTerm));
                 run.Play([.. MenuKit.AnswerLines(gate), "wait 0.6"]);
-                asked.Add((gate.LeftFactor, gate.RightFactor));
+                asked.Add((gate.LeftTerm, gate.RightTerm));
                 run.Play("tap GateClose", "wait 0.3");
             }
             return asked;
@@ -163,9 +163,132 @@ public sealed class ParentalGateTests
         Assert.True(world.Clock.Time > 60, $"only {world.Clock.Time:0.0} s of tapping");
         Assert.Empty(run.Urls.Opened);
         Assert.Empty(run.Events("url"));
-        // The taps really reached the gate: many openings ended on a wrong answer.
-        Assert.True(run.Events("sound").Count(e => e.Text("name") == "GateWrong") > 40);
+        // The taps really reached the gate: wrong answers put it to sleep.
+        Assert.True(run.Events("sound").Count(e => e.Text("name") == "GateWrong") >= ParentalGate.WrongInARowToSleep);
+        Assert.True(ParentalGate.Current(world) is not { IsAsleep: false }, "three wrong answers and the gate still asks");
         Assert.Equal(SceneIndex.MainMenu, world.CurrentScene);
+    }
+
+    [Fact]
+    public void Three_wrong_answers_in_a_row_put_the_gate_to_sleep_for_a_minute_of_real_time()
+    {
+        var run = MenuReady();
+        for (var wrong = 1; wrong <= ParentalGate.WrongInARowToSleep; wrong++)
+        {
+            var gate = OpenGate(run, "rate");
+            Assert.False(gate.IsAsleep);
+            run.Play([.. MenuKit.WrongLines(gate), "wait 1.2"]);
+            // The first wrong answers close the gate; the last one leaves it showing its padlock.
+            Assert.Equal(wrong == ParentalGate.WrongInARowToSleep, ParentalGate.Current(run.World) is not null);
+        }
+        var asleep = ParentalGate.Current(run.World)!;
+        Assert.True(asleep.IsAsleep);
+        Assert.True(run.World.Find("GateSleep") is { ActiveInHierarchy: true });
+        Assert.Null(run.World.Find("GateKey1"));
+
+        // Closed and opened again, by any link: still asleep. A game clock running eight times faster does not
+        // shorten the rest.
+        run.Play("tap GateClose", "wait 0.3");
+        Assert.True(OpenGate(run, "PrivacyButton").IsAsleep);
+        for (var frame = 0; frame < 50 * 60; frame++) run.World.Step(1f / 60, 1f / 480);
+        Assert.True(ParentalGate.Current(run.World)!.IsAsleep);
+
+        // A minute after the third wrong answer it wakes by itself, asks anew, and a grown-up gets through.
+        run.Run(ParentalGate.SleepSeconds - 50 / 8.0 + 1);
+        var awake = ParentalGate.Current(run.World)!;
+        Assert.False(awake.IsAsleep);
+        Assert.Null(run.World.Find("GateSleep"));
+        Assert.Equal(ParentalGate.AnswerDigits, awake.Answer.ToString(System.Globalization.CultureInfo.InvariantCulture).Length);
+        for (var q = 0; q < ParentalGate.QuestionsToPass; q++) run.Play([.. MenuKit.AnswerLines(awake), "wait 0.6"]);
+        Assert.Equal([WebPages.PrivacyPage], run.Urls.Opened);
+        AssertMenuUntouched(run);
+    }
+
+    [Fact]
+    public void A_right_answer_breaks_the_row_of_wrong_ones()
+    {
+        var run = MenuReady();
+        for (var opening = 0; opening < 2 * ParentalGate.WrongInARowToSleep; opening++)
+        {
+            var gate = OpenGate(run, "rate");
+            Assert.False(gate.IsAsleep);
+            // Two wrong answers, then one right before the next wrong one, over and over.
+            if (opening % 2 == 1) run.Play([.. MenuKit.AnswerLines(gate), "wait 0.6"]);
+            run.Play([.. MenuKit.WrongLines(gate), "wait 1.2"]);
+            Assert.Null(ParentalGate.Current(run.World));
+        }
+        Assert.Empty(run.Urls.Opened);
+    }
+
+    /// <summary>
+    /// A child mashing only the gate's keys, a tap every two frames, for a long seeded run: every time the gate
+    /// closes it is opened again at once, and while it sleeps the child waits. Not one opening may pass. (A gate
+    /// that a random answer passes one time in ten thousand is passed about three times in this many openings.)
+    /// </summary>
+    [Fact]
+    public void A_long_run_of_random_taps_on_the_gates_keys_never_passes()
+    {
+        const int Openings = 30_000;
+        // Tenth-of-a-second frames: the gate's pauses are timed, not counted in frames, so the run is the same.
+        const float Frame = 0.1f;
+        var run = MenuReady();
+        var world = run.World;
+        var monkey = new KeyMonkey(new Random(20261225));
+        world.InputSource = monkey;
+        var openings = 0;
+        var sleeps = 0;
+        var wasAsleep = false;
+        for (var frame = 0; openings < Openings || ParentalGate.IsShowing(world); frame++)
+        {
+            Assert.True(frame < Openings * 100, $"only {openings} openings in {frame} frames");
+            var gate = ParentalGate.Current(world);
+            if (gate is null && !ParentalGate.IsShowing(world) && openings < Openings)
+            {
+                gate = ParentalGate.Open(world, WebPages.PrivacyPage)!;
+                openings++;
+            }
+            var asleep = gate is { IsAsleep: true };
+            if (asleep && !wasAsleep) sleeps++;
+            wasAsleep = asleep;
+            monkey.Pressing = !asleep && gate is not null;
+            // While the gate sleeps the child waits: a second of real time a frame.
+            world.Step(Frame, asleep ? 1f : Frame);
+            Assert.False(gate is { Passed: true }, $"passed at opening {openings}");
+        }
+
+        Assert.Empty(run.Urls.Opened);
+        Assert.Empty(run.Events("url"));
+        Assert.Empty(run.Events("error"));
+        Assert.True(monkey.Taps > Openings * ParentalGate.AnswerDigits, $"only {monkey.Taps} taps");
+        Assert.True(sleeps >= openings / ParentalGate.WrongInARowToSleep - 1, $"{sleeps} rests in {openings} openings");
+    }
+
+    /// <summary>Presses and lifts on a random digit key of the gate, one frame each, whenever there are keys to press.</summary>
+    private sealed class KeyMonkey(Random random) : IInputSource
+    {
+        private Vector2 _at;
+        private bool _down;
+
+        public bool Pressing { get; set; }
+        public int Taps { get; private set; }
+
+        public void Sample(InputState state, World world)
+        {
+            if (_down)
+            {
+                _down = false;
+                state.MouseReleased = true;
+            }
+            else if (Pressing && world.Find($"GateKey{random.Next(10)}") is { } key)
+            {
+                _at = world.MainCamera.WorldToScreen(key.Transform.Position);
+                _down = true;
+                state.MousePressed = true;
+                Taps++;
+            }
+            state.MousePosition = _at;
+            state.MouseHeld = _down;
+        }
     }
 
     [Theory]
@@ -178,7 +301,18 @@ public sealed class ParentalGateTests
     [InlineData("//example.com/page")]
     [InlineData("")]
     [InlineData(null)]
-    public void Addresses_that_are_not_web_addresses_never_open(string? address)
+    [InlineData("https://play.google.com@evil.example/")]
+    [InlineData("https://user:secret@example.com/")]
+    [InlineData("http://[::1]:22/")]
+    [InlineData("http://127.0.0.1/")]
+    [InlineData("http://localhost:8765/")]
+    [InlineData("http://10.0.0.8/")]
+    [InlineData("http://172.20.1.1/")]
+    [InlineData("http://192.168.0.1/router")]
+    [InlineData("http://169.254.1.1/")]
+    [InlineData("http://[fe80::2]/")]
+    [InlineData("http://[fc00::5]/")]
+    public void Addresses_that_are_not_pages_on_the_internet_never_open(string? address)
     {
         var run = MenuReady();
 
