@@ -23,7 +23,7 @@ internal sealed class SpriteTextures : IDisposable
 
     private readonly SpriteCatalogue _catalogue;
     private readonly Action<string> _verbose;
-    private readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Texture2D Texture, Rectangle Source, SpriteLook Look)> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, (Texture2D Texture, int Users)> _pages = [];
     private readonly Dictionary<string, Texture2D> _loose = new(StringComparer.Ordinal);
     private readonly HashSet<string> _looseRequested = new(StringComparer.Ordinal);
@@ -322,18 +322,29 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>The texture and pixel rectangle of a sprite, or false while it is not ready (nothing is drawn).</summary>
-    public bool TryGet(string path, out Texture2D texture, out Rectangle source)
+    public bool TryGet(string path, out Texture2D texture, out Rectangle source) => TryGet(path, out texture, out source, out _);
+
+    /// <summary>The same, and which part of the rectangle shows (all of it when not known) and whether that is opaque.</summary>
+    public bool TryGet(string path, out Texture2D texture, out Rectangle source, out SpriteLook look)
     {
-        if (Engine.RuntimePictures.IsRuntimePath(path)) return Downloads is { } d ? d.TryGet(path, out texture, out source) : Nothing(out texture, out source);
+        look = default;
+        if (Engine.RuntimePictures.IsRuntimePath(path))
+        {
+            if (Downloads is not { } d || !d.TryGet(path, out texture, out source)) return Nothing(out texture, out source);
+            look = new SpriteLook(source, false);
+            return true;
+        }
         if (_entries.TryGetValue(path, out var e))
         {
             texture = e.Texture;
             source = e.Source;
+            look = e.Look;
             return true;
         }
         if (_loose.TryGetValue(path, out texture))
         {
             source = new Rectangle(0, 0, texture.Width, texture.Height);
+            look = new SpriteLook(source, false);
             return true;
         }
         source = default;
@@ -369,7 +380,8 @@ internal sealed class SpriteTextures : IDisposable
         {
             if (_entries.TryGetValue(path, out var old)) Release(old.Texture.Id);
             var page = pages[r.Page];
-            _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height));
+            var v = atlas.Visible.TryGetValue(path, out var b) ? b : new VisibleBounds(r.X, r.Y, r.Width, r.Height, false);
+            _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height), new SpriteLook(new Rectangle(v.X, v.Y, v.Width, v.Height), v.Opaque));
             Generation++;
             var p = _pages[page.Id];
             _pages[page.Id] = (p.Texture, p.Users + 1);
@@ -428,3 +440,6 @@ internal sealed class SpriteTextures : IDisposable
         while (_chunks.TryDequeue(out var c)) c.Dispose();
     }
 }
+
+/// <summary>The part of a sprite's page rectangle with anything to show, and whether all of the sprite is opaque.</summary>
+internal readonly record struct SpriteLook(Rectangle Visible, bool Opaque);
