@@ -257,7 +257,8 @@ internal sealed class Renderer : IDisposable
         Stats.Flush();
         var masking = p.MaskCount > 0 && _stencil is not null;
         if (masking) WriteMasks(p);
-        var state = 0L;
+        // No state yet: the first quad sets the test, whatever it needs, as writing the masks left the stencil writable.
+        var state = -1L;
         var quads = p.Quads;
         for (var n = p.First; n < p.Count; n++)
         {

@@ -1,0 +1,30 @@
+#!/bin/sh
+# The game's window against the bare window, in turns, at each screen size: a window autoplay of both recipes
+# (--speed 8) with its --perf-report, then the bare window for as long; and first frames of both, ten launches
+# each in turns. Sound goes to an ALSA null device, so the sound device's cost is in the figures.
+# Run from the repository root after: dotnet build -c Release src/SweetFreeze.Desktop bench/SweetFreeze.BareWindow
+# Usage: bench/window-compare.sh OUT_DIR [ROUNDS [SIZES...]]   (sizes like 1280x1024; default 800x600 1280x1024 2560x1440)
+set -eu
+out=$1; rounds=${2:-2}; shift; [ $# -gt 0 ] && shift
+sizes=${*:-800x600 1280x1024 2560x1440}
+game=${GAME_DLL:-src/SweetFreeze.Desktop/bin/Release/net10.0/SweetFreeze.Desktop.dll}
+bare=bench/SweetFreeze.BareWindow/bin/Release/net10.0/SweetFreeze.BareWindow.dll
+mkdir -p "$out/home"
+printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$out/home/.asoundrc"
+export HOME="$out/home"
+for size in $sizes; do
+  for r in $(seq "$rounds"); do
+    data=$(mktemp -d)
+    xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$game" --autoplay --speed 8 --data-dir "$data" \
+      --perf-report "$out/game-$size-$r.json" > "$out/game-$size-$r.log" 2>&1 || true
+    secs=$(python3 -c "import json;print(max(10,round(json.load(open('$out/game-$size-$r.json'))['frames']/60)))")
+    xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$bare" "$secs" > "$out/bare-$size-$r.json" 2> "$out/bare-$size-$r.log" || true
+    rm -rf "$data"
+  done
+done
+for i in $(seq 10); do
+  data=$(mktemp -d)
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --max-seconds 1 --data-dir "$data" 2>&1 | grep "first frame" >> "$out/first-game.txt" || true
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bare" 1 2>&1 | grep "first frame" >> "$out/first-bare.txt" || true
+  rm -rf "$data"
+done
