@@ -1,7 +1,8 @@
 #!/bin/sh
 # The game's window against the bare window, in turns, at each screen size: a window autoplay of both recipes
-# (--speed 8) with its --perf-report, then the bare window for as long; and first frames of both, ten launches
-# each in turns. Sound goes to an ALSA null device, so the sound device's cost is in the figures.
+# (--speed 8) with its --perf-report, then the bare window for 30 s; first frames of both, ten launches each in
+# turns; and one autoplay with an ALSA null device as the sound device, for peak memory. The CPU rounds run
+# without a sound device: ALSA's null device never blocks, so the sound thread would spin on it the whole run.
 # Run from the repository root after: dotnet build -c Release src/SweetFreeze.Desktop bench/SweetFreeze.BareWindow
 # Usage: bench/window-compare.sh OUT_DIR [ROUNDS [SIZES...]]   (sizes like 1280x1024; default 800x600 1280x1024 2560x1440)
 set -eu
@@ -11,14 +12,12 @@ game=${GAME_DLL:-src/SweetFreeze.Desktop/bin/Release/net10.0/SweetFreeze.Desktop
 bare=bench/SweetFreeze.BareWindow/bin/Release/net10.0/SweetFreeze.BareWindow.dll
 mkdir -p "$out/home"
 printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$out/home/.asoundrc"
-export HOME="$out/home"
 for size in $sizes; do
   for r in $(seq "$rounds"); do
     data=$(mktemp -d)
     xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$game" --autoplay --speed 8 --data-dir "$data" \
       --perf-report "$out/game-$size-$r.json" > "$out/game-$size-$r.log" 2>&1 || true
-    secs=$(python3 -c "import json;print(max(10,round(json.load(open('$out/game-$size-$r.json'))['frames']/60)))")
-    xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$bare" "$secs" > "$out/bare-$size-$r.json" 2> "$out/bare-$size-$r.log" || true
+    xvfb-run -a -s "-screen 0 ${size}x24" dotnet "$bare" 30 > "$out/bare-$size-$r.json" 2> "$out/bare-$size-$r.log" || true
     rm -rf "$data"
   done
 done
@@ -28,3 +27,8 @@ for i in $(seq 10); do
   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bare" 1 2>&1 | grep "first frame" >> "$out/first-bare.txt" || true
   rm -rf "$data"
 done
+data=$(mktemp -d)
+HOME="$out/home" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --autoplay --speed 8 --data-dir "$data" \
+  --perf-report "$out/memory-game.json" > "$out/memory-game.log" 2>&1 || true
+HOME="$out/home" xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bare" 30 > "$out/memory-bare.json" 2> "$out/memory-bare.log" || true
+rm -rf "$data"

@@ -8,9 +8,10 @@ public readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int
 /// <summary>
 /// The part of a sprite's region that shows, in page pixels: its non-transparent pixels plus a ring of one
 /// transparent pixel (smooth scaling reads one pixel out), so a quad cut to it draws the same picture. Opaque when
-/// every pixel of the whole region is.
+/// every pixel of the whole region is. The core is a large rectangle of it (page pixels too, possibly empty) whose
+/// pixels and their neighbours are all opaque: whatever it is drawn over, smooth scaling included, cannot show there.
 /// </summary>
-public readonly record struct VisibleBounds(int X, int Y, int Width, int Height, bool Opaque)
+public readonly record struct VisibleBounds(int X, int Y, int Width, int Height, bool Opaque, int CoreX = 0, int CoreY = 0, int CoreWidth = 0, int CoreHeight = 0)
 {
     public bool IsEmpty => Width <= 0 || Height <= 0;
 }
@@ -78,7 +79,7 @@ public sealed class SpriteAtlas : IDisposable
                 // An opaque picture's edge pixels are repeated into the gap around it, so smooth scaling at its edge
                 // reads them and not the gap: it can then be drawn without blending and stay the same.
                 if (b.Opaque) Extrude(pages[placements[i].Page], placements[i]);
-                bounds[i] = b with { X = placements[i].X + b.X, Y = placements[i].Y + b.Y };
+                bounds[i] = b with { X = placements[i].X + b.X, Y = placements[i].Y + b.Y, CoreX = placements[i].X + b.CoreX, CoreY = placements[i].Y + b.CoreY };
             });
             var regions = new Dictionary<string, AtlasRegion>(unique.Length, StringComparer.Ordinal);
             var visible = new Dictionary<string, VisibleBounds>(unique.Length, StringComparer.Ordinal);
@@ -170,7 +171,58 @@ public sealed class SpriteAtlas : IDisposable
         top = Math.Max(0, top - 1);
         right = Math.Min(w - 1, right + 1);
         bottom = Math.Min(h - 1, bottom + 1);
-        return new VisibleBounds(left, top, right - left + 1, bottom - top + 1, opaque);
+        var (cx, cy, cw, ch) = OpaqueCore(bitmap);
+        return new VisibleBounds(left, top, right - left + 1, bottom - top + 1, opaque, cx, cy, cw, ch);
+    }
+
+    /// <summary>
+    /// A big opaque rectangle through the picture's centre column: the opaque run of each row around that column,
+    /// grown row by row from the middle towards whichever side keeps it wider, then one pixel in from every side.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) OpaqueCore(SKBitmap bitmap)
+    {
+        var span = bitmap.GetPixelSpan();
+        int w = bitmap.Width, h = bitmap.Height, mid = w / 2;
+        if (w < 8 || h < 8) return default;
+        var lefts = new int[h];
+        var rights = new int[h];
+        for (var y = 0; y < h; y++)
+        {
+            var row = span.Slice(y * bitmap.RowBytes, w * 4);
+            if (row[mid * 4 + 3] != 255)
+            {
+                lefts[y] = 1;
+                rights[y] = 0;
+                continue;
+            }
+            var l = mid;
+            while (l > 0 && row[(l - 1) * 4 + 3] == 255) l--;
+            var r = mid;
+            while (r < w - 1 && row[(r + 1) * 4 + 3] == 255) r++;
+            lefts[y] = l;
+            rights[y] = r;
+        }
+        int top = h / 2, bottom = h / 2, left = lefts[top], right = rights[top];
+        if (right < left) return default;
+        long best = 0;
+        var bestRect = (0, 0, 0, 0);
+        while (true)
+        {
+            var area = (long)(right - left + 1) * (bottom - top + 1);
+            if (area > best)
+            {
+                best = area;
+                bestRect = (left, top, right - left + 1, bottom - top + 1);
+            }
+            var up = top > 0 ? Math.Min(right, rights[top - 1]) - Math.Max(left, lefts[top - 1]) : -1;
+            var down = bottom < h - 1 ? Math.Min(right, rights[bottom + 1]) - Math.Max(left, lefts[bottom + 1]) : -1;
+            if (up < 0 && down < 0) break;
+            var y = up >= down ? --top : ++bottom;
+            left = Math.Max(left, lefts[y]);
+            right = Math.Min(right, rights[y]);
+        }
+        var (bx, by, bw, bh) = bestRect;
+        return bw > 2 && bh > 2 ? (bx + 1, by + 1, bw - 2, bh - 2) : default;
     }
 
     private static void Blit(SKBitmap source, SKBitmap page, int x, int y)

@@ -55,6 +55,10 @@ public class WindowTourTests
             if (scene.GetProperty("steadyFrames").GetInt32() == 0) continue;
             Assert.True(scene.GetProperty("drawCalls").GetProperty("median").GetDouble() >= 1, $"scene {scene.GetProperty("scene")} drew nothing");
             Assert.True(scene.GetProperty("drawMs").GetProperty("max").GetDouble() > 0);
+            // The whole frame's CPU, every thread's, is counted: at least the main thread's share of it.
+            var process = scene.GetProperty("processCpuMs").GetProperty("median").GetDouble();
+            Assert.True(process > 0 && process >= scene.GetProperty("mainThreadCpuMs").GetProperty("median").GetDouble() * 0.9, $"scene {scene.GetProperty("scene")}: process CPU {process} ms");
+            Assert.InRange(scene.GetProperty("overdrawScreens").GetProperty("median").GetDouble(), 0.5, 10);
         }
         Assert.True(perf.GetProperty("memory").GetProperty("textureBytesPeak").GetInt64() > 0);
     }

@@ -128,6 +128,8 @@ internal sealed class Renderer : IDisposable
         public long Stencil;
         public bool Opaque;
         public bool Plain;
+        // Where this quad surely hides what lies under it, in window pixels (empty when nowhere); follows from the rest.
+        public Rectangle Hides;
 
         public readonly bool Same(in Quad o) =>
             Texture.Id == o.Texture.Id && Texture.Width == o.Texture.Width && Texture.Height == o.Texture.Height
@@ -184,6 +186,9 @@ internal sealed class Renderer : IDisposable
     private int _framesHeld;
     private bool _missing;
     private readonly Rectangle[] _maskBoxes = new Rectangle[MaxMasks];
+    private readonly Rectangle[] _hiders = new Rectangle[16];
+    private Quad[] _scratch = new Quad[2048];
+    private float[] _scratchAreas = new float[2048];
     private Rectangle _view;
     private long _stencilState;
 
@@ -344,6 +349,7 @@ internal sealed class Renderer : IDisposable
             }
         }
         DrawnLastFrame = drawn;
+        Occlude();
         // The last opaque quad that fills the whole view hides the stage and everything drawn before it.
         p.First = 0;
         p.Stage = true;
@@ -376,24 +382,7 @@ internal sealed class Renderer : IDisposable
     /// </summary>
     private void Emit(in Texture2D texture, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RayColor tint, in SpriteLook look)
     {
-        if (look.Visible.Width > 0 || look.Visible.Height > 0)
-        {
-            var v = look.Visible;
-            var sx = src.X; var sw = MathF.Abs(src.Width);
-            var sy = src.Y; var sh = MathF.Abs(src.Height);
-            if (!(sw > 0 && sh > 0)) return;
-            var a0 = (MathF.Max(sx, v.X) - sx) / sw;
-            var a1 = (MathF.Min(sx + sw, v.X + v.Width) - sx) / sw;
-            var b0 = (MathF.Max(sy, v.Y) - sy) / sh;
-            var b1 = (MathF.Min(sy + sh, v.Y + v.Height) - sy) / sh;
-            if (a1 <= a0 || b1 <= b0) return;
-            if (a0 > 0 || a1 < 1 || b0 > 0 || b1 < 1)
-            {
-                var (d0, d1) = src.Width < 0 ? (1 - a1, 1 - a0) : (a0, a1);
-                var (e0, e1) = src.Height < 0 ? (1 - b1, 1 - b0) : (b0, b1);
-                Cut(ref src, ref dest, ref origin, d0, d1, e0, e1);
-            }
-        }
+        if ((look.Visible.Width > 0 || look.Visible.Height > 0) && !Trim(ref src, ref dest, ref origin, look.Visible)) return;
         var box = Bounds(dest, origin, rotation);
         var seen = Intersect(box, _view);
         if (seen.Width <= 0 || seen.Height <= 0) return;
@@ -426,14 +415,133 @@ internal sealed class Renderer : IDisposable
         {
             Texture = texture, Src = src, Dest = dest, Origin = origin, Rotation = rotation, Tint = tint,
             Stencil = _stencilState, Opaque = look.Opaque && tint.A == 255,
+            Hides = rotation == 0 && tint.A == 255 && _stencilState == 0 && look.Core.Width > 0 ? Place(look.Core, src, dest, origin) : default,
         };
         var boxArea = box.Width * box.Height;
         p.Areas[p.Count] = boxArea > 0 ? seen.Width * seen.Height * (dest.Width * dest.Height / boxArea) : 0;
         p.Count++;
     }
 
+    /// <summary>Cuts a quad to the part of its source inside <paramref name="visible"/> (texture pixels), drawn where it was; false when none is.</summary>
+    internal static bool Trim(ref Rectangle src, ref Rectangle dest, ref Vector2 origin, Rectangle visible)
+    {
+        var sx = src.X;
+        var sw = MathF.Abs(src.Width);
+        var sy = src.Y;
+        var sh = MathF.Abs(src.Height);
+        if (!(sw > 0 && sh > 0)) return false;
+        var a0 = (MathF.Max(sx, visible.X) - sx) / sw;
+        var a1 = (MathF.Min(sx + sw, visible.X + visible.Width) - sx) / sw;
+        var b0 = (MathF.Max(sy, visible.Y) - sy) / sh;
+        var b1 = (MathF.Min(sy + sh, visible.Y + visible.Height) - sy) / sh;
+        if (a1 <= a0 || b1 <= b0) return false;
+        if (a0 > 0 || a1 < 1 || b0 > 0 || b1 < 1)
+        {
+            // A flipped source runs the other way across its destination.
+            var (d0, d1) = src.Width < 0 ? (1 - a1, 1 - a0) : (a0, a1);
+            var (e0, e1) = src.Height < 0 ? (1 - b1, 1 - b0) : (b0, b1);
+            Cut(ref src, ref dest, ref origin, d0, d1, e0, e1);
+        }
+        return true;
+    }
+
+    /// <summary>Where a rectangle of an unturned quad's texture lands in the window.</summary>
+    private static Rectangle Place(Rectangle texels, Rectangle src, Rectangle dest, Vector2 origin)
+    {
+        var sw = MathF.Abs(src.Width);
+        var sh = MathF.Abs(src.Height);
+        if (!(sw > 0 && sh > 0)) return default;
+        var a0 = Math.Clamp((texels.X - src.X) / sw, 0, 1);
+        var a1 = Math.Clamp((texels.X + texels.Width - src.X) / sw, 0, 1);
+        var b0 = Math.Clamp((texels.Y - src.Y) / sh, 0, 1);
+        var b1 = Math.Clamp((texels.Y + texels.Height - src.Y) / sh, 0, 1);
+        if (a1 <= a0 || b1 <= b0) return default;
+        var (d0, d1) = src.Width < 0 ? (1 - a1, 1 - a0) : (a0, a1);
+        var (e0, e1) = src.Height < 0 ? (1 - b1, 1 - b0) : (b0, b1);
+        var x = dest.X - origin.X;
+        var y = dest.Y - origin.Y;
+        return new Rectangle(x + d0 * dest.Width, y + e0 * dest.Height, (d1 - d0) * dest.Width, (e1 - e0) * dest.Height);
+    }
+
+    /// <summary>
+    /// Leaves out what opaque pictures drawn later hide: a quad wholly under one is dropped, and an unturned quad
+    /// mostly under one keeps only the strips around it. Works from the last quad back, as only later ones cover.
+    /// </summary>
+    private void Occlude()
+    {
+        var p = _next;
+        var hiders = _hiders;
+        var hiderCount = 0;
+        var kept = 0;
+        if (_scratch.Length < p.Count * 4)
+        {
+            _scratch = new Quad[p.Count * 4];
+            _scratchAreas = new float[p.Count * 4];
+        }
+        for (var i = p.Count - 1; i >= 0; i--)
+        {
+            var q = p.Quads[i];
+            var area = p.Areas[i];
+            var box = Bounds(q.Dest, q.Origin, q.Rotation);
+            var under = -1;
+            var most = 0f;
+            for (var h = 0; h < hiderCount; h++)
+            {
+                var overlap = Intersect(box, hiders[h]);
+                var a = overlap.Width * overlap.Height;
+                if (a > most)
+                {
+                    most = a;
+                    under = h;
+                }
+            }
+            var boxArea = box.Width * box.Height;
+            if (under >= 0 && most >= boxArea * 0.999f)
+            {
+                // Wholly hidden.
+            }
+            else if (under >= 0 && q.Rotation == 0 && most > boxArea * 0.25f)
+            {
+                // What shows is the band above the hider, the one below, and the two pieces beside it.
+                var o = Intersect(box, hiders[under]);
+                Piece(q, area, box, box.X, box.Y, box.Width, o.Y - box.Y, ref kept);
+                Piece(q, area, box, box.X, o.Y + o.Height, box.Width, box.Y + box.Height - o.Y - o.Height, ref kept);
+                Piece(q, area, box, box.X, o.Y, o.X - box.X, o.Height, ref kept);
+                Piece(q, area, box, o.X + o.Width, o.Y, box.X + box.Width - o.X - o.Width, o.Height, ref kept);
+            }
+            else
+            {
+                _scratch[kept] = q;
+                _scratchAreas[kept++] = area;
+            }
+            if (q.Hides.Width > 0 && q.Hides.Height > 0 && hiderCount < hiders.Length) hiders[hiderCount++] = q.Hides;
+        }
+        if (p.Quads.Length < kept)
+        {
+            p.Quads = new Quad[kept * 2];
+            p.Areas = new float[kept * 2];
+        }
+        for (var i = 0; i < kept; i++)
+        {
+            p.Quads[i] = _scratch[kept - 1 - i];
+            p.Areas[i] = _scratchAreas[kept - 1 - i];
+        }
+        p.Count = kept;
+    }
+
+    /// <summary>Adds the part of an unturned quad inside a rectangle of the window, if any, in its place in the order (built backwards).</summary>
+    private void Piece(in Quad q, float area, Rectangle box, float x, float y, float w, float h, ref int kept)
+    {
+        if (w < 0.5f || h < 0.5f) return;
+        var piece = q;
+        Cut(ref piece.Src, ref piece.Dest, ref piece.Origin, (x - box.X) / box.Width, (x + w - box.X) / box.Width, (y - box.Y) / box.Height, (y + h - box.Y) / box.Height);
+        piece.Hides = default;
+        _scratch[kept] = piece;
+        _scratchAreas[kept++] = area * (w * h) / (box.Width * box.Height);
+    }
+
     /// <summary>Keeps the part of a quad between fractions d0..d1 across and e0..e1 down of where it lands.</summary>
-    private static void Cut(ref Rectangle src, ref Rectangle dest, ref Vector2 origin, float d0, float d1, float e0, float e1)
+    internal static void Cut(ref Rectangle src, ref Rectangle dest, ref Vector2 origin, float d0, float d1, float e0, float e1)
     {
         var (a0, a1) = src.Width < 0 ? (1 - d1, 1 - d0) : (d0, d1);
         var (b0, b1) = src.Height < 0 ? (1 - e1, 1 - e0) : (e0, e1);

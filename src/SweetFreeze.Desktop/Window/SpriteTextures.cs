@@ -381,7 +381,7 @@ internal sealed class SpriteTextures : IDisposable
             if (_entries.TryGetValue(path, out var old)) Release(old.Texture.Id);
             var page = pages[r.Page];
             var v = atlas.Visible.TryGetValue(path, out var b) ? b : new VisibleBounds(r.X, r.Y, r.Width, r.Height, false);
-            _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height), new SpriteLook(new Rectangle(v.X, v.Y, v.Width, v.Height), v.Opaque));
+            _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height), new SpriteLook(new Rectangle(v.X, v.Y, v.Width, v.Height), v.Opaque, new Rectangle(v.CoreX, v.CoreY, v.CoreWidth, v.CoreHeight)));
             Generation++;
             var p = _pages[page.Id];
             _pages[page.Id] = (p.Texture, p.Users + 1);
@@ -441,5 +441,8 @@ internal sealed class SpriteTextures : IDisposable
     }
 }
 
-/// <summary>The part of a sprite's page rectangle with anything to show, and whether all of the sprite is opaque.</summary>
-internal readonly record struct SpriteLook(Rectangle Visible, bool Opaque);
+/// <summary>
+/// The part of a sprite's page rectangle with anything to show, whether all of the sprite is opaque, and a
+/// rectangle of it that hides whatever lies under it (empty when none is known).
+/// </summary>
+internal readonly record struct SpriteLook(Rectangle Visible, bool Opaque, Rectangle Core = default);
