@@ -25,6 +25,11 @@ for i in $(seq 10); do
   data=$(mktemp -d)
   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --max-seconds 1 --data-dir "$data" 2>&1 | grep "first frame" >> "$out/first-game.txt" || true
   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$bare" 1 2>&1 | grep "first frame" >> "$out/first-bare.txt" || true
+  # Published (ready-to-run) builds of both, when given: GAME_PUB and BARE_PUB name their executables.
+  if [ -n "${GAME_PUB:-}" ] && [ -n "${BARE_PUB:-}" ]; then
+    xvfb-run -a -s "-screen 0 1280x1024x24" "$GAME_PUB" --max-seconds 1 --data-dir "$data" 2>&1 | grep "first frame" >> "$out/first-game-published.txt" || true
+    xvfb-run -a -s "-screen 0 1280x1024x24" "$BARE_PUB" 1 2>&1 | grep "first frame" >> "$out/first-bare-published.txt" || true
+  fi
   rm -rf "$data"
 done
 data=$(mktemp -d)

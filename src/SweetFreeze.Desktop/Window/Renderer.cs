@@ -681,7 +681,8 @@ internal sealed class Renderer : IDisposable
             if (!_sprites.TryGet(path, out item.Texture, out item.Src, out item.Look))
             {
                 item.Kind = Kind.Hidden;
-                item.Missing = true;
+                // A downloaded picture may well not be there yet; that is no reason to hold the last frame.
+                item.Missing = !RuntimePictures.IsRuntimePath(path);
                 return;
             }
             item.Missing = false;
