@@ -231,8 +231,8 @@ internal sealed class Renderer : IDisposable
         Record(vp);
         _texts.EndFrame();
         var same = _anyShown && _next.SameAs(_shown);
-        var hold = _anyShown && _missing && _framesHeld < HoldFrames;
-        _framesHeld = hold ? _framesHeld + 1 : 0;
+        _framesHeld = _missing ? _framesHeld + 1 : 0;
+        var hold = _anyShown && _missing && _framesHeld <= HoldFrames;
         if (!force && (same || hold) && _framesSinceDrawn < RefreshFrames)
         {
             _framesSinceDrawn++;
