@@ -61,5 +61,8 @@ public class WindowTourTests
             Assert.InRange(scene.GetProperty("overdrawScreens").GetProperty("median").GetDouble(), 0.5, 10);
         }
         Assert.True(perf.GetProperty("memory").GetProperty("textureBytesPeak").GetInt64() > 0);
+        // Scenes at rest between the script's taps show the picture already up instead of drawing it again.
+        var steady = perf.GetProperty("steady");
+        Assert.InRange(steady.GetProperty("framesRedrawn").GetInt32(), 1, steady.GetProperty("steadyFrames").GetInt32() - 1);
     }
 }
