@@ -6,8 +6,9 @@ namespace SweetFreeze.Benchmarks;
 
 /// <summary>
 /// The renderer against a plain Raylib-cs loop drawing the same quads, frame by frame in turns in one process and
-/// one window, so both see the same machine load. Only the submit is timed (draw calls up to the batch reaching GL),
-/// not the buffer swap, which waits for the driver. Prints medians, 90th percentiles and the ratio per size.
+/// one window, so both see the same machine load. Timed twice: the submit (draw calls up to the batch reaching GL),
+/// and the whole frame through EndDrawing, where a software renderer does most of its work (the process's CPU for
+/// the frame, every thread's, beside its wall time). Prints medians, 90th percentiles and the ratios per size.
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/SweetFreeze.Benchmarks -- --renderer-compare [ROUNDS [SIZES...]]
 /// </summary>
 internal static class RendererComparison
@@ -18,7 +19,7 @@ internal static class RendererComparison
     {
         var rounds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var r) ? r : 400;
         RendererFixture.OpenWindow();
-        Console.WriteLine("sprites  parents  plain median (p90)  game median (p90)  game/plain  allocated per game frame");
+        Console.WriteLine("sprites  parents  submit: plain median (p90)  game median (p90)  game/plain  allocated per game frame | whole frame: plain, game wall ms, ratio | plain, game CPU ms, ratio");
         // Besides the two stress sizes, the quads the real scenes draw at most (from --perf-report in the window):
         // 56 in the mold chooser, 134 in the first ice-cream mixing scene.
         var sizes = args.Length > 2
@@ -29,8 +30,8 @@ internal static class RendererComparison
             foreach (var parents in new[] { false, true })
             {
                 using var fixture = new RendererFixture(sprites, parents);
-                var plain = new double[rounds];
-                var game = new double[rounds];
+                var plain = new Timings(rounds);
+                var game = new Timings(rounds);
                 long allocated = 0;
                 for (var i = 0; i < rounds; i++)
                 {
@@ -39,19 +40,36 @@ internal static class RendererComparison
                     Measure(fixture, gameFirst, gameFirst ? game : plain, i, ref allocated);
                     Measure(fixture, !gameFirst, gameFirst ? plain : game, i, ref allocated);
                 }
-                Array.Sort(plain);
-                Array.Sort(game);
-                var ratio = Median(game) / Median(plain);
+                plain.Sort();
+                game.Sort();
+                var ratio = Median(game.Submit) / Median(plain.Submit);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{sprites,7}  {(parents ? "yes" : "no"),7}  {Median(plain),8:F3} ms ({P90(plain):F3})  {Median(game),8:F3} ms ({P90(game):F3})  {ratio,9:F2}x  {allocated / rounds} B  (+{(Median(game) - Median(plain)) * 1000:F0} µs)"));
+                    $"{sprites,7}  {(parents ? "yes" : "no"),7}  {Median(plain.Submit),8:F3} ms ({P90(plain.Submit):F3})  {Median(game.Submit),8:F3} ms ({P90(game.Submit):F3})  {ratio,9:F2}x  {allocated / rounds} B  (+{(Median(game.Submit) - Median(plain.Submit)) * 1000:F0} µs)"
+                    + $" | {Median(plain.Frame):F3} {Median(game.Frame):F3} {Median(game.Frame) / Median(plain.Frame):F2}x | {Median(plain.Cpu):F3} {Median(game.Cpu):F3} {Median(game.Cpu) / Median(plain.Cpu):F2}x"));
             }
         }
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static void Measure(RendererFixture fixture, bool game, double[] into, int index, ref long allocated)
+    private sealed class Timings(int rounds)
     {
+        public double[] Submit { get; } = new double[rounds];
+        public double[] Frame { get; } = new double[rounds];
+        public double[] Cpu { get; } = new double[rounds];
+
+        public void Sort()
+        {
+            Array.Sort(Submit);
+            Array.Sort(Frame);
+            Array.Sort(Cpu);
+        }
+    }
+
+    private static void Measure(RendererFixture fixture, bool game, Timings into, int index, ref long allocated)
+    {
+        var frame = Stopwatch.StartNew();
+        var cpu = Environment.CpuUsage.TotalTime;
         Raylib.BeginDrawing();
         var before = game ? GC.GetAllocatedBytesForCurrentThread() : 0;
         var clock = Stopwatch.StartNew();
@@ -59,7 +77,9 @@ internal static class RendererComparison
         clock.Stop();
         if (game) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         Raylib.EndDrawing();
-        into[index] = clock.Elapsed.TotalMilliseconds;
+        into.Submit[index] = clock.Elapsed.TotalMilliseconds;
+        into.Frame[index] = frame.Elapsed.TotalMilliseconds;
+        into.Cpu[index] = (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds;
     }
 
     private static double Median(double[] sorted) => sorted[sorted.Length / 2];

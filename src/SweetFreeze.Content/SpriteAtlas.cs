@@ -5,6 +5,17 @@ namespace SweetFreeze.Content;
 /// <summary>Where a sprite sits in an atlas: page index and pixel rectangle.</summary>
 public readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height);
 
+/// <summary>
+/// The part of a sprite's region that shows, in page pixels: its non-transparent pixels plus a ring of one
+/// transparent pixel (smooth scaling reads one pixel out), so a quad cut to it draws the same picture. Opaque when
+/// every pixel of the whole region is. The core is a large rectangle of it (page pixels too, possibly empty) whose
+/// pixels and their neighbours are all opaque: whatever it is drawn over, smooth scaling included, cannot show there.
+/// </summary>
+public readonly record struct VisibleBounds(int X, int Y, int Width, int Height, bool Opaque, int CoreX = 0, int CoreY = 0, int CoreWidth = 0, int CoreHeight = 0)
+{
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+}
+
 /// <summary>Sprites rendered in parallel and packed onto a few large pages (shelf packing, 2 px apart).</summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -12,10 +23,13 @@ public sealed class SpriteAtlas : IDisposable
 
     private readonly Dictionary<string, AtlasRegion> _regions;
 
-    private SpriteAtlas(List<SKBitmap> pages, Dictionary<string, AtlasRegion> regions)
+    private readonly Dictionary<string, VisibleBounds> _visible;
+
+    private SpriteAtlas(List<SKBitmap> pages, Dictionary<string, AtlasRegion> regions, Dictionary<string, VisibleBounds> visible)
     {
         Pages = pages;
         _regions = regions;
+        _visible = visible;
     }
 
     public IReadOnlyList<SKBitmap> Pages { get; }
@@ -23,6 +37,9 @@ public sealed class SpriteAtlas : IDisposable
     public IReadOnlyDictionary<string, AtlasRegion> Regions => _regions;
 
     public bool TryGet(string path, out AtlasRegion region) => _regions.TryGetValue(path, out region);
+
+    /// <summary>Where each sprite's visible pixels lie: drawing only those saves filling its transparent border.</summary>
+    public IReadOnlyDictionary<string, VisibleBounds> Visible => _visible;
 
     public static SpriteAtlas Build(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float pixelsPerUnit, int pageSize = 2048)
     {
@@ -52,15 +69,26 @@ public sealed class SpriteAtlas : IDisposable
             // never overlap, so pictures can be copied into the pages from several threads at once.
             var order = Enumerable.Range(0, unique.Length).OrderByDescending(i => (long)sizes[i].Width * sizes[i].Height).ToArray();
             var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 4) };
+            var bounds = new VisibleBounds[unique.Length];
             Parallel.For(0, order.Length, parallel, k =>
             {
                 var i = order[k];
                 using var bitmap = catalogue.Render(unique[i], pixelsPerUnit);
+                var b = Measure(bitmap);
                 Blit(bitmap, pages[placements[i].Page], placements[i].X, placements[i].Y);
+                // An opaque picture's edge pixels are repeated into the gap around it, so smooth scaling at its edge
+                // reads them and not the gap: it can then be drawn without blending and stay the same.
+                if (b.Opaque) Extrude(pages[placements[i].Page], placements[i]);
+                bounds[i] = b with { X = placements[i].X + b.X, Y = placements[i].Y + b.Y, CoreX = placements[i].X + b.CoreX, CoreY = placements[i].Y + b.CoreY };
             });
             var regions = new Dictionary<string, AtlasRegion>(unique.Length, StringComparer.Ordinal);
-            for (var i = 0; i < unique.Length; i++) regions[unique[i]] = placements[i];
-            return new SpriteAtlas(pages, regions);
+            var visible = new Dictionary<string, VisibleBounds>(unique.Length, StringComparer.Ordinal);
+            for (var i = 0; i < unique.Length; i++)
+            {
+                regions[unique[i]] = placements[i];
+                visible[unique[i]] = bounds[i];
+            }
+            return new SpriteAtlas(pages, regions, visible);
         }
         catch
         {
@@ -113,6 +141,90 @@ public sealed class SpriteAtlas : IDisposable
         return result;
     }
 
+    /// <summary>The box of a picture's non-transparent pixels grown by one pixel (within the picture), and whether it is all opaque.</summary>
+    internal static VisibleBounds Measure(SKBitmap bitmap)
+    {
+        var span = bitmap.GetPixelSpan();
+        int w = bitmap.Width, h = bitmap.Height;
+        int left = w, right = -1, top = h, bottom = -1;
+        var opaque = w > 0 && h > 0;
+        for (var y = 0; y < h; y++)
+        {
+            var row = span.Slice(y * bitmap.RowBytes, w * 4);
+            int first = -1, last = -1;
+            for (var x = 0; x < w; x++)
+            {
+                var a = row[x * 4 + 3];
+                if (a != 255) opaque = false;
+                if (a == 0) continue;
+                if (first < 0) first = x;
+                last = x;
+            }
+            if (first < 0) continue;
+            left = Math.Min(left, first);
+            right = Math.Max(right, last);
+            top = Math.Min(top, y);
+            bottom = y;
+        }
+        if (right < 0) return new VisibleBounds(0, 0, 0, 0, false);
+        left = Math.Max(0, left - 1);
+        top = Math.Max(0, top - 1);
+        right = Math.Min(w - 1, right + 1);
+        bottom = Math.Min(h - 1, bottom + 1);
+        var (cx, cy, cw, ch) = OpaqueCore(bitmap);
+        return new VisibleBounds(left, top, right - left + 1, bottom - top + 1, opaque, cx, cy, cw, ch);
+    }
+
+    /// <summary>
+    /// A big opaque rectangle through the picture's centre column: the opaque run of each row around that column,
+    /// grown row by row from the middle towards whichever side keeps it wider, then one pixel in from every side.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) OpaqueCore(SKBitmap bitmap)
+    {
+        var span = bitmap.GetPixelSpan();
+        int w = bitmap.Width, h = bitmap.Height, mid = w / 2;
+        if (w < 8 || h < 8) return default;
+        var lefts = new int[h];
+        var rights = new int[h];
+        for (var y = 0; y < h; y++)
+        {
+            var row = span.Slice(y * bitmap.RowBytes, w * 4);
+            if (row[mid * 4 + 3] != 255)
+            {
+                lefts[y] = 1;
+                rights[y] = 0;
+                continue;
+            }
+            var l = mid;
+            while (l > 0 && row[(l - 1) * 4 + 3] == 255) l--;
+            var r = mid;
+            while (r < w - 1 && row[(r + 1) * 4 + 3] == 255) r++;
+            lefts[y] = l;
+            rights[y] = r;
+        }
+        int top = h / 2, bottom = h / 2, left = lefts[top], right = rights[top];
+        if (right < left) return default;
+        long best = 0;
+        var bestRect = (0, 0, 0, 0);
+        while (true)
+        {
+            var area = (long)(right - left + 1) * (bottom - top + 1);
+            if (area > best)
+            {
+                best = area;
+                bestRect = (left, top, right - left + 1, bottom - top + 1);
+            }
+            var up = top > 0 ? Math.Min(right, rights[top - 1]) - Math.Max(left, lefts[top - 1]) : -1;
+            var down = bottom < h - 1 ? Math.Min(right, rights[bottom + 1]) - Math.Max(left, lefts[bottom + 1]) : -1;
+            if (up < 0 && down < 0) break;
+            var y = up >= down ? --top : ++bottom;
+            left = Math.Max(left, lefts[y]);
+            right = Math.Min(right, rights[y]);
+        }
+        var (bx, by, bw, bh) = bestRect;
+        return bw > 2 && bh > 2 ? (bx + 1, by + 1, bw - 2, bh - 2) : default;
+    }
+
     private static void Blit(SKBitmap source, SKBitmap page, int x, int y)
     {
         var src = source.GetPixelSpan();
@@ -120,6 +232,22 @@ public sealed class SpriteAtlas : IDisposable
         var rowBytes = source.Width * 4;
         for (var row = 0; row < source.Height; row++)
             src.Slice(row * source.RowBytes, rowBytes).CopyTo(dst.Slice((y + row) * page.RowBytes + x * 4, rowBytes));
+    }
+
+    private static void Extrude(SKBitmap page, AtlasRegion r)
+    {
+        var px = page.GetPixelSpan();
+        var stride = page.RowBytes;
+        for (var row = r.Y; row < r.Y + r.Height; row++)
+        {
+            px.Slice(row * stride + r.X * 4, 4).CopyTo(px.Slice(row * stride + (r.X - 1) * 4, 4));
+            px.Slice(row * stride + (r.X + r.Width - 1) * 4, 4).CopyTo(px.Slice(row * stride + (r.X + r.Width) * 4, 4));
+        }
+        var rowBytes = (r.Width + 2) * 4;
+        var from = (r.X - 1) * 4;
+        if (r.Y > 0) px.Slice(r.Y * stride + from, rowBytes).CopyTo(px.Slice((r.Y - 1) * stride + from, rowBytes));
+        if (r.Y + r.Height < page.Height)
+            px.Slice((r.Y + r.Height - 1) * stride + from, rowBytes).CopyTo(px.Slice((r.Y + r.Height) * stride + from, rowBytes));
     }
 
     public void Dispose()

@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Text.Json;
+using SweetFreeze.Desktop.Window;
 using SweetFreeze.Engine;
 
 namespace SweetFreeze.Desktop;
 
 /// <summary>
 /// What one run cost: start-up phases, and per scene the frame's update and draw times, the main thread's
-/// allocations, collections, draw calls and texture memory, written as JSON when the run ends. Samples go into a
-/// buffer made up front, so measuring allocates nothing in the frames it measures.
+/// allocations, collections, draw calls and texture memory, and what the whole frame cost the process (every
+/// thread, the software renderer's too), written as JSON when the run ends. Samples go into blocks made ahead of
+/// need, outside the measured part of a frame, so a run of any length keeps all its frames.
 /// </summary>
 internal sealed class PerfReport
 {
@@ -17,7 +19,7 @@ internal sealed class PerfReport
     /// <summary>The frame of a scene at which its art is counted: what the last scene left is let go by then.</summary>
     public const int VisitFrame = 4;
 
-    private const int Capacity = 1 << 17;
+    private const int BlockFrames = 1 << 14;
 
     private struct Sample
     {
@@ -27,6 +29,10 @@ internal sealed class PerfReport
         public float DrawMs;
         public float CpuMs;
         public float IntervalMs;
+        public float ProcessCpuMs;
+        public float ThreadCpuMs;
+        public float Overdraw;
+        public bool Redrawn;
         public int Allocated;
         public int AllocatedInUpdate;
         public int Collections;
@@ -38,11 +44,12 @@ internal sealed class PerfReport
 
     private readonly string _path;
     private readonly string _host;
-    private readonly Sample[] _samples = new Sample[Capacity];
+    private readonly List<Sample[]> _blocks = [new Sample[BlockFrames]];
     private readonly List<(string Name, double Ms)> _phases = [];
     private readonly List<(int Scene, int Pages, int Sprites, long TextureBytes)> _visits = [];
     private int _count;
-    private long _dropped;
+    private double _processCpuAtStart;
+    private double _threadCpuAtStart;
     private long _frameStart;
     private long _updateEnd;
     private long _lastFrameStart;
@@ -69,6 +76,17 @@ internal sealed class PerfReport
 
     public void BeginFrame()
     {
+        // The frame before ends here: its CPU covers everything up to now, the buffer swap and the driver included.
+        var process = CpuClock.ProcessSeconds();
+        var thread = CpuClock.ThreadSeconds();
+        if (_count > 0)
+        {
+            ref var last = ref At(_count - 1);
+            last.ProcessCpuMs = (float)((process - _processCpuAtStart) * 1000);
+            last.ThreadCpuMs = (float)((thread - _threadCpuAtStart) * 1000);
+        }
+        _processCpuAtStart = process;
+        _threadCpuAtStart = thread;
         _frameStart = Stopwatch.GetTimestamp();
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _collectionsAtStart = GC.CollectionCount(0);
@@ -80,18 +98,19 @@ internal sealed class PerfReport
         _allocatedInUpdate = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
     }
 
-    /// <summary>The frame's own work is done (before the wait for the driver); what was drawn, if anything.</summary>
-    public void EndFrame(World world, long drawStart = 0, int quads = 0, int drawCalls = 0, int textureChanges = 0,
-        long textureBytes = 0, bool artWork = false)
+    private ref Sample At(int index) => ref _blocks[index / BlockFrames][index % BlockFrames];
+
+    /// <summary>
+    /// The frame's own work is done (before the wait for the driver); what was drawn, if anything: quads, draw
+    /// calls, texture changes, and the pixels drawn in screens of the picture's area.
+    /// </summary>
+    public void EndFrame(World world, long drawStart = 0, in FrameDrawing drawing = default, long textureBytes = 0, bool artWork = false)
     {
         var end = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-        if (_count == Capacity)
-        {
-            _dropped++;
-            return;
-        }
-        ref var s = ref _samples[_count++];
+        // Past the measured part: the next block is made here, well before it is needed.
+        if (_count % BlockFrames == BlockFrames / 2 && _blocks.Count * BlockFrames <= _count + BlockFrames) _blocks.Add(new Sample[BlockFrames]);
+        ref var s = ref At(_count++);
         s.Scene = world.CurrentScene;
         s.FrameInScene = world.FramesInScene;
         s.UpdateMs = Ms(_frameStart, _updateEnd);
@@ -101,9 +120,11 @@ internal sealed class PerfReport
         s.Allocated = (int)Math.Min(int.MaxValue, allocated);
         s.AllocatedInUpdate = (int)Math.Min(int.MaxValue, _allocatedInUpdate);
         s.Collections = GC.CollectionCount(0) - _collectionsAtStart;
-        s.Quads = quads;
-        s.DrawCalls = drawCalls;
-        s.TextureChanges = textureChanges;
+        s.Quads = drawing.Quads;
+        s.DrawCalls = drawing.DrawCalls;
+        s.TextureChanges = drawing.TextureChanges;
+        s.Overdraw = drawing.Overdraw;
+        s.Redrawn = drawing.Redrawn;
         s.ArtWork = artWork;
         _lastFrameStart = _frameStart;
         _lastTextureBytes = textureBytes;
@@ -136,7 +157,6 @@ internal sealed class PerfReport
         json.WriteStartObject();
         json.WriteString("host", _host);
         json.WriteNumber("frames", _count);
-        if (_dropped > 0) json.WriteNumber("framesNotRecorded", _dropped);
         json.WriteNumber("gameSeconds", Math.Round(gameSeconds, 2));
         json.WriteNumber("loadFramesPerScene", LoadFrames);
 
@@ -145,7 +165,8 @@ internal sealed class PerfReport
             foreach (var (name, ms) in _phases.OrderBy(p => p.Ms)) json.WriteNumber(name, ms);
         json.WriteEndObject();
 
-        var all = _samples.AsSpan(0, _count);
+        var all = new Sample[_count];
+        for (var i = 0; i < _count; i++) all[i] = At(i);
         json.WriteStartObject("steady");
         WriteStats(json, all, static _ => true);
         json.WriteEndObject();
@@ -209,12 +230,22 @@ internal sealed class PerfReport
         Spread(json, "updateMs", steady, s => s.UpdateMs);
         Spread(json, "drawMs", steady, s => s.DrawMs);
         Spread(json, "cpuMs", steady, s => s.CpuMs);
+        // The last frame's CPU is known only when a next one begins.
+        var measured = steady.Where(s => s.ProcessCpuMs > 0).ToList();
+        if (measured.Count > 0)
+        {
+            Spread(json, "processCpuMs", measured, s => s.ProcessCpuMs);
+            json.WriteNumber("processCpuMsMean", Math.Round(measured.Average(s => s.ProcessCpuMs), 3));
+            Spread(json, "mainThreadCpuMs", measured, s => s.ThreadCpuMs);
+        }
         Spread(json, "frameIntervalMs", steady, s => s.IntervalMs);
         json.WriteNumber("framesOver33ms", steady.Count(s => s.IntervalMs > 33.4f));
         Spread(json, "allocatedBytes", steady, s => s.Allocated);
         json.WriteNumber("framesAllocating", steady.Count(s => s.Allocated > 0));
         Spread(json, "allocatedBytesInUpdate", steady, s => s.AllocatedInUpdate);
         json.WriteNumber("collections", steady.Sum(s => s.Collections));
+        json.WriteNumber("framesRedrawn", steady.Count(s => s.Redrawn));
+        Spread(json, "overdrawScreens", steady, s => s.Overdraw);
         Spread(json, "quads", steady, s => s.Quads);
         Spread(json, "drawCalls", steady, s => s.DrawCalls);
         Spread(json, "textureChanges", steady, s => s.TextureChanges);

@@ -72,6 +72,8 @@ public sealed class ParticleSystem : Component
 
     internal void Simulate(float dt)
     {
+        // Sized on the scene's first frame, while it loads, so a first play later in the scene allocates nothing.
+        if (_count == 0 && _particles.Length != MaxParticles) _particles = new Particle[MaxParticles];
         if (IsPlaying)
         {
             _playTime += dt;

@@ -5,6 +5,65 @@ public class SpriteAtlasTests
     private static readonly SpriteCatalogue Catalogue = SpriteCatalogue.CreateDefault();
 
     [Fact]
+    public void Each_sprites_visible_box_holds_every_pixel_it_shows_and_an_opaque_one_is_edged_with_its_own_pixels()
+    {
+        const float ppu = 30;
+        using var atlas = SpriteAtlas.Build(Catalogue, Catalogue.Paths, ppu, pageSize: 1024);
+        var trimmed = 0;
+        var opaque = 0;
+        var cores = 0;
+        foreach (var path in Catalogue.Paths)
+        {
+            Assert.True(atlas.TryGet(path, out var r));
+            var v = atlas.Visible[path];
+            using var direct = Catalogue.Render(path, ppu);
+            var px = direct.GetPixelSpan();
+            var all = true;
+            for (var y = 0; y < r.Height; y++)
+                for (var x = 0; x < r.Width; x++)
+                {
+                    var a = px[y * direct.RowBytes + x * 4 + 3];
+                    all &= a == 255;
+                    if (a == 0) continue;
+                    // One clear pixel is kept around what shows, as smooth scaling reads one pixel out.
+                    Assert.True(x >= v.X - r.X + (v.X > r.X ? 1 : 0) && x < v.X - r.X + v.Width - (v.X + v.Width < r.X + r.Width ? 1 : 0)
+                        && y >= v.Y - r.Y + (v.Y > r.Y ? 1 : 0) && y < v.Y - r.Y + v.Height - (v.Y + v.Height < r.Y + r.Height ? 1 : 0),
+                        $"{path}: pixel ({x}, {y}) lies outside its visible box {v} of region {r}");
+                }
+            Assert.Equal(all, v.Opaque);
+            if (v.CoreWidth > 0)
+            {
+                cores++;
+                // The core and a ring of one pixel around it are opaque: smooth scaling inside it reads nothing else.
+                for (var y = v.CoreY - r.Y - 1; y <= v.CoreY - r.Y + v.CoreHeight; y++)
+                    for (var x = v.CoreX - r.X - 1; x <= v.CoreX - r.X + v.CoreWidth; x++)
+                        Assert.True(px[y * direct.RowBytes + x * 4 + 3] == 255, $"{path}: core pixel ({x}, {y}) is not opaque");
+            }
+            Assert.InRange(v.X, r.X, r.X + r.Width);
+            Assert.InRange(v.Y, r.Y, r.Y + r.Height);
+            Assert.True(v.X + v.Width <= r.X + r.Width && v.Y + v.Height <= r.Y + r.Height, $"{path}: visible box {v} leaves its region {r}");
+            if (v.Width * v.Height < r.Width * r.Height) trimmed++;
+            if (!v.Opaque) continue;
+            opaque++;
+            var page = atlas.Pages[r.Page];
+            uint At(int x, int y) => BitConverter.ToUInt32(page.GetPixelSpan().Slice(y * page.RowBytes + x * 4, 4));
+            for (var y = r.Y; y < r.Y + r.Height; y++)
+            {
+                Assert.Equal(At(r.X, y), At(r.X - 1, y));
+                Assert.Equal(At(r.X + r.Width - 1, y), At(r.X + r.Width, y));
+            }
+            for (var x = r.X; x < r.X + r.Width; x++)
+            {
+                Assert.Equal(At(x, r.Y), At(x, r.Y - 1));
+                Assert.Equal(At(x, r.Y + r.Height - 1), At(x, r.Y + r.Height));
+            }
+        }
+        Assert.True(trimmed > 0, "no sprite had a clear border to trim");
+        Assert.True(opaque > 0, "the backgrounds are opaque");
+        Assert.True(cores > Catalogue.Paths.Count / 4, $"only {cores} sprites have an opaque core");
+    }
+
+    [Fact]
     public void Regions_stay_on_their_page_apart_from_each_other_and_hold_the_sprites_pixels()
     {
         const float ppu = 30;

@@ -40,6 +40,34 @@ public class PerfReportTests
         Assert.Contains("could not write the performance report", r.Error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_long_run_keeps_every_frame_and_counts_the_whole_process_cpu()
+    {
+        using var dir = new TempFolder();
+        var world = new SweetFreeze.Engine.World();
+        var report = new PerfReport(dir.File("long.json"), "window");
+        // Past the first block of samples, several times over: none may be dropped.
+        const int frames = 40_000;
+        for (var i = 0; i < frames; i++)
+        {
+            report.BeginFrame();
+            world.Step(1f / 60f, 1f / 60f);
+            report.EndUpdate();
+            report.EndFrame(world, drawing: new Window.FrameDrawing(10, 2, 1, 1.5f, i % 2 == 0));
+        }
+        report.BeginFrame();
+        report.Write(1);
+
+        var root = Read(dir.File("long.json"));
+        Assert.Equal(frames, root.GetProperty("frames").GetInt32());
+        var steady = root.GetProperty("steady");
+        var steadyFrames = steady.GetProperty("steadyFrames").GetInt32();
+        Assert.InRange(steadyFrames, frames - PerfReport.LoadFrames - 1, frames - PerfReport.LoadFrames + 1);
+        Assert.InRange(steady.GetProperty("framesRedrawn").GetInt32(), steadyFrames / 2 - 1, steadyFrames / 2 + 1);
+        Assert.Equal(1.5, steady.GetProperty("overdrawScreens").GetProperty("median").GetDouble(), 3);
+        Assert.True(steady.GetProperty("processCpuMs").GetProperty("max").GetDouble() >= steady.GetProperty("mainThreadCpuMs").GetProperty("median").GetDouble());
+    }
+
     internal static JsonElement Read(string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(path));

@@ -57,4 +57,57 @@ public class ViewportTests
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    /// <summary>
+    /// A quad cut to the visible part of its picture puts every texel where the whole quad put it, flipped or not,
+    /// and leaves out only the points that showed texels outside that part.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_quad_trimmed_to_its_visible_pixels_draws_each_texel_where_it_was(bool flipX, bool flipY)
+    {
+        var src = new Raylib_cs.Rectangle(100, 40, flipX ? -60 : 60, flipY ? -30 : 30);
+        var dest = new Raylib_cs.Rectangle(300, 200, 180, 120);
+        var origin = new Vector2(90, 40);
+        var visible = new Raylib_cs.Rectangle(110, 50, 20, 15);
+        var (cutSrc, cutDest, cutOrigin) = (src, dest, origin);
+        Assert.True(Renderer.Trim(ref cutSrc, ref cutDest, ref cutOrigin, visible));
+        Assert.Equal(180f * 120f * (20f / 60f) * (15f / 30f), cutDest.Width * cutDest.Height, 1);
+
+        for (var y = 150f; y < 330f; y += 3.7f)
+            for (var x = 200f; x < 400f; x += 3.3f)
+            {
+                var whole = Texel(src, dest, origin, x, y);
+                if (Inside(cutDest, cutOrigin, x, y))
+                {
+                    var cut = Texel(cutSrc, cutDest, cutOrigin, x, y);
+                    Assert.Equal(whole.X, cut.X, 3);
+                    Assert.Equal(whole.Y, cut.Y, 3);
+                }
+                else if (Inside(dest, origin, x, y))
+                {
+                    Assert.False(whole.X > visible.X + 1e-3f && whole.X < visible.X + visible.Width - 1e-3f
+                        && whole.Y > visible.Y + 1e-3f && whole.Y < visible.Y + visible.Height - 1e-3f, $"({x}, {y}) showed a visible texel and was cut");
+                }
+            }
+
+        var none = new Raylib_cs.Rectangle(0, 0, 10, 10);
+        Assert.False(Renderer.Trim(ref src, ref dest, ref origin, none));
+    }
+
+    private static bool Inside(Raylib_cs.Rectangle dest, Vector2 origin, float x, float y) =>
+        x >= dest.X - origin.X && x < dest.X - origin.X + dest.Width && y >= dest.Y - origin.Y && y < dest.Y - origin.Y + dest.Height;
+
+    /// <summary>The texel an unturned quad shows at a point, the way raylib maps a (possibly flipped) source onto it.</summary>
+    private static Vector2 Texel(Raylib_cs.Rectangle src, Raylib_cs.Rectangle dest, Vector2 origin, float x, float y)
+    {
+        var fx = (x - (dest.X - origin.X)) / dest.Width;
+        var fy = (y - (dest.Y - origin.Y)) / dest.Height;
+        if (src.Width < 0) fx = 1 - fx;
+        if (src.Height < 0) fy = 1 - fy;
+        return new Vector2(src.X + fx * MathF.Abs(src.Width), src.Y + fy * MathF.Abs(src.Height));
+    }
 }

@@ -55,7 +55,14 @@ public class WindowTourTests
             if (scene.GetProperty("steadyFrames").GetInt32() == 0) continue;
             Assert.True(scene.GetProperty("drawCalls").GetProperty("median").GetDouble() >= 1, $"scene {scene.GetProperty("scene")} drew nothing");
             Assert.True(scene.GetProperty("drawMs").GetProperty("max").GetDouble() > 0);
+            // The whole frame's CPU, every thread's, is counted: at least the main thread's share of it.
+            var process = scene.GetProperty("processCpuMs").GetProperty("median").GetDouble();
+            Assert.True(process > 0 && process >= scene.GetProperty("mainThreadCpuMs").GetProperty("median").GetDouble() * 0.9, $"scene {scene.GetProperty("scene")}: process CPU {process} ms");
+            Assert.InRange(scene.GetProperty("overdrawScreens").GetProperty("median").GetDouble(), 0.5, 10);
         }
         Assert.True(perf.GetProperty("memory").GetProperty("textureBytesPeak").GetInt64() > 0);
+        // Scenes at rest between the script's taps show the picture already up instead of drawing it again.
+        var steady = perf.GetProperty("steady");
+        Assert.InRange(steady.GetProperty("framesRedrawn").GetInt32(), 1, steady.GetProperty("steadyFrames").GetInt32() - 1);
     }
 }

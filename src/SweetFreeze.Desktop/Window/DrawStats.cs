@@ -17,9 +17,19 @@ internal sealed class DrawStats
     public int DrawCalls { get; private set; }
     public int TextureChanges { get; private set; }
 
-    public void BeginFrame()
+    /// <summary>Pixels the picture fills, in screens of the view.</summary>
+    public float Overdraw { get; private set; }
+
+    /// <summary>False when the frame kept the picture already on screen; the figures are then that picture's.</summary>
+    public bool Redrawn { get; private set; }
+
+    public FrameDrawing Frame => new(Quads, DrawCalls, TextureChanges, Overdraw, Redrawn);
+
+    public void BeginFrame(float overdraw = 0)
     {
         Quads = DrawCalls = TextureChanges = 0;
+        Overdraw = overdraw;
+        Redrawn = true;
         _texture = NoTexture;
         _inBatch = 0;
     }
@@ -38,6 +48,12 @@ internal sealed class DrawStats
         _inBatch++;
     }
 
+    /// <summary>The frame showed the last picture again without drawing it.</summary>
+    public void Skip() => Redrawn = false;
+
     /// <summary>A state change sent what was batched to GL; what follows starts a new draw call.</summary>
     public void Flush() => _inBatch = 0;
 }
+
+/// <summary>What a frame drew: quads, draw calls, texture changes, pixels in screens, and whether it drew at all.</summary>
+internal readonly record struct FrameDrawing(int Quads, int DrawCalls, int TextureChanges, float Overdraw, bool Redrawn);

@@ -35,6 +35,9 @@ internal readonly record struct Viewport(float X, float Y, float Width, float He
 /// <summary>
 /// Draws what the engine holds for active objects, in one list sorted by sorting order, depth and scene order,
 /// with premultiplied alpha. Masks are written into the stencil buffer first and tested per drawable.
+/// A frame is first recorded as the quads it would hand to raylib, each cut to the pixels its picture shows and
+/// left out where the view or its mask hides it; what lies under an opaque picture that fills the view is not drawn
+/// at all. When the recording matches the picture on screen, nothing is drawn again.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -88,6 +91,8 @@ internal sealed class Renderer : IDisposable
         public float Rotation;
         public float W;
         public float H;
+        public SpriteLook Look;
+        public bool Missing;
     }
 
     /// <summary>Orders collected items by sorting order, then depth (far first), then scene order (their index).</summary>
@@ -114,6 +119,90 @@ internal sealed class Renderer : IDisposable
     private readonly Action<string> _log;
     private bool _maskWarned;
 
+    /// <summary>One quad as raylib gets it, with the stencil state it is drawn under (for a mask's own shape: its bit).</summary>
+    private struct Quad
+    {
+        public Texture2D Texture;
+        public Rectangle Src;
+        public Rectangle Dest;
+        public Vector2 Origin;
+        public float Rotation;
+        public RayColor Tint;
+        public long Stencil;
+        public bool Opaque;
+        public bool Plain;
+        // Where this quad surely hides what lies under it, in window pixels (empty when nowhere); follows from the rest.
+        public Rectangle Hides;
+
+        public readonly bool Same(in Quad o) =>
+            Texture.Id == o.Texture.Id && Texture.Width == o.Texture.Width && Texture.Height == o.Texture.Height
+            && Same(Src, o.Src) && Same(Dest, o.Dest) && Origin == o.Origin && Rotation == o.Rotation
+            && Tint.R == o.Tint.R && Tint.G == o.Tint.G && Tint.B == o.Tint.B && Tint.A == o.Tint.A
+            && Stencil == o.Stencil && Opaque == o.Opaque && Plain == o.Plain;
+
+        // Raylib's rectangle compares through object.Equals, which would box both sides.
+        private static bool Same(in Rectangle a, in Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+    }
+
+    /// <summary>The quads of one picture and what else decides how it looks.</summary>
+    private sealed class Picture
+    {
+        public Quad[] Quads = new Quad[512];
+        public float[] Areas = new float[512];
+        public int Count;
+        public Quad[] Masks = new Quad[MaxMasks];
+        public int MaskCount;
+        public int First;
+        public bool Stage;
+        public Viewport View;
+        public int RenderWidth;
+        public int RenderHeight;
+        public int Uploads;
+
+        /// <summary>Pixels drawn, in screens of the view: the stage (when drawn) and every quad from the first one drawn.</summary>
+        public float Overdraw(Rectangle view)
+        {
+            var screen = view.Width * view.Height;
+            if (!(screen > 0)) return 0;
+            var area = Stage ? screen : 0;
+            for (var i = First; i < Count; i++) area += Areas[i];
+            return area / screen;
+        }
+
+        public bool SameAs(Picture o)
+        {
+            if (Count != o.Count || MaskCount != o.MaskCount || First != o.First || Stage != o.Stage || View != o.View
+                || RenderWidth != o.RenderWidth || RenderHeight != o.RenderHeight || Uploads != o.Uploads) return false;
+            for (var i = 0; i < Count; i++)
+                if (!Quads[i].Same(o.Quads[i])) return false;
+            for (var i = 0; i < MaskCount; i++)
+                if (!Masks[i].Same(o.Masks[i])) return false;
+            return true;
+        }
+    }
+
+    // What is being recorded, and what is on screen now.
+    private Picture _next = new();
+    private Picture _shown = new();
+    private bool _anyShown;
+    private int _framesSinceDrawn;
+    private int _framesHeld;
+    private bool _missing;
+    // Photos leave out everything drawn at this order and above (the frame's buttons, banners and panels).
+    private int _belowOrder = int.MaxValue;
+    private readonly Rectangle[] _maskBoxes = new Rectangle[MaxMasks];
+    private readonly Rectangle[] _hiders = new Rectangle[16];
+    private Quad[] _scratch = new Quad[2048];
+    private float[] _scratchAreas = new float[2048];
+    private Rectangle _view;
+    private long _stencilState;
+
+    /// <summary>A picture kept on screen unchanged is drawn again at least this often (a window uncovered needs it back).</summary>
+    private const int RefreshFrames = 60;
+
+    /// <summary>How long the last picture stays up while a picture of the next one is not on the GPU yet.</summary>
+    private const int HoldFrames = 30;
+
     public Renderer(SpriteTextures sprites, Action<string> log)
     {
         _sprites = sprites;
@@ -130,37 +219,127 @@ internal sealed class Renderer : IDisposable
     /// <summary>GPU memory of the text images now kept.</summary>
     public long TextTextureBytes => _texts.TextureBytes;
 
-    /// <summary>Draws the frame between BeginDrawing and EndDrawing: bars, stage, then every drawable in order.</summary>
-    public void Draw(World world, in Viewport vp) => Draw(world, vp, int.MaxValue);
+    /// <summary>Records and draws the frame between BeginDrawing and EndDrawing, whatever is on screen.</summary>
+    public void Draw(World world, in Viewport vp)
+    {
+        Prepare(world, vp, force: true);
+        Submit();
+    }
 
     /// <summary>
     /// A photo: the same drawing into <paramref name="vp"/>, leaving out everything drawn at
     /// <paramref name="belowOrder"/> and above (buttons, banners, panels, dims). The frame's own draw follows it.
     /// </summary>
-    public void DrawPhoto(World world, in Viewport vp, int belowOrder) => Draw(world, vp, belowOrder);
+    public void DrawPhoto(World world, in Viewport vp, int belowOrder)
+    {
+        _belowOrder = belowOrder;
+        try
+        {
+            Draw(world, vp);
+        }
+        finally
+        {
+            _belowOrder = int.MaxValue;
+        }
+    }
 
-    private void Draw(World world, in Viewport vp, int belowOrder)
+    /// <summary>
+    /// Records the frame. False when it would show just what is on screen already (or, for a moment, when a
+    /// picture it needs is not on the GPU yet): the last picture can stay up and nothing need be drawn.
+    /// </summary>
+    public bool Prepare(World world, in Viewport vp, bool force = false)
     {
         Collect(world, vp);
+        Record(vp);
+        _texts.EndFrame();
+        var same = _anyShown && _next.SameAs(_shown);
+        _framesHeld = _missing ? _framesHeld + 1 : 0;
+        var hold = _anyShown && _missing && _framesHeld <= HoldFrames;
+        if (!force && (same || hold) && _framesSinceDrawn < RefreshFrames)
+        {
+            _framesSinceDrawn++;
+            Stats.Skip();
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Draws the frame last recorded: bars, stage where nothing opaque covers it, then every quad in order.</summary>
+    public void Submit()
+    {
+        var p = _next;
         Raylib.ClearBackground(LetterboxColour);
         // Cleared before anything is drawn, as the colour is: a software driver then clears it for free instead of
         // waiting for the frame so far to be finished.
-        if (_masks.Count > 0) _stencil?.Clear();
-        var k = vp.DrawScale;
-        Stats.BeginFrame();
-        Raylib.DrawRectangle((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k), StageColour);
-        Stats.Quad(Rlgl.GetTextureIdDefault());
-        Raylib.BeginScissorMode((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k));
+        if (p.MaskCount > 0) _stencil?.Clear();
+        Stats.BeginFrame(p.Overdraw(_view));
+        var view = _view;
+        if (p.Stage)
+        {
+            Raylib.DrawRectangleRec(view, StageColour);
+            Stats.Quad(Rlgl.GetTextureIdDefault());
+        }
+        Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Stats.Flush();
+        var masking = p.MaskCount > 0 && _stencil is not null;
+        if (masking) WriteMasks(p);
+        // No state yet: the first quad sets the test, whatever it needs, as writing the masks left the stencil writable.
+        var state = -1L;
+        var quads = p.Quads;
+        for (var n = p.First; n < p.Count; n++)
+        {
+            ref readonly var q = ref quads[n];
+            if (masking && q.Stencil != state)
+            {
+                _stencil!.Test((int)(q.Stencil >> 32), (int)q.Stencil);
+                Stats.Flush();
+                state = q.Stencil;
+            }
+            if (q.Opaque)
+            {
+                // Nothing under it shows: blending would only read back pixels it then covers.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                Raylib.DrawTexturePro(q.Texture, q.Src, q.Dest, q.Origin, q.Rotation, q.Tint);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                Stats.Quad(q.Texture.Id);
+                Stats.Flush();
+                continue;
+            }
+            Raylib.DrawTexturePro(q.Texture, q.Src, q.Dest, q.Origin, q.Rotation, q.Tint);
+            Stats.Quad(q.Texture.Id);
+        }
+        if (masking) _stencil!.End();
+        Raylib.EndBlendMode();
+        Stats.Flush();
+        Raylib.EndScissorMode();
+        (_shown, _next) = (_next, _shown);
+        _anyShown = true;
+        _framesSinceDrawn = 0;
+    }
+
+    /// <summary>Turns the collected drawables into the quads of the frame.</summary>
+    private void Record(in Viewport vp)
+    {
+        var p = _next;
+        p.Count = 0;
+        p.MaskCount = 0;
+        p.View = vp;
+        p.RenderWidth = Raylib.GetRenderWidth();
+        p.RenderHeight = Raylib.GetRenderHeight();
+        _missing = false;
+        var k = vp.DrawScale;
+        _view = new Rectangle((int)(vp.X * k), (int)(vp.Y * k), (int)MathF.Ceiling(vp.Width * k), (int)MathF.Ceiling(vp.Height * k));
         var masking = _masks.Count > 0 && _stencil is not null;
         if (_masks.Count > 0 && _stencil is null && !_maskWarned)
         {
             _maskWarned = true;
             _log("A sprite mask is shown unmasked: this window has no stencil buffer");
         }
-        if (masking) WriteMasks(vp);
-        var state = -1L;
+        if (masking) RecordMasks(vp);
+        _stencilState = 0;
         var drawn = 0;
         var items = _items;
         var order = _drawOrder;
@@ -170,23 +349,21 @@ internal sealed class Renderer : IDisposable
             // Sorted order jumps around the array: ask for an item a few draws ahead so it is in cache when reached.
             if (n + PrefetchAhead < count) Prefetch(ref items[order[n + PrefetchAhead]]);
             ref readonly var item = ref items[order[n]];
-            if (item.Kind == Kind.Hidden || item.Order >= belowOrder) continue;
+            if (item.Order >= _belowOrder) continue;
+            if (item.Kind == Kind.Hidden)
+            {
+                if (item.Missing) _missing = true;
+                continue;
+            }
             if (masking)
             {
                 var (reference, mask) = MaskState(item.Order);
-                var st = ((long)reference << 32) | (uint)mask;
-                if (st != state)
-                {
-                    _stencil!.Test(reference, mask);
-                    Stats.Flush();
-                    state = st;
-                }
+                _stencilState = ((long)reference << 32) | (uint)mask;
             }
             switch (item.Kind)
             {
                 case Kind.Quad:
-                    Raylib.DrawTexturePro(item.Texture, item.QuadSrc, item.Dest, item.Origin, item.Rotation, item.Tint);
-                    Stats.Quad(item.Texture.Id);
+                    Emit(item.Texture, item.QuadSrc, item.Dest, item.Origin, item.Rotation, item.Tint, item.Look);
                     drawn++;
                     break;
                 case Kind.Sprite: drawn += DrawSprite(item, vp); break;
@@ -194,13 +371,235 @@ internal sealed class Renderer : IDisposable
                 case Kind.Particles: drawn += DrawParticles((ParticleSystem)item.Source, vp); break;
             }
         }
-        if (masking) _stencil!.End();
-        Raylib.EndBlendMode();
-        Stats.Flush();
-        Raylib.EndScissorMode();
-        if (belowOrder != int.MaxValue) return;
-        _texts.EndFrame();
         DrawnLastFrame = drawn;
+        Occlude();
+        // The last opaque quad that fills the whole view hides the stage and everything drawn before it.
+        p.First = 0;
+        p.Stage = true;
+        for (var i = p.Count - 1; i >= 0; i--)
+        {
+            ref var q = ref p.Quads[i];
+            if (!q.Opaque) continue;
+            if (q.Stencil == 0 && q.Rotation == 0 && Covers(q, _view))
+            {
+                p.First = i;
+                p.Stage = false;
+                break;
+            }
+            q.Opaque = false;
+        }
+        for (var i = 0; i < p.First; i++) p.Quads[i].Opaque = false;
+        p.Uploads = GpuUpload.Count;
+    }
+
+    private static bool Covers(in Quad q, Rectangle view)
+    {
+        var x = q.Dest.X - q.Origin.X;
+        var y = q.Dest.Y - q.Origin.Y;
+        return x <= view.X && y <= view.Y && x + q.Dest.Width >= view.X + view.Width && y + q.Dest.Height >= view.Y + view.Height;
+    }
+
+    /// <summary>
+    /// Adds a quad cut to the part of its picture that shows (<paramref name="look"/>, in texture pixels), unless the
+    /// view or the mask it is drawn inside hides all of it; unturned, it is also cut to that mask's box.
+    /// </summary>
+    private void Emit(in Texture2D texture, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RayColor tint, in SpriteLook look)
+    {
+        if ((look.Visible.Width > 0 || look.Visible.Height > 0) && !Trim(ref src, ref dest, ref origin, look.Visible)) return;
+        var box = Bounds(dest, origin, rotation);
+        var seen = Intersect(box, _view);
+        if (seen.Width <= 0 || seen.Height <= 0) return;
+        var mask = (int)_stencilState;
+        var inside = (int)(_stencilState >> 32);
+        for (var i = 0; mask != 0 && i < MaxMasks; i++)
+        {
+            if ((inside & (1 << i)) == 0) continue;
+            seen = Intersect(seen, _maskBoxes[i]);
+            if (seen.Width <= 0 || seen.Height <= 0) return;
+        }
+        // Unturned, a quad cut to the box it shows in fills only the pixels the stencil would let through anyway.
+        if (rotation == 0 && inside != 0)
+        {
+            var x0 = dest.X - origin.X;
+            var y0 = dest.Y - origin.Y;
+            var d0 = (seen.X - x0) / dest.Width;
+            var d1 = (seen.X + seen.Width - x0) / dest.Width;
+            var e0 = (seen.Y - y0) / dest.Height;
+            var e1 = (seen.Y + seen.Height - y0) / dest.Height;
+            if (d0 > 0 || d1 < 1 || e0 > 0 || e1 < 1) Cut(ref src, ref dest, ref origin, MathF.Max(0, d0), MathF.Min(1, d1), MathF.Max(0, e0), MathF.Min(1, e1));
+        }
+        var p = _next;
+        if (p.Count == p.Quads.Length)
+        {
+            Array.Resize(ref p.Quads, p.Count * 2);
+            Array.Resize(ref p.Areas, p.Count * 2);
+        }
+        p.Quads[p.Count] = new Quad
+        {
+            Texture = texture, Src = src, Dest = dest, Origin = origin, Rotation = rotation, Tint = tint,
+            Stencil = _stencilState, Opaque = look.Opaque && tint.A == 255,
+            Hides = rotation == 0 && tint.A == 255 && _stencilState == 0 && look.Core.Width > 0 ? Place(look.Core, src, dest, origin) : default,
+        };
+        var boxArea = box.Width * box.Height;
+        p.Areas[p.Count] = boxArea > 0 ? seen.Width * seen.Height * (dest.Width * dest.Height / boxArea) : 0;
+        p.Count++;
+    }
+
+    /// <summary>Cuts a quad to the part of its source inside <paramref name="visible"/> (texture pixels), drawn where it was; false when none is.</summary>
+    internal static bool Trim(ref Rectangle src, ref Rectangle dest, ref Vector2 origin, Rectangle visible)
+    {
+        var sx = src.X;
+        var sw = MathF.Abs(src.Width);
+        var sy = src.Y;
+        var sh = MathF.Abs(src.Height);
+        if (!(sw > 0 && sh > 0)) return false;
+        var a0 = (MathF.Max(sx, visible.X) - sx) / sw;
+        var a1 = (MathF.Min(sx + sw, visible.X + visible.Width) - sx) / sw;
+        var b0 = (MathF.Max(sy, visible.Y) - sy) / sh;
+        var b1 = (MathF.Min(sy + sh, visible.Y + visible.Height) - sy) / sh;
+        if (a1 <= a0 || b1 <= b0) return false;
+        if (a0 > 0 || a1 < 1 || b0 > 0 || b1 < 1)
+        {
+            // A flipped source runs the other way across its destination.
+            var (d0, d1) = src.Width < 0 ? (1 - a1, 1 - a0) : (a0, a1);
+            var (e0, e1) = src.Height < 0 ? (1 - b1, 1 - b0) : (b0, b1);
+            Cut(ref src, ref dest, ref origin, d0, d1, e0, e1);
+        }
+        return true;
+    }
+
+    /// <summary>Where a rectangle of an unturned quad's texture lands in the window.</summary>
+    private static Rectangle Place(Rectangle texels, Rectangle src, Rectangle dest, Vector2 origin)
+    {
+        var sw = MathF.Abs(src.Width);
+        var sh = MathF.Abs(src.Height);
+        if (!(sw > 0 && sh > 0)) return default;
+        var a0 = Math.Clamp((texels.X - src.X) / sw, 0, 1);
+        var a1 = Math.Clamp((texels.X + texels.Width - src.X) / sw, 0, 1);
+        var b0 = Math.Clamp((texels.Y - src.Y) / sh, 0, 1);
+        var b1 = Math.Clamp((texels.Y + texels.Height - src.Y) / sh, 0, 1);
+        if (a1 <= a0 || b1 <= b0) return default;
+        var (d0, d1) = src.Width < 0 ? (1 - a1, 1 - a0) : (a0, a1);
+        var (e0, e1) = src.Height < 0 ? (1 - b1, 1 - b0) : (b0, b1);
+        var x = dest.X - origin.X;
+        var y = dest.Y - origin.Y;
+        return new Rectangle(x + d0 * dest.Width, y + e0 * dest.Height, (d1 - d0) * dest.Width, (e1 - e0) * dest.Height);
+    }
+
+    /// <summary>
+    /// Leaves out what opaque pictures drawn later hide: a quad wholly under one is dropped, and an unturned quad
+    /// mostly under one keeps only the strips around it. Works from the last quad back, as only later ones cover.
+    /// </summary>
+    private void Occlude()
+    {
+        var p = _next;
+        var hiders = _hiders;
+        var hiderCount = 0;
+        var kept = 0;
+        if (_scratch.Length < p.Count * 4)
+        {
+            _scratch = new Quad[p.Count * 4];
+            _scratchAreas = new float[p.Count * 4];
+        }
+        for (var i = p.Count - 1; i >= 0; i--)
+        {
+            var q = p.Quads[i];
+            var area = p.Areas[i];
+            var box = Bounds(q.Dest, q.Origin, q.Rotation);
+            var under = -1;
+            var most = 0f;
+            for (var h = 0; h < hiderCount; h++)
+            {
+                var overlap = Intersect(box, hiders[h]);
+                var a = overlap.Width * overlap.Height;
+                if (a > most)
+                {
+                    most = a;
+                    under = h;
+                }
+            }
+            var boxArea = box.Width * box.Height;
+            if (under >= 0 && most >= boxArea * 0.999f)
+            {
+                // Wholly hidden.
+            }
+            else if (under >= 0 && q.Rotation == 0 && most > boxArea * 0.25f)
+            {
+                // What shows is the band above the hider, the one below, and the two pieces beside it.
+                var o = Intersect(box, hiders[under]);
+                Piece(q, area, box, box.X, box.Y, box.Width, o.Y - box.Y, ref kept);
+                Piece(q, area, box, box.X, o.Y + o.Height, box.Width, box.Y + box.Height - o.Y - o.Height, ref kept);
+                Piece(q, area, box, box.X, o.Y, o.X - box.X, o.Height, ref kept);
+                Piece(q, area, box, o.X + o.Width, o.Y, box.X + box.Width - o.X - o.Width, o.Height, ref kept);
+            }
+            else
+            {
+                _scratch[kept] = q;
+                _scratchAreas[kept++] = area;
+            }
+            if (q.Hides.Width > 0 && q.Hides.Height > 0 && hiderCount < hiders.Length) hiders[hiderCount++] = q.Hides;
+        }
+        if (p.Quads.Length < kept)
+        {
+            p.Quads = new Quad[kept * 2];
+            p.Areas = new float[kept * 2];
+        }
+        for (var i = 0; i < kept; i++)
+        {
+            p.Quads[i] = _scratch[kept - 1 - i];
+            p.Areas[i] = _scratchAreas[kept - 1 - i];
+        }
+        p.Count = kept;
+    }
+
+    /// <summary>Adds the part of an unturned quad inside a rectangle of the window, if any, in its place in the order (built backwards).</summary>
+    private void Piece(in Quad q, float area, Rectangle box, float x, float y, float w, float h, ref int kept)
+    {
+        if (w < 0.5f || h < 0.5f) return;
+        var piece = q;
+        Cut(ref piece.Src, ref piece.Dest, ref piece.Origin, (x - box.X) / box.Width, (x + w - box.X) / box.Width, (y - box.Y) / box.Height, (y + h - box.Y) / box.Height);
+        piece.Hides = default;
+        _scratch[kept] = piece;
+        _scratchAreas[kept++] = area * (w * h) / (box.Width * box.Height);
+    }
+
+    /// <summary>Keeps the part of a quad between fractions d0..d1 across and e0..e1 down of where it lands.</summary>
+    internal static void Cut(ref Rectangle src, ref Rectangle dest, ref Vector2 origin, float d0, float d1, float e0, float e1)
+    {
+        var (a0, a1) = src.Width < 0 ? (1 - d1, 1 - d0) : (d0, d1);
+        var (b0, b1) = src.Height < 0 ? (1 - e1, 1 - e0) : (e0, e1);
+        var sw = MathF.Abs(src.Width);
+        var sh = MathF.Abs(src.Height);
+        src = new Rectangle(src.X + a0 * sw, src.Y + b0 * sh, MathF.CopySign((a1 - a0) * sw, src.Width), MathF.CopySign((b1 - b0) * sh, src.Height));
+        origin = new Vector2(origin.X - d0 * dest.Width, origin.Y - e0 * dest.Height);
+        dest = new Rectangle(dest.X, dest.Y, (d1 - d0) * dest.Width, (e1 - e0) * dest.Height);
+    }
+
+    /// <summary>The box around a quad as raylib places it: turned by <paramref name="rotation"/> degrees around dest's corner point.</summary>
+    private static Rectangle Bounds(Rectangle dest, Vector2 origin, float rotation)
+    {
+        if (rotation == 0) return new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height);
+        var (sin, cos) = MathF.SinCos(rotation * MathF.PI / 180f);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (var c = 0; c < 4; c++)
+        {
+            var lx = -origin.X + ((c & 1) != 0 ? dest.Width : 0);
+            var ly = -origin.Y + ((c & 2) != 0 ? dest.Height : 0);
+            var x = dest.X + lx * cos - ly * sin;
+            var y = dest.Y + lx * sin + ly * cos;
+            minX = MathF.Min(minX, x); maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y); maxY = MathF.Max(maxY, y);
+        }
+        return new Rectangle(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     private const int PrefetchAhead = 4;
@@ -274,6 +673,7 @@ internal sealed class Renderer : IDisposable
                 item.Order = order;
                 item.Z = position.Z;
                 item.Kind = kind;
+                item.Missing = false;
                 item.Position = position;
                 if (kind == Kind.Sprite) PrepareSprite(ref item, (SpriteBase)c, scale, angle, vp);
                 _count++;
@@ -301,11 +701,14 @@ internal sealed class Renderer : IDisposable
         if (!ReferenceEquals(item.Path, path) || item.Generation != _sprites.Generation)
         {
             item.Path = null;
-            if (!_sprites.TryGet(path, out item.Texture, out item.Src))
+            if (!_sprites.TryGet(path, out item.Texture, out item.Src, out item.Look))
             {
                 item.Kind = Kind.Hidden;
+                // A downloaded picture may well not be there yet; that is no reason to hold the last frame.
+                item.Missing = !RuntimePictures.IsRuntimePath(path);
                 return;
             }
+            item.Missing = false;
             item.Path = path;
             // A downloaded picture can be let go by the game at any time: look it up again every frame.
             item.Generation = RuntimePictures.IsRuntimePath(path) ? -1 : _sprites.Generation;
@@ -323,6 +726,7 @@ internal sealed class Renderer : IDisposable
         if (!(w > 0 && h > 0) || item.Tint.A == 0)
         {
             item.Kind = Kind.Hidden;
+            item.Missing = false;
             return;
         }
         item.W = w;
@@ -355,7 +759,39 @@ internal sealed class Renderer : IDisposable
         return (reference, mask);
     }
 
-    private void WriteMasks(in Viewport vp)
+    /// <summary>Records each mask's shape (its stencil bit in place of a state) and the box it covers.</summary>
+    private void RecordMasks(in Viewport vp)
+    {
+        var p = _next;
+        for (var i = 0; i < _masks.Count; i++)
+        {
+            var m = _masks[i];
+            var t = m.Transform;
+            var scale = t.LossyScale;
+            var w = m.Size.X * MathF.Abs(scale.X);
+            var h = m.Size.Y * MathF.Abs(scale.Y);
+            var rotation = t.EulerAngles.Z;
+            Quad q;
+            if (!string.IsNullOrEmpty(m.ShapeSprite) && _sprites.TryGet(m.ShapeSprite, out var tex, out var src))
+            {
+                Place(src, t.Position, rotation, w, h, 0, 0, 1, 1, scale.X < 0, scale.Y < 0, vp, out var source, out var dest, out var origin);
+                q = new Quad { Texture = tex, Src = source, Dest = dest, Origin = origin, Rotation = -rotation, Tint = RayColor.White };
+            }
+            else
+            {
+                var c = vp.WorldToPixel(t.Position);
+                var k = vp.DrawScale;
+                var pw = w * vp.PixelsPerUnit * k;
+                var ph = h * vp.PixelsPerUnit * k;
+                q = new Quad { Dest = new Rectangle(c.X * k, c.Y * k, pw, ph), Origin = new Vector2(pw / 2f, ph / 2f), Rotation = -rotation, Tint = RayColor.White, Plain = true };
+            }
+            q.Stencil = 1L << i;
+            _maskBoxes[i] = Bounds(q.Dest, q.Origin, q.Rotation);
+            p.Masks[p.MaskCount++] = q;
+        }
+    }
+
+    private void WriteMasks(Picture p)
     {
         _stencil!.Begin();
         if (!_maskShaderLoaded)
@@ -366,27 +802,19 @@ internal sealed class Renderer : IDisposable
         }
         Rlgl.ColorMask(false, false, false, false);
         Raylib.BeginShaderMode(_maskShader);
-        for (var i = 0; i < _masks.Count; i++)
+        for (var i = 0; i < p.MaskCount; i++)
         {
-            var m = _masks[i];
-            _stencil.BeginWrite(1 << i);
-            var t = m.Transform;
-            var scale = t.LossyScale;
-            var w = m.Size.X * MathF.Abs(scale.X);
-            var h = m.Size.Y * MathF.Abs(scale.Y);
-            var rotation = t.EulerAngles.Z;
-            if (!string.IsNullOrEmpty(m.ShapeSprite) && _sprites.TryGet(m.ShapeSprite, out var tex, out var src))
+            ref readonly var q = ref p.Masks[i];
+            _stencil.BeginWrite((int)q.Stencil);
+            if (q.Plain)
             {
-                DrawPart(tex, src, t.Position, rotation, w, h, 0, 0, 1, 1, scale.X < 0, scale.Y < 0, RayColor.White, vp);
+                Raylib.DrawRectanglePro(q.Dest, q.Origin, q.Rotation, q.Tint);
+                Stats.Quad(Rlgl.GetTextureIdDefault());
             }
             else
             {
-                var c = vp.WorldToPixel(t.Position);
-                var k = vp.DrawScale;
-                var pw = w * vp.PixelsPerUnit * k;
-                var ph = h * vp.PixelsPerUnit * k;
-                Raylib.DrawRectanglePro(new Rectangle(c.X * k, c.Y * k, pw, ph), new Vector2(pw / 2f, ph / 2f), -rotation, RayColor.White);
-                Stats.Quad(Rlgl.GetTextureIdDefault());
+                Raylib.DrawTexturePro(q.Texture, q.Src, q.Dest, q.Origin, q.Rotation, q.Tint);
+                Stats.Quad(q.Texture.Id);
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -405,40 +833,40 @@ internal sealed class Renderer : IDisposable
             case ClippedSprite clipped:
             {
                 var r = clipped.ClipRect;
-                return DrawClipped(tex, src, position, rotation, w, h, r.X, r.Y, r.Z, r.W, item.FlipX, item.FlipY, tint, vp);
+                return DrawClipped(tex, src, position, rotation, w, h, r.X, r.Y, r.Z, r.W, item.FlipX, item.FlipY, tint, vp, item.Look);
             }
             case FillSprite fill:
-                return DrawClipped(tex, src, position, rotation, w, h, 0, 0, fill.FillAmount, 1, item.FlipX, item.FlipY, tint, vp);
+                return DrawClipped(tex, src, position, rotation, w, h, 0, 0, fill.FillAmount, 1, item.FlipX, item.FlipY, tint, vp, item.Look);
             case TiledSprite tiled:
             {
                 var scale = tiled.Transform.LossyScale;
                 var tile = tiled.World.Sprites.GetSize(item.Path!) * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-                return DrawTiled(tex, src, position, rotation, w, h, tile, tint, vp);
+                return DrawTiled(tex, src, position, rotation, w, h, tile, tint, vp, item.Look);
             }
             default:
             {
                 var s = (SpriteBase)item.Source;
                 var scroll = s.World.TextureOffsets.OffsetOf(item.Path).X;
                 scroll -= MathF.Floor(scroll);
-                return DrawScrolled(tex, src, position, rotation, w, h, scroll, tint, vp);
+                return DrawScrolled(tex, src, position, rotation, w, h, scroll, tint, vp, item.Look);
             }
         }
     }
 
     /// <summary>An image shifted left by a fraction of its width, wrapping around: its right part first, then its left part.</summary>
     private int DrawScrolled(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h,
-        float offset, RayColor tint, in Viewport vp)
+        float offset, RayColor tint, in Viewport vp, in SpriteLook look)
     {
         var right = new Rectangle(src.X + offset * src.Width, src.Y, (1f - offset) * src.Width, src.Height);
         var left = new Rectangle(src.X, src.Y, offset * src.Width, src.Height);
-        DrawPart(tex, right, position, rotation, w, h, 0, 0, 1f - offset, 1, false, false, tint, vp);
-        DrawPart(tex, left, position, rotation, w, h, 1f - offset, 0, offset, 1, false, false, tint, vp);
+        DrawPart(tex, right, position, rotation, w, h, 0, 0, 1f - offset, 1, false, false, tint, vp, look);
+        DrawPart(tex, left, position, rotation, w, h, 1f - offset, 0, offset, 1, false, false, tint, vp, look);
         return 2;
     }
 
     /// <summary>The part of the image inside a clip rectangle (x, y, width, height in 0..1 from the bottom-left), where it sits in the whole sprite.</summary>
     private int DrawClipped(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h,
-        float x, float y, float cw, float ch, bool flipX, bool flipY, RayColor tint, in Viewport vp)
+        float x, float y, float cw, float ch, bool flipX, bool flipY, RayColor tint, in Viewport vp, in SpriteLook look)
     {
         var x0 = Math.Clamp(x, 0f, 1f);
         var y0 = Math.Clamp(y, 0f, 1f);
@@ -448,12 +876,12 @@ internal sealed class Renderer : IDisposable
         var part = new Rectangle(src.X + x0 * src.Width, src.Y + (1f - y1) * src.Height, (x1 - x0) * src.Width, (y1 - y0) * src.Height);
         var left = flipX ? 1f - x1 : x0;
         var top = flipY ? y0 : 1f - y1;
-        DrawPart(tex, part, position, rotation, w, h, left, top, x1 - x0, y1 - y0, flipX, flipY, tint, vp);
+        DrawPart(tex, part, position, rotation, w, h, left, top, x1 - x0, y1 - y0, flipX, flipY, tint, vp, look);
         return 1;
     }
 
     /// <summary>Repeats the image from the top-left corner; the last row and column are cut to fit.</summary>
-    private int DrawTiled(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h, Vector2 tile, RayColor tint, in Viewport vp)
+    private int DrawTiled(Texture2D tex, Rectangle src, Vector3 position, float rotation, float w, float h, Vector2 tile, RayColor tint, in Viewport vp, in SpriteLook look)
     {
         if (!(tile.X > 0 && tile.Y > 0)) return 0;
         var nx = Math.Min(64, (int)MathF.Ceiling(w / tile.X - 1e-4f));
@@ -466,7 +894,7 @@ internal sealed class Renderer : IDisposable
             {
                 var tw = MathF.Min(tile.X, w - i * tile.X);
                 var part = new Rectangle(src.X, src.Y, src.Width * tw / tile.X, src.Height * th / tile.Y);
-                DrawPart(tex, part, position, rotation, w, h, i * tile.X / w, j * tile.Y / h, tw / w, th / h, false, false, tint, vp);
+                DrawPart(tex, part, position, rotation, w, h, i * tile.X / w, j * tile.Y / h, tw / w, th / h, false, false, tint, vp, look);
                 count++;
             }
         }
@@ -478,12 +906,11 @@ internal sealed class Renderer : IDisposable
     /// (fractions of the sprite, y down) and which turns around the sprite's centre.
     /// </summary>
     private void DrawPart(Texture2D tex, Rectangle source, Vector3 centre, float rotation, float w, float h,
-        float left, float top, float partW, float partH, bool flipX, bool flipY, RayColor tint, in Viewport vp)
+        float left, float top, float partW, float partH, bool flipX, bool flipY, RayColor tint, in Viewport vp, in SpriteLook look)
     {
         Place(source, centre, rotation, w, h, left, top, partW, partH, flipX, flipY, vp, out var src, out var dest, out var origin);
         // World angles turn counter-clockwise with y up; raylib's turn clockwise with y down: same sense on screen, opposite sign.
-        Raylib.DrawTexturePro(tex, src, dest, origin, -rotation, tint);
-        Stats.Quad(tex.Id);
+        Emit(tex, src, dest, origin, -rotation, tint, look);
     }
 
     /// <summary>Where a part of a sprite lands in the window: the (flipped) source, the destination and the turning point.</summary>
@@ -516,14 +943,13 @@ internal sealed class Renderer : IDisposable
         var ox = text.Anchor switch { TextAnchor.Left => 0f, TextAnchor.Right => w, _ => w / 2f };
         var a = text.Color.A;
         var tint = new RayColor((byte)(a * 255), (byte)(a * 255), (byte)(a * 255), (byte)(a * 255));
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint);
-        Stats.Quad(tex.Id);
+        Emit(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint, default);
         return 1;
     }
 
     private int DrawParticles(ParticleSystem ps, in Viewport vp)
     {
-        if (!_sprites.TryGet(ps.SpritePath, out var tex, out var src)) return 0;
+        if (!_sprites.TryGet(ps.SpritePath, out var tex, out var src, out var look)) return 0;
         var image = ps.World.Sprites.GetSize(ps.SpritePath);
         var longest = MathF.Max(image.X, image.Y);
         if (!(longest > 0)) return 0;
@@ -534,7 +960,7 @@ internal sealed class Renderer : IDisposable
             var (size, alpha) = ps.Appearance(p);
             if (!(size > 0) || alpha <= 0) continue;
             var tint = Premultiplied(p.Color.WithAlpha(alpha));
-            DrawPart(tex, src, p.Position, p.Rotation, size * image.X / longest, size * image.Y / longest, 0, 0, 1, 1, false, false, tint, vp);
+            DrawPart(tex, src, p.Position, p.Rotation, size * image.X / longest, size * image.Y / longest, 0, 0, 1, 1, false, false, tint, vp, look);
         }
         return live.Length;
     }

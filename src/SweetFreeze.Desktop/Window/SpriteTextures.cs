@@ -23,7 +23,7 @@ internal sealed class SpriteTextures : IDisposable
 
     private readonly SpriteCatalogue _catalogue;
     private readonly Action<string> _verbose;
-    private readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Texture2D Texture, Rectangle Source, SpriteLook Look)> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, (Texture2D Texture, int Users)> _pages = [];
     private readonly Dictionary<string, Texture2D> _loose = new(StringComparer.Ordinal);
     private readonly HashSet<string> _looseRequested = new(StringComparer.Ordinal);
@@ -43,6 +43,12 @@ internal sealed class SpriteTextures : IDisposable
     private Stopwatch _buildClock = new();
     private long _uploadMs;
     private int _uploadedSprites;
+    private SpriteAtlas? _unsent;
+    private bool _unsentFromBuilder;
+    private bool _uploadFailureTold;
+    private bool _paintFailureTold;
+    private int _retryPumps;
+    private const int RetryPumps = 60;
 
     public SpriteTextures(SpriteCatalogue catalogue, Action<string> verbose)
     {
@@ -105,7 +111,8 @@ internal sealed class SpriteTextures : IDisposable
             splash = RenderSplash(_catalogue, ppu);
             splashPpu = ppu;
         }
-        using (splash) Upload(splash);
+        if (Upload(splash)) splash.Dispose();
+        else StashUnsent(splash);
         _fresh.UnionWith(SplashPaths);
         PixelsPerUnit = ppu;
         _targetPpu = ppu;
@@ -155,12 +162,18 @@ internal sealed class SpriteTextures : IDisposable
             if (_building is null)
             {
                 var missing = _urgent.Where(p => !_entries.ContainsKey(p)).ToList();
-                using var atlas = SpriteAtlas.Build(_catalogue, missing, _targetPpu, PageSize);
-                Upload(atlas);
+                var atlas = SpriteAtlas.Build(_catalogue, missing, _targetPpu, PageSize);
+                if (Upload(atlas)) atlas.Dispose();
+                else StashUnsent(atlas);
                 _fresh.UnionWith(missing);
                 break;
             }
-            if (!PumpChunk()) Thread.Sleep(1);
+            if (!PumpChunk())
+            {
+                // The GPU would not take a page: the frame keeps the last picture rather than wait on it.
+                if (_unsent is not null) break;
+                Thread.Sleep(1);
+            }
             FinishBuildIfDone();
         }
         _verbose($"waited {clock.ElapsedMilliseconds} ms for the art of the scene on screen");
@@ -234,6 +247,11 @@ internal sealed class SpriteTextures : IDisposable
         PumpChunk();
         FinishBuildIfDone();
         if (!_started || _building is not null) return;
+        if (_retryPumps > 0)
+        {
+            _retryPumps--;
+            return;
+        }
 
         var ratio = wantedPpu / _targetPpu;
         if (ratio > RebuildRatio || ratio < 1f / RebuildRatio)
@@ -267,11 +285,23 @@ internal sealed class SpriteTextures : IDisposable
 
     private bool PumpChunk()
     {
-        if (!_chunks.TryDequeue(out var chunk)) return false;
+        // A page the GPU would not take (out of memory, a lost context) is offered again first, a frame later.
+        var fromBuilder = _unsent is null ? true : _unsentFromBuilder;
+        var chunk = _unsent;
+        _unsent = null;
+        if (chunk is null && !_chunks.TryDequeue(out chunk)) return false;
         var upload = Stopwatch.StartNew();
-        using (chunk) Upload(chunk);
+        if (!Upload(chunk))
+        {
+            _unsent = chunk;
+            _unsentFromBuilder = fromBuilder;
+            return false;
+        }
+        var sprites = chunk.Regions.Count;
+        chunk.Dispose();
+        if (!fromBuilder) return true;
         _uploadMs += upload.ElapsedMilliseconds;
-        _uploadedSprites += chunk.Regions.Count;
+        _uploadedSprites += sprites;
         _slots.Release();
         NativeHeap.Trim();
         if (--_chunksLeft == 0)
@@ -289,11 +319,23 @@ internal sealed class SpriteTextures : IDisposable
         if (_building is not { IsCompleted: true } done) return;
         if (done.IsFaulted)
         {
-            Console.Error.WriteLine($"Drawing the sprites failed: {done.Exception?.GetBaseException().Message}");
+            if (!_paintFailureTold)
+            {
+                _paintFailureTold = true;
+                Console.Error.WriteLine($"Drawing the sprites failed: {done.Exception?.GetBaseException().Message}; trying again");
+            }
             while (_chunks.TryDequeue(out var left)) left.Dispose();
+            if (_unsent is not null && _unsentFromBuilder)
+            {
+                _unsent.Dispose();
+                _unsent = null;
+            }
             _chunksLeft = 0;
             _building = null;
-            // The sprites already uploaded stay; no endless retries at this scale, and the sounds go ahead.
+            // The sprites already uploaded stay and the sounds go ahead; what is missing is drawn again a little later.
+            _fresh.RemoveWhere(p => !_entries.ContainsKey(p));
+            _settled = false;
+            _retryPumps = RetryPumps;
             PixelsPerUnit = _targetPpu;
             CatalogueReady = true;
         }
@@ -301,6 +343,19 @@ internal sealed class SpriteTextures : IDisposable
         {
             _building = null;
         }
+    }
+
+    /// <summary>Keeps an atlas of the scene on screen the GPU would not take for another try, ahead of the builder's next page.</summary>
+    private void StashUnsent(SpriteAtlas atlas)
+    {
+        if (_unsent is not null && !_unsentFromBuilder) _unsent.Dispose();
+        else if (_unsent is not null)
+        {
+            // The builder's page waits its turn again behind this one.
+            _chunks.Enqueue(_unsent);
+        }
+        _unsent = atlas;
+        _unsentFromBuilder = false;
     }
 
     private bool ReleaseUnwanted()
@@ -322,18 +377,29 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>The texture and pixel rectangle of a sprite, or false while it is not ready (nothing is drawn).</summary>
-    public bool TryGet(string path, out Texture2D texture, out Rectangle source)
+    public bool TryGet(string path, out Texture2D texture, out Rectangle source) => TryGet(path, out texture, out source, out _);
+
+    /// <summary>The same, and which part of the rectangle shows (all of it when not known) and whether that is opaque.</summary>
+    public bool TryGet(string path, out Texture2D texture, out Rectangle source, out SpriteLook look)
     {
-        if (Engine.RuntimePictures.IsRuntimePath(path)) return Downloads is { } d ? d.TryGet(path, out texture, out source) : Nothing(out texture, out source);
+        look = default;
+        if (Engine.RuntimePictures.IsRuntimePath(path))
+        {
+            if (Downloads is not { } d || !d.TryGet(path, out texture, out source)) return Nothing(out texture, out source);
+            look = new SpriteLook(source, false);
+            return true;
+        }
         if (_entries.TryGetValue(path, out var e))
         {
             texture = e.Texture;
             source = e.Source;
+            look = e.Look;
             return true;
         }
         if (_loose.TryGetValue(path, out texture))
         {
             source = new Rectangle(0, 0, texture.Width, texture.Height);
+            look = new SpriteLook(source, false);
             return true;
         }
         source = default;
@@ -352,8 +418,12 @@ internal sealed class SpriteTextures : IDisposable
         _ = Task.Run(() => _looseReady.Enqueue((path, _catalogue.Render(path, ppu))));
     }
 
-    /// <summary>Puts an atlas's pages on the GPU and points its sprites at them; pages nobody points at any more are freed.</summary>
-    private void Upload(SpriteAtlas atlas)
+    /// <summary>
+    /// Puts an atlas's pages on the GPU and points its sprites at them; pages nobody points at any more are freed.
+    /// False, with nothing changed, when the GPU would not take a page: the sprites keep what they had, so no frame
+    /// shows a hole, and the caller offers the atlas again later.
+    /// </summary>
+    private bool Upload(SpriteAtlas atlas)
     {
         Uploads++;
         var usedHeight = new int[atlas.Pages.Count];
@@ -363,17 +433,29 @@ internal sealed class SpriteTextures : IDisposable
         {
             if (usedHeight[i] == 0) continue;
             pages[i] = Upload(atlas.Pages[i], Math.Min(usedHeight[i], atlas.Pages[i].Height));
-            _pages[pages[i].Id] = (pages[i], 0);
+            if (pages[i].Id != 0) continue;
+            for (var j = 0; j < i; j++)
+                if (pages[j].Id != 0) Raylib.UnloadTexture(pages[j]);
+            if (!_uploadFailureTold)
+            {
+                _uploadFailureTold = true;
+                Console.Error.WriteLine($"An art page of {atlas.Pages[i].Width} x {usedHeight[i]} could not be put on the GPU; trying again");
+            }
+            return false;
         }
+        for (var i = 0; i < pages.Length; i++)
+            if (pages[i].Id != 0) _pages[pages[i].Id] = (pages[i], 0);
         foreach (var (path, r) in atlas.Regions)
         {
             if (_entries.TryGetValue(path, out var old)) Release(old.Texture.Id);
             var page = pages[r.Page];
-            _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height));
+            var v = atlas.Visible.TryGetValue(path, out var b) ? b : new VisibleBounds(r.X, r.Y, r.Width, r.Height, false);
+            _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height), new SpriteLook(new Rectangle(v.X, v.Y, v.Width, v.Height), v.Opaque, new Rectangle(v.CoreX, v.CoreY, v.CoreWidth, v.CoreHeight)));
             Generation++;
             var p = _pages[page.Id];
             _pages[page.Id] = (p.Texture, p.Users + 1);
         }
+        return true;
     }
 
     private void Release(uint id)
@@ -419,6 +501,8 @@ internal sealed class SpriteTextures : IDisposable
     public void Dispose()
     {
         Downloads?.Dispose();
+        _unsent?.Dispose();
+        _unsent = null;
         foreach (var p in _pages.Values) Raylib.UnloadTexture(p.Texture);
         foreach (var t in _loose.Values) Raylib.UnloadTexture(t);
         _pages.Clear();
@@ -428,3 +512,9 @@ internal sealed class SpriteTextures : IDisposable
         while (_chunks.TryDequeue(out var c)) c.Dispose();
     }
 }
+
+/// <summary>
+/// The part of a sprite's page rectangle with anything to show, whether all of the sprite is opaque, and a
+/// rectangle of it that hides whatever lies under it (empty when none is known).
+/// </summary>
+internal readonly record struct SpriteLook(Rectangle Visible, bool Opaque, Rectangle Core = default);

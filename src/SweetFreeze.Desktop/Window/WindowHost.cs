@@ -32,6 +32,7 @@ internal static class WindowHost
 
         NativeHeap.MapLargeBlocks();
         var capture = new WindowCapture();
+        var captures = new CaptureWatch(capture);
         // The game, its scene 0 and the splash art are made on a worker while the window opens.
         var report = options.PerfReport is { } file ? new PerfReport(file, "window") : null;
         // The splash's four pictures need only their painters, not the game: drawn beside the game's making.
@@ -43,7 +44,7 @@ internal static class WindowHost
         });
         var prepared = Task.Run(() =>
         {
-            var h = GameHost.Create(options, capture);
+            var h = GameHost.Create(options, captures);
             h.World.Boot(0);
             report?.Phase("gameBooted", Program.MillisecondsSinceProcessStart());
             return (Host: h, Splash: splashArt.GetAwaiter().GetResult(), Icon: IconFiles.Rgba(h.Sprites, IconPixels));
@@ -96,6 +97,7 @@ internal static class WindowHost
         var textures = new SpriteTextures(host.Sprites, Verbose) { Downloads = new DownloadedTextures(world.Services.Pictures) };
         textures.Start(SpriteTextures.ClampPpu(viewport), splash, SplashGuessPpu);
         var renderer = new Renderer(textures, world.Log);
+        var frame = new FrameDrawer(renderer, captures);
         var art = new SceneArtFollower(host.Sprites, textures);
         art.Follow(world);
 
@@ -153,16 +155,12 @@ internal static class WindowHost
                 }
                 audio?.Update(world, now);
 
-                Raylib.BeginDrawing();
                 var drawStart = Stopwatch.GetTimestamp();
-                capture.DrawPhotos(renderer, world, viewport);
-                renderer.Draw(world, viewport);
-                capture.WritePending(viewport);
+                frame.Begin(world, viewport);
                 if (report is not null && world.FramesInScene == PerfReport.VisitFrame)
                     report.Visit(world.CurrentScene, textures.PageCount, textures.ResidentSprites, textures.TextureBytes);
-                report?.EndFrame(world, drawStart, renderer.Stats.Quads, renderer.Stats.DrawCalls, renderer.Stats.TextureChanges,
-                    textures.TextureBytes + renderer.TextTextureBytes, waited || textures.Uploads != uploads);
-                Raylib.EndDrawing();
+                report?.EndFrame(world, drawStart, renderer.Stats.Frame, textures.TextureBytes + renderer.TextTextureBytes, waited || textures.Uploads != uploads);
+                frame.End();
 
                 if (first)
                 {
