@@ -63,6 +63,7 @@ public static class SelectionScene
     {
         var panel = w.CreateObject("cpPanel", new Vector3(0, 0, -1f));
         panel.AddComponent<ClosablePanel>();
+        panel.AddComponent<ClosesOnBack>();
 
         Overlays.Shade(w, "cpShade", panel, Vector3.Zero, Overlays.Panel);
 

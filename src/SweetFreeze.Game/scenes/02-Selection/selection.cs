@@ -65,7 +65,12 @@ public sealed class selection : Behaviour
         padlock.SetActive(false);
     }
 
-    protected override void Update() => ScreenSetup.PortraitHold(World);
+    protected override void Update()
+    {
+        ScreenSetup.PortraitHold(World);
+        // The scene itself ignores the back key; an open panel is put away by it.
+        if (Input.BackReleased) BackKey.CloseTopmost(World);
+    }
 
     /// <summary>Shows the lock state; a value other than 0 or 1 leaves the scene as it was built.</summary>
     public void CheckPlayerPref()
