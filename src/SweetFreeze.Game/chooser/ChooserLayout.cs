@@ -72,6 +72,8 @@ public static class ChooserLayout
     private static readonly Vector3 LeverPicture = new(-0.45f, 0, -0.05f);
     private static readonly Vector3 LeverGrip = new(1.1f, 2.6f, 0.2f);
     private static readonly Vector3 TitleSpot = new(0.45f, 3.35f, 0);
+    // On the badge's outer corner, away from the item's picture.
+    private static readonly Vector3 PadlockOnBadge = new(0.34f, 0.2f, -0.01f);
 
     public static T Build<T, TLever>(World w, string background, ChooserList list)
         where T : ItemChooser, new()
@@ -149,7 +151,7 @@ public static class ChooserLayout
     {
         var badge = w.Sprite(name + "Video", "UI/VideoBadge", at, BadgeOrder, card);
         badge.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var padlock = w.Sprite(name + "Lock", "UI/Lock", new Vector3(-0.32f, -0.38f, -0.01f), BadgeOrder + 1, badge);
+        var padlock = w.Sprite(name + "Lock", "UI/Lock", PadlockOnBadge, BadgeOrder + 1, badge);
         padlock.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
         return badge;
     }

@@ -79,6 +79,12 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
     internal void RaiseDown() => ButtonDownEvent?.Invoke(this);
     internal void RaiseUp() => ButtonUpEvent?.Invoke(this);
 
+    // Every button shows whether it is live; the look runs even while the button itself is switched off.
+    protected override void Awake()
+    {
+        if (GameObject.GetComponent<ButtonLook>() is null) GameObject.AddComponent<ButtonLook>();
+    }
+
     // A press cut short by deactivation must never leave the button dead.
     protected override void OnEnable() => buttonDown = false;
 

@@ -14,7 +14,11 @@ namespace SweetFreeze.Game.scenes;
 public static class MenuScene
 {
     private const float SmallRowY = -4.44f;
-    private const float OffscreenBelow = -6.4f;
+    // The title's picture below its landing point (3.15): a clear gap under the top banner, above Play.
+    private static readonly Vector3 TitleHang = new(0, -0.42f, 0);
+    private const float TitleScale = 0.86f;
+    // Far enough below that not even a button's top shows before it arrives (the view ends at -5).
+    private const float OffscreenBelow = -7.4f;
     // Clear of the bottom banner, standing on the counter.
     private static readonly Vector3 SmallButtonLift = new(0, 1.14f, 0);
 
@@ -37,8 +41,8 @@ public static class MenuScene
         // The title lands at once from above the view; its picture hangs a little below the point it lands on,
         // so its outline stays clear of the top banner and of the Play button.
         var title = w.CreateObject("text", new Vector3(0, 7.5f, 0));
-        var titlePicture = w.Sprite("TitlePicture", "Menu/Title", new Vector3(0, -0.22f, 0), 20, title);
-        titlePicture.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
+        var titlePicture = w.Sprite("TitlePicture", "Menu/Title", TitleHang, 20, title);
+        titlePicture.Transform.LocalScale = new Vector3(TitleScale, TitleScale, 1f);
 
         // Play jumps in from below.
         Inert(w.Button("play", "Menu/Play", new Vector3(0, -7f, 0), 30, menu, nameof(mainmenu.play)));

@@ -25,7 +25,7 @@ public static class PopMoldScene
             $"wait-ready {nameof(ItemChooser.StickButton)} 1", $"tap-op {nameof(ItemChooser.StickButton)} 1",
         ])
     {
-        Art = ["Backgrounds/Sky", "PScene1/Handle", "PScene3/PopMold", "PScene3/Mold", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
+        Art = ["PScene1/Handle", "PScene3/PopMold", "PScene3/Mold", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
         // Each card shows its design in one flavour; the other fillings are never shown here.
         Keeps = static (_, path) => !TreatDesigns.TryReadFilling(path, out var mold, out var flavour) || flavour == TreatDesigns.CardFlavour(mold),
     };
@@ -48,7 +48,8 @@ public static class PopMoldScene
             new CardPicture(TreatDesigns.MoldPath(m), MoldSpot, 0.9f),
             new CardPicture(TreatDesigns.FillingPath(m, TreatDesigns.CardFlavour(m)), MoldSpot, 0.9f, Above: 3),
         ],
-        Badge: new Vector3(0.72f, 1.3f, 1f));
+        // In the card's foot, below the picture, so the whole design shows.
+        Badge: new Vector3(0.62f, -1.4f, 0.85f));
 
-    private static void Build(World w) => ChooserLayout.Build<Pscene2, DragPScene2>(w, "Backgrounds/Sky", List);
+    private static void Build(World w) => ChooserLayout.Build<Pscene2, DragPScene2>(w, "Chooser/BackSky", List);
 }
