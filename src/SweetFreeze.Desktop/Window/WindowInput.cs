@@ -43,6 +43,7 @@ internal sealed class WindowInput : IInputSource
         state.MousePressed = button.Pressed;
         state.MouseHeld = button.Held;
         state.MouseReleased = button.Released;
+        state.WheelSteps = Raylib.GetMouseWheelMove();
 
         state.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         state.BackHeld = Raylib.IsKeyDown(KeyboardKey.Escape);

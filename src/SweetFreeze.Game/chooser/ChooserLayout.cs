@@ -91,6 +91,14 @@ public static class ChooserLayout
         for (var n = 1; n <= list.Count; n++) buttons[n - 1] = Card(w, chooser, content, list, n);
         chooser.allButtons = buttons;
         Lever<TLever>(w);
+        var swipe = chooser.GameObject.AddComponent<ListSwipe>();
+        swipe.WindowCentre = new Vector2(WindowX, 0);
+        swipe.WindowSize = new Vector2(WindowWidth, WindowHeight);
+
+        // An item opened by its video answers with a sparkle on its card and a chime.
+        var sparkle = w.CreateObject(ItemChooser.UnlockSparkle, new Vector3(0, 0, -0.3f));
+        ParticleLooks.Apply(sparkle.AddComponent<ParticleSystem>(), "Hit4");
+        w.Audio(ItemChooser.UnlockChime, "Sfx/Sparkle");
         return chooser;
     }
 

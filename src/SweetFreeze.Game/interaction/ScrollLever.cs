@@ -24,6 +24,13 @@ public abstract class ScrollLever : HomedDrag
     /// <summary>World y of "Content" when scrolled all the way up.</summary>
     protected abstract float UpperScrollTarget { get; }
 
+    /// <summary>How far up the list may scroll, for the other ways of scrolling it (a swipe, the wheel).</summary>
+    public float ScrollLimit => UpperScrollTarget;
+
+    /// <summary>Tilts the lever the way the list is moving (up, down) or stands it straight (0), as if it had moved it.</summary>
+    public void Follow(int direction) =>
+        ShowLever(direction > 0 ? "PScene1/HandleUp" : direction < 0 ? "PScene1/HandleDown" : "PScene1/HandleNormal");
+
     protected override SpriteBase? Sprite => GameObject.GetComponent<SpriteRenderer>() ?? GameObject.GetComponent<SpriteBase>();
 
     protected override void OnPointerDown(PointerEvent e)

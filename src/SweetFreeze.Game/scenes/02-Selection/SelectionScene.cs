@@ -45,6 +45,8 @@ public static class SelectionScene
         var burst = w.CreateObject("UnlockBurst", new Vector3(1.55f, CardY, -0.2f));
         ParticleLooks.Apply(burst.AddComponent<ParticleSystem>(), "Hit1");
         w.Audio("UnlockSound", "Sfx/Fanfare");
+        // A picked card answers at once, long before the loading scene comes.
+        w.Audio(selection.PickSound, "Sfx/Pop");
 
         w.Button("BackBtn", "UI/Back", new Vector3(-2.35f, RowY, 0), 30, controllerObject, nameof(selection.back));
         w.Button("PromoBtn", "UI/Promo", new Vector3(0, RowY, 0), 30, controllerObject, nameof(selection.activeCP));

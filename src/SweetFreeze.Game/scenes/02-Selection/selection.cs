@@ -95,7 +95,34 @@ public sealed class selection : Behaviour
         GameManager.Instance.SelectionNumber = choice;
         Log(" Selection is = " + choice);
         Invoke(nameof(GoTo), 2f);
+        if (!_squashing && Find(choice == 1 ? "Button1" : "Button2") is { } card) StartRoutine(Squash(card));
+        Find(PickSound)?.GetComponent<AudioSource>()?.Play();
     }
+
+    /// <summary>The sound a picked card makes.</summary>
+    public const string PickSound = "PickSound";
+
+    private const float SquashSeconds = 0.32f;
+
+    // Squashed flat and wide, then springing back past its size and settling: the card says "got it".
+    private IEnumerator<Wait> Squash(GameObject card)
+    {
+        _squashing = true;
+        // The card rests at its built size; a second tap mid-squash gets the sound only, so it never drifts.
+        var rest = Vector3.One;
+        var start = World.Clock.Time;
+        while (World.Clock.Time - start < SquashSeconds)
+        {
+            var k = (float)((World.Clock.Time - start) / SquashSeconds);
+            var give = MathF.Sin(k * MathF.PI * 2f) * (1f - k) * 0.16f;
+            card.Transform.LocalScale = new Vector3(rest.X * (1f + give), rest.Y * (1f - give), rest.Z);
+            yield return Wait.NextFrame;
+        }
+        card.Transform.LocalScale = rest;
+        _squashing = false;
+    }
+
+    private bool _squashing;
 
     public void GoTo()
     {
