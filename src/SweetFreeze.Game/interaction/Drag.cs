@@ -52,6 +52,8 @@ public sealed class Drag : HomedDrag
         RaiseUp();
     }
 
+    public override Vector2? HintTarget => HintRow.For(GameObject.Name)?.Target;
+
     /// <summary>Shows the target hint at (pX, pY) with a fresh downward bob.</summary>
     public void downArrow(float pX, float pY) => Hints.PlaceTarget(World, pX, pY, HintKind.Engine);
 
