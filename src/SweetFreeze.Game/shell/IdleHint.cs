@@ -6,9 +6,10 @@ namespace SweetFreeze.Game.shell;
 
 /// <summary>
 /// Shows a child who has stopped what to do next: after a few seconds without a touch, a pointing hand drags the
-/// first item that has a drop target to it, or taps beside the live button (the Next button first). It goes at the
-/// first touch. It only draws: no collider, sound, tween or event, so it changes nothing that happens, and it is
-/// never drawn over a live button (a hand that would cover one waits out of sight that frame).
+/// first item that has a drop target to it, or taps beside the live button (the Next button first); a button with
+/// no room for the hand beside it breathes instead. It goes at the first touch. It only draws: no collider, sound,
+/// tween or event, so it changes nothing that happens, and it is never drawn over a live button (a hand that would
+/// cover one waits out of sight that frame).
 /// </summary>
 public sealed class IdleHint : Behaviour
 {
@@ -44,6 +45,12 @@ public sealed class IdleHint : Behaviour
     private Vector2 _to;
     private bool _taps;
 
+    // A button with no clear spot for the hand beside it (a grid of cards) breathes instead.
+    private TouchButton? _pulsed;
+    private System.Numerics.Vector3 _pulsedScale;
+    private const float PulseSize = 0.08f;
+    private const float PulsePeriod = 0.8f;
+
     /// <summary>The hand is drawn this frame.</summary>
     public bool IsShowing => _hand is { Color.A: > 0f };
 
@@ -72,13 +79,20 @@ public sealed class IdleHint : Behaviour
             _scene = World.CurrentScene;
             _lastTouch = now;
             _cycleStart = -1;
+            StopPulse();
             Hide();
             return;
         }
         if (now - _lastTouch < IdleSeconds || SomethingOpen())
         {
             _cycleStart = -1;
+            StopPulse();
             Hide();
+            return;
+        }
+        if (_pulsed is not null)
+        {
+            Pulse((float)(now - _cycleStart));
             return;
         }
         if (_cycleStart < 0 || now - _cycleStart >= Cycle)
@@ -140,14 +154,40 @@ public sealed class IdleHint : Behaviour
 
     private static bool IsFrameButton(TouchButton b) => Array.IndexOf(FrameButtons, b.GameObject.Name) >= 0;
 
-    // The fingertip comes up to the button's lower edge from below, so the hand never lies on the button itself.
+    // The fingertip comes up to the button's lower edge from below, so the hand never lies on the button itself;
+    // where that would cover another live button or leave the view, the button breathes instead.
     private bool TapOn(TouchButton b)
     {
         var bounds = b.PressCollider!.WorldBounds;
         _to = new Vector2(bounds.Center.X, bounds.Min.Y - 0.05f);
         _from = _to - new Vector2(0, 0.35f);
         _taps = true;
+        foreach (var along in (ReadOnlySpan<float>)[0f, 0.5f, 1f])
+        {
+            var centre = Vector2.Lerp(_from, _to, along) - Tip;
+            HandBounds = (centre - Half, centre + Half);
+            if (!CoversLiveButton() && InView()) continue;
+            // A button a tween is moving or breathing already is left to it.
+            if (World.Tweens.CountOn(b.GameObject) > 0) return false;
+            _pulsed = b;
+            _pulsedScale = b.Transform.LocalScale;
+            Hide();
+            return true;
+        }
         return true;
+    }
+
+    private void Pulse(float t)
+    {
+        var b = _pulsed!;
+        if (b.IsRemoved || b.GameObject.IsDestroyed || !b.IsArmed)
+        {
+            StopPulse();
+            _cycleStart = -1;
+            return;
+        }
+        var k = 1f + PulseSize * 0.5f * (1f - MathF.Cos(t / PulsePeriod * 2f * MathF.PI));
+        b.Transform.LocalScale = new System.Numerics.Vector3(_pulsedScale.X * k, _pulsedScale.Y * k, _pulsedScale.Z);
     }
 
     private void Draw(float t)
@@ -200,4 +240,13 @@ public sealed class IdleHint : Behaviour
     {
         if (_hand is { } hand && hand.Color.A != 0f) hand.Color = Color.Clear;
     }
+
+    private void StopPulse()
+    {
+        if (_pulsed is { IsRemoved: false } b && !b.GameObject.IsDestroyed) b.Transform.LocalScale = _pulsedScale;
+        _pulsed = null;
+    }
+
+    /// <summary>The button breathing for the hint this frame, if any.</summary>
+    public TouchButton? Pulsed => _pulsed;
 }
