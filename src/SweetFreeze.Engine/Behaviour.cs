@@ -85,6 +85,9 @@ public abstract class Behaviour : Component
     public void CancelInvoke() => World.Scheduler.CancelInvokes(this);
 
     /// <summary>Starts a routine; it runs to its first wait at once.</summary>
+    /// <summary>A new flat tween timeline (see <see cref="Tweening.Sequence"/>).</summary>
+    public Tweening.Sequence NewSequence() => World.Tweens.NewSequence();
+
     public Routine StartRoutine(IEnumerator<Wait> routine) => World.Scheduler.StartRoutine(this, routine);
 
     public void StopRoutine(Routine routine) => World.Scheduler.StopRoutine(routine);

@@ -36,6 +36,9 @@ public sealed class TraceRecorder
 
     // Nothing recorded and nothing written: the event's fields are not even gathered, so a frame allocates nothing for it.
     private bool On => Keep || _writer is not null;
+
+    /// <summary>Events are being recorded or written; callers test it before gathering an event's fields.</summary>
+    public bool IsOn => On;
     public List<TraceEvent> Events { get; } = [];
 
     public void Scene(int index)
@@ -88,6 +91,12 @@ public sealed class TraceRecorder
         if (On) Emit("error", ("text", text));
     }
 
+    /// <summary>A tween started: its object, kind, target (a number for one axis, x y z otherwise), duration, curve and delay.</summary>
+    public void Tween(string target, string kind, object? to, float seconds, string ease, float delay)
+    {
+        if (On) Emit("tween", ("target", target), ("kind", kind), ("to", to), ("seconds", (double)seconds), ("ease", ease), ("delay", (double)delay));
+    }
+
     public void Script(int line, string command)
     {
         if (On) Emit("script", ("line", line), ("command", command));
@@ -113,6 +122,16 @@ public sealed class TraceRecorder
             {
                 case null: _sb.Append("null"); break;
                 case int i: _sb.Append(i.ToString(CultureInfo.InvariantCulture)); break;
+                case double d: AppendNumber(_sb, d); break;
+                case double[] v:
+                    _sb.Append('[');
+                    for (var k = 0; k < v.Length; k++)
+                    {
+                        if (k > 0) _sb.Append(',');
+                        AppendNumber(_sb, v[k]);
+                    }
+                    _sb.Append(']');
+                    break;
                 case string s: AppendString(_sb, s); break;
                 default: AppendString(_sb, Convert.ToString(value, CultureInfo.InvariantCulture) ?? ""); break;
             }
@@ -122,6 +141,9 @@ public sealed class TraceRecorder
     }
 
     internal void Flush() => _writer?.Flush();
+
+    private static void AppendNumber(StringBuilder sb, double d) =>
+        sb.Append(Math.Round(d, 4).ToString("R", CultureInfo.InvariantCulture));
 
     private static void AppendString(StringBuilder sb, string s)
     {

@@ -45,7 +45,7 @@ public sealed class World
         Services = services ?? new GameServices();
         Clock = new Clock();
         Scheduler = new Scheduler(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(this);
         Physics = new Physics(this);
         Input = new InputState();
         Random = new Random(Services.RandomSeed);
@@ -55,7 +55,22 @@ public sealed class World
         cam.Transform.Position = new Vector3(0, 0, -10);
         _defaultCamera = cam.AddComponent<Camera>();
         DontDestroyOnLoad(cam);
+        t_current = this;
     }
+
+    [ThreadStatic] private static World? t_current;
+
+    /// <summary>
+    /// The world this thread last made, booted or stepped: during a frame or a scene build, the one running it.
+    /// Per thread, so worlds run side by side (tests) never see each other; null on a thread that has run none.
+    /// </summary>
+    public static World? Current => t_current;
+
+    /// <summary>
+    /// The game's own state for this run (what a program would keep in statics), owned by the world so that two
+    /// worlds in one process share nothing. The engine only keeps it.
+    /// </summary>
+    public object? Session { get; set; }
 
     public GameServices Services { get; }
     public Clock Clock { get; }
@@ -182,6 +197,7 @@ public sealed class World
     /// <summary>Opens the first scene before the first frame.</summary>
     public void Boot(int index)
     {
+        t_current = this;
         _requestedScene = index;
         ApplySceneChange();
     }
@@ -372,6 +388,7 @@ public sealed class World
     /// </summary>
     public void Step(float deltaTime, float? realDeltaTime = null)
     {
+        t_current = this;
         Clock.Advance(deltaTime, realDeltaTime ?? deltaTime);
         SampleInput();
         FramesInScene++;

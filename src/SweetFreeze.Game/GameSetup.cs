@@ -31,28 +31,9 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(options);
-        ResetStatics();
-        shell.ParentalGate.ResetForNewRun(options.GateSeed);
-        var game = new Engine.World(services);
+        // A new world is a new run: its session starts empty.
+        var game = new Engine.World(services) { Session = new GameSession(options.GateSeed) };
         scenes.SceneTable.RegisterAll(game, options);
         return game;
-    }
-
-    /// <summary>
-    /// Forgets everything a previous run left in static fields, so each game starts as a fresh program would.
-    /// </summary>
-    /// <remarks>
-    /// The list of every static registry of the game. Whoever adds one (a persistent instance, a "current drag"
-    /// and the like) adds its reset here, e.g. the drag instance, the background music's instance and the
-    /// cross-promotion manager's instance as they are written.
-    /// </remarks>
-    internal static void ResetStatics()
-    {
-        shell.GameManager.ResetForNewRun();
-        ads.adsManager.ResetForNewRun();
-        ads.Handler.ResetForNewRun();
-        interaction.Drag.ResetForNewRun();
-        shell.BgSoundController.ResetForNewRun();
-        shell.cpManager.ResetForNewRun();
     }
 }

@@ -108,7 +108,7 @@ public sealed class CaptureFilesTests
         {
             var trace = dir.File($"trace{run}.jsonl");
             var wrapper = XServer.Wrapper;
-            using var p = Process.Start(DesktopProcess.StartInfo(["--autoplay", "--ads", "off", "--data-dir", data, "--trace", trace],
+            using var p = Process.Start(DesktopProcess.StartInfo(["--autoplay", "--speed", "8", "--ads", "off", "--data-dir", data, "--trace", trace],
                 wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]))!;
             p.StandardInput.Close();
             _ = p.StandardError.ReadToEndAsync();

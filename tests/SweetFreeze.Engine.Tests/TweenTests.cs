@@ -431,16 +431,30 @@ public sealed class TweenTests
         _t.AssertNoErrors();
     }
 
-    [Fact]
-    public void A_completion_that_asks_for_the_next_tween_chains_without_losing_a_frame()
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.3f)]
+    [InlineData(0.07f)]
+    public void A_tween_started_by_a_completion_starts_with_the_time_the_one_before_left_over(float step)
     {
-        var o = _t.Create("Jug");
-        o.MoveXTo(1, 0.5f).SetEase(Ease.Linear).OnComplete(() => o.MoveYTo(1, 0.5f).SetEase(Ease.Linear));
-        _t.Frames(30);
+        var world = new TestWorld().World;
+        var o = world.CreateObject("Jug", Vector3.Zero);
+        double? ended = null;
+        o.MoveXTo(1, 0.5f).SetEase(Ease.Linear)
+            .OnComplete(o, static jug => jug.MoveYTo(1, 0.5f).SetEase(Ease.Linear).OnComplete(jug, static j => j.Name = "done"));
+        var until = 1.0 + step;
+        while (world.Clock.Time < 0.6 - 1e-6) world.Step(step);
+        // The second tween has had all the time past 0.5 s, whatever the frame size.
         Assert.Equal(1f, o.Transform.Position.X);
-        Assert.Equal(1f / 30f, o.Transform.Position.Y, 4);
-        _t.Frames(29);
-        Assert.Equal(1f, o.Transform.Position.Y, 4);
+        Assert.Equal((world.Clock.Time - 0.5) / 0.5, o.Transform.Position.Y, 3);
+        while (world.Clock.Time < until && ended is null)
+        {
+            world.Step(step);
+            if (o.Name == "done") ended = world.Clock.Time;
+        }
+        // The chain ends on the first frame at or past 1 s, not a frame early.
+        Assert.NotNull(ended);
+        Assert.InRange(ended.Value, 1.0 - 1e-4, 1.0 + step);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using SweetFreeze.Game.shell;
 namespace SweetFreeze.Game.Tests;
 
 /// <summary>Both recipes made again and again in one run: nothing may pile up from round to round.</summary>
+[Collection(WholeProcess.Name)]
 public sealed class SoakTests
 {
     private const int Rounds = 30;
@@ -52,4 +53,14 @@ public sealed class SoakTests
             Assert.InRange(c.ManagedBytes, 0, settled.ManagedBytes + 512 * 1024);
         }
     }
+}
+
+/// <summary>
+/// Tests that measure the whole process (its managed heap) run alone, after the others: tests beside them would
+/// allocate into their figures.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WholeProcess
+{
+    public const string Name = "Whole process";
 }

@@ -33,7 +33,7 @@ public sealed class TestRun
     public NullPlatform Platform { get; } = new();
     public NullScreenCapture Capture { get; } = new();
     public TraceRecorder Trace => World.Trace;
-    public GameManager State => GameManager.Instance;
+    public GameManager State => GameSession.Of(World).State;
 
     /// <summary>Boots straight into a scene.</summary>
     public TestRun Boot(int scene)

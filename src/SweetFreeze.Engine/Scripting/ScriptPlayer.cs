@@ -136,13 +136,13 @@ public sealed class ScriptPlayer : IInputSource
     {
         switch (c.Verb)
         {
-            case "wait":
+            case ScriptCommands.Wait:
             {
                 var until = game.Clock.Time + Seconds(c, 0);
                 while (game.Clock.Time + 1e-9 < until) yield return true;
                 break;
             }
-            case "wait-scene":
+            case ScriptCommands.WaitScene:
             {
                 var n = Int(c, 0);
                 foreach (var w in WaitFor(c, 1, game, () => game.CurrentScene == n, $"scene {n} did not open")) yield return w;
@@ -151,32 +151,32 @@ public sealed class ScriptPlayer : IInputSource
                 if (game.FramesInScene == 0) yield return true;
                 break;
             }
-            case "wait-log":
+            case ScriptCommands.WaitLog:
             {
                 var text = c.Args[0];
                 foreach (var w in WaitFor(c, 1, game, () => LoggedSince(game, text), $"no log line \"{text}\"")) yield return w;
                 break;
             }
-            case "wait-ready":
+            case ScriptCommands.WaitReady:
             {
                 var (op, arg, next) = OpAndArg(c);
                 // In a scene's first frame its behaviours have not started: what they put in front is not there yet.
                 foreach (var w in WaitFor(c, next, game, () => game.FramesInScene > 0 && FindSender(game, op, arg) is not null, $"no armed button sends {Describe(op, arg)}")) yield return w;
                 break;
             }
-            case "wait-draggable":
+            case ScriptCommands.WaitDraggable:
             {
                 var name = c.Args[0];
                 foreach (var w in WaitFor(c, 1, game, () => IsDraggable(game, name), $"{name} did not become draggable")) yield return w;
                 break;
             }
-            case "tap":
+            case ScriptCommands.Tap:
             {
                 var p = ScreenPointOf(game, c, c.Args[0]);
                 foreach (var w in Tap(p, state)) yield return w;
                 break;
             }
-            case "tap-op":
+            case ScriptCommands.TapOp:
             {
                 var (op, arg, _) = OpAndArg(c);
                 var sender = FindSender(game, op, arg) ?? throw Fail(c, $"no armed button sends {Describe(op, arg)}");
@@ -189,13 +189,13 @@ public sealed class ScriptPlayer : IInputSource
                 }
                 break;
             }
-            case "tap-at":
+            case ScriptCommands.TapAt:
             {
                 var p = game.MainCamera.WorldToScreen(new Vector3(Float(c, 0), Float(c, 1), 0));
                 foreach (var w in Tap(p, state)) yield return w;
                 break;
             }
-            case "drag":
+            case ScriptCommands.Drag:
             {
                 var from = ScreenPointOf(game, c, c.Args[0]);
                 var to = ScreenPointOf(game, c, c.Args[2]);
@@ -203,7 +203,7 @@ public sealed class ScriptPlayer : IInputSource
                 foreach (var w in Drag(from, to, s, state, game)) yield return w;
                 break;
             }
-            case "drag-at":
+            case ScriptCommands.DragAt:
             {
                 var from = game.MainCamera.WorldToScreen(new Vector3(Float(c, 0), Float(c, 1), 0));
                 var to = game.MainCamera.WorldToScreen(new Vector3(Float(c, 2), Float(c, 3), 0));
@@ -211,7 +211,7 @@ public sealed class ScriptPlayer : IInputSource
                 foreach (var w in Drag(from, to, s, state, game)) yield return w;
                 break;
             }
-            case "hold":
+            case ScriptCommands.Hold:
             {
                 var p = ScreenPointOf(game, c, c.Args[0]);
                 var until = game.Clock.Time + Seconds(c, 1);
@@ -226,7 +226,7 @@ public sealed class ScriptPlayer : IInputSource
                 yield return true;
                 break;
             }
-            case "key":
+            case ScriptCommands.Key:
             {
                 state.BackPressed = true;
                 state.BackHeld = true;
@@ -236,15 +236,15 @@ public sealed class ScriptPlayer : IInputSource
                 yield return true;
                 break;
             }
-            case "expect-scene":
+            case ScriptCommands.ExpectScene:
                 if (game.CurrentScene != Int(c, 0))
                     throw Fail(c, $"expected scene {Int(c, 0)} but scene {game.CurrentScene} is open");
                 break;
-            case "screenshot":
+            case ScriptCommands.Screenshot:
                 game.CaptureScreen(c.Args[0]);
                 yield return true;
                 break;
-            case "quit":
+            case ScriptCommands.Quit:
                 game.Quit();
                 break;
             default:
@@ -375,40 +375,40 @@ public sealed class ScriptPlayer : IInputSource
     {
         switch (c.Verb)
         {
-            case "wait": Arity(c, 1, 1); Seconds(c, 0); break;
-            case "wait-scene": Arity(c, 1, 3); Int(c, 0); TimeoutClause(c, 1); break;
-            case "wait-log": Arity(c, 1, 3); TimeoutClause(c, 1); break;
-            case "wait-ready":
+            case ScriptCommands.Wait: Arity(c, 1, 1); Seconds(c, 0); break;
+            case ScriptCommands.WaitScene: Arity(c, 1, 3); Int(c, 0); TimeoutClause(c, 1); break;
+            case ScriptCommands.WaitLog: Arity(c, 1, 3); TimeoutClause(c, 1); break;
+            case ScriptCommands.WaitReady:
             {
                 var (_, _, next) = OpAndArg(c);
                 Arity(c, 1, next + 2);
                 TimeoutClause(c, next);
                 break;
             }
-            case "wait-draggable": Arity(c, 1, 3); TimeoutClause(c, 1); break;
-            case "tap": Arity(c, 1, 1); break;
-            case "tap-op":
+            case ScriptCommands.WaitDraggable: Arity(c, 1, 3); TimeoutClause(c, 1); break;
+            case ScriptCommands.Tap: Arity(c, 1, 1); break;
+            case ScriptCommands.TapOp:
                 Arity(c, 1, 2);
                 if (c.Args.Length == 2) Int(c, 1);
                 break;
-            case "tap-at": Arity(c, 2, 2); Float(c, 0); Float(c, 1); break;
-            case "drag":
-                if (c.Args.Length is < 3 or > 4 || c.Args[1] != "to") throw Fail(c, "usage: drag NAME to NAME2 [S]");
+            case ScriptCommands.TapAt: Arity(c, 2, 2); Float(c, 0); Float(c, 1); break;
+            case ScriptCommands.Drag:
+                if (c.Args.Length is < 3 or > 4 || c.Args[1] != ScriptCommands.To) throw Fail(c, "usage: drag NAME to NAME2 [S]");
                 if (c.Args.Length == 4) Seconds(c, 3);
                 break;
-            case "drag-at":
+            case ScriptCommands.DragAt:
                 Arity(c, 4, 5);
                 for (var i = 0; i < 4; i++) Float(c, i);
                 if (c.Args.Length == 5) Seconds(c, 4);
                 break;
-            case "hold": Arity(c, 2, 2); Seconds(c, 1); break;
-            case "key":
+            case ScriptCommands.Hold: Arity(c, 2, 2); Seconds(c, 1); break;
+            case ScriptCommands.Key:
                 Arity(c, 1, 1);
-                if (c.Args[0] != "back") throw Fail(c, $"unknown key {c.Args[0]} (only back)");
+                if (c.Args[0] != ScriptCommands.BackKey) throw Fail(c, $"unknown key {c.Args[0]} (only back)");
                 break;
-            case "expect-scene": Arity(c, 1, 1); Int(c, 0); break;
-            case "screenshot": Arity(c, 1, 1); break;
-            case "quit": Arity(c, 0, 0); break;
+            case ScriptCommands.ExpectScene: Arity(c, 1, 1); Int(c, 0); break;
+            case ScriptCommands.Screenshot: Arity(c, 1, 1); break;
+            case ScriptCommands.Quit: Arity(c, 0, 0); break;
             default: throw Fail(c, $"unknown command {c.Verb}");
         }
     }
@@ -423,7 +423,7 @@ public sealed class ScriptPlayer : IInputSource
     private static void TimeoutClause(Command c, int at)
     {
         if (c.Args.Length <= at) return;
-        if (c.Args[at] != "timeout" || c.Args.Length != at + 2) throw Fail(c, "expected timeout S");
+        if (c.Args[at] != ScriptCommands.Timeout || c.Args.Length != at + 2) throw Fail(c, "expected timeout S");
         Seconds(c, at + 1);
     }
 

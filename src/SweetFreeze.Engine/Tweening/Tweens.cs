@@ -38,7 +38,25 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Use a speed instead of the duration: duration = distance between start and target ÷ speed.</summary>
     public Tween SetSpeedBased(float speed) { if (State is { } s) s.Speed = speed; return this; }
 
-    public Tween OnComplete(Action? callback) { if (State is { } s) s.OnComplete = callback; return this; }
+    public Tween OnComplete(Action? callback) { if (State is { } s) { s.OnComplete = callback; s.ClearTypedCompletion(); } return this; }
+
+    /// <summary>
+    /// A completion that receives <paramref name="target"/>, so a static lambda needs no closure:
+    /// <c>jug.MoveXTo(6, 1).OnComplete(this, static c => c.BowlIn())</c>.
+    /// </summary>
+    public Tween OnComplete<T>(T target, Action<T> callback) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (State is { } s)
+        {
+            s.OnComplete = null;
+            s.CompleteTarget = target;
+            s.CompleteTyped = callback;
+            s.CompleteInvoker = TypedCall<T>.Run;
+        }
+        return this;
+    }
 
     public void Pause() { if (State is { } s) s.Paused = true; }
     public void Play() { if (State is { } s) s.Paused = false; }
@@ -79,18 +97,49 @@ internal sealed class TweenState
     public int Count;     // jumps or shake vibrato
     public uint Seed;
     public Action? OnComplete;
+    public object? CompleteTarget;
+    public Delegate? CompleteTyped;
+    public Action<object, Delegate>? CompleteInvoker;
     public Func<float>? Getter;
     public Action<float>? Setter;
 
     // The tweens of one object form a list, so per-object work never scans every tween.
     public TweenState? PrevOnTarget, NextOnTarget;
 
+    // The step of its first frame: the time left over by the tween or sequence step it follows; below zero, the
+    // frame's whole step.
+    public float FirstStep = -1f;
+    // Time past the end of the last pass, handed on to whatever the completion starts.
+    public float Overshoot;
+    // A sequence's step: held out of the target's list until its turn, and reported to the sequence when done.
+    public Sequence? Sequence;
+    public bool Held;
+
+    public void ClearTypedCompletion()
+    {
+        CompleteTarget = null;
+        CompleteTyped = null;
+        CompleteInvoker = null;
+    }
+
+    /// <summary>Runs the completion, if any, guarded by the world.</summary>
+    public static void RunCompletion(World world, Action? plain, object? target, Delegate? typed, Action<object, Delegate>? invoker)
+    {
+        if (plain is not null) world.Guard(plain);
+        else if (invoker is not null)
+        {
+            try { invoker(target!, typed!); } catch (Exception ex) { world.ReportError(ex); }
+        }
+    }
+
     public void Reset()
     {
         Alive = Committed = Paused = Started = Backwards = false;
         Target = null!; Transform = null!;
         OnComplete = null; Getter = null; Setter = null;
+        ClearTypedCompletion();
         PrevOnTarget = NextOnTarget = null;
+        FirstStep = -1f; Overshoot = 0f; Sequence = null; Held = false;
         Loops = 1; CompletedPasses = 0; LoopType = LoopType.Restart;
         Speed = Delay = RequestedDuration = Power = 0; Strength = Vector3.Zero; Duration = Elapsed = 0; Count = 0; Ease = Ease.OutQuad;
     }
@@ -102,6 +151,12 @@ internal sealed class TweenState
         RequestedTo == o.RequestedTo && RequestedDuration == o.RequestedDuration && Speed == o.Speed &&
         Delay == o.Delay && Ease == o.Ease && Loops == o.Loops && LoopType == o.LoopType &&
         Power == o.Power && Strength == o.Strength && Count == o.Count;
+}
+
+/// <summary>Calls a typed completion through a delegate made once per type, so no call allocates.</summary>
+internal static class TypedCall<T> where T : class
+{
+    public static readonly Action<object, Delegate> Run = static (target, callback) => ((Action<T>)callback)((T)target);
 }
 
 /// <summary>
@@ -121,10 +176,35 @@ public sealed class TweenRunner
     private int _used;
     private uint _seed = 0x9E3779B9;
 
+    private readonly List<Sequence> _newSequences = new(8);
+    private readonly List<Sequence> _waitingSequences = new(8);
+    private readonly List<Sequence> _liveSequences = new(16);
+    private readonly World _world;
     private int _live;
 
-    /// <summary>Tweens running or waiting to start.</summary>
+    // While a completion or a sequence step runs inside the tween phase: the time it leaves over for the tweens it
+    // starts. Below zero outside it.
+    private float _carry = -1f;
+
+    internal TweenRunner(World world) => _world = world;
+
+    /// <summary>Tweens running or waiting to start (steps a sequence still holds included).</summary>
     public int ActiveCount => _live;
+
+    /// <summary>Sequences started and not yet finished or stopped.</summary>
+    public int SequenceCount => _liveSequences.Count;
+
+    /// <summary>
+    /// A new, empty sequence; it starts in the tween phase of this frame (or, asked for by a completion, right
+    /// away with the time that completion left over).
+    /// </summary>
+    public Sequence NewSequence()
+    {
+        var q = new Sequence(this) { StartCarry = _carry };
+        _newSequences.Add(q);
+        _liveSequences.Add(q);
+        return q;
+    }
 
     internal TweenState? Resolve(int slot, int generation)
     {
@@ -156,6 +236,7 @@ public sealed class TweenRunner
         s.RequestedDuration = duration;
         s.Duration = duration;
         s.Seed = _seed = _seed * 1664525u + 1013904223u;
+        s.FirstStep = _carry;
         s.NextOnTarget = target.FirstTween;
         if (target.FirstTween is not null) target.FirstTween.PrevOnTarget = s;
         target.FirstTween = s;
@@ -211,13 +292,31 @@ public sealed class TweenRunner
 
     internal void CompleteNow(TweenState s)
     {
+        if (s.Held) return;   // a sequence's step that has not started yet completes in its turn
         if (!s.Started) Begin(s);
         s.Backwards = s.LoopType == LoopType.Yoyo && s.Loops > 0 && s.Loops % 2 == 0;
         Apply(s, 1f);
+        Finish(s, carry: -1f);
+    }
+
+    /// <summary>Lets go of a finished tween, then runs its completion and its sequence's next steps.</summary>
+    private void Finish(TweenState s, float carry)
+    {
         var cb = s.OnComplete;
-        var world = s.Target.World;
+        var typedTarget = s.CompleteTarget;
+        var typed = s.CompleteTyped;
+        var invoker = s.CompleteInvoker;
+        var sequence = s.Sequence;
+        s.Sequence = null;
         Release(s);
-        if (cb is not null) world.Guard(cb);
+        var outer = _carry;
+        _carry = carry;
+        try
+        {
+            TweenState.RunCompletion(_world, cb, typedTarget, typed, invoker);
+            sequence?.StepDone(carry);
+        }
+        finally { _carry = outer; }
     }
 
     private void Release(TweenState s)
@@ -226,40 +325,181 @@ public sealed class TweenRunner
         s.Alive = false;
         _live--;
         s.OnComplete = null;
+        s.ClearTypedCompletion();
         s.Getter = null;
         s.Setter = null;
-        var target = s.Target;
-        if (s.PrevOnTarget is { } prev) prev.NextOnTarget = s.NextOnTarget;
-        else target.FirstTween = s.NextOnTarget;
-        if (s.NextOnTarget is { } next) next.PrevOnTarget = s.PrevOnTarget;
+        if (s.Held) s.Held = false;
+        else
+        {
+            var target = s.Target;
+            if (s.PrevOnTarget is { } prev) prev.NextOnTarget = s.NextOnTarget;
+            else target.FirstTween = s.NextOnTarget;
+            if (s.NextOnTarget is { } next) next.PrevOnTarget = s.PrevOnTarget;
+        }
         s.PrevOnTarget = s.NextOnTarget = null;
+        // A sequence whose running step is stopped stops with it, as a chain of completions would.
+        if (s.Sequence is { } q)
+        {
+            s.Sequence = null;
+            q.Kill();
+        }
         // The state may still sit in the active, pending or finished list; its slot is reused only after those
         // lists have dropped it.
         _released.Add(s.Slot);
     }
 
-    /// <summary>Advances every tween by one frame. Tweens asked for by completions run in the same frame.</summary>
+    /// <summary>
+    /// Advances every tween by one frame. Tweens asked for by completions (and the next steps of sequences) run in
+    /// the same frame, starting with the time the tween before them left over.
+    /// </summary>
     internal void Advance(float dt, World game)
     {
+        if (_waitingSequences.Count > 0) TickIntervals(dt);
+        if (_newSequences.Count > 0) StartSequences(dt);
         if (_pending.Count > 0) CommitPending();
         var active = _active;
         var count = active.Count;
         for (var i = 0; i < count; i++) Step(active[i], dt);
-        if (_finished.Count > 0) RunCompletions(game);
-        // Chains: a completion that asks for the next tween gets this frame's step too. Bounded, so that
+        if (_finished.Count > 0) RunCompletions();
+        // Chains: a completion that asks for the next tween lets it run the rest of this frame. Bounded, so that
         // zero-length tweens asking for each other cannot hang the frame.
         var round = 0;
-        for (; _pending.Count > 0 && round < MaxChainRounds; round++)
+        for (; (_pending.Count > 0 || _newSequences.Count > 0) && round < MaxChainRounds; round++)
         {
             var first = active.Count;
+            if (_newSequences.Count > 0) StartSequences(dt);
             CommitPending();
             for (var i = first; i < active.Count; i++) Step(active[i], dt);
-            RunCompletions(game);
+            RunCompletions();
         }
-        if (round == MaxChainRounds && _pending.Count > 0)
+        if (round == MaxChainRounds && (_pending.Count > 0 || _newSequences.Count > 0))
             game.LogOnce($"Tween completions asked for new tweens {MaxChainRounds} rounds running in one frame; the rest start next frame");
         if (_released.Count > 0) Compact();
     }
+
+    private void StartSequences(float dt)
+    {
+        // A sequence started from a completion may start others; those wait for the next round.
+        var n = _newSequences.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var q = _newSequences[i];
+            if (q.IsPlaying) RunSteps(q, q.StartCarry >= 0f ? q.StartCarry : dt);
+        }
+        _newSequences.RemoveRange(0, n);
+    }
+
+    private void TickIntervals(float dt)
+    {
+        var n = _waitingSequences.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var q = _waitingSequences[i];
+            if (!q.IsPlaying) continue;
+            q.Remaining -= dt;
+            if (q.Remaining > IntervalEpsilon) continue;
+            q.Waiting = false;
+            RunSteps(q, (float)-q.Remaining);
+        }
+        _waitingSequences.RemoveAll(static q => !q.Waiting || !q.IsPlaying);
+    }
+
+    private const double IntervalEpsilon = 1e-9;
+
+    /// <summary>
+    /// Runs the sequence's steps from its current one on: callbacks at once, an interval until its time is up, the
+    /// next tween (with those joined to it) until it completes. <paramref name="carry"/> is the time of this frame
+    /// that is left for them; below zero, they are asked for outside the tween phase and get the next frame's
+    /// whole step.
+    /// </summary>
+    internal void RunSteps(Sequence q, float carry)
+    {
+        var outer = _carry;
+        _carry = carry;
+        try
+        {
+            while (q.IsPlaying && q.Outstanding == 0)
+            {
+                if (q.Next >= q.Steps.Count) { q.Finished(); return; }
+                var step = q.Steps[q.Next++];
+                switch (step.Kind)
+                {
+                    case SequenceStepKind.Callback:
+                        TweenState.RunCompletion(_world, step.Plain, step.Target, step.Typed, step.Invoker);
+                        break;
+                    case SequenceStepKind.Check:
+                        bool go;
+                        try { go = step.Check!(step.Target!, step.Typed!); }
+                        catch (Exception ex) { _world.ReportError(ex); go = false; }
+                        if (!go) q.Kill();
+                        break;
+                    case SequenceStepKind.Interval:
+                        var left = step.Seconds - Math.Max(0f, carry);
+                        if (left <= IntervalEpsilon && carry >= 0f) { carry = (float)-left; _carry = carry; break; }
+                        q.Remaining = left;
+                        q.Waiting = true;
+                        _waitingSequences.Add(q);
+                        return;
+                    case SequenceStepKind.Tween:
+                        StartStep(q, step, carry);
+                        // Joined tweens start together; the sequence goes on when the last of them completes.
+                        while (q.IsPlaying && q.Next < q.Steps.Count && q.Steps[q.Next].Kind == SequenceStepKind.Tween && q.Steps[q.Next].Joined)
+                            StartStep(q, q.Steps[q.Next++], carry);
+                        return;
+                }
+            }
+        }
+        finally { _carry = outer; }
+    }
+
+    private void StartStep(Sequence q, SequenceStep step, float carry)
+    {
+        var s = Resolve(step.Slot, step.Generation);
+        // Stopped while it waited, or its object is gone: the sequence ends there, as a chain would.
+        if (s is null || !s.Held) { q.Kill(); return; }
+        var target = s.Target;
+        s.Held = false;
+        if (target.IsDestroyed)
+        {
+            s.Sequence = null;
+            Release(s);
+            q.Kill();
+            return;
+        }
+        s.NextOnTarget = target.FirstTween;
+        if (target.FirstTween is not null) target.FirstTween.PrevOnTarget = s;
+        target.FirstTween = s;
+        s.FirstStep = carry;
+        q.Outstanding++;
+        _pending.Add(s);
+    }
+
+    /// <summary>Takes a tween not yet started out of the running for a sequence to start in its turn.</summary>
+    internal bool Hold(Sequence q, TweenState s)
+    {
+        if (s.Committed || s.Held || s.Sequence is not null) return false;
+        _pending.Remove(s);
+        var target = s.Target;
+        if (s.PrevOnTarget is { } prev) prev.NextOnTarget = s.NextOnTarget;
+        else target.FirstTween = s.NextOnTarget;
+        if (s.NextOnTarget is { } next) next.PrevOnTarget = s.PrevOnTarget;
+        s.PrevOnTarget = s.NextOnTarget = null;
+        s.Held = true;
+        s.Sequence = q;
+        return true;
+    }
+
+    /// <summary>Lets go of a sequence's step that never started.</summary>
+    internal void ReleaseHeld(int slot, int generation)
+    {
+        if (Resolve(slot, generation) is { Held: true } s)
+        {
+            s.Sequence = null;
+            Release(s);
+        }
+    }
+
+    internal void Forget(Sequence q) => _liveSequences.Remove(q);
 
     private const int MaxChainRounds = 64;
 
@@ -286,23 +526,48 @@ public sealed class TweenRunner
             if (dropped) { Release(n); continue; }
             n.Committed = true;
             _active.Add(n);
+            if (_world.Trace.IsOn) TraceStart(n);
         }
         _pending.Clear();
     }
 
-    private void RunCompletions(World game)
+    private void RunCompletions()
     {
         for (var i = 0; i < _finished.Count; i++)
         {
             var s = _finished[i];
-            var cb = s.OnComplete;
-            var alive = s.Alive;
-            Release(s);
             // A tween stopped by an earlier completion of this frame keeps quiet.
-            if (alive && cb is not null) game.Guard(cb);
+            if (s.Alive) Finish(s, s.Overshoot);
         }
         _finished.Clear();
     }
+
+    private void TraceStart(TweenState s)
+    {
+        object? to = s.Kind switch
+        {
+            TweenKind.MoveX or TweenKind.ScaleX or TweenKind.Value => (double)s.RequestedTo.X,
+            TweenKind.MoveY or TweenKind.ScaleY => (double)s.RequestedTo.Y,
+            TweenKind.Shake => null,
+            _ => new[] { (double)s.RequestedTo.X, s.RequestedTo.Y, s.RequestedTo.Z },
+        };
+        _world.Trace.Tween(s.Target.Name, KindName(s.Kind), to, s.RequestedDuration, s.Ease.ToString(), s.Delay);
+    }
+
+    /// <summary>The tween kind as the trace writes it.</summary>
+    public static string KindName(TweenKind kind) => kind switch
+    {
+        TweenKind.Move => "move",
+        TweenKind.MoveX => "move-x",
+        TweenKind.MoveY => "move-y",
+        TweenKind.Scale => "scale",
+        TweenKind.ScaleX => "scale-x",
+        TweenKind.ScaleY => "scale-y",
+        TweenKind.Rotate => "rotate",
+        TweenKind.Shake => "shake",
+        TweenKind.Jump => "jump",
+        _ => "value",
+    };
 
     private void Compact()
     {
@@ -321,6 +586,11 @@ public sealed class TweenRunner
     private void Step(TweenState s, float dt)
     {
         if (!s.Alive || s.Paused) return;
+        if (s.FirstStep >= 0f)
+        {
+            dt = s.FirstStep;
+            s.FirstStep = -1f;
+        }
         if (s.Kind == TweenKind.Value)
         {
             StepGuarded(s, dt);
@@ -362,6 +632,7 @@ public sealed class TweenRunner
         if (s.Duration <= 0)
         {
             Apply(s, 1f);
+            s.Overshoot = (float)s.Elapsed;
             _finished.Add(s);
             return;
         }
@@ -371,6 +642,7 @@ public sealed class TweenRunner
             if (s.Loops >= 0 && s.CompletedPasses >= Math.Max(1, s.Loops))
             {
                 Apply(s, 1f);
+                s.Overshoot = (float)(s.Elapsed - s.Duration);
                 _finished.Add(s);
                 return;
             }
@@ -535,6 +807,9 @@ public sealed class TweenRunner
     /// <summary>Stops every tween of the game without completions (pools stay warm).</summary>
     internal void Clear()
     {
+        foreach (var q in _liveSequences.ToArray()) q.Kill();
+        _newSequences.Clear();
+        _waitingSequences.Clear();
         foreach (var s in _active) Release(s);
         foreach (var s in _pending) Release(s);
         foreach (var s in _finished) Release(s);

@@ -38,7 +38,14 @@ public abstract class Handler : Behaviour
     public GameObject? Loading;
     private int a;
 
-    public static AdsLoadingStatus rAdStatus, riAdStatus, iAdStatus, smallBannerStatus, small2ndBannerStatus, mediumBannerStatus;
+    // The run's load states, under the names the service has always used.
+    private static AdLoadStates Loads => GameSession.Current.AdLoads;
+    public static AdsLoadingStatus rAdStatus { get => Loads.Rewarded; set => Loads.Rewarded = value; }
+    public static AdsLoadingStatus riAdStatus { get => Loads.RewardedInterstitial; set => Loads.RewardedInterstitial = value; }
+    public static AdsLoadingStatus iAdStatus { get => Loads.Interstitial; set => Loads.Interstitial = value; }
+    public static AdsLoadingStatus smallBannerStatus { get => Loads.SmallBanner; set => Loads.SmallBanner = value; }
+    public static AdsLoadingStatus small2ndBannerStatus { get => Loads.SecondBanner; set => Loads.SecondBanner = value; }
+    public static AdsLoadingStatus mediumBannerStatus { get => Loads.MediumBanner; set => Loads.MediumBanner = value; }
 
     /// <summary>The live service, or null.</summary>
     public static Handler? Find(World game)
@@ -107,11 +114,5 @@ public abstract class Handler : Behaviour
     protected void TraceAd(string op) => World.Trace.Ad(op);
 
     /// <summary>Sets every shared load state at once (a service that has its ads at hand, or a fresh run).</summary>
-    protected static void SetAllLoadStates(AdsLoadingStatus status)
-    {
-        rAdStatus = riAdStatus = iAdStatus = smallBannerStatus = small2ndBannerStatus = mediumBannerStatus = status;
-    }
-
-    /// <summary>A fresh run starts with nothing loaded.</summary>
-    internal static void ResetForNewRun() => SetAllLoadStates(AdsLoadingStatus.NotLoaded);
+    protected static void SetAllLoadStates(AdsLoadingStatus status) => Loads.SetAll(status);
 }

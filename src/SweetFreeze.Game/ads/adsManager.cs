@@ -12,14 +12,18 @@ public sealed class adsManager : Behaviour
 {
     public const float ShowSeconds = 3f;
 
-    public static adsManager? instance;
+    public static adsManager? instance
+    {
+        get => GameSession.Current.AdOverlay;
+        private set => GameSession.Current.AdOverlay = value;
+    }
+
     public GameObject? canvasObject;
     public GameObject? adsObject;
 
     protected override void Start()
     {
-        // An overlay left registered by another game in this process (tests make many) does not count.
-        if (instance is null || instance.World != World)
+        if (instance is null)
         {
             instance = this;
             World.DontDestroyOnLoad(GameObject);
@@ -66,7 +70,4 @@ public sealed class adsManager : Behaviour
         card.Transform.LocalScale = new System.Numerics.Vector3(0.85f);
         card.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
     }
-
-    /// <summary>Forgets the registered overlay: a fresh run starts without one.</summary>
-    internal static void ResetForNewRun() => instance = null;
 }

@@ -13,9 +13,11 @@ namespace SweetFreeze.Game.interaction;
 public sealed class Drag : HomedDrag
 {
     /// <summary>The drag whose start ran last; trigger behaviours restore <see cref="sort"/> from it.</summary>
-    public static Drag? DragInstance;
-
-    internal static void ResetForNewRun() => DragInstance = null;
+    public static Drag? DragInstance
+    {
+        get => GameSession.Current.CurrentDrag;
+        private set => GameSession.Current.CurrentDrag = value;
+    }
 
     protected override SpriteBase? Sprite => GameObject.GetComponent<SpriteRenderer>() ?? GameObject.GetComponent<SpriteBase>();
 

@@ -19,7 +19,7 @@ public sealed class Autoplayer : IInputSource
     private const int SettleFrames = 2;
     private const int CardGoneFrames = 10;
 
-    private static readonly string[] MenuWalk = ["wait-ready play", "tap-op play"];
+    private static readonly string[] MenuWalk = Walk.Press(nameof(mainmenu.play));
 
     private int _scene = -1;
     private ScriptPlayer? _walk;
@@ -59,7 +59,7 @@ public sealed class Autoplayer : IInputSource
     public static IReadOnlyList<string> WalkFor(int scene, bool popsicleDone) => scene switch
     {
         SceneIndex.MainMenu => MenuWalk,
-        SceneIndex.Selection => [$"wait-ready Button {(popsicleDone ? 2 : 1)}", $"tap-op Button {(popsicleDone ? 2 : 1)}"],
+        SceneIndex.Selection => Walk.Press(nameof(selection.Button), popsicleDone ? 2 : 1),
         _ when StepSceneTable.IsStepScene(scene) => StepSceneTable.For(scene).Walk,
         _ => [],
     };
@@ -78,7 +78,7 @@ public sealed class Autoplayer : IInputSource
         }
 
         if (_closing is null && _walk is not { Holding: true } && AdCardOpen(game))
-            _closing = new ScriptPlayer([$"tap-op {HouseAdService.CloseOperation}"]);
+            _closing = new ScriptPlayer([Walk.TapOp(HouseAdService.CloseOperation)]);
         if (_closing is not null)
         {
             _closing.Sample(state, game);

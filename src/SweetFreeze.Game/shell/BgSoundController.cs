@@ -9,10 +9,7 @@ namespace SweetFreeze.Game.shell;
 public sealed class BgSoundController : Behaviour
 {
     /// <summary>The music object that stays, or null before the first one has woken.</summary>
-    public static BgSoundController? Instance { get; private set; }
-
-    /// <summary>Forgets the registered music object (tests, and each new game in one process).</summary>
-    internal static void ResetForNewRun() => Instance = null;
+    public static BgSoundController? Instance { get => GameSession.Current.Music; private set => GameSession.Current.Music = value; }
 
     protected override void Awake()
     {

@@ -3,13 +3,8 @@ namespace SweetFreeze.Game.shell;
 /// <summary>State carried from scene to scene for the whole run; never saved, lost when the program ends.</summary>
 public sealed class GameManager
 {
-    private static GameManager? _instance;
-
-    /// <summary>The single instance, created with every field 0 or false on first use.</summary>
-    public static GameManager Instance => _instance ??= new GameManager();
-
-    /// <summary>Starts a fresh run (tests, and each new game in one process).</summary>
-    internal static void ResetForNewRun() => _instance = null;
+    /// <summary>The running game's state (every field 0 or false when its run starts).</summary>
+    public static GameManager Instance => GameSession.Current.State;
 
     public bool exit;
     public int SelectionNumber;

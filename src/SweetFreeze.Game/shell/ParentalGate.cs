@@ -27,7 +27,7 @@ public sealed class ParentalGate : Behaviour
 
     // The game's own random numbers repeat from launch to launch (for replays); the gate's must not, or the same
     // digits would open it every time.
-    private static Random _questions = new();
+    private static Random _questions => GameSession.Current.GateQuestions;
 
     private readonly SpriteRenderer[] _question = new SpriteRenderer[5];
     private readonly SpriteRenderer[] _slots = new SpriteRenderer[2];
@@ -100,9 +100,6 @@ public sealed class ParentalGate : Behaviour
             if (b is ParentalGate { IsRemoved: false } g && !g.GameObject.IsDestroyed) return true;
         return false;
     }
-
-    /// <summary>A fresh run's questions: from <paramref name="seed"/> when given, else from the system's randomness.</summary>
-    internal static void ResetForNewRun(int? seed) => _questions = seed is int s ? new Random(s) : new Random();
 
     /// <summary>Leaves without opening anything.</summary>
     public void Close() => Finish(passed: false);

@@ -13,7 +13,7 @@ public sealed class cpManager : Behaviour
     public const string ObjectName = "cpManager";
 
     /// <summary>The registered manager, the first one to wake; null before.</summary>
-    public static cpManager? instance;
+    public static cpManager? instance { get => GameSession.Current.Promotion; set => GameSession.Current.Promotion = value; }
 
     /// <summary>The promotion list, in tile order; a tile's CpID indexes it.</summary>
     public Links[] _links = [];
@@ -36,12 +36,6 @@ public sealed class cpManager : Behaviour
         }
     }
 
-    internal static void ResetForNewRun()
-    {
-        instance = null;
-        _nextShown = 0;
-    }
-
     /// <summary>A manager with the list and addresses made from the promotion base; none at all means no request.</summary>
     public static cpManager Create(World world, GameOptions options)
     {
@@ -57,7 +51,7 @@ public sealed class cpManager : Behaviour
         return manager;
     }
 
-    private static int _nextShown;
+    private static int _nextShown { get => GameSession.Current.NextPromoted; set => GameSession.Current.NextPromoted = value; }
 
     /// <summary>
     /// The picture of one of the publisher's games that has arrived, a different one each time asked (for the house

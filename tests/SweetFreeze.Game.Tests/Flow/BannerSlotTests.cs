@@ -6,7 +6,6 @@ using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.Tests.Flow;
 
-[Collection(Menu.ShellState.Name)]
 public sealed class BannerSlotTests
 {
     private static readonly SpriteCatalogue Sprites = SpriteCatalogue.CreateDefault();

@@ -18,8 +18,7 @@ public sealed class Playground
 
     public Playground(Action<World> build, bool withHints = true, bool toolkitHints = false)
     {
-        GameManager.ResetForNewRun();
-        Drag.ResetForNewRun();
+        // A new world is a fresh run: its session (shared state, current drag) starts empty.
         World = new World(new GameServices { Log = LogSink, Sprites = NullAssets.Instance, Audio = NullAssets.Instance });
         World.RegisterScene(SceneIndex, w =>
         {

@@ -6,16 +6,6 @@ using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.Tests.Menu;
 
-/// <summary>
-/// The shell scenes share one run's static state (the shared flags, the music object): their tests run one at a
-/// time and apart from every other test class, which may reset that state too.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ShellState
-{
-    public const string Name = "Shell state";
-}
-
 /// <summary>Fresh runs of the real game with the real sprite sizes, so colliders and layout are the shipped ones.</summary>
 internal static class MenuKit
 {

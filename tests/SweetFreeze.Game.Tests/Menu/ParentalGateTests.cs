@@ -4,7 +4,6 @@ using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.Tests.Menu;
 
-[Collection(ShellState.Name)]
 public sealed class ParentalGateTests
 {
     private static readonly string[] Buttons = ["play", "rate", "Privacy", "MoreGame"];

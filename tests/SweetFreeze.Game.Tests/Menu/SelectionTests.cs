@@ -3,7 +3,6 @@ using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.Tests.Menu;
 
-[Collection(ShellState.Name)]
 public sealed class SelectionTests
 {
     private static bool IceCreamOpen(TestRun run) => run.Object("Button2").GetComponent<TouchButton>()!.Enabled;

@@ -3,7 +3,6 @@ using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.Tests.Menu;
 
-[Collection(ShellState.Name)]
 public sealed class SoundTests
 {
     private static string? SwitchPicture(TestRun run) => run.Object("SoundBtn").GetComponent<SpriteBase>()!.SpritePath;
