@@ -13,7 +13,7 @@ public static class PopStickScene
         BackTarget: SceneIndex.Selection);
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
-        [$"wait-ready {nameof(ItemChooser.StickButton)} 1", StepSceneDefinition.Showcase, $"tap-op {nameof(ItemChooser.StickButton)} 1"])
+        [Walk.WaitReady(nameof(ItemChooser.StickButton), 1), StepSceneDefinition.Showcase, Walk.TapOp(nameof(ItemChooser.StickButton), 1)])
     {
         Art = ["PScene1/", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
     };

@@ -14,7 +14,7 @@ public static class IceConeScene
         ShowsAdOverlay: true, BackTarget: SceneIndex.IceMix1);
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
-        [$"wait-ready {nameof(ItemChooser.StickButton)} 1", StepSceneDefinition.Showcase, $"tap-op {nameof(ItemChooser.StickButton)} 1"])
+        [Walk.WaitReady(nameof(ItemChooser.StickButton), 1), StepSceneDefinition.Showcase, Walk.TapOp(nameof(ItemChooser.StickButton), 1)])
     {
         Art = ["PScene1/Handle", "IScene3/Cone", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
     };
