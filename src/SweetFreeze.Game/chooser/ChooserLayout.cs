@@ -46,7 +46,8 @@ public sealed record ChooserList(
 public static class ChooserLayout
 {
     // The window onto the list, left of the lever; the frame buttons sit above and below it.
-    private const float WindowX = -0.5f;
+    // Its candy frame (5.4 wide) ends just inside the left edge and just short of the lever's track.
+    private const float WindowX = -0.4f;
     private const float WindowWidth = 4.9f;
     private const float WindowHeight = 5.2f;
     private const float WindowTop = WindowHeight / 2f;
