@@ -33,6 +33,9 @@ public sealed class IdleHint : Behaviour
     private const float Fade = 0.4f;
     private const float Pause = 1.2f;
     private const float Cycle = Appear + Travel + Rest + Fade + Pause;
+    private const float TapGap = 0.2f;
+    // Kept this far from every live button, since buttons breathe and grow after the hand is placed in a frame.
+    private const float Margin = 0.08f;
 
     // Frame buttons every scene has; the hand shows the scene's own action instead.
     private static readonly string[] FrameButtons = ["SoundBtn", "HomeBtn", "BackBtn", "PromoBtn", "PromoBtn2"];
@@ -53,6 +56,9 @@ public sealed class IdleHint : Behaviour
 
     /// <summary>The hand is drawn this frame.</summary>
     public bool IsShowing => _hand is { Color.A: > 0f };
+
+    /// <summary>Where the fingertip points this frame (world units).</summary>
+    public Vector2 TipAt { get; private set; }
 
     /// <summary>The hand picture's bounds in world units this frame (min, max).</summary>
     public (Vector2 Min, Vector2 Max) HandBounds { get; private set; }
@@ -159,7 +165,8 @@ public sealed class IdleHint : Behaviour
     private bool TapOn(TouchButton b)
     {
         var bounds = b.PressCollider!.WorldBounds;
-        _to = new Vector2(bounds.Center.X, bounds.Min.Y - 0.05f);
+        // Clear of the edge by more than a breathing button grows.
+        _to = new Vector2(bounds.Center.X, bounds.Min.Y - TapGap);
         _from = _to - new Vector2(0, 0.35f);
         _taps = true;
         foreach (var along in (ReadOnlySpan<float>)[0f, 0.5f, 1f])
@@ -203,6 +210,7 @@ public sealed class IdleHint : Behaviour
         // A drag glides there and back in ease; a tap bobs up to the button twice.
         var k = _taps ? MathF.Abs(MathF.Sin(along * 2f * MathF.PI)) : along * along * (3f - 2f * along);
         var tip = Vector2.Lerp(_from, _to, k);
+        TipAt = tip;
         var centre = tip - Tip;
         HandBounds = (centre - Half, centre + Half);
         if (alpha <= 0f || CoversLiveButton() || !InView())
@@ -222,7 +230,7 @@ public sealed class IdleHint : Behaviour
         {
             if (behaviours[i] is not TouchButton { IsArmed: true } b || b.PressCollider is not { } collider) continue;
             var box = collider.WorldBounds;
-            if (min.X < box.Max.X && max.X > box.Min.X && min.Y < box.Max.Y && max.Y > box.Min.Y) return true;
+            if (min.X < box.Max.X + Margin && max.X > box.Min.X - Margin && min.Y < box.Max.Y + Margin && max.Y > box.Min.Y - Margin) return true;
         }
         return false;
     }
