@@ -15,9 +15,9 @@ public abstract class ScrollLever : HomedDrag
     private const string LeverName = "Handler";
     private const string LeverSpriteName = "HandlerSprite";
     private const string ContentName = "Content";
-    private const float TrackX = 3.1f;
-    private const float TrackBottom = -2f;
-    private const float TrackTop = 0f;
+    private const float TrackX = scenes.ChooserLayout.TrackX;
+    private const float TrackBottom = scenes.ChooserLayout.TrackBottom;
+    private const float TrackTop = scenes.ChooserLayout.TrackTop;
     private const float ScrollSpeed = 4f;
     private const float ListTop = 0f;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
+using SweetFreeze.Game.scenes;
 
 namespace SweetFreeze.Game.shell;
 
@@ -52,15 +53,15 @@ public sealed class selection : Behaviour
         picture.SpritePath = "Selection/Lock";
         padlock.SetActive(true);
         yield return Wait.Seconds(0.5);
-        padlock.ShakePosition(0.4f, new Vector3(0.12f, 0.04f, 0));
+        padlock.ShakePosition(0.4f, SelectionLayout.LockShake);
         yield return Wait.Seconds(0.45);
         picture.SpritePath = "Selection/LockOpen";
         Find("UnlockBurst")?.GetComponent<ParticleSystem>()?.Play();
         Find("UnlockSound")?.GetComponent<AudioSource>()?.Play();
         var from = padlock.Transform.Position;
-        padlock.JumpTo(from + new Vector3(1.2f, -1.2f, 0), 1.4f, 1, 0.8f).SetEase(Ease.Linear);
-        padlock.RotateZTo(-80f, 0.8f);
-        padlock.ScaleTo(0.5f, 0.8f).SetEase(Ease.InQuad);
+        padlock.JumpTo(from + SelectionLayout.LockLeap, SelectionLayout.LockLeapPower, 1, SelectionLayout.LockLeapSeconds).SetEase(Ease.Linear);
+        padlock.RotateZTo(SelectionLayout.LockTurn, SelectionLayout.LockLeapSeconds);
+        padlock.ScaleTo(SelectionLayout.LockShrink, SelectionLayout.LockLeapSeconds).SetEase(Ease.InQuad);
         yield return Wait.Seconds(0.85);
         padlock.SetActive(false);
     }
