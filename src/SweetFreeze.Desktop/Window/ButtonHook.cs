@@ -13,6 +13,7 @@ namespace SweetFreeze.Desktop.Window;
 /// </summary>
 internal static unsafe class ButtonHook
 {
+    // Static because the native callback carries no state of ours; a process has one window.
     private static delegate* unmanaged<nint, int, int, int, void> _previous;
     private static ButtonEdges? _edges;
 

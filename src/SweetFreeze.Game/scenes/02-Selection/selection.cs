@@ -115,7 +115,7 @@ public sealed class selection : Behaviour
         while (World.Clock.Time - start < SquashSeconds)
         {
             var k = (float)((World.Clock.Time - start) / SquashSeconds);
-            var give = MathF.Sin(k * MathF.PI * 2f) * (1f - k) * 0.16f;
+            var give = MathF.Sin(k * MathF.PI * 2f) * (1f - k) * 0.1f;
             card.Transform.LocalScale = new Vector3(rest.X * (1f + give), rest.Y * (1f - give), rest.Z);
             yield return Wait.NextFrame;
         }
