@@ -9,26 +9,39 @@ public class QuickTapTests
     private static ButtonFrame Of(char c) => c switch
     {
         'D' => ButtonFrame.Down,
-        'H' => new ButtonFrame(false, true, false),
+        'H' => ButtonFrame.HeldOn,
         'U' => ButtonFrame.Up,
-        _ => new ButtonFrame(false, false, false),
+        _ => ButtonFrame.Idle,
     };
 
-    // The events heard before a frame (+ a press, - a release), then for two frames: the once-a-frame reading and
-    // what the game must see.
+    // Frame by frame, separated by spaces: the events heard before the frame (+ a press, - a release), then ":",
+    // the window's once-a-frame reading, then ">", what the game must see.
     [Theory]
-    [InlineData("down and up inside one frame is a tap over two frames", "+-", "--", "DU")]
-    [InlineData("an ordinary press passes as read", "+", "DH", "DH")]
-    [InlineData("an ordinary release passes as read", "-", "U-", "U-")]
-    [InlineData("up and down again while held is a release, then a press", "-+", "HH", "UD")]
-    [InlineData("a quick tap, then held again by the next frame", "+-", "-H", "DU")]
-    [InlineData("nothing heard, nothing made up", "", "--", "--")]
-    public void Presses_between_two_frames_are_kept(string what, string heard, string read, string seen)
+    [InlineData("down and up inside one frame is a tap over two frames", "+-:->D :->U :->-")]
+    [InlineData("an ordinary press and release pass as they were", "+:D>D :H>H -:U>U :->-")]
+    [InlineData("up and down again between two frames is a release, then a press", "+:D>D -+:H>U :H>D :H>H")]
+    [InlineData("a press in a frame that ran no step still arrives", "+:D>D :H>H")]
+    [InlineData("two quick taps in one frame are two taps", "+-+-:->D :->U :->D :->U :->-")]
+    [InlineData("an event gone unheard is made good from the reading", ":D>D :H>H :U>U")]
+    public void Every_press_between_two_frames_reaches_the_game_in_order(string what, string frames)
+    {
+        var edges = new ButtonEdges { Hearing = true };
+        var n = 0;
+        foreach (var frame in frames.Split(' '))
+        {
+            var (heard, rest) = (frame[..frame.IndexOf(':', StringComparison.Ordinal)], frame[(frame.IndexOf(':', StringComparison.Ordinal) + 1)..]);
+            foreach (var e in heard) edges.Record(e == '+');
+            Assert.True(edges.Frame(Of(rest[0])) == Of(rest[2]), $"{what}: frame {n}");
+            n++;
+        }
+    }
+
+    [Fact]
+    public void Without_the_system_s_events_the_reading_passes_as_it_is()
     {
         var edges = new ButtonEdges();
-        foreach (var e in heard) edges.Record(e == '+');
-        for (var frame = 0; frame < 2; frame++)
-            Assert.True(edges.Frame(Of(read[frame])) == Of(seen[frame]), $"{what}: frame {frame}");
+        Assert.Equal(ButtonFrame.Down, edges.Frame(ButtonFrame.Down));
+        Assert.Equal(ButtonFrame.Idle, edges.Frame(ButtonFrame.Idle));
     }
 
     /// <summary>

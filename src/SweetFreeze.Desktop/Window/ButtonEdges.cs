@@ -5,59 +5,50 @@ internal readonly record struct ButtonFrame(bool Pressed, bool Held, bool Releas
 {
     public static readonly ButtonFrame Down = new(true, true, false);
     public static readonly ButtonFrame Up = new(false, false, true);
+    public static readonly ButtonFrame HeldOn = new(false, true, false);
+    public static readonly ButtonFrame Idle = new(false, false, false);
 }
 
 /// <summary>
-/// Keeps the presses that began and ended between two frames. The window's button state is read once a frame, so
-/// a quick tap (press and release inside one frame) would leave no edge at all; counted here as the system reports
-/// them, such a tap becomes a press in this frame and its release in the next, as a child's finger meant it.
+/// Gives the game every press and release of the button, one a frame, in the order the system reported them. The
+/// window's own button state is read once a frame, so a quick tap (press and release between two readings) would
+/// leave no trace, and a frame that runs no game step would swallow an edge; heard as they arrive, such a tap
+/// becomes a press in one frame and its release in the next, as a child's finger meant it.
 /// </summary>
 internal sealed class ButtonEdges
 {
-    private int _presses;
-    private int _releases;
-    private bool _releaseNext;
-    private bool _pressNext;
+    // A burst longer than this between two frames is a stuck button or a flood; the rest is dropped.
+    private const int MaxQueued = 16;
 
-    /// <summary>A press or release as the system reported it, between frames.</summary>
+    private readonly Queue<bool> _heard = new(MaxQueued);
+    private bool _gameHeld;
+
+    /// <summary>The system's events reach <see cref="Record"/>; without them the frame's reading is passed on as it is.</summary>
+    public bool Hearing { get; set; }
+
+    /// <summary>A press (true) or release as the system reported it, between frames.</summary>
     public void Record(bool down)
     {
-        if (down) _presses++;
-        else _releases++;
+        if (_heard.Count < MaxQueued) _heard.Enqueue(down);
     }
 
-    /// <summary>This frame's button, from the once-a-frame reading plus what happened in between.</summary>
+    /// <summary>This frame's button, from what was heard since the last frame, else the once-a-frame reading.</summary>
     public ButtonFrame Frame(ButtonFrame read)
     {
-        var presses = _presses;
-        var releases = _releases;
-        _presses = 0;
-        _releases = 0;
-        if (_releaseNext)
+        if (!Hearing) return read;
+        while (_heard.TryDequeue(out var down))
         {
-            _releaseNext = false;
-            // Pressed again since the quick tap: that press follows its release.
-            _pressNext = read.Held;
-            return ButtonFrame.Up;
+            // A repeat of the state the game already has (a press heard while held) says nothing new.
+            if (down == _gameHeld) continue;
+            _gameHeld = down;
+            return down ? ButtonFrame.Down : ButtonFrame.Up;
         }
-        if (_pressNext)
+        // Nothing heard: the reading keeps the game in step, should an event have gone unheard.
+        if (read.Held != _gameHeld)
         {
-            _pressNext = false;
-            _releaseNext = !read.Held;
-            return ButtonFrame.Down;
+            _gameHeld = read.Held;
+            return read.Held ? ButtonFrame.Down : ButtonFrame.Up;
         }
-        // Down and up again between two readings.
-        if (presses > 0 && !read.Pressed && !read.Held && !read.Released)
-        {
-            _releaseNext = true;
-            return ButtonFrame.Down;
-        }
-        // Up and down again between two readings, while held.
-        if (releases > 0 && presses > 0 && read.Held && !read.Pressed)
-        {
-            _pressNext = true;
-            return ButtonFrame.Up;
-        }
-        return read;
+        return _gameHeld ? ButtonFrame.HeldOn : ButtonFrame.Idle;
     }
 }

@@ -34,7 +34,7 @@ internal sealed class WindowInput : IInputSource
         if (!_hookTried)
         {
             _hookTried = true;
-            QuickTapsKept = ButtonHook.Install(_edges);
+            QuickTapsKept = _edges.Hearing = ButtonHook.Install(_edges);
         }
         var button = _edges.Frame(new ButtonFrame(
             Raylib.IsMouseButtonPressed(MouseButton.Left),
