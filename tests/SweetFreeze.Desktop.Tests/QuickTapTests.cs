@@ -61,7 +61,7 @@ public class QuickTapTests
             {{game}} > "{{dir.File("log")}}" 2>&1 &
             game=$!
             for i in $(seq 1 600); do grep -q '"scene","index":1' "{{trace}}" 2>/dev/null && break; sleep 0.1; done
-            w=$({{xdotool}} search --name SweetFreeze | head -1)
+            w=$({{xdotool}} search --sync --pid $game --name SweetFreeze | head -1)
             eval $({{xdotool}} getwindowgeometry --shell $w)
             for i in $(seq 1 100); do
               {{xdotool}} mousemove $((X+WIDTH/2)) $((Y+HEIGHT/2)) mousedown 1 mouseup 1
@@ -72,7 +72,8 @@ public class QuickTapTests
             wait $game
             exit 0
             """);
-        var wrapper = XServer.Wrapper;
+        // A display of its own where it can have one: the taps go to the screen, not to a window.
+        var wrapper = Tool("xvfb-run");
         var info = new ProcessStartInfo { FileName = wrapper ?? "bash", UseShellExecute = false };
         if (wrapper is not null) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash" }) info.ArgumentList.Add(a);
         info.ArgumentList.Add(script);
