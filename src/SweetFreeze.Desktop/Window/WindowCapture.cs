@@ -33,6 +33,9 @@ internal sealed class WindowCapture : IScreenCapture
         _pending.Add((target, written));
     }
 
+    /// <summary>A capture waits for the next drawn frame.</summary>
+    public bool HasPending => _pending.Count > 0;
+
     /// <summary>Call after the last draw of the frame and before the buffers are swapped.</summary>
     public void WritePending(in Viewport vp)
     {

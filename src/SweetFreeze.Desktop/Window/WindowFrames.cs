@@ -43,6 +43,8 @@ internal sealed class WindowFrames(
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    public bool MustDraw => capture.HasPending;
+
     public void BeforeSteps(double realSeconds)
     {
         ToggleFullScreen();

@@ -17,6 +17,13 @@ public interface IFrameHooks
     /// <summary>Before the frame's game steps: measure the screen, read window keys, start the frame's figures.</summary>
     void BeforeSteps(double realSeconds) { }
 
+    /// <summary>
+    /// Something asked for in a step must be drawn before the game goes on (a screen capture): the frame's other
+    /// steps wait for the next frame, so a capture shows the moment it was asked for, and a quit right after it
+    /// cannot end the run before it is drawn.
+    /// </summary>
+    bool MustDraw => false;
+
     /// <summary>After the game steps: follow the scene's art, feed the audio, end the update figures.</summary>
     void AfterSteps() { }
 
@@ -98,6 +105,7 @@ public sealed class FrameLoop
         (_game.InputSource as FrameInput)?.NextFrame();
         for (var i = 0; i < steps; i++)
         {
+            if (i > 0 && hooks.MustDraw) break;
             if (i > 0 && Ended(hooks) is { } end) return end;
             _banked -= StepTime;
             _game.Step(StepTime, realStep);
