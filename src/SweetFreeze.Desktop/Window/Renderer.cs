@@ -79,6 +79,9 @@ internal sealed class Renderer : IDisposable
         public RayColor Tint;
         public Texture2D Texture;
         public Rectangle Src;
+        // The source as a quad draws it, flipped where the sprite is; Src stays unflipped, since it is kept from
+        // frame to frame and a flip applied to it again would undo itself every other frame.
+        public Rectangle QuadSrc;
         public Rectangle Dest;
         public Vector2 Origin;
         public Vector3 Position;
@@ -128,7 +131,15 @@ internal sealed class Renderer : IDisposable
     public long TextTextureBytes => _texts.TextureBytes;
 
     /// <summary>Draws the frame between BeginDrawing and EndDrawing: bars, stage, then every drawable in order.</summary>
-    public void Draw(World world, in Viewport vp)
+    public void Draw(World world, in Viewport vp) => Draw(world, vp, int.MaxValue);
+
+    /// <summary>
+    /// A photo: the same drawing into <paramref name="vp"/>, leaving out everything drawn at
+    /// <paramref name="belowOrder"/> and above (buttons, banners, panels, dims). The frame's own draw follows it.
+    /// </summary>
+    public void DrawPhoto(World world, in Viewport vp, int belowOrder) => Draw(world, vp, belowOrder);
+
+    private void Draw(World world, in Viewport vp, int belowOrder)
     {
         Collect(world, vp);
         Raylib.ClearBackground(LetterboxColour);
@@ -159,7 +170,7 @@ internal sealed class Renderer : IDisposable
             // Sorted order jumps around the array: ask for an item a few draws ahead so it is in cache when reached.
             if (n + PrefetchAhead < count) Prefetch(ref items[order[n + PrefetchAhead]]);
             ref readonly var item = ref items[order[n]];
-            if (item.Kind == Kind.Hidden) continue;
+            if (item.Kind == Kind.Hidden || item.Order >= belowOrder) continue;
             if (masking)
             {
                 var (reference, mask) = MaskState(item.Order);
@@ -174,7 +185,7 @@ internal sealed class Renderer : IDisposable
             switch (item.Kind)
             {
                 case Kind.Quad:
-                    Raylib.DrawTexturePro(item.Texture, item.Src, item.Dest, item.Origin, item.Rotation, item.Tint);
+                    Raylib.DrawTexturePro(item.Texture, item.QuadSrc, item.Dest, item.Origin, item.Rotation, item.Tint);
                     Stats.Quad(item.Texture.Id);
                     drawn++;
                     break;
@@ -187,6 +198,7 @@ internal sealed class Renderer : IDisposable
         Raylib.EndBlendMode();
         Stats.Flush();
         Raylib.EndScissorMode();
+        if (belowOrder != int.MaxValue) return;
         _texts.EndFrame();
         DrawnLastFrame = drawn;
     }
@@ -326,8 +338,7 @@ internal sealed class Renderer : IDisposable
             if (scroll - MathF.Floor(scroll) > 0f) return;
         }
         item.Kind = Kind.Quad;
-        Place(item.Src, item.Position, item.Rotation, w, h, 0, 0, 1, 1, item.FlipX, item.FlipY, vp, out var source, out item.Dest, out item.Origin);
-        item.Src = source;
+        Place(item.Src, item.Position, item.Rotation, w, h, 0, 0, 1, 1, item.FlipX, item.FlipY, vp, out item.QuadSrc, out item.Dest, out item.Origin);
         item.Rotation = -item.Rotation;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SweetFreeze.Designs;
 using SweetFreeze.Content;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.ads;
@@ -18,9 +19,9 @@ public sealed class ChooserTests
     public static TheoryData<int, int, int> Scenes() => new()
     {
         // scene, free limit, number of items
-        { Sticks, 8, 25 },
-        { Molds, 3, 8 },
-        { Cones, 3, 8 },
+        { Sticks, 8, TreatCatalogue.Sticks.Count },
+        { Molds, 3, TreatCatalogue.Molds.Count },
+        { Cones, 3, TreatCatalogue.Cones.Count },
     };
 
     private static int Chosen(int scene, GameManager s) => scene switch
@@ -138,6 +139,26 @@ public sealed class ChooserTests
 
         run.Play(PushBack, "wait-ready StickButton 2 timeout 1", "tap-op StickButton 2", "wait 0.2");
         Assert.Equal(2, Chosen(scene, run.State));
+        Assert.Equal([scene, SceneIndex.Loading], run.Scenes());
+    }
+
+    [Theory]
+    [InlineData(Sticks, 9)]
+    [InlineData(Cones, 4)]
+    public void With_ads_switched_off_a_locked_item_opens_with_one_tap_as_a_watched_video_would_and_is_picked(int scene, int locked)
+    {
+        // Switched off in the grown-ups' corner (remembered), not on the command line.
+        var settings = new MemorySettingsStore();
+        settings.SetInt(GrownUps.AdsOffKey, 1);
+        var run = new TestRun(new GameOptions(), settings, SpriteCatalogue.CreateDefault()).Boot(scene).Run(adsManager.ShowSeconds + 0.1);
+        ScrollUntilReady(run, locked);
+        var key = ItemChooser.UnlockKey(Chooser(run).allButtons[locked - 1]);
+
+        run.Play($"tap-op StickButton {N(locked)}", "wait 0.2");
+        Assert.Empty(run.Events("ad"));
+        // Open for good, and picked: the tap moves on as a free item's does.
+        Assert.Equal(ItemChooser.UnlockedValue, run.Settings.GetInt(key));
+        Assert.Equal(locked, Chosen(scene, run.State));
         Assert.Equal([scene, SceneIndex.Loading], run.Scenes());
     }
 

@@ -21,11 +21,12 @@ public static class SelectionLayout
     public const float LockShrink = 0.5f;
     public static readonly Vector3 LockShake = new(0.12f, 0.04f, 0);
 
-    // A row of back, promotion and sound buttons, clear of the small banner at the bottom edge.
+    // A row of back, photo wall, promotion and sound buttons, clear of the small banner at the bottom edge.
     public const float RowY = -3.35f;
-    public static readonly Vector3 BackSpot = new(-2.35f, RowY, 0);
-    public static readonly Vector3 PromoSpot = new(0, RowY, 0);
-    public static readonly Vector3 SoundSpot = new(2.35f, RowY, 0);
+    public static readonly Vector3 BackSpot = new(-2.4f, RowY, 0);
+    public static readonly Vector3 PhotoSpot = new(-0.8f, RowY, 0);
+    public static readonly Vector3 PromoSpot = new(0.8f, RowY, 0);
+    public static readonly Vector3 SoundSpot = new(2.4f, RowY, 0);
 
     public static readonly Vector3 PanelSpot = new(0, 0, -1f);
     public static readonly Vector3 BoardSpot = new(0, 0.2f, 0);

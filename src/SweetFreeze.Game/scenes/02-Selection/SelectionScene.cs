@@ -6,7 +6,7 @@ namespace SweetFreeze.Game.scenes;
 
 /// <summary>
 /// Scene 2, the recipe choice (6.25 × 10 world units): a title, two big cards side by side, the padlock over the ice cream,
-/// and a row of back, promotion and sound buttons along the bottom. As built the ice cream is locked (inert, padlock
+/// and a row of back, photo wall, promotion and sound buttons along the bottom. As built the ice cream is locked (inert, padlock
 /// shown); the controller opens it when the unlock setting says so.
 /// </summary>
 public static class SelectionScene
@@ -45,6 +45,7 @@ public static class SelectionScene
         w.Audio(selection.PickSound, "Sfx/Pop");
 
         w.Button("BackBtn", "UI/Back", SelectionLayout.BackSpot, SelectionLayout.ButtonOrder, controllerObject, nameof(selection.back));
+        w.Button("PhotoBtn", "UI/Photos", SelectionLayout.PhotoSpot, SelectionLayout.ButtonOrder, controllerObject, nameof(selection.PhotoWallButton));
         w.Button("PromoBtn", "UI/Promo", SelectionLayout.PromoSpot, SelectionLayout.ButtonOrder, controllerObject, nameof(selection.activeCP));
 
         // Shows the switch as it stands: a run muted from an action scene keeps its crossed-out speaker here.
@@ -54,6 +55,7 @@ public static class SelectionScene
         sound.GameObject.AddComponent<AudioMuteScript>();
 
         controller.cpPanel = PromoPanel(w);
+        controller.photoPanel = PhotoWall.Build(w, -1f).GameObject;
     }
 
     /// <summary>The cross-promotion panel: on the shared dim over everything, swallowing presses, closed by its own cross.</summary>

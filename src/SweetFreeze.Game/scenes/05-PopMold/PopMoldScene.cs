@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.ads;
 using SweetFreeze.Game.interaction;
@@ -33,7 +34,7 @@ public static class PopMoldScene
     {
         Art = ["PScene1/Handle", "PScene3/PopMold", "PScene3/Mold", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
         // Each card shows its design in one flavour; the other fillings are never shown here.
-        Keeps = static (_, path) => !TreatDesigns.TryReadFilling(path, out var mold, out var flavour) || flavour == TreatDesigns.CardFlavour(mold),
+        Keeps = static (_, path) => TreatDesigns.CardFillingsOnly(path),
     };
 
     private static readonly Vector2 MoldSpot = new(0, -0.04f);
@@ -42,7 +43,7 @@ public static class PopMoldScene
         Title: "Title/PickMold",
         ItemName: "Mold",
         KeyPrefix: "PopMold",
-        Count: TreatDesigns.Molds,
+        Count: TreatCatalogue.Molds.Count,
         Card: "Chooser/MoldCard",
         CardSize: new Vector2(2.3f, 3.5f),
         Columns: 2,
@@ -51,8 +52,8 @@ public static class PopMoldScene
         // Each design shown filled, in a flavour of its own, so the shape reads at a glance.
         Pictures: static m =>
         [
-            new CardPicture(TreatDesigns.MoldPath(m), MoldSpot, 0.9f),
-            new CardPicture(TreatDesigns.FillingPath(m, TreatDesigns.CardFlavour(m)), MoldSpot, 0.9f, Above: 3),
+            new CardPicture(TreatCatalogue.MoldPath(m), MoldSpot, 0.9f),
+            new CardPicture(TreatCatalogue.FillingPath(m, TreatCatalogue.CardFlavour(m)), MoldSpot, 0.9f, Above: 3),
         ],
         // In the card's foot, below the picture, so the whole design shows.
         Badge: new Vector3(0.62f, -1.4f, 0.85f));
