@@ -41,11 +41,8 @@ public sealed class PlayLayoutTests
     /// </summary>
     private static readonly HashSet<(int Scene, string Check)> KnownFailures =
     [
-        (SceneIndex.PopMix, Layout), (SceneIndex.PopFreezer, Layout), (SceneIndex.PopFinish, Layout),
-        (SceneIndex.IceConeMold, Layout), (SceneIndex.IceCream, Layout),
-        (SceneIndex.PopMix, Answers), (SceneIndex.PopFreezer, Answers), (SceneIndex.PopFinish, Answers),
-        (SceneIndex.IceMix1, Answers), (SceneIndex.IceConeMold, Answers), (SceneIndex.IceMix2, Answers),
-        (SceneIndex.IceCream, Answers),
+        (SceneIndex.PopFreezer, Layout), (SceneIndex.IceConeMold, Layout), (SceneIndex.IceCream, Layout),
+        (SceneIndex.IceMix1, Answers), (SceneIndex.IceConeMold, Answers), (SceneIndex.IceMix2, Answers), (SceneIndex.IceCream, Answers),
     ];
 
     private const string Layout = "layout";
