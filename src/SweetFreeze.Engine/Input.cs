@@ -21,6 +21,9 @@ public sealed class InputState
     public bool BackPressed { get; set; }
     public bool BackReleased { get; set; }
 
+    /// <summary>Mouse-wheel notches turned this frame: positive away from the user, negative towards.</summary>
+    public float WheelSteps { get; set; }
+
     public bool GetMouseButton(int button) => button == 0 && MouseHeld;
     public bool GetMouseButtonDown(int button) => button == 0 && MousePressed;
     public bool GetMouseButtonUp(int button) => button == 0 && MouseReleased;
@@ -38,6 +41,7 @@ public sealed class InputState
     {
         Touches.Clear();
         MousePressed = MouseReleased = BackPressed = BackReleased = false;
+        WheelSteps = 0;
     }
 
     internal void HideBack() => BackPressed = BackReleased = BackHeld = false;

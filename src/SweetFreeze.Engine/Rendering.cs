@@ -14,6 +14,16 @@ public abstract class SpriteBase : Component
     }
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// A second tint, multiplied with <see cref="Color"/> when drawn, for looks laid over whatever the scene does with
+    /// the colour (a button asleep until it is live); white leaves the picture as it is.
+    /// </summary>
+    public Color Shade { get; set; } = Color.White;
+
+    /// <summary>The colour the picture is drawn with: <see cref="Color"/> times <see cref="Shade"/>.</summary>
+    public Color DrawnColor => Shade == Color.White ? Color : new(Color.R * Shade.R, Color.G * Shade.G, Color.B * Shade.B, Color.A * Shade.A);
+
     public int SortingOrder { get; set; }
     public bool FlipX { get; set; }
 

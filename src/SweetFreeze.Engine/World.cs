@@ -116,6 +116,9 @@ public sealed class World
 
     /// <summary>Frames whose input has been read since the open scene was built (0 in the first frame's input).</summary>
     public int FramesInScene { get; private set; }
+
+    /// <summary>Scenes opened so far (a scene opened again counts again).</summary>
+    public int SceneLoads { get; private set; }
     public long LogCount { get; private set; }
 
     /// <summary>The newest active camera: a scene's own camera wins over the built-in one, which is the fallback.</summary>
@@ -225,6 +228,7 @@ public sealed class World
                 if (o.Transform.Parent is null && !o.Persistent) DestroyTree(o);
             CompactBehaviours();
             CurrentScene = index;
+            SceneLoads++;
             FramesInScene = 0;
             _building = true;
             try

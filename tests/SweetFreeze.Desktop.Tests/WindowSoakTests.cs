@@ -6,6 +6,11 @@ public class WindowSoakTests
     private const int Rounds = 2;
     private const int Selection = 2;
 
+    // Game time halfway through the second ice cream (without ads the second popsicle is back at the selection at
+    // about 566 s and the second ice cream at about 836 s): the last visit read below is in, and the run needs
+    // not wait for the rest.
+    private const string StopAt = "700";
+
     [WindowFact]
     public void Each_round_finds_the_same_art_pages_as_the_round_before()
     {
@@ -13,11 +18,11 @@ public class WindowSoakTests
         var report = dir.File("perf.json");
         var wrapper = XServer.Wrapper;
         var r = DesktopProcess.Run(["--autoplay", "--autoplay-rounds", Rounds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--ads", "off", "--speed", "8", "--data-dir", dir.File("data"), "--perf-report", report],
+            "--ads", "off", "--speed", "8", "--max-seconds", StopAt, "--data-dir", dir.File("data"), "--perf-report", report],
             TimeSpan.FromMinutes(8), wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
 
-        // The selection is seen from the menu, then after each recipe (the very last time the run ends at once).
+        // The selection is seen from the menu, then after each recipe until the run stops in the second ice cream.
         var visits = PerfReportTests.Read(report).GetProperty("visits").EnumerateArray()
             .Where(v => v.GetProperty("scene").GetInt32() == Selection)
             .Select(v => (Pages: v.GetProperty("pages").GetInt32(), Sprites: v.GetProperty("sprites").GetInt32(), Bytes: v.GetProperty("textureBytes").GetInt64()))

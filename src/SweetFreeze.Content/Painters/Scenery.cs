@@ -130,7 +130,9 @@ internal static class Scenery
     }
 
     /// <summary>A pastel kitchen: tiled splashback, window or shelf, counter along the bottom.</summary>
-    public static void Kitchen(SKCanvas c, float w, float h, SKColor wall, SKColor accent, bool window, int seed)
+    /// <summary>A kitchen wall over a counter; <paramref name="bareWall"/> leaves out the window, shelf and clock, for
+    /// scenes whose title and list cover the upper wall (the choosers), so nothing peeks out behind them.</summary>
+    public static void Kitchen(SKCanvas c, float w, float h, SKColor wall, SKColor accent, bool window, int seed, bool bareWall = false)
     {
         Gradient(c, w, h, Art.Lighter(wall, 0.45f), Art.Darker(wall, 0.04f));
 
@@ -159,7 +161,10 @@ internal static class Scenery
             }
         }
 
-        if (window)
+        if (bareWall)
+        {
+        }
+        else if (window)
         {
             Window(c, w * 0.2f, h * 0.08f, w * 0.6f, h * 0.3f, seed);
             if (seed % 2 == 1) Curtains(c, w * 0.2f, h * 0.08f, w * 0.6f, h * 0.3f, accent);

@@ -29,6 +29,10 @@ internal static class Shell
         cat.Add("Backgrounds/Cream", ScreenW, ScreenH, (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Cream, Art.Hex("#F2B880"), window: false, seed: 2));
         cat.Add("Backgrounds/Pink", ScreenW, ScreenH, (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Pink, Art.Hex("#F59AB8"), window: true, seed: 3));
         cat.Add("Backgrounds/Sky", ScreenW, ScreenH, (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Sky, Art.Hex("#8DB8F2"), window: false, seed: 4));
+        // The choosers' kitchens: the same walls, bare, so the title and the list window stand clear.
+        cat.Add("Chooser/BackPink", ScreenW, ScreenH, (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Pink, Art.Hex("#F59AB8"), window: true, seed: 3, bareWall: true));
+        cat.Add("Chooser/BackSky", ScreenW, ScreenH, (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Sky, Art.Hex("#8DB8F2"), window: false, seed: 4, bareWall: true));
+        cat.Add("Chooser/BackMint", ScreenW, ScreenH, (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Mint, Art.Hex("#7FD6C2"), window: true, seed: 1, bareWall: true));
 
         cat.Add("Menu/Background", MenuW, ScreenH, MenuBackground);
         cat.Add("Menu/Man", 3f, 4.5f, Characters.Seller);

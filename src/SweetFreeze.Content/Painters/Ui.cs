@@ -32,6 +32,7 @@ internal static class Ui
         cat.Add("Hint/ArrowUp", 0.9f, 1.1f, (c, w, h) => HintArrow(c, w, h, -90));
         cat.Add("Hint/ArrowLeft", 1.1f, 0.9f, (c, w, h) => HintArrow(c, w, h, 180));
         cat.Add("Hint/ArrowRight", 1.1f, 0.9f, (c, w, h) => HintArrow(c, w, h, 0));
+        cat.Add("Hint/Hand", 1.1f, 1.3f, PointingHand);
 
         cat.Add("PScene1/HandleNormal", 0.9f, 2.4f, (c, w, h) => Lever(c, w, h, LeverState.Rest));
         cat.Add("PScene1/HandleUp", 0.9f, 2.4f, (c, w, h) => Lever(c, w, h, LeverState.PulledDown));
@@ -106,6 +107,45 @@ internal static class Ui
         Art.DropShadow(c, badge, h * 0.04f, 0.3f);
         Art.Body(c, badge, Art.Hex("#8E4FD6"), o, light: 0.45f);
         Kit.Film(c, w / 2f, h * 0.47f, h * 0.28f);
+    }
+
+    /// <summary>
+    /// A friendly pointing hand, the index finger straight up with its tip near the top at 38 % of the width, so
+    /// the game can put the tip on what the child should touch.
+    /// </summary>
+    private static void PointingHand(SKCanvas c, float w, float h)
+    {
+        var outline = h * 0.03f;
+        var skin = Art.Hex("#FFD3B0");
+        var fingerW = w * 0.2f;
+        var tipX = w * 0.38f;
+        using var finger = Art.RoundRect(tipX - fingerW / 2f, h * 0.04f, fingerW, h * 0.6f, fingerW / 2f);
+        using var palm = Art.RoundRect(w * 0.2f, h * 0.42f, w * 0.66f, h * 0.42f, w * 0.2f);
+        // Three curled fingers as knuckles along the top of the fist, and the thumb folded in on the left.
+        using var k1 = Art.Circle(w * 0.56f, h * 0.46f, w * 0.1f);
+        using var k2 = Art.Circle(w * 0.7f, h * 0.5f, w * 0.095f);
+        using var k3 = Art.Circle(w * 0.8f, h * 0.57f, w * 0.085f);
+        using var thumb = Art.RoundRect(w * 0.1f, h * 0.52f, w * 0.34f, h * 0.16f, h * 0.08f);
+        using var hand = new SKPath();
+        hand.AddPath(finger);
+        using var u1 = hand.Op(palm, SKPathOp.Union);
+        using var u2 = u1.Op(k1, SKPathOp.Union);
+        using var u3 = u2.Op(k2, SKPathOp.Union);
+        using var u4 = u3.Op(k3, SKPathOp.Union);
+        using var whole = u4.Op(thumb, SKPathOp.Union);
+        // A white halo first, so the hand reads on every background, as the hint arrows do.
+        using (var halo = Art.StrokePaint(SKColors.White, outline * 4f)) c.DrawPath(whole, halo);
+        Art.Body(c, whole, skin, outline);
+        using (var crease = Art.StrokePaint(Art.Darker(skin, 0.35f), outline * 0.7f))
+        {
+            c.DrawLine(w * 0.5f, h * 0.55f, w * 0.58f, h * 0.6f, crease);
+            c.DrawLine(w * 0.64f, h * 0.6f, w * 0.72f, h * 0.64f, crease);
+        }
+        using (var nail = Art.FillPaint(Art.WithA(SKColors.White, 0.7f)))
+            c.DrawRoundRect(new SKRect(tipX - fingerW * 0.28f, h * 0.07f, tipX + fingerW * 0.28f, h * 0.15f), fingerW * 0.2f, fingerW * 0.2f, nail);
+        // A sleeve cuff at the wrist.
+        using var cuff = Art.RoundRect(w * 0.24f, h * 0.8f, w * 0.58f, h * 0.16f, h * 0.06f);
+        Art.Body(c, cuff, Art.Hex("#7FC8F8"), outline);
     }
 
     private static void HintArrow(SKCanvas c, float w, float h, float angle)

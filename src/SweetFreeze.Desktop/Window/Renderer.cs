@@ -712,13 +712,13 @@ internal sealed class Renderer : IDisposable
             item.Path = path;
             // A downloaded picture can be let go by the game at any time: look it up again every frame.
             item.Generation = RuntimePictures.IsRuntimePath(path) ? -1 : _sprites.Generation;
-            item.Color = s.Color;
-            item.Tint = Premultiplied(s.Color);
+            item.Color = s.DrawnColor;
+            item.Tint = Premultiplied(item.Color);
         }
-        else if (item.Color != s.Color)
+        else if (item.Color != s.DrawnColor)
         {
-            item.Color = s.Color;
-            item.Tint = Premultiplied(s.Color);
+            item.Color = s.DrawnColor;
+            item.Tint = Premultiplied(item.Color);
         }
         var size = s.Size;
         var w = size.X * MathF.Abs(scale.X);

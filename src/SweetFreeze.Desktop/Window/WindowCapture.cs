@@ -63,6 +63,9 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         _pending.Add((target, written));
     }
 
+    /// <summary>A capture waits for the next drawn frame.</summary>
+    public bool HasPending => _pending.Count > 0;
+
     /// <summary>
     /// Draws each photo asked for this frame on its own and reads it back. Call after BeginDrawing and before the
     /// frame's own draw, which clears the screen again.

@@ -8,13 +8,12 @@ using SweetFreeze.Engine.Scripting;
 namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
-/// The game in a portrait window: measured frame times (capped at 1/3 s for the game clock), letterboxed
+/// The game in a portrait window: the frame loop's fixed steps paced by the measured frame time (a slow frame
+/// counting as at most 1/3 s), letterboxed
 /// camera, mouse/touch/back input, audio, and art re-rendered to the window's pixel scale.
 /// </summary>
 internal static class WindowHost
 {
-    private const float MaxStep = 1f / 3f;
-    private const double FrameBudget = 1.0 / 60.0;
     private const string Title = "SweetFreeze";
 
     /// <summary>The splash is drawn before the window's size is known: at the reference scale, redrawn only if far off.</summary>
@@ -89,7 +88,8 @@ internal static class WindowHost
         report?.Phase("windowOpen", Program.MillisecondsSinceProcessStart());
 
         var input = new WindowInput();
-        world.InputSource = script is not null ? script : host.Autoplayer is { } player ? player : input;
+        // The pointer is read once a drawn frame; a frame that makes several game steps holds it for the rest.
+        world.InputSource = script is not null ? script : host.Autoplayer is { } player ? player : new FrameInput(input);
         // The resize is applied with the next events; size the first art for the window as asked for.
         var scale = Raylib.GetWindowScaleDPI();
         if (!(scale.X > 0 && scale.Y > 0)) scale = Vector2.One;
@@ -101,79 +101,12 @@ internal static class WindowHost
         var art = new SceneArtFollower(host.Sprites, textures);
         art.Follow(world);
 
-        AudioPlayer? audio = null;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var first = true;
-        var artReported = false;
-        RunOutcome? outcome = null;
+        var frames = new WindowFrames(world, host, input, textures, renderer, art, capture, frame, report) { Windowed = windowed };
+        var loop = new FrameLoop(world, script, options.MaxSeconds) { Speed = options.Speed };
+        RunOutcome outcome;
         try
         {
-            while (outcome is null)
-            {
-                if (Raylib.WindowShouldClose() || world.QuitRequested) { outcome = RunOutcome.Finished; break; }
-                if (script is { Finished: true, Failure: null }) { outcome = RunOutcome.Finished; break; }
-                if (options.MaxSeconds is double limit && world.Clock.Time + 1e-9 >= limit)
-                {
-                    outcome = script is null || script.Finished ? RunOutcome.Finished : RunOutcome.TimeLimit;
-                    break;
-                }
-
-                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (AltDown() && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-                    windowed = ToggleFullScreen(windowed);
-
-                report?.BeginFrame();
-                var uploads = textures.Uploads;
-                var now = clock.Elapsed.TotalSeconds;
-                var dt = (float)(now - last);
-                last = now;
-                if (first) dt = 1f / 60f;
-
-                viewport = Measure(world);
-                input.Viewport = viewport;
-                input.PointScale = PointScale();
-                world.ViewportHeight = viewport.Height;
-                world.Step(MathF.Min(dt, MaxStep) * options.Speed, dt);
-                report?.EndUpdate();
-                if (script?.Failure is not null) { outcome = RunOutcome.ScriptFailed; break; }
-
-                // The scene may have changed its camera this frame.
-                viewport = Measure(world);
-                world.ViewportHeight = viewport.Height;
-                art.Follow(world);
-                textures.Pump(SpriteTextures.ClampPpu(viewport));
-                var waited = textures.UrgentMissing;
-                if (waited) textures.CompleteUrgent();
-                if (textures.CatalogueReady)
-                {
-                    if (!artReported)
-                    {
-                        artReported = true;
-                        report?.Phase("startupArtDone", Program.MillisecondsSinceProcessStart());
-                    }
-                    audio?.StartSynthesis();
-                }
-                audio?.Update(world, now);
-
-                var drawStart = Stopwatch.GetTimestamp();
-                frame.Begin(world, viewport);
-                if (report is not null && world.FramesInScene == PerfReport.VisitFrame)
-                    report.Visit(world.CurrentScene, textures.PageCount, textures.ResidentSprites, textures.TextureBytes);
-                report?.EndFrame(world, drawStart, renderer.Stats.Frame, textures.TextureBytes + renderer.TextTextureBytes, waited || textures.Uploads != uploads);
-                frame.End();
-
-                if (first)
-                {
-                    first = false;
-                    var firstFrame = Program.MillisecondsSinceProcessStart();
-                    Console.Error.WriteLine($"first frame after {firstFrame} ms");
-                    report?.Phase("firstFrame", firstFrame);
-                    // The rest of the art and the sound device wait until the splash shows.
-                    textures.StartCatalogue();
-                    audio = new AudioPlayer(host.Sounds, world.Log);
-                }
-                Pace(clock, now);
-            }
+            outcome = loop.Run(frames);
         }
         finally
         {
@@ -181,27 +114,18 @@ internal static class WindowHost
             capture.Finish();
             if (report is not null)
             {
-                if (audio is { SoundsReadyMs: > 0 } a) report.Phase("soundsReady", a.SoundsReadyMs);
+                if (frames.Audio is { SoundsReadyMs: > 0 } a) report.Phase("soundsReady", a.SoundsReadyMs);
                 report.Write(world.Clock.Time);
             }
-            audio?.Dispose();
+            frames.Audio?.Dispose();
             Verbose($"last frame drew {renderer.DrawnLastFrame} images");
             renderer.Dispose();
             textures.Dispose();
-            RememberSize(host.Settings, windowed);
+            RememberSize(host.Settings, frames.Windowed);
             Raylib.CloseWindow();
         }
         // Closing the window during autoplay is an ordinary quit; only a stuck player is an error.
-        return Program.Finish(outcome.Value, script, world.Clock.Time, script is null && host.Autoplayer is { Failure: not null } ? host.Autoplayer : null);
-    }
-
-    private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-
-    /// <summary>Sleeps off what is left of a 60 fps frame when vsync did not already wait (no busy waiting).</summary>
-    private static void Pace(Stopwatch clock, double frameStart)
-    {
-        var left = FrameBudget - (clock.Elapsed.TotalSeconds - frameStart);
-        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+        return Program.Finish(outcome, script, world.Clock.Time, script is null && host.Autoplayer is { Failure: not null } ? host.Autoplayer : null);
     }
 
     /// <summary>The size the player left it at when it still fits, else portrait at 90% of the monitor's height; centred.</summary>
@@ -244,7 +168,7 @@ internal static class WindowHost
     }
 
     /// <summary>Full screen on or off; returns the windowed size to remember, taken before the window fills the screen.</summary>
-    private static (int Width, int Height) ToggleFullScreen((int Width, int Height) windowed)
+    internal static (int Width, int Height) ToggleFullScreen((int Width, int Height) windowed)
     {
         if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.ToggleBorderlessWindowed();
@@ -258,7 +182,7 @@ internal static class WindowHost
         WindowSizeMemory.Save(settings, windowed.Width, windowed.Height, fullScreen);
     }
 
-    private static Vector2 PointScale()
+    internal static Vector2 PointScale()
     {
         var sw = Raylib.GetScreenWidth();
         var sh = Raylib.GetScreenHeight();
@@ -266,7 +190,7 @@ internal static class WindowHost
         return new Vector2(Raylib.GetRenderWidth() / (float)sw, Raylib.GetRenderHeight() / (float)sh);
     }
 
-    private static Viewport Measure(Engine.World world)
+    internal static Viewport Measure(Engine.World world)
     {
         var cam = world.MainCamera;
         var scale = PointScale();

@@ -14,8 +14,13 @@ internal sealed class WindowInput : IInputSource
     private readonly Dictionary<int, Vector2> _fingers = [];
     private readonly HashSet<int> _seen = [];
     private readonly List<int> _lifted = [];
+    private readonly ButtonEdges _edges = new();
+    private bool _hookTried;
 
     public Viewport Viewport { get; set; }
+
+    /// <summary>Presses shorter than a frame are heard (the button hook is in place).</summary>
+    public bool QuickTapsKept { get; private set; }
 
     /// <summary>Window points to render pixels (HiDPI screens have more pixels than points).</summary>
     public Vector2 PointScale { get; set; } = Vector2.One;
@@ -25,9 +30,20 @@ internal sealed class WindowInput : IInputSource
         ArgumentNullException.ThrowIfNull(state);
         var mouse = Viewport.ToViewport(Raylib.GetMousePosition() * PointScale);
         state.MousePosition = mouse;
-        state.MousePressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        state.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.MouseReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // The window exists by the first frame; a quick tap between two frames is kept by the hook.
+        if (!_hookTried)
+        {
+            _hookTried = true;
+            QuickTapsKept = _edges.Hearing = ButtonHook.Install(_edges);
+        }
+        var button = _edges.Frame(new ButtonFrame(
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left)));
+        state.MousePressed = button.Pressed;
+        state.MouseHeld = button.Held;
+        state.MouseReleased = button.Released;
+        state.WheelSteps = Raylib.GetMouseWheelMove();
 
         state.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
         state.BackHeld = Raylib.IsKeyDown(KeyboardKey.Escape);

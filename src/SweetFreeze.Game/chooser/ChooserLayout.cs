@@ -46,7 +46,8 @@ public sealed record ChooserList(
 public static class ChooserLayout
 {
     // The window onto the list, left of the lever; the frame buttons sit above and below it.
-    private const float WindowX = -0.5f;
+    // Its candy frame (5.4 wide) ends just inside the left edge and just short of the lever's track.
+    private const float WindowX = -0.4f;
     private const float WindowWidth = 4.9f;
     private const float WindowHeight = 5.2f;
     private const float WindowTop = WindowHeight / 2f;
@@ -67,11 +68,22 @@ public static class ChooserLayout
     private const int LeverOrder = 90;
     private const int TitleOrder = 70;
 
-    // The lever object stands at x 3.1 on its track (y -2 to 0); its picture hangs left of it, inside the view.
-    private static readonly Vector3 LeverHome = new(3.1f, -1f, 0);
+    /// <summary>The lever's short track: it stands at x 3.1 between y -2 and 0, at home in the middle.</summary>
+    public const float TrackX = 3.1f;
+    public const float TrackBottom = -2f;
+    public const float TrackTop = 0f;
+
+    // The lever's picture hangs left of the lever object, inside the view.
+    private static readonly Vector3 LeverHome = new(TrackX, (TrackBottom + TrackTop) / 2f, 0);
     private static readonly Vector3 LeverPicture = new(-0.45f, 0, -0.05f);
     private static readonly Vector3 LeverGrip = new(1.1f, 2.6f, 0.2f);
+    private const float LeverHintRise = 1.95f;
+    private const float LeverHintBob = 0.25f;
+    private const float LeverHintScale = 0.7f;
     private static readonly Vector3 TitleSpot = new(0.45f, 3.35f, 0);
+    // On the badge's outer corner, away from the item's picture.
+    private static readonly Vector3 PadlockOnBadge = new(0.34f, 0.2f, -0.01f);
+    private const float PadlockScale = 0.7f;
 
     public static T Build<T, TLever>(World w, string background, ChooserList list)
         where T : ItemChooser, new()
@@ -89,6 +101,14 @@ public static class ChooserLayout
         for (var n = 1; n <= list.Count; n++) buttons[n - 1] = Card(w, chooser, content, list, n);
         chooser.allButtons = buttons;
         Lever<TLever>(w);
+        var swipe = chooser.GameObject.AddComponent<ListSwipe>();
+        swipe.WindowCentre = new Vector2(WindowX, 0);
+        swipe.WindowSize = new Vector2(WindowWidth, WindowHeight);
+
+        // An item opened by its video answers with a sparkle on its card and a chime.
+        var sparkle = w.CreateObject(ItemChooser.UnlockSparkle, new Vector3(0, 0, -0.3f));
+        ParticleLooks.Apply(sparkle.AddComponent<ParticleSystem>(), "Hit4");
+        w.Audio(ItemChooser.UnlockChime, "Sfx/Sparkle");
         return chooser;
     }
 
@@ -149,8 +169,8 @@ public static class ChooserLayout
     {
         var badge = w.Sprite(name + "Video", "UI/VideoBadge", at, BadgeOrder, card);
         badge.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var padlock = w.Sprite(name + "Lock", "UI/Lock", new Vector3(-0.32f, -0.38f, -0.01f), BadgeOrder + 1, badge);
-        padlock.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        var padlock = w.Sprite(name + "Lock", "UI/Lock", PadlockOnBadge, BadgeOrder + 1, badge);
+        padlock.Transform.LocalScale = new Vector3(PadlockScale, PadlockScale, 1);
         return badge;
     }
 
@@ -167,10 +187,10 @@ public static class ChooserLayout
         w.Sprite("HandlerSprite", "PScene1/HandleNormal", LeverPicture, LeverOrder, lever);
 
         // A bobbing arrow over the lever says "pull me".
-        var hintY = LeverHome.Y + 1.95f;
+        var hintY = LeverHome.Y + LeverHintRise;
         var hint = w.Sprite("HandlerHint", "Hint/ArrowDown", new Vector3(trackSpot.X, hintY, -0.1f), LeverOrder + 1);
-        hint.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
-        hint.MoveYTo(hintY - 0.25f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hint.Transform.LocalScale = new Vector3(LeverHintScale, LeverHintScale, 1);
+        hint.MoveYTo(hintY - LeverHintBob, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

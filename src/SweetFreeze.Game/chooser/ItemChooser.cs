@@ -30,6 +30,10 @@ public abstract class ItemChooser : StepScene
     /// <summary>Value of an unlock key once the item is unlocked; any other value means locked.</summary>
     public const int UnlockedValue = 5;
 
+    /// <summary>Names of the sparkle and the chime that greet an item unlocked by its video.</summary>
+    public const string UnlockSparkle = "UnlockSparkle";
+    public const string UnlockChime = "UnlockChime";
+
     /// <summary>The item buttons; entry k is the button of item k + 1.</summary>
     public TouchButton[] allButtons = [];
 
@@ -79,6 +83,18 @@ public abstract class ItemChooser : StepScene
         if (Entry(id) is not { } b) return;
         World.Settings.SetInt(UnlockKey(b), UnlockedValue);
         check();
+        Celebrate(b);
+    }
+
+    private void Celebrate(TouchButton card)
+    {
+        if (Find(UnlockSparkle)?.GetComponent<ParticleSystem>() is { } sparkle)
+        {
+            var at = card.Transform.Position;
+            sparkle.Transform.Position = at with { Z = sparkle.Transform.Position.Z };
+            sparkle.Play();
+        }
+        Find(UnlockChime)?.GetComponent<AudioSource>()?.Play();
     }
 
     /// <summary>Hides the badge of every unlocked item.</summary>

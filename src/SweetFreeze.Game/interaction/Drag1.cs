@@ -57,6 +57,8 @@ public sealed class Drag1 : HomedDrag
         RaiseUp();
     }
 
+    public override Vector2? HintTarget => base.HintTarget ?? (GameObject.Tag == BowlTag || GameObject.Name == EggName ? TargetHint : null);
+
     /// <summary>Shows the toolkit-drawn target hint at (pX, pY) with a fresh downward bob.</summary>
     public void downArrow(float pX, float pY) => Hints.PlaceTarget(World, pX, pY, HintKind.Toolkit);
 

@@ -22,6 +22,8 @@ public sealed class DragMixIngredients : FingerDrag
 
     protected override void Start() => pos = Transform.LocalPosition;
 
+    public override Vector2? HintTarget => base.HintTarget ?? new Vector2((BowlLeft + BowlRight) / 2f, (BowlBottom + BowlTop) / 2f);
+
     protected override void OnPointerDown(PointerEvent e)
     {
         Grab(e);

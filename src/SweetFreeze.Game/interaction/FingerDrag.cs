@@ -38,6 +38,9 @@ public abstract class FingerDrag : Behaviour, IDraggable
     /// <summary>Moves the item under the finger, always in the plane z = 0 where the drop targets' trigger areas are.</summary>
     protected void FollowFinger(PointerEvent e) => Transform.Position = new Vector3(Requested(e), 0);
 
+    /// <summary>Where the item is meant to go: the target its scene gave its drag hint, if any; null for none.</summary>
+    public virtual Vector2? HintTarget => GameObject.GetComponent<DragHint>()?.Target;
+
     protected void RaiseDown() => ActionDownEvent?.Invoke();
     protected void RaiseMove() => ActionMoveEvent?.Invoke();
     protected void RaiseUp() => ActionUpEvent?.Invoke();

@@ -15,14 +15,21 @@ public abstract class ScrollLever : HomedDrag
     private const string LeverName = "Handler";
     private const string LeverSpriteName = "HandlerSprite";
     private const string ContentName = "Content";
-    private const float TrackX = 3.1f;
-    private const float TrackBottom = -2f;
-    private const float TrackTop = 0f;
+    private const float TrackX = scenes.ChooserLayout.TrackX;
+    private const float TrackBottom = scenes.ChooserLayout.TrackBottom;
+    private const float TrackTop = scenes.ChooserLayout.TrackTop;
     private const float ScrollSpeed = 4f;
     private const float ListTop = 0f;
 
     /// <summary>World y of "Content" when scrolled all the way up.</summary>
     protected abstract float UpperScrollTarget { get; }
+
+    /// <summary>How far up the list may scroll, for the other ways of scrolling it (a swipe, the wheel).</summary>
+    public float ScrollLimit => UpperScrollTarget;
+
+    /// <summary>Tilts the lever the way the list is moving (up, down) or stands it straight (0), as if it had moved it.</summary>
+    public void Follow(int direction) =>
+        ShowLever(direction > 0 ? "PScene1/HandleUp" : direction < 0 ? "PScene1/HandleDown" : "PScene1/HandleNormal");
 
     protected override SpriteBase? Sprite => GameObject.GetComponent<SpriteRenderer>() ?? GameObject.GetComponent<SpriteBase>();
 

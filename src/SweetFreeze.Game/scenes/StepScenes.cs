@@ -99,6 +99,7 @@ public static class StepScenes
         var panel = w.Sprite(name, board, new Vector3(0, 0.2f, -2), PanelOrder);
         panel.FitCollider();
         panel.AddComponent<PanelCloser>();
+        panel.AddComponent<ClosesOnBack>();
         Overlays.Shade(w, name + "Shade", panel, new Vector3(0, -0.2f, 0.5f), Overlays.Panel);
         // Sits on the cross painted in the board's top-right corner.
         var close = w.Button(name + "Close", "UI/Close", new Vector3(2.3f, 3f, -0.1f), PanelOrder + 10, panel, PanelCloser.Operation, parent: panel);

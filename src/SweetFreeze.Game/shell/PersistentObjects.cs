@@ -6,7 +6,7 @@ namespace SweetFreeze.Game.shell;
 
 /// <summary>
 /// Creates the objects that live from their first scene to the end of the program: the advertising service
-/// (only when ads are on), the ad overlay and the cross-promotion manager. The splash creates them; any scene builder may call
+/// (only when ads are on), the ad overlay, the cross-promotion manager and the idle hint. The splash creates them; any scene builder may call
 /// <see cref="Ensure"/> too, so a run that boots straight into a later scene has them as well.
 /// </summary>
 /// <remarks>
@@ -35,6 +35,7 @@ public static class PersistentObjects
             CreateAdOverlay(world);
         if (cpManager.instance?.World != world && world.Find(cpManager.ObjectName) is null)
             cpManager.Create(world, options);
+        if (world.Find(IdleHint.ObjectName) is null) IdleHint.Create(world);
     }
 
     /// <summary>

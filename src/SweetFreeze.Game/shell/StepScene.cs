@@ -18,7 +18,7 @@ public enum StepSceneKind { Chooser, Action }
 /// <param name="ShowsAdOverlay">The start asks the ad overlay for its short overlay.</param>
 /// <param name="NextTarget">Where the Next button leads (through the loading scene); action scenes only.</param>
 /// <param name="AppearanceParticles">Particle system played when the Next button has grown.</param>
-/// <param name="BackKeyOpensMenu">A release of the back key opens the main menu directly.</param>
+/// <param name="BackKeyOpensMenu">A release of the back key with nothing open over the scene opens the main menu directly.</param>
 /// <param name="BackTarget">Where the back button leads (through the loading scene); choosers only.</param>
 /// <param name="StopsMachineSound">The machine hum is stopped before the Next button grows.</param>
 /// <param name="UnlocksIceCream">Next opens the ice-cream recipe for good.</param>
@@ -131,7 +131,8 @@ public abstract class StepScene : Behaviour
     {
         ScreenSetup.PortraitHold(World);
         SceneFrame();
-        if (Info.BackKeyOpensMenu && Input.BackReleased) World.LoadScene(SceneIndex.MainMenu);
+        // Whatever is open over the scene (a panel, a grown-up check) takes the key first, so the recipe is kept.
+        if (Input.BackReleased && !BackKey.CloseTopmost(World) && Info.BackKeyOpensMenu) World.LoadScene(SceneIndex.MainMenu);
     }
 
     /// <summary>Toggles sound: flags first, then the log line, the button's picture and the listener volume.</summary>

@@ -44,6 +44,15 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
     // The press has been answered (its operation sent); what follows is only the button's pause.
     private bool _answered;
 
+    // The finger under way turned out to be moving something else (a swipe of a list): no press after all.
+    private bool _cancelled;
+
+    /// <summary>Drops the press under way, if any, without sending anything: the finger is scrolling, not pressing.</summary>
+    public void CancelPress()
+    {
+        if (IsPressing) _cancelled = true;
+    }
+
     /// <summary>A press is under way and its operation not yet sent.</summary>
     public bool IsPressing => buttonDown && !_answered && IsActiveAndEnabled;
     public float targetScale = 1.1f;
@@ -78,6 +87,12 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
     internal void RaiseAutoFire() => ButtonAutoFireEvent?.Invoke(this);
     internal void RaiseDown() => ButtonDownEvent?.Invoke(this);
     internal void RaiseUp() => ButtonUpEvent?.Invoke(this);
+
+    // Every button shows whether it is live; the look runs even while the button itself is switched off.
+    protected override void Awake()
+    {
+        if (GameObject.GetComponent<ButtonLook>() is null) GameObject.AddComponent<ButtonLook>();
+    }
 
     // A press cut short by deactivation must never leave the button dead.
     protected override void OnEnable() => buttonDown = false;
@@ -142,6 +157,7 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
     {
         buttonDown = true;
         _answered = false;
+        _cancelled = false;
         var over = true;
         _defaultScale = Transform.LocalScale;
 
@@ -155,6 +171,14 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
 
         while (true)
         {
+            if (_cancelled)
+            {
+                Transform.LocalScale = _defaultScale;
+                ShowSprite(buttonUpSpriteId);
+                RaiseUp();
+                buttonDown = false;
+                yield break;
+            }
             var held = Input.HeldPosition(fingerId);
             if (held is not Vector2 position)
             {

@@ -13,10 +13,6 @@ namespace SweetFreeze.Game.scenes;
 /// </summary>
 public static class MenuScene
 {
-    private const float SmallRowY = -4.44f;
-    private const float OffscreenBelow = -6.4f;
-    // Clear of the bottom banner, standing on the counter.
-    private static readonly Vector3 SmallButtonLift = new(0, 1.14f, 0);
 
     public static void Build(World w, GameOptions options, int index)
     {
@@ -27,26 +23,26 @@ public static class MenuScene
         var menu = w.CreateObject("mainmenu");
         menu.AddComponent<mainmenu>();
 
-        w.Sprite("Background", "Menu/Background", Vector3.Zero, -100);
+        w.Sprite("Background", "Menu/Background", Vector3.Zero, MenuLayout.BackgroundOrder);
 
         // The seller, left of Play, behind the counter; slides in from the left.
-        var man = w.CreateObject("man", new Vector3(-9.5f, -3.92f, 0));
-        var seller = w.Sprite("ManPicture", "Menu/Man", new Vector3(2.37f, 2.87f, 0), 10, man);
-        seller.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        var man = w.CreateObject("man", MenuLayout.ManStart);
+        var seller = w.Sprite("ManPicture", "Menu/Man", MenuLayout.ManPicture, MenuLayout.ManOrder, man);
+        seller.Transform.LocalScale = new Vector3(MenuLayout.ManScale, MenuLayout.ManScale, 1f);
 
         // The title lands at once from above the view; its picture hangs a little below the point it lands on,
         // so its outline stays clear of the top banner and of the Play button.
-        var title = w.CreateObject("text", new Vector3(0, 7.5f, 0));
-        var titlePicture = w.Sprite("TitlePicture", "Menu/Title", new Vector3(0, -0.22f, 0), 20, title);
-        titlePicture.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1f);
+        var title = w.CreateObject("text", MenuLayout.TitleStart);
+        var titlePicture = w.Sprite("TitlePicture", "Menu/Title", MenuLayout.TitleHang, MenuLayout.TitleOrder, title);
+        titlePicture.Transform.LocalScale = new Vector3(MenuLayout.TitleScale, MenuLayout.TitleScale, 1f);
 
         // Play jumps in from below.
-        Inert(w.Button("play", "Menu/Play", new Vector3(0, -7f, 0), 30, menu, nameof(mainmenu.play)));
+        Inert(w.Button("play", "Menu/Play", MenuLayout.PlayStart, MenuLayout.ButtonOrder, menu, nameof(mainmenu.play)));
 
         // Row of small buttons: privacy left, rate in the middle, more games right.
-        SmallButton(w, "Privacy", "Menu/Privacy", -3f, new Vector3(0.75f, 0, 0), menu, nameof(mainmenu.PrivacyButton));
-        SmallButton(w, "rate", "Menu/Rate", -1.64f, new Vector3(1.64f, 0, 0), menu, nameof(mainmenu.rate));
-        SmallButton(w, "MoreGame", "Menu/MoreGames", 3f, new Vector3(-0.75f, 0, 0), menu, nameof(mainmenu.MoreGameButton));
+        SmallButton(w, "Privacy", "Menu/Privacy", MenuLayout.PrivacyTarget.X, MenuLayout.PrivacyPicture, menu, nameof(mainmenu.PrivacyButton));
+        SmallButton(w, "rate", "Menu/Rate", MenuLayout.RateTarget.X, MenuLayout.RatePicture, menu, nameof(mainmenu.rate));
+        SmallButton(w, "MoreGame", "Menu/MoreGames", MenuLayout.MoreGameTarget.X, MenuLayout.MoreGamePicture, menu, nameof(mainmenu.MoreGameButton));
 
         QuitDialog(w, menu);
 
@@ -65,9 +61,9 @@ public static class MenuScene
     /// </summary>
     private static void SmallButton(World w, string name, string path, float x, Vector3 offset, GameObject menu, string operation)
     {
-        var lifted = offset + SmallButtonLift;
-        var button = w.CreateObject(name, new Vector3(x, OffscreenBelow, 0));
-        var picture = w.Sprite(name + "Picture", path, lifted, 30, button);
+        var lifted = offset + MenuLayout.SmallButtonLift;
+        var button = w.CreateObject(name, new Vector3(x, MenuLayout.SmallButtonsStartY, 0));
+        var picture = w.Sprite(name + "Picture", path, lifted, MenuLayout.ButtonOrder, button);
         var size = picture.GetComponent<SpriteRenderer>()!.Size;
         var collider = button.AddComponent<BoxCollider>();
         collider.Center = lifted;
@@ -88,13 +84,13 @@ public static class MenuScene
 
     private static void QuitDialog(World w, GameObject menu)
     {
-        var pop = w.Sprite("pop", "Menu/QuitDialog", new Vector3(10.6f, 0, 0), Overlays.Dialog + 1);
+        var pop = w.Sprite("pop", "Menu/QuitDialog", MenuLayout.DialogHidden, Overlays.Dialog + 1);
 
         // Dims the whole menu, banners included, behind the question; slides in and out with the dialog.
         Overlays.Shade(w, "PopShade", pop, new Vector3(0, 0, 0.3f), Overlays.Dialog);
 
         // Both answers stand in the tray at the foot of the card, inside its border.
-        w.Button("yes", "Menu/Yes", new Vector3(-1.2f, -1.15f, -0.1f), Overlays.Dialog + 2, menu, nameof(mainmenu.yes), parent: pop);
-        w.Button("no", "Menu/No", new Vector3(1.2f, -1.15f, -0.1f), Overlays.Dialog + 2, menu, nameof(mainmenu.no), parent: pop);
+        w.Button("yes", "Menu/Yes", MenuLayout.YesButton, Overlays.Dialog + 2, menu, nameof(mainmenu.yes), parent: pop);
+        w.Button("no", "Menu/No", MenuLayout.NoButton, Overlays.Dialog + 2, menu, nameof(mainmenu.no), parent: pop);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.ads;
+using SweetFreeze.Game.scenes;
 
 namespace SweetFreeze.Game.shell;
 
@@ -15,15 +16,6 @@ namespace SweetFreeze.Game.shell;
 public sealed class mainmenu : Behaviour
 #pragma warning restore CS8981
 {
-    private static readonly Vector3 ManTarget = new(-4.52f, -3.92f, 0);
-    private static readonly Vector3 TitleTarget = new(0, 3.15f, 0);
-    private static readonly Vector3 PlayTarget = new(0, 0.7f, 0);
-    private static readonly Vector3 RateTarget = new(-1.64f, -4.44f, 0);
-    private static readonly Vector3 PrivacyTarget = new(-3f, -4.44f, 0);
-    private static readonly Vector3 MoreGameTarget = new(3f, -4.44f, 0);
-    private static readonly Vector3 DialogShown = Vector3.Zero;
-    private static readonly Vector3 DialogHidden = new(10.6f, 0, 0);
-
     protected override void DeclareOperations(OperationTable ops)
     {
         ops.Add(nameof(TextIn), TextIn);
@@ -56,75 +48,44 @@ public sealed class mainmenu : Behaviour
     protected override void Update()
     {
         ScreenSetup.PortraitHold(World);
-        // A grown-up check on screen owns the back key; the menu beneath stays as it is.
-        if (!Input.BackReleased || !GameManager.Instance.exit || ParentalGate.IsShowing(World)) return;
+        // A grown-up check or a panel on screen owns the back key; the menu beneath stays as it is.
+        if (!Input.BackReleased || BackKey.CloseTopmost(World) || !GameManager.Instance.exit) return;
         var pop = Find("pop");
         if (pop is null) return;
-        pop.MoveTo(DialogShown, 0.5f).SetEase(Ease.Linear);
+        pop.MoveTo(MenuLayout.DialogShown, 0.5f).SetEase(Ease.Linear);
         SetButtons(false);
     }
 
-    // ---- intro chain: each step starts when the tween before it completes ----
+    // ---- intro chain: each row starts when the one before it completes ----
 
+    /// <summary>
+    /// The intro as one timeline: the seller slides in, the title lands, Play jumps in, then the three small buttons
+    /// slide up one after another, each start also setting the button before it breathing; the last one breathes
+    /// too and the buttons come alive 0.25 s later. A missing object ends the intro where it stands.
+    /// </summary>
     public void TextIn()
     {
-        var man = Find("man");
-        if (man is null) return;
-        man.MoveTo(ManTarget, 0.5f).OnComplete(TitleIn);
-    }
-
-    private void TitleIn()
-    {
-        var text = Find("text");
-        if (text is null) return;
-        text.MoveTo(TitleTarget, 0f).OnComplete(PlayIn);
-    }
-
-    private void PlayIn()
-    {
-        var playButton = Find("play");
-        if (playButton is null) return;
-        playButton.JumpTo(PlayTarget, 2f, 3, 1.5f).OnComplete(RateIn);
-    }
-
-    private void RateIn()
-    {
-        var rateButton = Find("rate");
-        if (rateButton is null) return;
-        rateButton.MoveTo(RateTarget, 0.1f).OnComplete(PrivacyIn);
-        Pulse("play");
-    }
-
-    private void PrivacyIn()
-    {
-        var privacy = Find("Privacy");
-        if (privacy is null) return;
-        privacy.MoveTo(PrivacyTarget, 0.1f).OnComplete(MoreGameIn);
-        Pulse("rate");
-    }
-
-    private void MoreGameIn()
-    {
-        var moreGame = Find("MoreGame");
-        if (moreGame is null) return;
-        moreGame.MoveTo(MoreGameTarget, 0.1f).OnComplete(IntroDone);
-        Pulse("Privacy");
-    }
-
-    private void IntroDone()
-    {
-        if (!Pulse("MoreGame")) return;
-        Invoke(nameof(ButtonTrue), 0.25f);
+        if (Find("man") is not { } man) return;
+        var sequence = NewSequence().Append(man.MoveTo(MenuLayout.ManTarget, 0.5f));
+        if (Find("text") is not { } text) return;
+        sequence.Append(text.MoveTo(MenuLayout.TitleTarget, 0f));
+        if (Find("play") is not { } playButton) return;
+        sequence.Append(playButton.JumpTo(MenuLayout.PlayTarget, 2f, 3, 1.5f));
+        if (Find("rate") is not { } rateButton) return;
+        sequence.AppendCallback(playButton, static b => Pulse(b)).Append(rateButton.MoveTo(MenuLayout.RateTarget, 0.1f));
+        if (Find("Privacy") is not { } privacy) return;
+        sequence.AppendCallback(rateButton, static b => Pulse(b)).Append(privacy.MoveTo(MenuLayout.PrivacyTarget, 0.1f));
+        if (Find("MoreGame") is not { } moreGame) return;
+        sequence.AppendCallback(privacy, static b => Pulse(b)).Append(moreGame.MoveTo(MenuLayout.MoreGameTarget, 0.1f))
+            .AppendCallback(moreGame, static b => Pulse(b))
+            .AppendCallback(this, static m => m.Invoke(nameof(ButtonTrue), 0.25f));
     }
 
     /// <summary>The buttons keep breathing for as long as the menu is shown.</summary>
-    private bool Pulse(string name)
+    private static void Pulse(GameObject button)
     {
-        var button = Find(name);
-        if (button is null) return false;
         var z = button.Transform.LocalScale.Z;
         button.ScaleTo(new Vector3(1.1f, 1.1f, z), 0.5f).SetEase(Ease.InOutElastic).SetLoops(-1, LoopType.Yoyo);
-        return true;
     }
 
     public void ButtonTrue()
@@ -159,7 +120,7 @@ public sealed class mainmenu : Behaviour
     {
         var pop = Find("pop");
         if (pop is null) return;
-        pop.MoveTo(DialogHidden, 1f).SetEase(Ease.Linear).OnComplete(() => SetButtons(true));
+        pop.MoveTo(MenuLayout.DialogHidden, 1f).SetEase(Ease.Linear).OnComplete(this, static m => m.SetButtons(true));
     }
 
     /// <summary>

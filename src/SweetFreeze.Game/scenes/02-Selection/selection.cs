@@ -1,6 +1,7 @@
 using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
+using SweetFreeze.Game.scenes;
 
 namespace SweetFreeze.Game.shell;
 
@@ -56,20 +57,25 @@ public sealed class selection : Behaviour
         picture.SpritePath = "Selection/Lock";
         padlock.SetActive(true);
         yield return Wait.Seconds(0.5);
-        padlock.ShakePosition(0.4f, new Vector3(0.12f, 0.04f, 0));
+        padlock.ShakePosition(0.4f, SelectionLayout.LockShake);
         yield return Wait.Seconds(0.45);
         picture.SpritePath = "Selection/LockOpen";
         Find("UnlockBurst")?.GetComponent<ParticleSystem>()?.Play();
         Find("UnlockSound")?.GetComponent<AudioSource>()?.Play();
         var from = padlock.Transform.Position;
-        padlock.JumpTo(from + new Vector3(1.2f, -1.2f, 0), 1.4f, 1, 0.8f).SetEase(Ease.Linear);
-        padlock.RotateZTo(-80f, 0.8f);
-        padlock.ScaleTo(0.5f, 0.8f).SetEase(Ease.InQuad);
+        padlock.JumpTo(from + SelectionLayout.LockLeap, SelectionLayout.LockLeapPower, 1, SelectionLayout.LockLeapSeconds).SetEase(Ease.Linear);
+        padlock.RotateZTo(SelectionLayout.LockTurn, SelectionLayout.LockLeapSeconds);
+        padlock.ScaleTo(SelectionLayout.LockShrink, SelectionLayout.LockLeapSeconds).SetEase(Ease.InQuad);
         yield return Wait.Seconds(0.85);
         padlock.SetActive(false);
     }
 
-    protected override void Update() => ScreenSetup.PortraitHold(World);
+    protected override void Update()
+    {
+        ScreenSetup.PortraitHold(World);
+        // The scene itself ignores the back key; an open panel is put away by it.
+        if (Input.BackReleased) BackKey.CloseTopmost(World);
+    }
 
     /// <summary>Shows the lock state; a value other than 0 or 1 leaves the scene as it was built.</summary>
     public void CheckPlayerPref()
@@ -94,7 +100,34 @@ public sealed class selection : Behaviour
         GameManager.Instance.SelectionNumber = choice;
         Log(" Selection is = " + choice);
         Invoke(nameof(GoTo), 2f);
+        if (!_squashing && Find(choice == 1 ? "Button1" : "Button2") is { } card) StartRoutine(Squash(card));
+        Find(PickSound)?.GetComponent<AudioSource>()?.Play();
     }
+
+    /// <summary>The sound a picked card makes.</summary>
+    public const string PickSound = "PickSound";
+
+    private const float SquashSeconds = 0.32f;
+
+    // Squashed flat and wide, then springing back past its size and settling: the card says "got it".
+    private IEnumerator<Wait> Squash(GameObject card)
+    {
+        _squashing = true;
+        // The card rests at its built size; a second tap mid-squash gets the sound only, so it never drifts.
+        var rest = Vector3.One;
+        var start = World.Clock.Time;
+        while (World.Clock.Time - start < SquashSeconds)
+        {
+            var k = (float)((World.Clock.Time - start) / SquashSeconds);
+            var give = MathF.Sin(k * MathF.PI * 2f) * (1f - k) * 0.1f;
+            card.Transform.LocalScale = new Vector3(rest.X * (1f + give), rest.Y * (1f - give), rest.Z);
+            yield return Wait.NextFrame;
+        }
+        card.Transform.LocalScale = rest;
+        _squashing = false;
+    }
+
+    private bool _squashing;
 
     public void GoTo()
     {

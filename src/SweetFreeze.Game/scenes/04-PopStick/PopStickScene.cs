@@ -14,9 +14,9 @@ public static class PopStickScene
         BackTarget: SceneIndex.Selection);
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
-        [$"wait-ready {nameof(ItemChooser.StickButton)} 1", StepSceneDefinition.Showcase, $"tap-op {nameof(ItemChooser.StickButton)} 1"])
+        [Walk.WaitReady(nameof(ItemChooser.StickButton), 1), StepSceneDefinition.Showcase, Walk.TapOp(nameof(ItemChooser.StickButton), 1)])
     {
-        Art = ["Backgrounds/Pink", "PScene1/", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
+        Art = ["PScene1/", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
     };
 
     // Nine rows of 2.35: scrolled the lever's full 16 up, the last row stands at the foot of the window.
@@ -32,7 +32,8 @@ public static class PopStickScene
         Frame: "Chooser/StickFrame",
         // The stick stands on the card's shelf.
         Pictures: static n => [new CardPicture(TreatCatalogue.StickPath(n), new Vector2(0, 0.05f), 1f)],
-        Badge: new Vector3(0.36f, 0.7f, 0.85f));
+        // Beside the top of the narrow stick, not over it.
+        Badge: new Vector3(0.46f, 0.72f, 0.72f));
 
-    private static void Build(World w) => ChooserLayout.Build<Pscene1, DragPScene1>(w, "Backgrounds/Pink", List);
+    private static void Build(World w) => ChooserLayout.Build<Pscene1, DragPScene1>(w, "Chooser/BackPink", List);
 }

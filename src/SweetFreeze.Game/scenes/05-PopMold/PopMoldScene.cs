@@ -14,19 +14,25 @@ public static class PopMoldScene
     public static readonly StepSceneInfo Info = new(SceneIndex.PopMold, nameof(Pscene2), StepSceneKind.Chooser,
         BackTarget: SceneIndex.PopStick);
 
+    private const string Pick = nameof(ItemChooser.StickButton);
+
+    // The lever grabbed at home and pulled past the bottom of its track (the list scrolls up), or pushed past the top.
+    private static readonly string PullLever = Walk.DragAt(3.1, -1, 3.1, -2.6, 0.6);
+    private static readonly string PushLever = Walk.DragAt(3.1, -1, 3.1, 1, 0.6);
+
     public static readonly StepSceneDefinition Definition = new(Info, Build,
         // Mold 4 is the first locked design: watch its video to the end and pick it. Without an ad service the taps
         // on it do nothing and the free mold 1 is picked instead.
         [
-            $"wait-ready {nameof(ItemChooser.StickButton)} 1", "drag-at 3.1 -1 3.1 -2.6 0.6", "wait 0.3",
-            $"wait-ready {nameof(ItemChooser.StickButton)} 4", StepSceneDefinition.Showcase, $"tap-op {nameof(ItemChooser.StickButton)} 4",
-            $"wait {HouseAdService.RewardedSeconds + 1}",
-            $"wait-ready {nameof(ItemChooser.StickButton)} 4", $"tap-op {nameof(ItemChooser.StickButton)} 4", "wait 0.5",
-            "drag-at 3.1 -1 3.1 1 0.6", "wait 0.3",
-            $"wait-ready {nameof(ItemChooser.StickButton)} 1", $"tap-op {nameof(ItemChooser.StickButton)} 1",
+            Walk.WaitReady(Pick, 1), PullLever, Walk.Wait(0.3),
+            Walk.WaitReady(Pick, 4), StepSceneDefinition.Showcase, Walk.TapOp(Pick, 4),
+            Walk.Wait(HouseAdService.RewardedSeconds + 1),
+            .. Walk.Press(Pick, 4), Walk.Wait(0.5),
+            PushLever, Walk.Wait(0.3),
+            .. Walk.Press(Pick, 1),
         ])
     {
-        Art = ["Backgrounds/Sky", "PScene1/Handle", "PScene3/PopMold", "PScene3/Mold", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
+        Art = ["PScene1/Handle", "PScene3/PopMold", "PScene3/Mold", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
         // Each card shows its design in one flavour; the other fillings are never shown here.
         Keeps = static (_, path) => TreatDesigns.CardFillingsOnly(path),
     };
@@ -49,7 +55,8 @@ public static class PopMoldScene
             new CardPicture(TreatCatalogue.MoldPath(m), MoldSpot, 0.9f),
             new CardPicture(TreatCatalogue.FillingPath(m, TreatCatalogue.CardFlavour(m)), MoldSpot, 0.9f, Above: 3),
         ],
-        Badge: new Vector3(0.72f, 1.3f, 1f));
+        // In the card's foot, below the picture, so the whole design shows.
+        Badge: new Vector3(0.62f, -1.4f, 0.85f));
 
-    private static void Build(World w) => ChooserLayout.Build<Pscene2, DragPScene2>(w, "Backgrounds/Sky", List);
+    private static void Build(World w) => ChooserLayout.Build<Pscene2, DragPScene2>(w, "Chooser/BackSky", List);
 }

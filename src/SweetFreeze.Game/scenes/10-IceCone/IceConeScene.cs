@@ -15,9 +15,9 @@ public static class IceConeScene
         ShowsAdOverlay: true, BackTarget: SceneIndex.IceMix1);
 
     public static readonly StepSceneDefinition Definition = new(Info, Build,
-        [$"wait-ready {nameof(ItemChooser.StickButton)} 1", StepSceneDefinition.Showcase, $"tap-op {nameof(ItemChooser.StickButton)} 1"])
+        [Walk.WaitReady(nameof(ItemChooser.StickButton), 1), StepSceneDefinition.Showcase, Walk.TapOp(nameof(ItemChooser.StickButton), 1)])
     {
-        Art = ["Backgrounds/Mint", "PScene1/Handle", "IScene3/Cone", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
+        Art = ["PScene1/Handle", "IScene3/Cone", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
     };
 
     public static readonly ChooserList List = new(
@@ -31,7 +31,8 @@ public static class IceConeScene
         RowPitch: 3.75f,
         Frame: "Chooser/ConeFrame",
         Pictures: static n => [new CardPicture(TreatCatalogue.ConePath(n), new Vector2(0, 0.05f), 0.9f)],
-        Badge: new Vector3(0.72f, 1.3f, 1f));
+        // In the card's foot, below the picture, so the whole design shows.
+        Badge: new Vector3(0.62f, -1.4f, 0.85f));
 
-    private static void Build(World w) => ChooserLayout.Build<Iscene2, DragIScene1>(w, "Backgrounds/Mint", List);
+    private static void Build(World w) => ChooserLayout.Build<Iscene2, DragIScene1>(w, "Chooser/BackMint", List);
 }

@@ -1,0 +1,161 @@
+namespace SweetFreeze.Engine.Scripting;
+
+/// <summary>
+/// What a host adds to each frame of the <see cref="FrameLoop"/>, in the order they run. Every hook is optional.
+/// </summary>
+public interface IFrameHooks
+{
+    /// <summary>
+    /// Seconds since the previous frame began, by the host's clock: the wall clock in a window, exactly one step
+    /// headless. Called once at the start of each frame.
+    /// </summary>
+    double FrameSeconds();
+
+    /// <summary>The host asks to end the run (the window's close button).</summary>
+    bool CloseRequested => false;
+
+    /// <summary>Before the frame's game steps: measure the screen, read window keys, start the frame's figures.</summary>
+    void BeforeSteps(double realSeconds) { }
+
+    /// <summary>
+    /// Something asked for in a step must be drawn before the game goes on (a screen capture): the frame's other
+    /// steps wait for the next frame, so a capture shows the moment it was asked for, and a quit right after it
+    /// cannot end the run before it is drawn.
+    /// </summary>
+    bool MustDraw => false;
+
+    /// <summary>After the game steps: follow the scene's art, feed the audio, end the update figures.</summary>
+    void AfterSteps() { }
+
+    /// <summary>Draws the frame (and writes any capture asked for in it).</summary>
+    void Draw() { }
+
+    /// <summary>After drawing: the first frame's start-ups, pacing to the display.</summary>
+    void EndFrame() { }
+}
+
+/// <summary>
+/// The one frame loop of every run, headless or in a window: the game advances in fixed 1/60 s steps (as many as
+/// the host's clock, times the speed, has made room for; a slow frame counts as at most 1/3 s), so the game sees
+/// the same frames at any frame rate or load; the run's end is checked in one place before every step.
+/// </summary>
+public sealed class FrameLoop
+{
+    /// <summary>The game's step: scene time advances in these, and headless runs one a frame.</summary>
+    public const float StepTime = 1f / 60f;
+
+    /// <summary>The most host time one frame may count for, so a stall (a debugger, a loaded machine) is not caught up all at once.</summary>
+    public const double MaxFrameTime = 1.0 / 3.0;
+
+    // A frame a little short of a step (display timing jitters) still makes its step; the shortfall is carried.
+    private const double Slack = StepTime * 0.25;
+
+    private readonly World _game;
+    private readonly ScriptPlayer? _script;
+    private readonly double? _maxSeconds;
+    private double _banked;
+    private double _realBanked;
+
+    /// <param name="game">A booted game.</param>
+    /// <param name="script">The script, or null to run until quit or the limit.</param>
+    /// <param name="maxSeconds">Scene-time limit, or null for none.</param>
+    public FrameLoop(World game, ScriptPlayer? script, double? maxSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        _game = game;
+        _script = script;
+        _maxSeconds = maxSeconds;
+        if (script is not null) game.InputSource = script;
+    }
+
+    /// <summary>Game seconds per host second (1 to 8 in a window).</summary>
+    public float Speed { get; init; } = 1f;
+
+    /// <summary>Runs frames until the script ends, the game or the host quits, or the time limit comes.</summary>
+    public RunOutcome Run(IFrameHooks hooks)
+    {
+        ArgumentNullException.ThrowIfNull(hooks);
+        // A script that failed to load never runs a frame.
+        if (_script?.Failure is not null) return RunOutcome.ScriptFailed;
+        var first = true;
+        while (true)
+        {
+            if (Ended(hooks) is { } end) return end;
+            var real = Math.Max(0, hooks.FrameSeconds());
+            // The first frame counts as one step, whatever opening the window took.
+            if (first) real = StepTime / (double)Speed;
+            first = false;
+            hooks.BeforeSteps(real);
+            if (Steps(hooks, real) is { } stopped) return stopped;
+            hooks.AfterSteps();
+            hooks.Draw();
+            hooks.EndFrame();
+        }
+    }
+
+    private RunOutcome? Steps(IFrameHooks hooks, double real)
+    {
+        _banked += Math.Min(real, MaxFrameTime) * Speed;
+        _realBanked += real;
+        var steps = 0;
+        for (var b = _banked; b >= StepTime - Slack; b -= StepTime) steps++;
+        if (steps == 0) return null;
+        var realStep = (float)(_realBanked / steps);
+        _realBanked = 0;
+        (_game.InputSource as FrameInput)?.NextFrame();
+        for (var i = 0; i < steps; i++)
+        {
+            if (i > 0 && hooks.MustDraw) break;
+            if (i > 0 && Ended(hooks) is { } end) return end;
+            _banked -= StepTime;
+            _game.Step(StepTime, realStep);
+            if (_script?.Failure is not null) return RunOutcome.ScriptFailed;
+        }
+        return null;
+    }
+
+    /// <summary>The run's end, if it has come: checked before every step.</summary>
+    private RunOutcome? Ended(IFrameHooks hooks)
+    {
+        if (_script is { Finished: true } && _script.Failure is null) return RunOutcome.Finished;
+        if (_game.QuitRequested || hooks.CloseRequested) return RunOutcome.Finished;
+        if (_maxSeconds is double limit && _game.Clock.Time + 1e-9 >= limit)
+            return _script is null || _script.Finished ? RunOutcome.Finished : RunOutcome.TimeLimit;
+        return null;
+    }
+}
+
+/// <summary>
+/// A live input device (the window's mouse and touches) read once per drawn frame: when a frame makes several game
+/// steps, the first sees the frame's presses and releases, the others only what is still held.
+/// </summary>
+public sealed class FrameInput(IInputSource device) : IInputSource
+{
+    private bool _fresh = true;
+    private readonly List<Touch> _held = new(10);
+    private System.Numerics.Vector2 _mouse;
+    private bool _mouseHeld, _backHeld;
+
+    internal void NextFrame() => _fresh = true;
+
+    public void Sample(InputState state, World game)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (_fresh)
+        {
+            _fresh = false;
+            device.Sample(state, game);
+            _mouse = state.MousePosition;
+            _mouseHeld = state.MouseHeld;
+            _backHeld = state.BackHeld;
+            _held.Clear();
+            foreach (var t in state.Touches)
+                if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) _held.Add(t with { Phase = TouchPhase.Stationary });
+            return;
+        }
+        state.MousePosition = _mouse;
+        state.MouseHeld = _mouseHeld;
+        state.BackHeld = _backHeld;
+        state.Touches.AddRange(_held);
+    }
+}
