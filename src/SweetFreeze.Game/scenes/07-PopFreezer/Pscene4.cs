@@ -88,6 +88,8 @@ public sealed class Pscene4 : StepScene
     public void PopsicleIn()
     {
         if (Find("Popsicle") is not { } popsicle) return;
+        // Growing on the rise's own curve keeps its foot above the bottom banner; the rise ends first thing after.
+        popsicle.ScaleTo(L.PopsicleSize, 2f);
         popsicle.MoveYTo(L.PopsicleInY, 2f).OnComplete(this, static c => c.PopsicleReady());
     }
 
@@ -119,6 +121,8 @@ public sealed class Pscene4 : StepScene
         if (!Arm(OnBtn, false)) return;
         if (!SetHint(World, "Arrow3", false)) return;
         if (Clock is not { IsDestroyed: false } clock) return;
+        // Each move has a change of size on its own curve, which keeps the clock's top clear of the top banner.
+        clock.ScaleTo(L.ClockSize, 1f);
         clock.MoveYTo(L.ClockInY, 1f).OnComplete(StartFreezing);
     }
 
@@ -169,6 +173,7 @@ public sealed class Pscene4 : StepScene
         if (Light is null) return;
         Light.SetActive(false);
         if (Clock is not { IsDestroyed: false } clock) return;
+        clock.ScaleTo(L.ClockGone, 1f).SetDelay(1f);
         var leave = clock.MoveYTo(L.ClockOutY, 1f).SetDelay(1f);
         if (DoorHinge is not { IsDestroyed: false } hinge) return;
         // The clock leaves, a second later the door swings open again, and a second after that Next comes.
