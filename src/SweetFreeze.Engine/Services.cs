@@ -6,6 +6,26 @@ public interface ISettingsStore
     int GetInt(string key);
     void SetInt(string key, int value);
     bool HasKey(string key);
+
+    /// <summary>Forgets the child's progress (<see cref="ProgressKeys"/>); every other setting stays.</summary>
+    void ResetProgress();
+}
+
+/// <summary>Which settings are the child's progress: the recipe unlock, its celebration and every unlocked item.</summary>
+public static class ProgressKeys
+{
+    private static readonly string[] Exact = ["Level2Lock", "IceCreamUnlockShown"];
+    private static readonly string[] Prefixes = ["PopStick", "PopMold", "Cone"];
+
+    public static bool IsProgress(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        foreach (var e in Exact)
+            if (string.Equals(key, e, StringComparison.Ordinal)) return true;
+        foreach (var p in Prefixes)
+            if (key.StartsWith(p, StringComparison.Ordinal)) return true;
+        return false;
+    }
 }
 
 public sealed class MemorySettingsStore : ISettingsStore
@@ -15,6 +35,11 @@ public sealed class MemorySettingsStore : ISettingsStore
     public void SetInt(string key, int value) => _values[key] = value;
     public bool HasKey(string key) => _values.ContainsKey(key);
     public IReadOnlyDictionary<string, int> Values => _values;
+
+    public void ResetProgress()
+    {
+        foreach (var key in _values.Keys.Where(ProgressKeys.IsProgress).ToList()) _values.Remove(key);
+    }
 }
 
 public interface ILogSink
@@ -48,6 +73,11 @@ public sealed record CaptureTarget(string Location, int? FirstNumber = null)
 {
     public const string Extension = ".png";
 
+    /// <summary>
+    /// For a photo: the part of the scene to keep, drawn on its own; null captures the screen as it is shown.
+    /// </summary>
+    public PhotoArea? Photo { get; init; }
+
     public static CaptureTarget File(string path) => new(path);
 
     public static CaptureTarget Numbered(string folder, int firstNumber) => new(folder, firstNumber);
@@ -58,6 +88,57 @@ public sealed record CaptureTarget(string Location, int? FirstNumber = null)
     /// <summary>The file this target asks for first (folder and name joined, for a numbered picture).</summary>
     public string FirstPath => FirstNumber is int n ? System.IO.Path.Combine(Location, NameFor(n)) : Location;
 }
+
+/// <summary>Shows a folder of this computer in the system's file manager.</summary>
+public interface IFolderOpener
+{
+    /// <summary>Opens the folder (made first if it is missing); false when it could not be shown.</summary>
+    bool Open(string folder);
+}
+
+public sealed class RecordingFolderOpener : IFolderOpener
+{
+    public List<string> Opened { get; } = [];
+    public bool Open(string folder)
+    {
+        Opened.Add(folder);
+        return true;
+    }
+}
+
+/// <summary>
+/// The photos taken so far, for the game to show: their files newest first, and a small picture of one. Reading is
+/// the host's business (the files may be anywhere); a photo that cannot be read is simply left out.
+/// </summary>
+public interface IPhotoAlbum
+{
+    /// <summary>The photos' files, newest first.</summary>
+    IReadOnlyList<string> List();
+
+    /// <summary>The photo scaled to fit within <paramref name="maxSide"/> pixels, or null when it cannot be read.</summary>
+    RuntimePicture? Load(string file, int maxSide);
+}
+
+/// <summary>An album with nothing in it, or with what a test puts in.</summary>
+public sealed class MemoryPhotoAlbum : IPhotoAlbum
+{
+    public List<(string File, RuntimePicture Picture)> Photos { get; } = [];
+
+    public IReadOnlyList<string> List() => [.. Enumerable.Reverse(Photos).Select(p => p.File)];
+
+    public RuntimePicture? Load(string file, int maxSide)
+    {
+        foreach (var (f, picture) in Photos)
+            if (f == file) return picture;
+        return null;
+    }
+}
+
+/// <summary>
+/// The part of the scene a photo shows: a rectangle of the world, and only what is drawn below
+/// <see cref="BelowOrder"/> (the scene and its treat, not the buttons, banners, panels or dims over them).
+/// </summary>
+public sealed record PhotoArea(System.Numerics.Vector2 Centre, System.Numerics.Vector2 Size, int BelowOrder);
 
 public interface IUrlOpener
 {
@@ -92,6 +173,9 @@ public sealed class OfflineWebClient : IWebClient
 public interface IPlatform
 {
     string PersistentDataPath { get; }
+
+    /// <summary>Where the child's photos go (the user's pictures, or the data folder when told so).</summary>
+    string PhotosPath { get; }
     string ApplicationIdentifier { get; }
     void Quit();
 
@@ -104,6 +188,8 @@ public interface IPlatform
 public sealed class NullPlatform : IPlatform
 {
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "SweetFreeze");
+    public string? PhotosFolder { get; set; }
+    public string PhotosPath => PhotosFolder ?? PersistentDataPath;
     public string ApplicationIdentifier { get; set; } = "com.sweetfreeze.game";
     public bool QuitRequested { get; private set; }
     public bool FullScreen { get; set; }
@@ -143,6 +229,8 @@ public sealed record GameServices
     public ILogSink Log { get; init; } = new MemoryLogSink();
     public IScreenCapture Capture { get; init; } = new NullScreenCapture();
     public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
+    public IFolderOpener Folders { get; init; } = new RecordingFolderOpener();
+    public IPhotoAlbum Photos { get; init; } = new MemoryPhotoAlbum();
     public IWebClient Web { get; init; } = new OfflineWebClient();
     public IPlatform Platform { get; init; } = new NullPlatform();
     public ISpriteLibrary Sprites { get; init; } = NullAssets.Instance;

@@ -76,7 +76,7 @@ internal static class WindowHost
             return 1;
         }
         var world = host.World;
-        capture.Attach(world.Log, world.Post);
+        capture.Attach(world.Log, world.Post, photoFallback: host.Platform.PersistentDataPath);
         // Escape is the game's back key; only the close button (or the game) ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon(icon);
@@ -155,6 +155,7 @@ internal static class WindowHost
 
                 Raylib.BeginDrawing();
                 var drawStart = Stopwatch.GetTimestamp();
+                capture.DrawPhotos(renderer, world, viewport);
                 renderer.Draw(world, viewport);
                 capture.WritePending(viewport);
                 if (report is not null && world.FramesInScene == PerfReport.VisitFrame)

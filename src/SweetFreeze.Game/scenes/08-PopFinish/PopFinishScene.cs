@@ -50,6 +50,7 @@ public static class PopFinishScene
         c.EatBtn = eat.GameObject;
 
         FinishProps.Snap(w, host, L.SnapButton);
+        c.PhotoFrame = FinishProps.Photo(L.PhotoCentre, L.PhotoSize);
 
         // Popsicle bites crunch; the scene's eating sound itself stays silent.
         w.Audio(Pscene5.CrunchSound, "Sfx/Crunch", volume: 0.8f);
