@@ -45,7 +45,7 @@ internal static class CreamArt
             (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Sky, Art.Hex("#8DB8F2"), window: true, seed: 5));
         cat.Add("IScene5/Machine", 3.7f, 6.2f, Machine);
         cat.Add("IScene5/HopperFront", HopperBox.Width / 100f, HopperBox.Height / 100f, HopperFront);
-        cat.Add("IScene5/OnButton", 1f, 1f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Go, PowerIcon));
+        cat.Add("IScene5/OnButton", 1f, 1f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Go, Props.PowerIcon));
         cat.Add("IScene5/Handle", 0.8f, 1.9f, Handle);
         cat.Add("IScene5/Gol", 0.9f, 0.9f, Gol);
         cat.Add("IScene5/Bowl", 1.4f, 1f, (c, w, h) => Props.Bowl(c, w, h, BowlColour));
@@ -695,15 +695,5 @@ internal static class CreamArt
             c.DrawOval(new SKRect(114, 118, 132, 126), feet);
         }
         c.Restore();
-    }
-
-    /// <summary>Power symbol for the on switch.</summary>
-    private static void PowerIcon(SKCanvas c, float cx, float cy, float r)
-    {
-        using var p = new SKPath();
-        p.AddArc(new SKRect(cx - r * 0.72f, cy - r * 0.62f, cx + r * 0.72f, cy + r * 0.82f), -55, 290);
-        p.MoveTo(cx, cy - r * 0.85f);
-        p.LineTo(cx, cy + r * 0.05f);
-        Kit.IconStroke(c, p, r * 0.3f);
     }
 }

@@ -511,16 +511,7 @@ internal static class FreezerArt
     }
 
     /// <summary>The on switch: a round green button with a power sign.</summary>
-    private static void OnSwitch(SKCanvas c, float w, float h) => Kit.RoundButton(c, w, h, Palette.Go, PowerIcon);
-
-    private static void PowerIcon(SKCanvas c, float cx, float cy, float r)
-    {
-        using var p = new SKPath();
-        p.AddArc(new SKRect(cx - r * 0.72f, cy - r * 0.62f, cx + r * 0.72f, cy + r * 0.82f), -55, 290);
-        p.MoveTo(cx, cy - r * 0.85f);
-        p.LineTo(cx, cy + r * 0.05f);
-        Kit.IconStroke(c, p, r * 0.3f);
-    }
+    private static void OnSwitch(SKCanvas c, float w, float h) => Kit.RoundButton(c, w, h, Palette.Go, Props.PowerIcon);
 
     // ---- shared shapes -----------------------------------------------------------------------------------
 

@@ -178,4 +178,14 @@ internal static class Props
         using (var l2 = Art.Circle(256, 126, 7)) Art.Body(c, l2, Palette.Lemon, 2.5f, gloss: false);
         c.Restore();
     }
+
+    /// <summary>The power symbol of the freezer's and the cream machine's green on switches.</summary>
+    public static void PowerIcon(SKCanvas c, float cx, float cy, float r)
+    {
+        using var p = new SKPath();
+        p.AddArc(new SKRect(cx - r * 0.72f, cy - r * 0.62f, cx + r * 0.72f, cy + r * 0.82f), -55, 290);
+        p.MoveTo(cx, cy - r * 0.85f);
+        p.LineTo(cx, cy + r * 0.05f);
+        Kit.IconStroke(c, p, r * 0.3f);
+    }
 }

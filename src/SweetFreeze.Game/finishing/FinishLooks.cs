@@ -9,29 +9,27 @@ public static class FinishLooks
     public const string PopCrumbs = "PopBiteP";
     public const string IceCrumbs = "IceBiteP";
 
-    public static IEnumerable<KeyValuePair<string, Action<ParticleSystem>>> All =>
+    public static IEnumerable<KeyValuePair<string, ParticleLook>> All =>
     [
-        new(PopCrumbs, p => Crumbs(p, [Color.White, Color.FromHex("#DDF3FF"), Color.FromHex("#FFE9F0")])),
-        new(IceCrumbs, p => Crumbs(p, [Color.FromHex("#F3C27E"), Color.FromHex("#E9A95B"), Color.FromHex("#FFF1D2")])),
+        new(PopCrumbs, Crumbs with { Colors = [Color.White, Color.FromHex("#DDF3FF"), Color.FromHex("#FFE9F0")] }),
+        new(IceCrumbs, Crumbs with { Colors = [Color.FromHex("#F3C27E"), Color.FromHex("#E9A95B"), Color.FromHex("#FFF1D2")] }),
     ];
 
     // A short puff of icy or wafer crumbs that drop away from the bite.
-    private static void Crumbs(ParticleSystem p, Color[] colours)
+    private static readonly ParticleLook Crumbs = new("Finish/Crumb", Order: 60)
     {
-        ParticleLooks.Reset(p, "Finish/Crumb", order: 60);
-        p.Colors = colours;
-        p.Burst = 14;
-        p.LifetimeMin = 0.45f;
-        p.LifetimeMax = 0.8f;
-        p.SpeedMin = 1.2f;
-        p.SpeedMax = 2.8f;
-        p.Angle = 90f;
-        p.Spread = 300f;
-        p.Gravity = -9f;
-        p.StartSize = 0.2f;
-        p.EndSize = 0.08f;
-        p.SpinMax = 360f;
-        p.ShapeRadius = 0.25f;
-        p.MaxParticles = 40;
-    }
+        Burst = 14,
+        LifetimeMin = 0.45f,
+        LifetimeMax = 0.8f,
+        SpeedMin = 1.2f,
+        SpeedMax = 2.8f,
+        Angle = 90f,
+        Spread = 300f,
+        Gravity = -9f,
+        StartSize = 0.2f,
+        EndSize = 0.08f,
+        SpinMax = 360f,
+        ShapeRadius = 0.25f,
+        MaxParticles = 40,
+    };
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.shell;
+using static SweetFreeze.Game.scenes.SceneControls;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -102,17 +103,11 @@ public abstract class FinishingScene : StepScene
         }
         if (MaskCount != LastBite) return;
         MaskCount = 0;
-        SetButton(PopsicleBtn, false);
-        SetButton(StickBtn, false);
-        SetButton(ColorBtn, false);
+        Arm(PopsicleBtn, false);
+        Arm(StickBtn, false);
+        Arm(ColorBtn, false);
         DisableAfterEating();
         Invoke(nameof(NextCome), 1f);
-    }
-
-    /// <summary>Arms or disarms the touch button on an object; a missing one is skipped.</summary>
-    protected static void SetButton(GameObject? button, bool enabled)
-    {
-        if (button?.GetComponent<TouchButton>() is { } touch) touch.Enabled = enabled;
     }
 }
 

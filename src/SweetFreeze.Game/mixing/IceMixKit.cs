@@ -171,6 +171,52 @@ internal static class IceMixKit
 
     public static int TrayOrder => BowlOrder;
 
+    /// <summary>The frame row of a mixing scene: an action scene that resets the sound, shows the ads and opens the menu on the back key.</summary>
+    public static StepSceneInfo SceneInfo(int index, string controller, int next) =>
+        new(index, controller, StepSceneKind.Action, ResetsSound: true, ShowsAdOverlay: true, NextTarget: next, BackKeyOpensMenu: true);
+
+    /// <summary>A mixing scene's own kitchen picture and mix frames.</summary>
+    public readonly record struct Kitchen(string Background, string Mix);
+
+    public static readonly Kitchen FirstKitchen = new(Art + "Kitchen1", Art + "MixA");
+    public static readonly Kitchen SecondKitchen = new(Art + "Kitchen2", Art + "MixB");
+
+    /// <summary>
+    /// A mixing scene: its ingredient bowls (the first few lidded) and then its <paramref name="items"/> poured into
+    /// the mixing bowl one by one, then the beater and Next. <paramref name="props"/> adds what only this scene has,
+    /// after the bowls. The two scenes share their props; each leaves the other's kitchen and mix frames undrawn.
+    /// </summary>
+    public static StepSceneDefinition Scene<TController, TTrigger>(StepSceneInfo info, Kitchen own, Kitchen other,
+        int bowls, int liddedBowls, string[] items, Action<World> props)
+        where TController : MixingScene, new()
+        where TTrigger : icecream.MixingBowl, new()
+    {
+        var opening = typeof(TTrigger).Name;
+        string[] walk =
+        [
+            .. Enumerable.Range(1, bowls).SelectMany(i => Pour(MixingScene.Bowl(i), opening)),
+            .. items.SelectMany(item => Pour(item, opening)),
+            .. Beat,
+            .. Walk.Press(nameof(StepScene.NextButton)),
+        ];
+        return new(info, Build, walk)
+        {
+            Art = [Art, "Hint/"],
+            Keeps = (_, path) => !path.StartsWith(other.Background, StringComparison.Ordinal) && !path.StartsWith(other.Mix, StringComparison.Ordinal),
+        };
+
+        void Build(World w)
+        {
+            var controller = StepScenes.Frame<TController>(w, own.Background);
+            MixingBowl<TTrigger>(w, own.Mix);
+            for (var i = 1; i <= bowls; i++) IngredientBowl(w, i, lidded: i <= liddedBowls);
+            props(w);
+            WaterSound(w);
+            Beater(w, controller.GameObject);
+            Hints(w);
+        }
+    }
+
     /// <summary>Walk lines: wait until the item can be picked up, then drag it into the mixing bowl.</summary>
     public static string[] Pour(string item, string opening) => Walk.DragWhenReady(item, opening);
 

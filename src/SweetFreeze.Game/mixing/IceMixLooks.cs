@@ -28,67 +28,63 @@ public static class IceMixLooks
     private static readonly Color Vanilla = Color.FromHex("#F0B54A");
     private static readonly Color VanillaDeep = Color.FromHex("#D9952E");
 
-    public static IEnumerable<KeyValuePair<string, Action<ParticleSystem>>> All =>
+    public static IEnumerable<KeyValuePair<string, ParticleLook>> All =>
     [
-        new("BowlP1", p => Liquid(p, [Milk, MilkShade], 0.24f)),
-        new("BowlP2", p => Grains(p, "IceMix/Grain", [Sugar, SugarShade], 0.15f, rate: 70)),
-        new("BowlP3", Cocoa3),
-        new("BowlP4", p => Grains(p, "IceMix/BerryBit", [Color.White], 0.32f, rate: 12)),
-        new("BowlP5", p => Liquid(p, [Cream, CreamShade], 0.26f)),
-        new("BowlP6", p => Liquid(p, [Vanilla, VanillaDeep], 0.2f)),
+        new("BowlP1", Liquid([Milk, MilkShade], 0.24f)),
+        new("BowlP2", Grains("IceMix/Grain", [Sugar, SugarShade], 0.15f, rate: 70)),
+        new("BowlP3", CocoaPuffs),
+        new("BowlP4", Grains("IceMix/BerryBit", [Color.White], 0.32f, rate: 12)),
+        new("BowlP5", Liquid([Cream, CreamShade], 0.26f)),
+        new("BowlP6", Liquid([Vanilla, VanillaDeep], 0.2f)),
     ];
 
     // Shared by every stream: out of the mouth, to the left and a little down, falling into the bowl.
-    private static void Stream(ParticleSystem p, string sprite)
+    private static ParticleLook Stream(string sprite) => new(sprite, StreamOrder)
     {
-        ParticleLooks.Reset(p, sprite, StreamOrder);
-        p.Looping = true;
-        p.Duration = 1f;
-        p.ShapeBox = new Vector2(0.12f, 0.3f);
-        p.Angle = 198f;
-        p.Spread = 14f;
+        Looping = true,
+        Duration = 1f,
+        ShapeBox = new Vector2(0.12f, 0.3f),
+        Angle = 198f,
+        Spread = 14f,
         // Fast enough to reach the middle of the bowl; they live until they are below its rim, where its front
         // hides them.
-        p.SpeedMin = 2f;
-        p.SpeedMax = 2.4f;
-        p.Gravity = -7f;
-        p.LifetimeMin = 0.9f;
-        p.LifetimeMax = 1f;
-    }
+        SpeedMin = 2f,
+        SpeedMax = 2.4f,
+        Gravity = -7f,
+        LifetimeMin = 0.9f,
+        LifetimeMax = 1f,
+    };
 
     // A thick pour of round drops that thins towards the bowl.
-    private static void Liquid(ParticleSystem p, Color[] colours, float size)
+    private static ParticleLook Liquid(Color[] colours, float size) => Stream("IceMix/Blob") with
     {
-        Stream(p, "IceMix/Blob");
-        p.Colors = colours;
-        p.RatePerSecond = 110f;
-        p.StartSize = size;
-        p.EndSize = size * 0.7f;
-        p.SpinMax = 0f;
-        p.MaxParticles = 160;
-    }
+        Colors = colours,
+        RatePerSecond = 110f,
+        StartSize = size,
+        EndSize = size * 0.7f,
+        SpinMax = 0f,
+        MaxParticles = 160,
+    };
 
     // Separate tumbling bits: sugar crystals, fruit pieces.
-    private static void Grains(ParticleSystem p, string sprite, Color[] colours, float size, float rate)
+    private static ParticleLook Grains(string sprite, Color[] colours, float size, float rate) => Stream(sprite) with
     {
-        Stream(p, sprite);
-        p.Colors = colours;
-        p.RatePerSecond = rate;
-        p.Spread = 24f;
-        p.StartSize = size;
-        p.EndSize = size * 0.85f;
-        p.SpinMax = 360f;
-    }
+        Colors = colours,
+        RatePerSecond = rate,
+        Spread = 24f,
+        StartSize = size,
+        EndSize = size * 0.85f,
+        SpinMax = 360f,
+    };
 
     // Cocoa falls as soft brown puffs.
-    private static void Cocoa3(ParticleSystem p)
+    private static ParticleLook CocoaPuffs => Stream("Particles/Dust") with
     {
-        Stream(p, "Particles/Dust");
-        p.Colors = [Cocoa, CocoaLight];
-        p.RatePerSecond = 60f;
-        p.Spread = 22f;
-        p.StartSize = 0.2f;
-        p.EndSize = 0.34f;
-        p.SpinMax = 90f;
-    }
+        Colors = [Cocoa, CocoaLight],
+        RatePerSecond = 60f,
+        Spread = 22f,
+        StartSize = 0.2f,
+        EndSize = 0.34f,
+        SpinMax = 90f,
+    };
 }

@@ -5,6 +5,7 @@ using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
+using static SweetFreeze.Game.scenes.SceneControls;
 
 namespace SweetFreeze.Game.icecream;
 
@@ -118,14 +119,14 @@ public abstract class MixingScene : StepScene
         beater.MoveXTo(IceMixKit.InPlaceX, BeaterSeconds).SetEase(Ease.InOutElastic).OnComplete(this, static c =>
         {
             c.SoundParticles1();
-            if (c.SetBeaterLive(true)) c.Find(Beater)?.AddComponent<ButtonEffect>();
+            if (Arm(c.World, Beater, true)) c.Find(Beater)?.AddComponent<ButtonEffect>();
         });
     }
 
     /// <summary>The beater runs once, for three seconds.</summary>
     public void BeaterButton()
     {
-        if (!SetBeaterLive(false)) return;
+        if (!Arm(World, Beater, false)) return;
         StopWobble();
         if (!Hide(RestingRods) || !Show(TurningRods)) return;
         if (Find(TurningRods)?.GetComponent<SpriteAnimation>() is not { } rods) return;
@@ -158,17 +159,6 @@ public abstract class MixingScene : StepScene
         if (beater.GetComponent<ButtonEffect>() is { } wobble) beater.RemoveComponent(wobble);
         beater.KillTweens();
         beater.Transform.LocalEulerAngles = Vector3.Zero;
-    }
-
-    // The beater's touch button and its collider go on and off together.
-    private bool SetBeaterLive(bool live)
-    {
-        if (Find(Beater) is not { } beater) return false;
-        if (beater.GetComponent<TouchButton>() is not { } button) return false;
-        button.Enabled = live;
-        if (beater.GetComponent<BoxCollider>() is not { } collider) return false;
-        collider.Enabled = live;
-        return true;
     }
 
     public static string Bowl(int number) => BowlPrefix + Text(number);

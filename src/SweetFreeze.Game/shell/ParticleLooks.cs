@@ -29,26 +29,9 @@ public static class ParticleLooks
     // Star, heart and confetti sprites carry their own colours; only pale tints keep them bright.
     private static readonly Color[] ConfettiTints = [White, PaleGold, PaleLilac];
 
-    private static readonly Dictionary<string, Action<ParticleSystem>> Looks = new(StringComparer.Ordinal)
+    private static Dictionary<string, ParticleLook> Merge(params IEnumerable<KeyValuePair<string, ParticleLook>>[] sets)
     {
-        [Welcome] = ConfettiRain,
-        ["Hit1"] = StarBurst,
-        ["Hit2"] = ConfettiPop,
-        ["Hit3"] = HeartBurst,
-        ["Hit4"] = SparkleRing,
-        ["Hit5"] = RainbowBubbles,
-        [Stars] = StarFountain,
-        [FairyDust] = DustSwirl,
-    };
-
-    // Each scene keeps the looks that only it uses beside its builder.
-    private static readonly Dictionary<string, Action<ParticleSystem>> SceneLooks = Merge(
-        scenes.PopMixLooks.All, scenes.PopFreezerLooks.All, scenes.FinishLooks.All,
-        scenes.IceMixLooks.All, scenes.IceConeMoldLooks.All, scenes.IceCreamLooks.All);
-
-    private static Dictionary<string, Action<ParticleSystem>> Merge(params IEnumerable<KeyValuePair<string, Action<ParticleSystem>>>[] sets)
-    {
-        var all = new Dictionary<string, Action<ParticleSystem>>(StringComparer.Ordinal);
+        var all = new Dictionary<string, ParticleLook>(StringComparer.Ordinal);
         foreach (var set in sets)
             foreach (var (name, look) in set) all.Add(name, look);
         return all;
@@ -62,9 +45,9 @@ public static class ParticleLooks
     public static ParticleSystem Apply(ParticleSystem particles, string look)
     {
         ArgumentNullException.ThrowIfNull(particles);
-        if (!Looks.TryGetValue(look, out var configure) && !SceneLooks.TryGetValue(look, out configure))
+        if (!Looks.TryGetValue(look, out var settings) && !SceneLooks.TryGetValue(look, out settings))
             throw new ArgumentException($"no particle look named {look}", nameof(look));
-        configure(particles);
+        settings.ApplyTo(particles);
         return particles;
     }
 
@@ -81,177 +64,214 @@ public static class ParticleLooks
     {
         ArgumentNullException.ThrowIfNull(w);
         var ps = w.CreateObject(name, centre).AddComponent<ParticleSystem>();
-        ps.SpritePath = "Particles/Sparkle";
-        ps.Colors = colours;
-        ps.ShapeBox = area;
-        ps.Burst = 5;
-        ps.RatePerSecond = 4f;
-        ps.Looping = true;
-        ps.LifetimeMin = 1.2f;
-        ps.LifetimeMax = 2.2f;
-        ps.SpeedMin = 0.05f;
-        ps.SpeedMax = 0.25f;
-        ps.Angle = 90f;
-        ps.Spread = 360f;
-        ps.Gravity = 0f;
-        ps.StartSize = 0.38f;
-        ps.EndSize = 0.06f;
-        ps.SpinMax = 60f;
-        ps.SortingOrder = 5;
+        (TwinkleLook with { Colors = colours, ShapeBox = area }).ApplyTo(ps);
         ps.Play();
         return ps;
     }
 
-    /// <summary>Shared by every look so a preset never inherits a setting from an earlier one.</summary>
-    public static void Reset(ParticleSystem p, string sprite, int order = 300)
+    // With a fresh particle system's own duration and capacity, which the twinkles have always kept.
+    private static readonly ParticleLook TwinkleLook = new("Particles/Sparkle", Order: 5)
     {
-        p.SpritePath = sprite;
-        p.Colors = [White];
-        p.Burst = 0;
-        p.RatePerSecond = 0;
-        p.Duration = 0.1f;
-        p.Looping = false;
-        p.LifetimeMin = 0.8f;
-        p.LifetimeMax = 1.4f;
-        p.SpeedMin = 2f;
-        p.SpeedMax = 4.5f;
-        p.Angle = 90f;
-        p.Spread = 360f;
-        p.Gravity = -4f;
-        p.StartSize = 0.4f;
-        p.EndSize = 0.12f;
-        p.SpinMax = 240f;
-        p.ShapeRadius = 0;
-        p.ShapeBox = Vector2.Zero;
-        p.SortingOrder = order;
-        p.MaxParticles = 200;
-    }
+        Burst = 5,
+        RatePerSecond = 4f,
+        Duration = 1f,
+        Looping = true,
+        LifetimeMin = 1.2f,
+        LifetimeMax = 2.2f,
+        SpeedMin = 0.05f,
+        SpeedMax = 0.25f,
+        Gravity = 0f,
+        StartSize = 0.38f,
+        EndSize = 0.06f,
+        SpinMax = 60f,
+        MaxParticles = 400,
+    };
 
     // Confetti drifting down over the whole screen when a scene opens.
-    private static void ConfettiRain(ParticleSystem p)
+    private static readonly ParticleLook ConfettiRain = new("Particles/Confetti")
     {
-        Reset(p, "Particles/Confetti");
-        p.Colors = ConfettiTints;
-        p.Burst = 30;
-        p.RatePerSecond = 40;
-        p.Duration = 1.2f;
-        p.ShapeBox = new Vector2(6.4f, 0.4f);
-        p.Angle = -90f;
-        p.Spread = 50f;
-        p.SpeedMin = 0.6f;
-        p.SpeedMax = 1.8f;
-        p.Gravity = -1.2f;
-        p.LifetimeMin = 2.5f;
-        p.LifetimeMax = 3.6f;
-        p.StartSize = 0.42f;
-        p.EndSize = 0.3f;
-        p.SpinMax = 420f;
-        p.MaxParticles = 120;
-    }
+        Colors = ConfettiTints,
+        Burst = 30,
+        RatePerSecond = 40,
+        Duration = 1.2f,
+        ShapeBox = new Vector2(6.4f, 0.4f),
+        Angle = -90f,
+        Spread = 50f,
+        SpeedMin = 0.6f,
+        SpeedMax = 1.8f,
+        Gravity = -1.2f,
+        LifetimeMin = 2.5f,
+        LifetimeMax = 3.6f,
+        StartSize = 0.42f,
+        EndSize = 0.3f,
+        SpinMax = 420f,
+        MaxParticles = 120,
+    };
 
-    private static void StarBurst(ParticleSystem p)
+    private static readonly ParticleLook StarBurst = new("Particles/Star")
     {
-        Reset(p, "Particles/Star");
-        p.Burst = 26;
-        p.SpeedMin = 2.5f;
-        p.SpeedMax = 5.5f;
-        p.Gravity = -5f;
-        p.StartSize = 0.55f;
-        p.EndSize = 0.15f;
-    }
+        Burst = 26,
+        SpeedMin = 2.5f,
+        SpeedMax = 5.5f,
+        Gravity = -5f,
+        StartSize = 0.55f,
+        EndSize = 0.15f,
+    };
 
-    private static void ConfettiPop(ParticleSystem p)
+    private static readonly ParticleLook ConfettiPop = new("Particles/Confetti")
     {
-        Reset(p, "Particles/Confetti");
-        p.Colors = ConfettiTints;
-        p.Burst = 40;
-        p.Angle = 90f;
-        p.Spread = 120f;
-        p.SpeedMin = 3f;
-        p.SpeedMax = 6.5f;
-        p.Gravity = -7f;
-        p.LifetimeMin = 1.2f;
-        p.LifetimeMax = 1.8f;
-        p.StartSize = 0.42f;
-        p.EndSize = 0.3f;
-        p.SpinMax = 540f;
-    }
+        Colors = ConfettiTints,
+        Burst = 40,
+        Angle = 90f,
+        Spread = 120f,
+        SpeedMin = 3f,
+        SpeedMax = 6.5f,
+        Gravity = -7f,
+        LifetimeMin = 1.2f,
+        LifetimeMax = 1.8f,
+        StartSize = 0.42f,
+        EndSize = 0.3f,
+        SpinMax = 540f,
+    };
 
-    private static void HeartBurst(ParticleSystem p)
+    private static readonly ParticleLook HeartBurst = new("Particles/Heart")
     {
-        Reset(p, "Particles/Heart");
-        p.Burst = 18;
-        p.SpeedMin = 1.5f;
-        p.SpeedMax = 3.5f;
-        p.Gravity = 1.5f; // hearts float up
-        p.StartSize = 0.5f;
-        p.EndSize = 0.2f;
-        p.SpinMax = 60f;
-    }
+        Burst = 18,
+        SpeedMin = 1.5f,
+        SpeedMax = 3.5f,
+        Gravity = 1.5f, // hearts float up
+        StartSize = 0.5f,
+        EndSize = 0.2f,
+        SpinMax = 60f,
+    };
 
-    private static void SparkleRing(ParticleSystem p)
+    private static readonly ParticleLook SparkleRing = new("Particles/Sparkle")
     {
-        Reset(p, "Particles/Sparkle");
-        p.Colors = [White, PaleGold, Lemon];
-        p.Burst = 30;
-        p.ShapeRadius = 0.4f;
-        p.SpeedMin = 3.5f;
-        p.SpeedMax = 4.2f; // nearly one speed, so the burst reads as a ring
-        p.Gravity = 0f;
-        p.LifetimeMin = 0.6f;
-        p.LifetimeMax = 0.9f;
-        p.StartSize = 0.5f;
-        p.EndSize = 0.05f;
-    }
+        Colors = [White, PaleGold, Lemon],
+        Burst = 30,
+        ShapeRadius = 0.4f,
+        SpeedMin = 3.5f,
+        SpeedMax = 4.2f, // nearly one speed, so the burst reads as a ring
+        Gravity = 0f,
+        LifetimeMin = 0.6f,
+        LifetimeMax = 0.9f,
+        StartSize = 0.5f,
+        EndSize = 0.05f,
+    };
 
-    private static void RainbowBubbles(ParticleSystem p)
+    private static readonly ParticleLook RainbowBubbles = new("Particles/Circle")
     {
-        Reset(p, "Particles/Circle");
-        p.Colors = [Strawberry, Orange, Lemon, Lime, Blueberry, Grape];
-        p.Burst = 34;
-        p.SpeedMin = 1.5f;
-        p.SpeedMax = 4f;
-        p.Gravity = -2f;
-        p.StartSize = 0.36f;
-        p.EndSize = 0.1f;
-        p.SpinMax = 0f;
-    }
+        Colors = [Strawberry, Orange, Lemon, Lime, Blueberry, Grape],
+        Burst = 34,
+        SpeedMin = 1.5f,
+        SpeedMax = 4f,
+        Gravity = -2f,
+        StartSize = 0.36f,
+        EndSize = 0.1f,
+        SpinMax = 0f,
+    };
 
     // Stars thrown up and out behind the Next button as it appears.
-    private static void StarFountain(ParticleSystem p)
+    private static readonly ParticleLook StarFountain = new("Particles/Star", Order: 140)
     {
-        Reset(p, "Particles/Star", order: 140);
-        p.Burst = 24;
-        p.RatePerSecond = 30;
-        p.Duration = 0.8f;
-        p.Angle = 100f;
-        p.Spread = 110f;
-        p.SpeedMin = 3f;
-        p.SpeedMax = 6f;
-        p.Gravity = -7f;
-        p.LifetimeMin = 1f;
-        p.LifetimeMax = 1.6f;
-        p.StartSize = 0.5f;
-        p.EndSize = 0.2f;
-    }
+        Burst = 24,
+        RatePerSecond = 30,
+        Duration = 0.8f,
+        Angle = 100f,
+        Spread = 110f,
+        SpeedMin = 3f,
+        SpeedMax = 6f,
+        Gravity = -7f,
+        LifetimeMin = 1f,
+        LifetimeMax = 1.6f,
+        StartSize = 0.5f,
+        EndSize = 0.2f,
+    };
 
     // Glittering fairy dust that swirls round the Next button and drifts upwards; strong tints so it reads on
     // the pale kitchens.
-    private static void DustSwirl(ParticleSystem p)
+    private static readonly ParticleLook DustSwirl = new("Particles/Sparkle", Order: 140)
     {
-        Reset(p, "Particles/Sparkle", order: 140);
-        p.Colors = [White, Lemon, Pink, Grape, PaleMint];
-        p.Burst = 30;
-        p.RatePerSecond = 45;
-        p.Duration = 1.2f;
-        p.ShapeRadius = 1.1f;
-        p.SpeedMin = 0.3f;
-        p.SpeedMax = 1.2f;
-        p.Gravity = 0.8f;
-        p.LifetimeMin = 1.2f;
-        p.LifetimeMax = 2f;
-        p.StartSize = 0.5f;
-        p.EndSize = 0.12f;
-        p.SpinMax = 180f;
+        Colors = [White, Lemon, Pink, Grape, PaleMint],
+        Burst = 30,
+        RatePerSecond = 45,
+        Duration = 1.2f,
+        ShapeRadius = 1.1f,
+        SpeedMin = 0.3f,
+        SpeedMax = 1.2f,
+        Gravity = 0.8f,
+        LifetimeMin = 1.2f,
+        LifetimeMax = 2f,
+        StartSize = 0.5f,
+        EndSize = 0.12f,
+        SpinMax = 180f,
+    };
+
+    // After the looks they list: static fields start in the order they are written.
+    private static readonly Dictionary<string, ParticleLook> Looks = new(StringComparer.Ordinal)
+    {
+        [Welcome] = ConfettiRain,
+        ["Hit1"] = StarBurst,
+        ["Hit2"] = ConfettiPop,
+        ["Hit3"] = HeartBurst,
+        ["Hit4"] = SparkleRing,
+        ["Hit5"] = RainbowBubbles,
+        [Stars] = StarFountain,
+        [FairyDust] = DustSwirl,
+    };
+
+    // Each scene keeps the looks that only it uses beside its builder.
+    private static readonly Dictionary<string, ParticleLook> SceneLooks = Merge(
+        scenes.PopMixLooks.All, scenes.FinishLooks.All, scenes.IceMixLooks.All, scenes.IceCreamLooks.All);
+}
+
+/// <summary>
+/// One particle look as data: every emission setting a look may change, so applying it never keeps a setting
+/// from an earlier look. What a look leaves unset is a short white burst at order 300.
+/// </summary>
+public sealed record ParticleLook(string SpritePath, int Order = 300)
+{
+    public Color[] Colors { get; init; } = [Color.White];
+    public int Burst { get; init; }
+    public float RatePerSecond { get; init; }
+    public float Duration { get; init; } = 0.1f;
+    public bool Looping { get; init; }
+    public float LifetimeMin { get; init; } = 0.8f;
+    public float LifetimeMax { get; init; } = 1.4f;
+    public float SpeedMin { get; init; } = 2f;
+    public float SpeedMax { get; init; } = 4.5f;
+    public float Angle { get; init; } = 90f;
+    public float Spread { get; init; } = 360f;
+    public float Gravity { get; init; } = -4f;
+    public float StartSize { get; init; } = 0.4f;
+    public float EndSize { get; init; } = 0.12f;
+    public float SpinMax { get; init; } = 240f;
+    public float ShapeRadius { get; init; }
+    public Vector2 ShapeBox { get; init; }
+    public int MaxParticles { get; init; } = 200;
+
+    public void ApplyTo(ParticleSystem p)
+    {
+        ArgumentNullException.ThrowIfNull(p);
+        p.SpritePath = SpritePath;
+        p.Colors = Colors;
+        p.Burst = Burst;
+        p.RatePerSecond = RatePerSecond;
+        p.Duration = Duration;
+        p.Looping = Looping;
+        p.LifetimeMin = LifetimeMin;
+        p.LifetimeMax = LifetimeMax;
+        p.SpeedMin = SpeedMin;
+        p.SpeedMax = SpeedMax;
+        p.Angle = Angle;
+        p.Spread = Spread;
+        p.Gravity = Gravity;
+        p.StartSize = StartSize;
+        p.EndSize = EndSize;
+        p.SpinMax = SpinMax;
+        p.ShapeRadius = ShapeRadius;
+        p.ShapeBox = ShapeBox;
+        p.SortingOrder = Order;
+        p.MaxParticles = MaxParticles;
     }
 }

@@ -88,7 +88,9 @@ public sealed class FreezerTests
         // 8.4 s of freezing, the clock leaves after 1 s (1 s), the door opens after 1 s (3 s).
         var opened = StepUntil(run, () => hinge.Transform.LocalScale.X <= PopFreezerLayout.DoorOpenScale);
         Assert.Equal(arrived + 8.4 + 2 + 4, opened, Frame * 2);
-        Assert.Equal(10f, clock.Transform.Position.Y);
+        // Gone: back under the top banner, shrunk to nothing.
+        Assert.Equal(PopFreezerLayout.ClockOutY, clock.Transform.Position.Y, 4);
+        Assert.Equal(PopFreezerLayout.ClockGone.X, clock.Transform.LocalScale.X, 4);
         Assert.Equal("20", run.World.Find("NumberText2")!.GetComponent<TextMesh>()!.Text);
 
         run.Play("wait-ready NextButton", "tap-op NextButton", "wait 0.1");

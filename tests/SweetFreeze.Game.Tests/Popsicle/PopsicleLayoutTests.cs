@@ -11,7 +11,8 @@ namespace SweetFreeze.Game.Tests.Popsicle;
 
 /// <summary>
 /// In every frame of each popsicle action scene's walk, with ads on, what the child must see of the scene's own
-/// action stays whole on screen, clear of the banner slots and of the frame's buttons, once it has come to rest.
+/// action never passes under a banner slot, and stays whole on screen and clear of the frame's buttons once it has
+/// come to rest.
 /// </summary>
 public sealed class PopsicleLayoutTests
 {
@@ -54,10 +55,12 @@ public sealed class PopsicleLayoutTests
                 var resting = last.TryGetValue(name, out var before) && Vector3.Distance(before, at) < 1e-4f;
                 last[name] = at;
                 var b = Picture(o);
-                // Waiting off screen, or still on its way in or out, is not on show.
-                if (!resting || !b.Overlaps(view, ignoreDepth: true)) continue;
-                if (b.Min.X < -halfWidth || b.Max.X > halfWidth || b.Min.Y < -5f || b.Max.Y > 5f) faults.Add($"{name} off the screen's edge ({Text(b)})");
+                if (!b.Overlaps(view, ignoreDepth: true)) continue;
+                // Nothing passes under a banner, not even on its way in or out.
                 if (slots.Any(s => b.Overlaps(s, ignoreDepth: true))) faults.Add($"{name} under a banner ({Text(b)})");
+                // Still on its way in or out, it may cross the screen's edge and the frame's buttons.
+                if (!resting) continue;
+                if (b.Min.X < -halfWidth || b.Max.X > halfWidth || b.Min.Y < -5f || b.Max.Y > 5f) faults.Add($"{name} off the screen's edge ({Text(b)})");
                 foreach (var (button, box) in buttons)
                     if (UnderRound(o, box)) faults.Add($"{name} under {button} ({Text(b)} and {Text(box)})");
             }

@@ -6,6 +6,7 @@ using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 using L = SweetFreeze.Game.scenes.PopMixLayout;
+using static SweetFreeze.Game.scenes.SceneControls;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -33,7 +34,7 @@ public sealed class MachineCollider : Behaviour
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
         foreach (var drag in other.GetComponents<Drag>()) other.RemoveComponent(drag);
-        if (!Pscene3.SetHint(World, "Arrow", false) || !Pscene3.SetHint(World, "Arrow2", false)) return;
+        if (!SetHint(World, "Arrow", false) || !SetHint(World, "Arrow2", false)) return;
 
         // The item keeps the drawing order the drag lifted it to, so it stays in front while it pours.
         var opening = Transform.LocalPosition;

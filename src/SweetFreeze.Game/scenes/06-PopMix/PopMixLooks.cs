@@ -23,78 +23,74 @@ public static class PopMixLooks
     // In front of the mold and its filling.
     private const int MoldOrder = 25;
 
-
-    public static IEnumerable<KeyValuePair<string, Action<ParticleSystem>>> All
+    public static IEnumerable<KeyValuePair<string, ParticleLook>> All
     {
         get
         {
             yield return new(Water, WaterStream);
             foreach (var colour in TreatCatalogue.Flavours.Numbers)
             {
-                yield return new(Pieces + Text(colour), p => FallingPieces(p, colour));
-                yield return new(Flavour + Text(colour), p => FlavourDrops(p, Color.FromHex(TreatCatalogue.FlavourColour(colour))));
+                yield return new(Pieces + Text(colour), FallingPieces(colour));
+                yield return new(Flavour + Text(colour), FlavourDrops(Color.FromHex(TreatCatalogue.FlavourColour(colour))));
             }
         }
     }
 
-    private static void WaterStream(ParticleSystem p)
+    private static readonly ParticleLook WaterStream = new("Particles/Circle", TankOrder)
     {
-        ParticleLooks.Reset(p, "Particles/Circle", TankOrder);
-        p.Colors = [Color.FromHex("#8FD3FF"), Color.FromHex("#BFE7FF"), Color.FromHex("#6EC1F5")];
-        p.Looping = true;
-        p.Burst = 4;
-        p.RatePerSecond = 55;
-        p.ShapeBox = new Vector2(0.12f, 0.05f);
-        p.Angle = -95f;
-        p.Spread = 14f;
-        p.SpeedMin = 0.6f;
-        p.SpeedMax = 1.1f;
-        p.Gravity = -7f;
-        p.LifetimeMin = 0.42f;
-        p.LifetimeMax = 0.55f;
-        p.StartSize = 0.2f;
-        p.EndSize = 0.13f;
-        p.SpinMax = 0f;
-    }
+        Colors = [Color.FromHex("#8FD3FF"), Color.FromHex("#BFE7FF"), Color.FromHex("#6EC1F5")],
+        Looping = true,
+        Burst = 4,
+        RatePerSecond = 55,
+        ShapeBox = new Vector2(0.12f, 0.05f),
+        Angle = -95f,
+        Spread = 14f,
+        SpeedMin = 0.6f,
+        SpeedMax = 1.1f,
+        Gravity = -7f,
+        LifetimeMin = 0.42f,
+        LifetimeMax = 0.55f,
+        StartSize = 0.2f,
+        EndSize = 0.13f,
+        SpinMax = 0f,
+    };
 
-    private static void FallingPieces(ParticleSystem p, int colour)
+    private static ParticleLook FallingPieces(int colour) => new(TreatCatalogue.FruitPath(colour), TankOrder)
     {
-        ParticleLooks.Reset(p, TreatCatalogue.FruitPath(colour), TankOrder);
-        p.Looping = true;
-        p.Burst = 3;
-        p.RatePerSecond = 12;
-        p.ShapeBox = new Vector2(0.15f, 0.5f);
-        p.Angle = -150f;
-        p.Spread = 30f;
-        p.SpeedMin = 0.6f;
-        p.SpeedMax = 1.3f;
-        p.Gravity = -7f;
-        p.LifetimeMin = 0.6f;
-        p.LifetimeMax = 0.75f;
-        p.StartSize = 0.3f;
-        p.EndSize = 0.26f;
-        p.SpinMax = 220f;
-    }
+        Looping = true,
+        Burst = 3,
+        RatePerSecond = 12,
+        ShapeBox = new Vector2(0.15f, 0.5f),
+        Angle = -150f,
+        Spread = 30f,
+        SpeedMin = 0.6f,
+        SpeedMax = 1.3f,
+        Gravity = -7f,
+        LifetimeMin = 0.6f,
+        LifetimeMax = 0.75f,
+        StartSize = 0.3f,
+        EndSize = 0.26f,
+        SpinMax = 220f,
+    };
 
-    private static void FlavourDrops(ParticleSystem p, Color colour)
+    private static ParticleLook FlavourDrops(Color colour) => new("Particles/Circle", MoldOrder)
     {
-        ParticleLooks.Reset(p, "Particles/Circle", MoldOrder);
-        p.Colors = [colour, Mix(colour, Color.White, 0.3f)];
-        p.Looping = true;
-        p.Burst = 3;
-        p.RatePerSecond = 40;
-        p.ShapeBox = new Vector2(0.08f, 0.02f);
-        p.Angle = -90f;
-        p.Spread = 10f;
-        p.SpeedMin = 0.4f;
-        p.SpeedMax = 0.8f;
-        p.Gravity = -6f;
-        p.LifetimeMin = 0.35f;
-        p.LifetimeMax = 0.5f;
-        p.StartSize = 0.19f;
-        p.EndSize = 0.12f;
-        p.SpinMax = 0f;
-    }
+        Colors = [colour, Mix(colour, Color.White, 0.3f)],
+        Looping = true,
+        Burst = 3,
+        RatePerSecond = 40,
+        ShapeBox = new Vector2(0.08f, 0.02f),
+        Angle = -90f,
+        Spread = 10f,
+        SpeedMin = 0.4f,
+        SpeedMax = 0.8f,
+        Gravity = -6f,
+        LifetimeMin = 0.35f,
+        LifetimeMax = 0.5f,
+        StartSize = 0.19f,
+        EndSize = 0.12f,
+        SpinMax = 0f,
+    };
 
     private static Color Mix(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);

@@ -7,6 +7,7 @@ using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 using L = SweetFreeze.Game.scenes.PopMixLayout;
+using static SweetFreeze.Game.scenes.SceneControls;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -80,14 +81,14 @@ public sealed class Pscene3 : StepScene
         button.MoveXTo(L.FlavourInX, 1f).SetEase(Ease.InOutElastic).OnComplete(button, static b =>
         {
             b.AddComponent<ButtonEffect>();
-            SetButton(b, true);
+            Arm(b, true);
         });
     }
 
     public void FlavourButton()
     {
         if (FlavourBtn is not { IsDestroyed: false } button) return;
-        SetButton(button, false);
+        Arm(button, false);
         button.MoveXTo(L.FlavourAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1.5f).OnComplete(this, static c => c.Scroller?.SetActive(true));
     }
 
@@ -114,14 +115,14 @@ public sealed class Pscene3 : StepScene
     {
         Scroller?.SetActive(false);
         if (LidBtn is not { IsDestroyed: false } lid) return;
-        SetButton(lid, true);
+        Arm(lid, true);
         SetHint(World, "Arrow1", true);
     }
 
     public void LidButton()
     {
         if (LidBtn is not { IsDestroyed: false } lid) return;
-        SetButton(lid, false);
+        Arm(lid, false);
         if (!SetHint(World, "Arrow1", false)) return;
         lid.MoveXTo(L.LidOpenX, 1f).OnComplete(this, static c => c.Invoke(nameof(JugIn), 1.5f));
     }
@@ -158,14 +159,14 @@ public sealed class Pscene3 : StepScene
     public void OnBtnTrue()
     {
         if (OnBtn is not { IsDestroyed: false } on) return;
-        SetButton(on, true);
+        Arm(on, true);
         SetHint(World, "Arrow3", true);
     }
 
     public void OnButton()
     {
         if (OnBtn is not { IsDestroyed: false } on) return;
-        SetButton(on, false);
+        Arm(on, false);
         if (!SetHint(World, "Arrow3", false)) return;
         if (Find("Machine") is not { } machine) return;
         machine.ShakePosition(3.75f, 0.02f);
@@ -200,14 +201,14 @@ public sealed class Pscene3 : StepScene
     public void HandleBtnTrue()
     {
         if (HandleBtn is not { IsDestroyed: false } handle) return;
-        SetButton(handle, true);
+        Arm(handle, true);
         SetHint(World, "Arrow4", true);
     }
 
     public void HandleButton()
     {
         if (HandleBtn is not { IsDestroyed: false } handle) return;
-        SetButton(handle, false);
+        Arm(handle, false);
         if (!SetHint(World, "Arrow4", false)) return;
         handle.ScaleYTo(L.HandlePulled, 0.1f);
         Invoke(nameof(MoldFilling), 1f);
@@ -253,21 +254,6 @@ public sealed class Pscene3 : StepScene
         whirl.SetActive(running);
         if (whirl.GetComponent<SpriteBase>() is { } swirl)
             swirl.Color = Color.FromHex(TreatCatalogue.FlavourColour(GameManager.Instance.FlavourColorNumber));
-    }
-
-    /// <summary>A button is armed or made inert through both its touch button and its collider.</summary>
-    private static void SetButton(GameObject button, bool enabled)
-    {
-        if (button.GetComponent<TouchButton>() is { } touch) touch.Enabled = enabled;
-        if (button.GetComponent<BoxCollider>() is { } collider) collider.Enabled = enabled;
-    }
-
-    /// <summary>Shows or hides a hint arrow by its colour; false when the scene has no such arrow.</summary>
-    internal static bool SetHint(World world, string name, bool shown)
-    {
-        if (world.Find(name)?.GetComponent<SpriteBase>() is not { } sprite) return false;
-        sprite.Color = shown ? Color.White : Color.Clear;
-        return true;
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

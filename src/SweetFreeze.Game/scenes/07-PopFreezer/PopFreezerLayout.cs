@@ -32,18 +32,26 @@ public static class PopFreezerLayout
     public static readonly Vector3 Switch = OnFridge(1.14f, 2.03f, -0.2f);
     public static readonly Vector3 Light = OnFridge(0, 2.65f, 0.4f);
 
-    // The filled mold waits below the screen, comes up onto the floor in front of the freezer, stick up, clear of
-    // the bottom banner and the buttons beside it.
-    public static readonly Vector3 PopsicleHome = new(0.3f, -7.5f, 0);
+    // The filled mold stands on the floor in front of the freezer, stick up, clear of the bottom banner and the
+    // buttons beside it. It waits there shrunk to nothing and grows up out of the floor as it rises onto its spot: its
+    // foot stays just above the banner all the way, so it never passes under it.
     public const float PopsicleInY = -3.1f;
     public const float PopsicleScale = 0.7f;
+    public static readonly Vector3 PopsicleSize = new(PopsicleScale, PopsicleScale, 1);
+    public static readonly Vector3 PopsicleAway = new(0, 0, 1);
+    // How far the drawn foot of the standing popsicle is below its centre.
+    public const float PopsicleFoot = 0.7f;
+    public static readonly Vector3 PopsicleHome = new(0.3f, PopsicleInY - PopsicleFoot, 0);
     public static readonly Vector3 StickInMold = new(0, 1.25f, 0.01f);
     public static readonly Vector3 MoldAround = new(0, 0, 0.02f);
 
-    // The clock waits above the screen and comes down over the freezer.
-    public static readonly Vector3 ClockAway = new(0, 10f, -0.5f);
+    // The clock waits shrunk to nothing just under the top banner, grows as it comes down over the freezer and shrinks
+    // back there to nothing as it leaves, so it never passes under the banner.
     public const float ClockInY = 0f;
-    public const float ClockOutY = 10f;
+    public const float ClockOutY = 2.4f;
+    public static readonly Vector3 ClockAway = new(0, ClockOutY, -0.5f);
+    public static readonly Vector3 ClockSize = Vector3.One;
+    public static readonly Vector3 ClockGone = new(0, 0, 1);
     // The dial's centre and the count's window on the clock picture.
     public static readonly Vector3 DialCentre = new(0, 0.3f, 0);
     public static readonly Vector3 CountWindow = new(0, -1.02f, -0.02f);

@@ -50,13 +50,13 @@ public static class PopFreezerScene
         c.Light.SetActive(false);
         c.OnBtn = Disarmed(w.Button("OnBtn", L.SwitchSprite, L.Switch, L.SwitchOrder, host, nameof(Pscene4.OnButton)));
 
-        // The filled mold waits below the screen: the stick stands in it, drawn between the mold's back and the
-        // filling. Built as chosen already: only the chosen design's art is drawn for this scene, so a default
+        // The filled mold waits on the floor as a speck: the stick stands in it, drawn between the mold's back and
+        // the filling. Built as chosen already: only the chosen design's art is drawn for this scene, so a default
         // would show a hole.
         var state = GameManager.Instance;
         var popsicle = w.Sprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber), L.PopsicleHome, L.PopsicleOrder);
         popsicle.Tag = "Item";
-        popsicle.Transform.LocalScale = new Vector3(L.PopsicleScale, L.PopsicleScale, 1);
+        popsicle.Transform.LocalScale = L.PopsicleAway;
         popsicle.FitCollider().Enabled = false;
         popsicle.SetDragHint("Arrow1", L.DropHint);
         w.Sprite("PopsicleMold", TreatCatalogue.MoldPath(state.PopMoldDesignNumber), L.MoldAround, L.MoldOrder, popsicle);
@@ -69,6 +69,7 @@ public static class PopFreezerScene
         w.Sprite("FreezLayer", L.FrostSprite, L.Frost, L.FrostOrder).GetComponent<SpriteRenderer>()!.Color = Color.Clear;
 
         var clock = w.Sprite("Clock", L.ClockSprite, L.ClockAway, L.ClockOrder);
+        clock.Transform.LocalScale = L.ClockGone;
         c.Clock = clock;
         c.Gol = w.Sprite("Gol", L.GlowSprite, L.DialCentre with { Z = 0.05f }, L.GlowOrder, clock);
         c.Needle = w.Sprite("Needle", L.NeedleSprite, L.DialCentre with { Z = -0.01f }, L.NeedleOrder, clock);

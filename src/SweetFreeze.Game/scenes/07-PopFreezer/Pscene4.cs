@@ -7,6 +7,7 @@ using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 using L = SweetFreeze.Game.scenes.PopFreezerLayout;
+using static SweetFreeze.Game.scenes.SceneControls;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -72,13 +73,13 @@ public sealed class Pscene4 : StepScene
     public void DoorBtnTrue()
     {
         if (!Arm(Door, true)) return;
-        SetHint("Arrow2", true);
+        SetHint(World, "Arrow2", true);
     }
 
     public void DoorButton()
     {
         if (!Arm(Door, false)) return;
-        if (!SetHint("Arrow2", false)) return;
+        if (!SetHint(World, "Arrow2", false)) return;
         if (DoorHinge is not { IsDestroyed: false } hinge) return;
         PlayDoorSound();
         Swing(hinge, L.DoorOpenScale).OnComplete(this, static c => c.Invoke(nameof(PopsicleIn), 1f));
@@ -87,6 +88,8 @@ public sealed class Pscene4 : StepScene
     public void PopsicleIn()
     {
         if (Find("Popsicle") is not { } popsicle) return;
+        // Growing on the rise's own curve keeps its foot above the bottom banner; the rise ends first thing after.
+        popsicle.ScaleTo(L.PopsicleSize, 2f);
         popsicle.MoveYTo(L.PopsicleInY, 2f).OnComplete(this, static c => c.PopsicleReady());
     }
 
@@ -96,7 +99,7 @@ public sealed class Pscene4 : StepScene
         popsicle.AddComponent<Drag>();
         if (popsicle.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = true;
-        SetHint("Arrow1", true);
+        SetHint(World, "Arrow1", true);
     }
 
     /// <summary>The popsicle is in: the door closes and the on switch gets ready.</summary>
@@ -110,14 +113,16 @@ public sealed class Pscene4 : StepScene
     public void OnBtnTrue()
     {
         if (!Arm(OnBtn, true)) return;
-        SetHint("Arrow3", true);
+        SetHint(World, "Arrow3", true);
     }
 
     public void OnButton()
     {
         if (!Arm(OnBtn, false)) return;
-        if (!SetHint("Arrow3", false)) return;
+        if (!SetHint(World, "Arrow3", false)) return;
         if (Clock is not { IsDestroyed: false } clock) return;
+        // Each move has a change of size on its own curve, which keeps the clock's top clear of the top banner.
+        clock.ScaleTo(L.ClockSize, 1f);
         clock.MoveYTo(L.ClockInY, 1f).OnComplete(StartFreezing);
     }
 
@@ -168,6 +173,7 @@ public sealed class Pscene4 : StepScene
         if (Light is null) return;
         Light.SetActive(false);
         if (Clock is not { IsDestroyed: false } clock) return;
+        clock.ScaleTo(L.ClockGone, 1f).SetDelay(1f);
         var leave = clock.MoveYTo(L.ClockOutY, 1f).SetDelay(1f);
         if (DoorHinge is not { IsDestroyed: false } hinge) return;
         // The clock leaves, a second later the door swings open again, and a second after that Next comes.
@@ -183,24 +189,6 @@ public sealed class Pscene4 : StepScene
     private static Tween Swing(GameObject hinge, float width) => hinge.ScaleXTo(width, 3f).SetEase(Ease.Linear);
 
     private void PlayDoorSound() => Find(DoorSound)?.GetComponent<AudioSource>()?.Play();
-
-    /// <summary>Arms or disarms a touch button: the button itself, then its collider.</summary>
-    private static bool Arm(GameObject? button, bool armed)
-    {
-        if (button is not { IsDestroyed: false }) return false;
-        if (button.GetComponent<TouchButton>() is not { } touch) return false;
-        touch.Enabled = armed;
-        if (button.GetComponent<BoxCollider>() is not { } collider) return false;
-        collider.Enabled = armed;
-        return true;
-    }
-
-    private bool SetHint(string name, bool shown)
-    {
-        if (Hints.SpriteOf(Find(name), HintKind.Engine) is not { } sprite) return false;
-        sprite.Color = shown ? Color.White : Color.Clear;
-        return true;
-    }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -5,6 +5,7 @@ using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 using L = SweetFreeze.Game.scenes.PopFinishLayout;
+using static SweetFreeze.Game.scenes.SceneControls;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -49,13 +50,13 @@ public sealed class Pscene5 : FinishingScene
     public void EatBtnTrue()
     {
         if (EatBtn is not { } eat) return;
-        eat.MoveXTo(L.EatInX, 1f).OnComplete(eat, static e => SetButton(e, true));
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(eat, static e => Arm(e, true));
     }
 
     public override void EatButton()
     {
         if (EatBtn is not { } eat) return;
-        SetButton(eat, false);
+        Arm(eat, false);
         // It already stands there, so this only waits the second before the treat can be bitten.
         eat.MoveXTo(L.EatInX, 1f).OnComplete(this, static c => c.TreatReady());
     }
@@ -66,7 +67,7 @@ public sealed class Pscene5 : FinishingScene
         if (EatBtn is not { } eat) return;
         eat.PauseTweens();
         eat.Transform.EulerAngles = Vector3.Zero;
-        SetButton(PopsicleBtn, true);
+        Arm(PopsicleBtn, true);
     }
 
     /// <summary>The next of the sticks, back to the first after the last; the popsicle's own choice is left as it was.</summary>

@@ -5,6 +5,7 @@ using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
+using static SweetFreeze.Game.scenes.SceneControls;
 
 namespace SweetFreeze.Game.icecream;
 
@@ -72,14 +73,14 @@ public sealed class Iscene3 : StepScene
     /// <summary>The spoon has gone: the press may be tapped.</summary>
     public void UpperBtnTrue()
     {
-        if (!SetPressArmed(true)) return;
+        if (!Arm(UpperBtn, true)) return;
         Visuals.Show(World, "Arrow2");
     }
 
     /// <summary>Closes the press on the batter and shakes it while it bakes.</summary>
     public void UpperButton()
     {
-        if (!SetPressArmed(false)) return;
+        if (!Arm(UpperBtn, false)) return;
         if (!Visuals.Hide(World, "Arrow2")) return;
         if (UpperBtn?.GetComponent<SpriteBase>() is not { } press) return;
         press.Color = Color.Clear;
@@ -134,16 +135,6 @@ public sealed class Iscene3 : StepScene
         spoon.SetDragHint(IceConeMoldLayout.IdleHint, target);
         if (!Visuals.Show(World, "Arrow1")) return false;
         GameManager.Instance.Counter++;
-        return true;
-    }
-
-    private bool SetPressArmed(bool armed)
-    {
-        if (UpperBtn is not { IsDestroyed: false } press) return false;
-        if (press.GetComponent<TouchButton>() is not { } button) return false;
-        button.Enabled = armed;
-        if (press.GetComponent<BoxCollider>() is not { } collider) return false;
-        collider.Enabled = armed;
         return true;
     }
 

@@ -15,32 +15,31 @@ public static class IceCreamLooks
     private static readonly Color[] MixColours =
         [Color.FromHex(BatterColours.SecondMix), Color.FromHex(BatterColours.SecondMixLight), Color.FromHex(BatterColours.SecondMixDeep)];
 
-    public static IEnumerable<KeyValuePair<string, Action<ParticleSystem>>> All =>
+    public static IEnumerable<KeyValuePair<string, ParticleLook>> All =>
     [
         new(MixStream, Stream),
     ];
 
-    // A steady, thick pour falling to the right into the hopper while the bowl is tipped.
-    private static void Stream(ParticleSystem p)
+    // A steady, thick pour falling to the right into the hopper while the bowl is tipped: round blobs that
+    // overlap into one soft ribbon.
+    private static readonly ParticleLook Stream = new("Particles/Circle", Order: IceCreamLayout.PourOrder)
     {
-        // Round blobs that overlap into one soft ribbon.
-        ParticleLooks.Reset(p, "Particles/Circle", order: IceCreamLayout.PourOrder);
-        p.Colors = MixColours;
-        p.RatePerSecond = 80;
-        p.Looping = true;
-        p.Duration = 1f;
-        p.ShapeBox = new Vector2(0.08f, 0.12f);
+        Colors = MixColours,
+        RatePerSecond = 80,
+        Looping = true,
+        Duration = 1f,
+        ShapeBox = new Vector2(0.08f, 0.12f),
         // Out of the tipped bowl's mouth, right and down into the hopper's mouth, gone below its lip.
-        p.Angle = -30f;
-        p.Spread = 8f;
-        p.SpeedMin = 1.25f;
-        p.SpeedMax = 1.35f;
-        p.Gravity = -6f;
-        p.LifetimeMin = 0.34f;
-        p.LifetimeMax = 0.4f;
-        p.StartSize = 0.3f;
-        p.EndSize = 0.2f;
-        p.SpinMax = 0f;
-        p.MaxParticles = 100;
-    }
+        Angle = -30f,
+        Spread = 8f,
+        SpeedMin = 1.25f,
+        SpeedMax = 1.35f,
+        Gravity = -6f,
+        LifetimeMin = 0.34f,
+        LifetimeMax = 0.4f,
+        StartSize = 0.3f,
+        EndSize = 0.2f,
+        SpinMax = 0f,
+        MaxParticles = 100,
+    };
 }

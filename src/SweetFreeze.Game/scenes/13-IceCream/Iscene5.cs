@@ -6,6 +6,7 @@ using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
+using static SweetFreeze.Game.scenes.SceneControls;
 
 namespace SweetFreeze.Game.icecream;
 
@@ -219,16 +220,6 @@ public sealed class Iscene5 : StepScene
         sprite.Color = shown ? Color.White : Color.Clear;
         if (layer.GetComponent<Animator>() is not { } animator) return false;
         animator.Enabled = shown;
-        return true;
-    }
-
-    /// <summary>Arms or disarms a button: its touch button and its collider together.</summary>
-    private static bool Arm(GameObject? button, bool armed)
-    {
-        if (button?.GetComponent<TouchButton>() is not { } touch) return false;
-        touch.Enabled = armed;
-        if (button.GetComponent<BoxCollider>() is not { } collider) return false;
-        collider.Enabled = armed;
         return true;
     }
 

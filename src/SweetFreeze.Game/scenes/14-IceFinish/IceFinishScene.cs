@@ -13,9 +13,11 @@ namespace SweetFreeze.Game.scenes;
 /// <summary>The ice-cream finishing scene: frame row, layout and walk.</summary>
 public static class IceFinishScene
 {
-    public static readonly StepSceneInfo Info = new(SceneIndex.IceFinish, nameof(Iscene6), StepSceneKind.Action,
-        ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.Selection, BackKeyOpensMenu: true,
-        LogsDataPath: true, HasSoundParticles2: true);
+    public static readonly StepSceneInfo Info = FinishProps.SceneInfo(SceneIndex.IceFinish, nameof(Iscene6)) with
+    {
+        LogsDataPath = true,
+        HasSoundParticles2 = true,
+    };
 
     /// <summary>Decorations of each kind in its list.</summary>
     public const int Decorations = 6;
@@ -38,24 +40,17 @@ public static class IceFinishScene
             && TreatDesigns.OnlyChosen(path, TreatCatalogue.Creams, state.CreamNumber),
     };
 
+    // Each list in turn, a decoration from it, then Eat and the bites.
     private static List<string> WalkLines()
     {
-        List<string> walk = [.. Walk.Press(nameof(FinishingScene.SnapButton))];
+        List<string> decorate = [];
         int[] picks = [1, 2, 3, 1, 4];
         for (var i = 0; i < Kinds.Length; i++)
         {
-            if (i > 0) walk.AddRange(Walk.Press(nameof(Iscene6.ScrollerShow), i));
-            walk.AddRange(Walk.Press(Kinds[i].Operation, picks[i]));
+            if (i > 0) decorate.AddRange(Walk.Press(nameof(Iscene6.ScrollerShow), i));
+            decorate.AddRange(Walk.Press(Kinds[i].Operation, picks[i]));
         }
-        walk.AddRange(Walk.Press(nameof(FinishingScene.EatButton)));
-        for (var i = 0; i < L.Bites.Length; i++)
-        {
-            // Half eaten is the moment to show.
-            if (i == L.Bites.Length / 2) walk.Add(StepSceneDefinition.Showcase);
-            walk.AddRange(Walk.Press(nameof(FinishingScene.PopsicleButton)));
-        }
-        walk.AddRange(Walk.Press(nameof(StepScene.NextButton)));
-        return walk;
+        return FinishProps.Walk(decorate, L.Bites.Length);
     }
 
     private static void Build(World w)

@@ -7,6 +7,7 @@ using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
+using static SweetFreeze.Game.scenes.SceneControls;
 
 namespace SweetFreeze.Game.icecream;
 
@@ -129,17 +130,17 @@ public sealed class Iscene6 : FinishingScene
     public void EatButtonTrue()
     {
         if (EatBtn is not { } eat) return;
-        SetButton(eat, true);
+        Arm(eat, true);
         eat.AddComponent<ButtonEffect>();
     }
 
     public override void EatButton()
     {
         if (EatBtn is not { } eat) return;
-        SetButton(eat, false);
+        Arm(eat, false);
         if (eat.GetComponent<ButtonEffect>() is { } wobble) eat.RemoveComponent(wobble);
         eat.PauseTweens();
-        SetButton(PopsicleBtn, true);
+        Arm(PopsicleBtn, true);
     }
 
     /// <summary>Starts the decorating over; the shared state (cone, cream, snapshot count) is kept.</summary>
@@ -149,7 +150,7 @@ public sealed class Iscene6 : FinishingScene
 
     protected override void DisableAfterEating()
     {
-        SetButton(MakeMoreBtn, false);
+        Arm(MakeMoreBtn, false);
         eaten = true;
     }
 

@@ -1,9 +1,0 @@
-using SweetFreeze.Engine;
-
-namespace SweetFreeze.Game.scenes;
-
-/// <summary>Particle looks used only by the cone mold scene, by the name of the object that carries them.</summary>
-public static class IceConeMoldLooks
-{
-    public static IEnumerable<KeyValuePair<string, Action<ParticleSystem>>> All => [];
-}
