@@ -3,21 +3,6 @@ using System.Text;
 
 namespace SweetFreeze.Engine;
 
-/// <summary>One recorded event (kept in memory for tests, and written as JSON Lines when a writer is given).</summary>
-public sealed record TraceEvent(double T, long Frame, string Type, IReadOnlyList<KeyValuePair<string, object?>> Fields)
-{
-    public object? this[string key]
-    {
-        get
-        {
-            foreach (var kv in Fields) if (kv.Key == key) return kv.Value;
-            return null;
-        }
-    }
-
-    public string? Text(string key) => this[key]?.ToString();
-}
-
 /// <summary>Records what happened, one JSON object a line: t, frame, type and the event's fields.</summary>
 public sealed class TraceRecorder
 {

@@ -14,9 +14,3 @@ public interface IOperationSender
     /// <summary>Still reacting to a press (its press animation and pause); a second press now would be lost.</summary>
     bool IsPressing => false;
 }
-
-/// <summary>A behaviour that makes its object follow the finger.</summary>
-public interface IDraggable
-{
-    bool IsDraggable { get; }
-}

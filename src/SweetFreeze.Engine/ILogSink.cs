@@ -1,0 +1,6 @@
+namespace SweetFreeze.Engine;
+
+public interface ILogSink
+{
+    void Write(string line);
+}

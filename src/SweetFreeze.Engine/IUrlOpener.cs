@@ -1,0 +1,7 @@
+namespace SweetFreeze.Engine;
+
+public interface IUrlOpener
+{
+    /// <summary>Opens the address in the user's browser; false when it was refused or could not be opened.</summary>
+    bool Open(string address);
+}

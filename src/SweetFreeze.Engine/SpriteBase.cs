@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace SweetFreeze.Engine;
+
+/// <summary>Common data of everything the host draws as an image: sprite path, colour and sorting order.</summary>
+public abstract class SpriteBase : Component
+{
+    private string? _spritePath;
+
+    public string? SpritePath
+    {
+        get => _spritePath;
+        set => _spritePath = value;
+    }
+
+    public Color Color { get; set; } = Color.White;
+    public int SortingOrder { get; set; }
+    public bool FlipX { get; set; }
+
+    /// <summary>Size in world units before the transform's scale; null means the image's own size.</summary>
+    public Vector2? SizeOverride { get; set; }
+
+    public Vector2 Size => SizeOverride ?? (string.IsNullOrEmpty(_spritePath) ? Vector2.Zero : World.Sprites.GetSize(_spritePath));
+
+    /// <summary>Changes the image by id (ids come from the sprite library); -1 leaves it unchanged.</summary>
+    public void SetSpriteId(int id)
+    {
+        if (id < 0) return;
+        var path = World.Sprites.GetPath(id);
+        if (path is not null) _spritePath = path;
+    }
+
+    public int SpriteId => World.Sprites.GetId(_spritePath);
+}

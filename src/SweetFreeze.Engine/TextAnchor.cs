@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace SweetFreeze.Engine;
+
+public enum TextAnchor : byte { Center, Left, Right }
