@@ -2,15 +2,22 @@ using System.Numerics;
 
 namespace SweetFreeze.Engine;
 
+/// <summary>An axis-aligned box in world units.</summary>
+/// <param name="Min">The corner with the smallest coordinates.</param>
+/// <param name="Max">The corner with the largest coordinates.</param>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
+    /// <summary>The middle of the box.</summary>
     public Vector3 Center => (Min + Max) * 0.5f;
+    /// <summary>Width, height and depth.</summary>
     public Vector3 Size => Max - Min;
 
+    /// <summary>True when the boxes touch or overlap; with <paramref name="ignoreDepth"/>, in x and y only (2D).</summary>
     public bool Overlaps(in Bounds o, bool ignoreDepth = false) =>
         Min.X <= o.Max.X && Max.X >= o.Min.X && Min.Y <= o.Max.Y && Max.Y >= o.Min.Y &&
         (ignoreDepth || (Min.Z <= o.Max.Z && Max.Z >= o.Min.Z));
 
+    /// <summary>True when the point lies inside or on the box.</summary>
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 

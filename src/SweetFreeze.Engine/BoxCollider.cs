@@ -5,8 +5,11 @@ namespace SweetFreeze.Engine;
 /// <summary>An axis-aligned box collider with a depth. Triggers report contacts; solid ones only block rays.</summary>
 public class BoxCollider : Component
 {
+    /// <summary>The box's centre, relative to the object.</summary>
     public Vector3 Center { get; set; }
+    /// <summary>The box's size in the object's units.</summary>
     public Vector3 Size { get; set; } = new(1, 1, 0.2f);
+    /// <summary>Reports overlaps as trigger contacts instead of blocking.</summary>
     public bool IsTrigger { get; set; }
 
     internal int Id { get; set; }

@@ -5,6 +5,7 @@ namespace SweetFreeze.Engine;
 /// <summary>Orthographic camera looking along +z from z = -10; y up; half-height 5 world units.</summary>
 public sealed class Camera : Component
 {
+    /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
     /// <summary>Width divided by height.</summary>
@@ -12,8 +13,10 @@ public sealed class Camera : Component
 
     /// <summary>Pixel height of the viewport the host shows this camera in; the width follows the aspect.</summary>
     public float ViewportHeight => World.ViewportHeight;
+    /// <summary>The viewport's width in pixels.</summary>
     public float ViewportWidth => World.ViewportHeight * Aspect;
 
+    /// <summary>Half the visible width in world units.</summary>
     public float HalfWidth => OrthographicSize * Aspect;
 
     /// <summary>Screen pixels (origin top-left, y down) to the world point at depth 0.</summary>
@@ -25,6 +28,7 @@ public sealed class Camera : Component
         return new Vector3(x, y, 0);
     }
 
+    /// <summary>A world point as a viewport point (pixels, y down).</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
         var c = Transform.Position;

@@ -8,10 +8,13 @@ namespace SweetFreeze.Engine;
 /// <param name="FirstNumber">The number to try first; null for a named file.</param>
 public sealed record CaptureTarget(string Location, int? FirstNumber = null)
 {
+    /// <summary>The file extension of a numbered picture.</summary>
     public const string Extension = ".png";
 
+    /// <summary>A picture written to <paramref name="path"/>, replacing any file there.</summary>
     public static CaptureTarget File(string path) => new(path);
 
+    /// <summary>A picture written in <paramref name="folder"/> under the first free number from <paramref name="firstNumber"/> up.</summary>
     public static CaptureTarget Numbered(string folder, int firstNumber) => new(folder, firstNumber);
 
     /// <summary>The file name a numbered picture takes for a number: "7.png".</summary>

@@ -6,5 +6,6 @@ namespace SweetFreeze.Engine;
 public sealed class FillSprite : SpriteBase
 {
     private float _fill = 1f;
+    /// <summary>How much of the picture shows, 0 to 1.</summary>
     public float FillAmount { get => _fill; set => _fill = Math.Clamp(value, 0f, 1f); }
 }

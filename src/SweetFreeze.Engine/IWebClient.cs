@@ -7,6 +7,7 @@ namespace SweetFreeze.Engine;
 /// </summary>
 public interface IWebClient
 {
+    /// <summary>Fetches a text.</summary>
     Task<string> GetTextAsync(string address, CancellationToken cancel = default);
 
     /// <summary>The picture at the address, decoded to pixels.</summary>

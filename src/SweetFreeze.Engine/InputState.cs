@@ -8,17 +8,28 @@ namespace SweetFreeze.Engine;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>This frame's touch points.</summary>
     public List<Touch> Touches { get; } = new(10);
+    /// <summary>The mouse in viewport pixels.</summary>
     public Vector2 MousePosition { get; set; }
+    /// <summary>The left button is down.</summary>
     public bool MouseHeld { get; set; }
+    /// <summary>The left button went down this frame.</summary>
     public bool MousePressed { get; set; }
+    /// <summary>The left button went up this frame.</summary>
     public bool MouseReleased { get; set; }
+    /// <summary>The back key is down.</summary>
     public bool BackHeld { get; set; }
+    /// <summary>The back key went down this frame.</summary>
     public bool BackPressed { get; set; }
+    /// <summary>The back key went up this frame.</summary>
     public bool BackReleased { get; set; }
 
+    /// <summary>Button 0 is held.</summary>
     public bool GetMouseButton(int button) => button == 0 && MouseHeld;
+    /// <summary>Button 0 went down this frame.</summary>
     public bool GetMouseButtonDown(int button) => button == 0 && MousePressed;
+    /// <summary>Button 0 went up this frame.</summary>
     public bool GetMouseButtonUp(int button) => button == 0 && MouseReleased;
 
     /// <summary>The position of a held finger this frame (the mouse for -1), or null when it is no longer held.</summary>

@@ -7,8 +7,10 @@ public sealed class NullAssets : ISpriteLibrary, IAudioLibrary
 {
     private readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
     private readonly List<string> _paths = [];
+    /// <summary>The one instance.</summary>
     public static NullAssets Instance { get; } = new();
 
+    /// <inheritdoc />
     public int GetId(string? path)
     {
         if (string.IsNullOrEmpty(path)) return -1;
@@ -21,13 +23,17 @@ public sealed class NullAssets : ISpriteLibrary, IAudioLibrary
         }
     }
 
+    /// <inheritdoc />
     public string? GetPath(int id)
     {
         lock (_ids) return id >= 0 && id < _paths.Count ? _paths[id] : null;
     }
 
+    /// <inheritdoc />
     public Vector2 GetSize(string path) => Vector2.One;
+    /// <inheritdoc />
     public bool Contains(string path) => true;
+    /// <inheritdoc />
     public float GetLength(string clip) => 1f;
     bool IAudioLibrary.Contains(string clip) => true;
 }

@@ -8,20 +8,24 @@ public sealed class OperationTable
     private readonly Dictionary<string, Action> _plain = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action<int>> _withInt = new(StringComparer.Ordinal);
 
+    /// <summary>Declares an operation without an argument.</summary>
     public OperationTable Add(string name, Action operation)
     {
         _plain.Add(name, operation);
         return this;
     }
 
+    /// <summary>Declares an operation that takes a whole number.</summary>
     public OperationTable Add(string name, Action<int> operation)
     {
         _withInt.Add(name, operation);
         return this;
     }
 
+    /// <summary>True when the operation is declared.</summary>
     public bool Has(string name) => _plain.ContainsKey(name) || _withInt.ContainsKey(name);
 
+    /// <summary>Every declared operation.</summary>
     public IEnumerable<string> Names => _plain.Keys.Concat(_withInt.Keys);
 
     /// <summary>

@@ -24,6 +24,7 @@ public sealed class Physics
     }
     internal void Unregister(BoxCollider c) => _colliders.Remove(c);
 
+    /// <summary>Every collider of the world.</summary>
     public IReadOnlyList<BoxCollider> Colliders => _colliders;
 
     /// <summary>Nearest enabled collider on an active object along the ray, within the distance.</summary>

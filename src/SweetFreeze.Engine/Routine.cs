@@ -15,5 +15,6 @@ public sealed class Routine
     internal double DueAt;
     internal long ResumeFrame;
 
+    /// <summary>Still running: not finished, not stopped.</summary>
     public bool IsRunning { get; internal set; } = true;
 }

@@ -5,6 +5,7 @@ namespace SweetFreeze.Engine;
 /// <summary>Pixels made while the game runs: premultiplied RGBA, four bytes a pixel, rows from the top.</summary>
 public sealed class RuntimePicture
 {
+    /// <summary>A picture of <paramref name="width"/> by <paramref name="height"/> pixels, RGBA, premultiplied.</summary>
     public RuntimePicture(int width, int height, byte[] pixels)
     {
         ArgumentNullException.ThrowIfNull(pixels);
@@ -17,8 +18,11 @@ public sealed class RuntimePicture
         Pixels = pixels;
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
+    /// <summary>The pixels, four bytes each, row by row.</summary>
     public ReadOnlyMemory<byte> Pixels { get; }
 }

@@ -16,8 +16,10 @@ public sealed class RuntimePictures
     private readonly Lock _gate = new();
     private int _last;
 
+    /// <summary>True when the sprite path names a picture that arrived while running.</summary>
     public static bool IsRuntimePath(string? path) => path is not null && path.StartsWith(Prefix, StringComparison.Ordinal);
 
+    /// <summary>Pictures kept.</summary>
     public int Count
     {
         get { lock (_gate) return _pictures.Count; }
@@ -35,6 +37,7 @@ public sealed class RuntimePictures
         }
     }
 
+    /// <summary>The picture under <paramref name="path"/>, if it has arrived.</summary>
     public bool TryGet(string path, [MaybeNullWhen(false)] out RuntimePicture picture)
     {
         lock (_gate) return _pictures.TryGetValue(path, out picture);

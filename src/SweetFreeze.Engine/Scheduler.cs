@@ -20,7 +20,9 @@ public sealed class Scheduler
 
     internal Scheduler(World game) => _game = game;
 
+    /// <summary>Delayed calls waiting.</summary>
     public int PendingCalls => _calls.Count;
+    /// <summary>Routines running.</summary>
     public int RunningRoutines => _routines.Count;
 
     internal void Invoke(Behaviour owner, string operation, float seconds)

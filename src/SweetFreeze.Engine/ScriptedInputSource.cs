@@ -9,13 +9,20 @@ public sealed class ScriptedInputSource : IInputSource
     private Vector2 _mouse;
     private bool _held;
 
+    /// <summary>Nothing is queued.</summary>
     public bool Idle => _frames.Count == 0;
 
+    /// <summary>Queues a press at a viewport point.</summary>
     public void Press(Vector2 screen) => _frames.Enqueue(s => { _mouse = screen; _held = true; s.MousePressed = true; });
+    /// <summary>Queues a move of the pointer.</summary>
     public void MoveTo(Vector2 screen) => _frames.Enqueue(_ => _mouse = screen);
+    /// <summary>Queues a release.</summary>
     public void Release() => _frames.Enqueue(s => { _held = false; s.MouseReleased = true; });
+    /// <summary>Queues a frame without change.</summary>
     public void Idle1() => _frames.Enqueue(static _ => { });
+    /// <summary>Queues the back key going down.</summary>
     public void BackDown() => _frames.Enqueue(static s => { s.BackPressed = true; s.BackHeld = true; });
+    /// <summary>Queues the back key going up.</summary>
     public void BackUp() => _frames.Enqueue(static s => { s.BackReleased = true; s.BackHeld = false; });
 
     /// <summary>Runs one queued change, if any; the pointer state carries over between frames.</summary>

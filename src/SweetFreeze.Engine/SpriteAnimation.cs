@@ -5,13 +5,19 @@ namespace SweetFreeze.Engine;
 /// <summary>Frame animation of the toolkit: a list of sprite paths played at a rate.</summary>
 public sealed class SpriteAnimation : ToolkitSprite
 {
+    /// <summary>The sprite paths of the frames, in order.</summary>
     public IReadOnlyList<string> Frames { get; set; } = [];
+    /// <summary>Frames shown per second of scene time.</summary>
     public float FramesPerSecond { get; set; } = 12f;
+    /// <summary>Starts over after the last frame; otherwise stays on it.</summary>
     public bool Loop { get; set; } = true;
+    /// <summary>Advancing through its frames.</summary>
     public bool IsPlaying { get; private set; }
+    /// <summary>The frame shown.</summary>
     public int FrameIndex { get; private set; }
     private float _time;
 
+    /// <summary>Plays from the first frame.</summary>
     public void Play()
     {
         IsPlaying = true;
@@ -20,6 +26,7 @@ public sealed class SpriteAnimation : ToolkitSprite
         if (Frames.Count > 0) SpritePath = Frames[0];
     }
 
+    /// <summary>Stops on the frame shown.</summary>
     public void Stop() => IsPlaying = false;
 
     internal void Advance(float dt)

@@ -7,19 +7,24 @@ public abstract class SpriteBase : Component
 {
     private string? _spritePath;
 
+    /// <summary>The picture shown, as a sprite path.</summary>
     public string? SpritePath
     {
         get => _spritePath;
         set => _spritePath = value;
     }
 
+    /// <summary>Tint and opacity.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Drawing order: higher draws on top.</summary>
     public int SortingOrder { get; set; }
+    /// <summary>Mirrors the picture left to right.</summary>
     public bool FlipX { get; set; }
 
     /// <summary>Size in world units before the transform's scale; null means the image's own size.</summary>
     public Vector2? SizeOverride { get; set; }
 
+    /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => SizeOverride ?? (string.IsNullOrEmpty(_spritePath) ? Vector2.Zero : World.Sprites.GetSize(_spritePath));
 
     /// <summary>Changes the image by id (ids come from the sprite library); -1 leaves it unchanged.</summary>
@@ -30,5 +35,6 @@ public abstract class SpriteBase : Component
         if (path is not null) _spritePath = path;
     }
 
+    /// <summary>The sprite's id in the library, or -1.</summary>
     public int SpriteId => World.Sprites.GetId(_spritePath);
 }

@@ -2,4 +2,15 @@ using System.Numerics;
 
 namespace SweetFreeze.Engine;
 
-public enum TextAnchor : byte { Center, Left, Right }
+/// <summary>Where a text stands relative to its object.</summary>
+public enum TextAnchor : byte
+{
+    /// <summary>Centred on the object.</summary>
+    Center,
+
+    /// <summary>Starting at the object.</summary>
+    Left,
+
+    /// <summary>Ending at the object.</summary>
+    Right,
+}

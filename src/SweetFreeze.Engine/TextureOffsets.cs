@@ -14,6 +14,7 @@ public sealed class TextureOffsets
     public Vector2 OffsetOf(string? spritePath) =>
         string.IsNullOrEmpty(spritePath) ? Vector2.Zero : _offsets.GetValueOrDefault(spritePath);
 
+    /// <summary>Sets the offset of a sprite's texture (a zero offset clears it).</summary>
     public void Set(string? spritePath, Vector2 offset)
     {
         if (string.IsNullOrEmpty(spritePath)) return;
@@ -21,5 +22,6 @@ public sealed class TextureOffsets
         else _offsets[spritePath] = offset;
     }
 
+    /// <summary>Sprites with an offset.</summary>
     public int Count => _offsets.Count;
 }

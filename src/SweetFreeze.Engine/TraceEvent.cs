@@ -6,6 +6,7 @@ namespace SweetFreeze.Engine;
 /// <summary>One recorded event (kept in memory for tests, and written as JSON Lines when a writer is given).</summary>
 public sealed record TraceEvent(double T, long Frame, string Type, IReadOnlyList<KeyValuePair<string, object?>> Fields)
 {
+    /// <summary>The field's value, or null.</summary>
     public object? this[string key]
     {
         get
@@ -15,5 +16,6 @@ public sealed record TraceEvent(double T, long Frame, string Type, IReadOnlyList
         }
     }
 
+    /// <summary>The field's value as text, or null.</summary>
     public string? Text(string key) => this[key]?.ToString();
 }

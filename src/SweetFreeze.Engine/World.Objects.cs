@@ -7,6 +7,7 @@ namespace SweetFreeze.Engine;
 // The world's objects and scenes: making, finding and destroying objects, registering and opening scenes.
 public sealed partial class World
 {
+    /// <summary>Makes an active object at the origin (of its parent).</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
         var o = new GameObject(this, name, ++_serial);
@@ -15,6 +16,7 @@ public sealed partial class World
         return o;
     }
 
+    /// <summary>Makes an active object at a world position.</summary>
     public GameObject CreateObject(string name, Vector3 position, GameObject? parent = null)
     {
         var o = CreateObject(name, parent);
@@ -67,11 +69,13 @@ public sealed partial class World
     /// <summary>Registers the builder of a build index; it creates the scene's objects and components.</summary>
     public void RegisterScene(int index, Action<World> builder) => _scenes[index] = builder;
 
+    /// <summary>True when a scene is registered under the build index.</summary>
     public bool HasScene(int index) => _scenes.ContainsKey(index);
 
     /// <summary>Replaces the running scene at the end of this frame.</summary>
     public void LoadScene(int index) => _requestedScene = index;
 
+    /// <summary>Opens the current scene again at the end of the frame.</summary>
     public void ReloadScene() => LoadScene(CurrentScene);
 
     /// <summary>Opens the first scene before the first frame.</summary>

@@ -40,6 +40,7 @@ public sealed partial class World
         public Vector2 Last;
     }
 
+    /// <summary>A new game with the given services (recording stand-ins for those not given).</summary>
     public World(GameServices? services = null)
     {
         Services = services ?? new GameServices();
@@ -72,18 +73,31 @@ public sealed partial class World
     /// </summary>
     public object? Session { get; set; }
 
+    /// <summary>The services the game was made with.</summary>
     public GameServices Services { get; }
+    /// <summary>Scene and real time.</summary>
     public Clock Clock { get; }
+    /// <summary>Delayed calls and timed routines.</summary>
     public Scheduler Scheduler { get; }
+    /// <summary>Every tween of the game.</summary>
     public TweenRunner Tweens { get; }
+    /// <summary>Colliders, contacts and rays.</summary>
     public Physics Physics { get; }
+    /// <summary>This frame's input.</summary>
     public InputState Input { get; }
+    /// <summary>The game's own random numbers, seeded so runs repeat.</summary>
     public Random Random { get; }
+    /// <summary>The record of the run.</summary>
     public TraceRecorder Trace { get; }
+    /// <summary>Persistent settings; each write is traced.</summary>
     public ISettingsStore Settings { get; }
+    /// <summary>Sprite ids and sizes.</summary>
     public ISpriteLibrary Sprites => Services.Sprites;
+    /// <summary>Sound clip lengths.</summary>
     public IAudioLibrary Audio => Services.Audio;
+    /// <summary>The platform.</summary>
     public IPlatform Platform => Services.Platform;
+    /// <summary>Where each frame's input comes from, or null for none.</summary>
     public IInputSource? InputSource { get; set; }
 
     /// <summary>
@@ -102,7 +116,9 @@ public sealed partial class World
     /// <summary>Pixel height of the viewport the host draws the camera into (headless: 1000).</summary>
     public float ViewportHeight { get; set; } = 1000f;
 
+    /// <summary>The build index of the open scene, or -1 before the first.</summary>
     public int CurrentScene { get; private set; } = -1;
+    /// <summary>The game asked to quit.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>Frames whose input has been read since the open scene was built (0 in the first frame's input).</summary>
@@ -110,6 +126,7 @@ public sealed partial class World
 
     /// <summary>Scenes opened so far (a scene opened again counts again).</summary>
     public int SceneLoads { get; private set; }
+    /// <summary>Log lines written so far.</summary>
     public long LogCount { get; private set; }
 
     /// <summary>The newest active camera: a scene's own camera wins over the built-in one, which is the fallback.</summary>
@@ -123,9 +140,13 @@ public sealed partial class World
         }
     }
 
+    /// <summary>Every object, in the order made.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
+    /// <summary>Every particle system.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+    /// <summary>Every audio source.</summary>
     public IReadOnlyList<AudioSource> AudioSources => _audioSources;
+    /// <summary>Every behaviour.</summary>
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     // ---------------- services ----------------
@@ -179,6 +200,7 @@ public sealed partial class World
     /// <summary>Queues work for the main thread (the next frame's scheduler phase). Safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
 
+    /// <summary>Ends the run: the host stops after this frame.</summary>
     public void Quit()
     {
         QuitRequested = true;
@@ -228,6 +250,7 @@ public sealed partial class World
         ErrorCount++;
     }
 
+    /// <summary>Exceptions caught so far.</summary>
     public int ErrorCount { get; private set; }
 
     private sealed class TracedSettings(World game, ISettingsStore inner) : ISettingsStore

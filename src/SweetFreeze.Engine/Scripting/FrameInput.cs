@@ -13,6 +13,7 @@ public sealed class FrameInput(IInputSource device) : IInputSource
 
     internal void NextFrame() => _fresh = true;
 
+    /// <inheritdoc />
     public void Sample(InputState state, World game)
     {
         ArgumentNullException.ThrowIfNull(state);

@@ -32,6 +32,7 @@ public sealed class ScriptPlayer : IInputSource
     private Vector2 _pointer;
     private bool _held;
 
+    /// <summary>A player of the given lines; a line that does not parse fails it before the first frame.</summary>
     public ScriptPlayer(IEnumerable<string> lines)
     {
         ArgumentNullException.ThrowIfNull(lines);
@@ -46,6 +47,7 @@ public sealed class ScriptPlayer : IInputSource
         }
     }
 
+    /// <summary>A player of the lines of a script file.</summary>
     public static ScriptPlayer FromFile(string path, bool waitForPresses = false) => new(File.ReadAllLines(path)) { WaitForPresses = waitForPresses };
 
     /// <summary>Every command has completed (a failed script never finishes).</summary>

@@ -1,5 +1,6 @@
 namespace SweetFreeze.Engine.Tweening;
 
+/// <summary>The values of the easing curves.</summary>
 public static class Easing
 {
     private const float Back = 1.70158f;

@@ -22,10 +22,14 @@ public readonly struct Tween : IEquatable<Tween>
 
     internal TweenState? State => _runner?.Resolve(_slot, _generation);
 
+    /// <summary>The tween is running or waiting to start.</summary>
     public bool IsAlive => State is not null;
+    /// <summary>Alive and not paused.</summary>
     public bool IsPlaying => State is { Paused: false };
 
+    /// <summary>Sets the curve (out-quad unless set).</summary>
     public Tween SetEase(Ease ease) { if (State is { } s) s.Ease = ease; return this; }
+    /// <summary>Waits <paramref name="seconds"/> of scene time before starting; the start value is taken then.</summary>
     public Tween SetDelay(float seconds) { if (State is { } s) { s.Delay = seconds; s.Elapsed = -seconds; } return this; }
 
     /// <summary>Total passes; -1 repeats forever.</summary>
@@ -34,6 +38,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Use a speed instead of the duration: duration = distance between start and target ÷ speed.</summary>
     public Tween SetSpeedBased(float speed) { if (State is { } s) s.Speed = speed; return this; }
 
+    /// <summary>Runs <paramref name="callback"/> once the tween ends (not when it is stopped).</summary>
     public Tween OnComplete(Action? callback) { if (State is { } s) { s.OnComplete = callback; s.ClearTypedCompletion(); } return this; }
 
     /// <summary>
@@ -54,7 +59,9 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>Holds the tween where it is.</summary>
     public void Pause() { if (State is { } s) s.Paused = true; }
+    /// <summary>Resumes a paused tween.</summary>
     public void Play() { if (State is { } s) s.Paused = false; }
 
     /// <summary>Stops the tween where it is, without its completion.</summary>
@@ -63,9 +70,14 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Jumps to the end and runs the completion.</summary>
     public void Complete() { if (State is { } s) _runner!.CompleteNow(s); }
 
+    /// <summary>The same tween.</summary>
     public bool Equals(Tween other) => _runner == other._runner && _slot == other._slot && _generation == other._generation;
+    /// <inheritdoc />
     public override bool Equals(object? obj) => obj is Tween t && Equals(t);
+    /// <inheritdoc />
     public override int GetHashCode() => HashCode.Combine(_slot, _generation);
+    /// <summary>The same tween.</summary>
     public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+    /// <summary>Different tweens.</summary>
     public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
 }

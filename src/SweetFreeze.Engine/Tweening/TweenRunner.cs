@@ -123,6 +123,7 @@ public sealed class TweenRunner
         while (target.FirstTween is { } s) Release(s);
     }
 
+    /// <summary>Tweens running or waiting on the object.</summary>
     public int CountOn(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
