@@ -1,24 +1,26 @@
 using SkiaSharp;
+using SweetFreeze.Designs;
 
 namespace SweetFreeze.Content;
 
 /// <summary>The game's colours. Flavour numbers 1..7 follow the order the colour list shows them.</summary>
 public static class Palette
 {
-    public static readonly SKColor Strawberry = SKColor.Parse("#E8455A");
-    public static readonly SKColor Orange = SKColor.Parse("#F57C00");
-    public static readonly SKColor Lemon = SKColor.Parse("#FFD633");
-    public static readonly SKColor Lime = SKColor.Parse("#9BE06A");
-    public static readonly SKColor Blueberry = SKColor.Parse("#3E7BE0");
-    public static readonly SKColor Grape = SKColor.Parse("#6A2C9E");
-    public static readonly SKColor Chocolate = SKColor.Parse("#5A3420");
+    // The flavour colours are the design catalogue's, which the game's particles use too.
+    private static readonly SKColor[] Flavours = [.. TreatCatalogue.FlavourColours.Select(SKColor.Parse)];
 
-    private static readonly SKColor[] Flavours = [Strawberry, Orange, Lemon, Lime, Blueberry, Grape, Chocolate];
+    public static readonly SKColor Strawberry = Flavours[0];
+    public static readonly SKColor Orange = Flavours[1];
+    public static readonly SKColor Lemon = Flavours[2];
+    public static readonly SKColor Lime = Flavours[3];
+    public static readonly SKColor Blueberry = Flavours[4];
+    public static readonly SKColor Grape = Flavours[5];
+    public static readonly SKColor Chocolate = Flavours[6];
 
-    /// <summary>Flavour colour by its number 1..7; other numbers wrap round.</summary>
-    public static SKColor Flavour(int number) => Flavours[(((number - 1) % 7) + 7) % 7];
+    /// <summary>Flavour colour by its number; other numbers wrap round (the painters use it for decoration too).</summary>
+    public static SKColor Flavour(int number) => Flavours[(((number - 1) % FlavourCount) + FlavourCount) % FlavourCount];
 
-    public const int FlavourCount = 7;
+    public static int FlavourCount => TreatCatalogue.Flavours.Count;
 
     // Pastel kitchens behind the saturated treats.
     public static readonly SKColor Mint = SKColor.Parse("#C9F2E1");

@@ -62,6 +62,10 @@ public sealed class SoundCatalogue : IAudioLibrary
         c.Add("Sfx/Wrong", 0.65, false, false, Effects.Wrong);
         c.Add("Sfx/Tick", 0.08, false, false, Effects.Tick);
         c.Add("Sfx/Locked", 0.5, false, false, ShellSounds.Locked);
+        c.Add("Sfx/FreezerHum", 2.0, loops: true, music: false, PopsicleSounds.FreezerHum);
+        c.Add("Sfx/FreezerDoor", 0.7, false, false, PopsicleSounds.FreezerDoor);
+        c.Add("Sfx/Crunch", 0.35, false, false, PopsicleSounds.Crunch);
+        c.Add("Sfx/Thump", 0.4, false, false, IceCreamSounds.Thump);
         double[] jingleLengths = [0.8, 0.9, 1.0, 0.9, 1.0, 1.0, 0.85, 0.9, 1.1, 0.9, 1.0, 1.1];
         for (var i = 1; i <= Jingles.Count; i++)
         {

@@ -30,6 +30,9 @@ public sealed class SpriteCatalogue : ISpriteLibrary
     /// <summary>Registered paths in registration order.</summary>
     public IReadOnlyList<string> Paths => _paths;
 
+    /// <summary>The game's icon, for the window and the packages.</summary>
+    public const string IconPath = AppIcon.Path;
+
     public static SpriteCatalogue CreateDefault()
     {
         var catalogue = new SpriteCatalogue();
@@ -47,6 +50,7 @@ public sealed class SpriteCatalogue : ISpriteLibrary
         ConeMoldArt.Register(catalogue);
         CreamArt.Register(catalogue);
         PromoArt.Register(catalogue);
+        AppIcon.Register(catalogue);
         return catalogue;
     }
 

@@ -13,8 +13,9 @@ internal sealed class GameHost : IDisposable
     private readonly LogSink _log;
     private readonly HttpWebClient? _web;
 
-    private GameHost(World world, SpriteCatalogue sprites, SoundCatalogue sounds, StreamWriter? trace, LogSink log, HttpWebClient? web, DesktopPlatform platform)
+    private GameHost(World world, SpriteCatalogue sprites, SoundCatalogue sounds, StreamWriter? trace, LogSink log, HttpWebClient? web, DesktopPlatform platform, ISettingsStore settings)
     {
+        Settings = settings;
         World = world;
         Sprites = sprites;
         Sounds = sounds;
@@ -31,6 +32,12 @@ internal sealed class GameHost : IDisposable
     public SpriteCatalogue Sprites { get; }
     public SoundCatalogue Sounds { get; }
     public DesktopPlatform Platform { get; }
+
+    /// <summary>The saved settings themselves, for what the host keeps outside the game (the window's size).</summary>
+    public ISettingsStore Settings { get; }
+
+    /// <summary>Writes to the log file only, for the window library's messages.</summary>
+    public void LogQuietly(string line) => _log.WriteFileOnly(line);
 
     /// <summary>Builds the game (not yet booted). Throws <see cref="HostException"/> for a trace file that cannot be written.</summary>
     public static GameHost Create(HostOptions options, IScreenCapture capture)
@@ -97,7 +104,7 @@ internal sealed class GameHost : IDisposable
         sprites.Log = line => world.Post(() => world.Log(line));
         sounds.Log = line => world.Post(() => world.Log(line));
         storeLog.Attach(world.Log);
-        return new GameHost(world, sprites, sounds, trace, log, web, platform)
+        return new GameHost(world, sprites, sounds, trace, log, web, platform, settings)
         {
             Autoplayer = options.Autoplay ? new Autoplayer(rounds: options.AutoplayRounds) : null,
         };

@@ -29,6 +29,9 @@ internal sealed record HostOptions
 
     /// <summary>Test-only: hammer the settings store in this folder until killed.</summary>
     public string? SettingsStress { get; init; }
+
+    /// <summary>For packaging: write the game's icon as PNG, ICO and ICNS into this folder and exit.</summary>
+    public string? WriteIcons { get; init; }
 }
 
 /// <summary>What parsing decided: run with options, or stop at once with an exit code.</summary>
@@ -54,6 +57,7 @@ internal static class CommandLine
         var perfReport = new Option<string>("--perf-report") { Description = "Write start-up phases and per-scene frame costs (update, draw, allocations, draw calls, memory) to this JSON file at the end", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "More detail on stderr (timings, atlas sizes)" };
         var stress = new Option<string>("--settings-stress") { Hidden = true };
+        var writeIcons = new Option<string>("--write-icons") { Hidden = true };
         var rounds = new Option<string>("--autoplay-rounds") { Hidden = true };
         rounds.Validators.Add(r =>
         {
@@ -76,7 +80,7 @@ internal static class CommandLine
             if (v is not null && !(Uri.TryCreate(v, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)))
                 r.AddError("--promo-base needs an http or https address");
         });
-        foreach (var o in new[] { dataDir, script, trace, contactSheet, stress, perfReport })
+        foreach (var o in new[] { dataDir, script, trace, contactSheet, stress, perfReport, writeIcons })
         {
             var option = o;
             option.Validators.Add(r =>
@@ -87,8 +91,14 @@ internal static class CommandLine
 
         var root = new RootCommand("SweetFreeze: make popsicles and ice creams, one friendly step at a time.")
         {
-            headless, dataDir, script, trace, autoplay, maxSeconds, ads, promoBase, speed, contactSheet, perfReport, verbose, stress, rounds,
+            headless, dataDir, script, trace, autoplay, maxSeconds, ads, promoBase, speed, contactSheet, perfReport, verbose, stress, rounds, writeIcons,
         };
+        // A headless run already goes as fast as it can; a speed there would be silently meaningless.
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(speed) is not null && r.GetValue(headless))
+                r.AddError("--speed is for the window only: --headless already runs as fast as the CPU allows");
+        });
         var result = root.Parse(args);
 
         if (result.Errors.Count > 0)
@@ -124,6 +134,7 @@ internal static class CommandLine
             PerfReport = result.GetValue(perfReport),
             AutoplayRounds = result.GetValue(rounds) is { } r ? int.Parse(r, CultureInfo.InvariantCulture) : 1,
             SettingsStress = result.GetValue(stress),
+            WriteIcons = result.GetValue(writeIcons),
             Speed = result.GetValue(speed) is { } n ? Speed(n) ?? 1 : 1,
         }, 0);
     }

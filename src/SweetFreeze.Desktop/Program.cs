@@ -11,16 +11,27 @@ internal static class Program
     public const int ExitFinished = 0;
     public const int ExitScriptError = 2;
     public const int ExitTimeLimit = 3;
+    public const int ExitNoWindow = 1;
 
     private static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
         var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
         if (parsed.Options is not { } options) return parsed.ExitCode;
+        var tool = options.SettingsStress is not null || options.ContactSheet is not null || options.WriteIcons is not null;
+        var reportMemory = options.Verbose || !(options.Headless || tool);
         try
         {
             if (options.SettingsStress is not null) return SettingsStress.Run(options.SettingsStress);
             if (options.ContactSheet is not null) return WriteContactSheet(options.ContactSheet);
+            if (options.WriteIcons is not null) return WriteIcons(options.WriteIcons);
+            // Asked before anything is made: the window library would crash without a display rather than fail.
+            if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+            {
+                reportMemory = false;
+                Console.Error.WriteLine(noDisplay);
+                return ExitNoWindow;
+            }
 
             ScriptPlayer? script = null;
             if (options.Script is not null)
@@ -49,7 +60,7 @@ internal static class Program
         }
         finally
         {
-            if (options.Verbose || !options.Headless) ReportPeakMemory();
+            if (reportMemory) ReportPeakMemory();
         }
     }
 
@@ -84,9 +95,35 @@ internal static class Program
     {
         var catalogue = Content.SpriteCatalogue.CreateDefault();
         catalogue.Log = Console.Error.WriteLine;
-        Content.ContactSheet.Write(catalogue, file);
+        try
+        {
+            // Found out before seconds of drawing, not after; its folder is made as the sheet's writer would.
+            var full = Path.GetFullPath(file);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            using (File.Create(full)) { }
+            Content.ContactSheet.Write(catalogue, file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot write the contact sheet {file}: {ex.Message}");
+            return CommandLine.UsageError;
+        }
         Console.Error.WriteLine($"{catalogue.Paths.Count} sprites written to {Path.GetFullPath(file)}");
         return ExitFinished;
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in IconFiles.Write(Content.SpriteCatalogue.CreateDefault(), folder)) Console.Error.WriteLine($"icon written to {Path.GetFullPath(path)}");
+            return ExitFinished;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot write the icons to {folder}: {ex.Message}");
+            return CommandLine.UsageError;
+        }
     }
 
     internal static long MillisecondsSinceProcessStart()

@@ -36,6 +36,7 @@ public class CommandLineTests
     [InlineData("--promo-base|ftp://example.com/")]
     [InlineData("--promo-base|not a url")]
     [InlineData("--headless|--trace")]
+    [InlineData("--headless|--speed|2")]
     public void Bad_command_lines_print_the_usage_and_exit_2(string line)
     {
         var (outcome, output, error) = Parse(Split(line));
@@ -44,6 +45,14 @@ public class CommandLineTests
         Assert.Contains("Usage:", error);
         Assert.Contains("--data-dir", error);
         Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void Speed_with_headless_is_refused_with_the_reason()
+    {
+        var (outcome, _, error) = Parse(["--speed", "1", "--autoplay", "--headless"]);
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.StartsWith("--speed is for the window only", error);
     }
 
     [Fact]

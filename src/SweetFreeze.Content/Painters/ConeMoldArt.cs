@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkiaSharp;
+using SweetFreeze.Designs;
 
 namespace SweetFreeze.Content.Painters;
 
@@ -14,9 +15,6 @@ namespace SweetFreeze.Content.Painters;
 /// </remarks>
 internal static class ConeMoldArt
 {
-    /// <summary>Mold designs drawn; at least as many as the cone chooser offers.</summary>
-    public const int Designs = 12;
-
     private const float PlateW = 200f;
     private const float PlateH = 250f;
     private const float CavityTop = 150f;
@@ -27,23 +25,13 @@ internal static class ConeMoldArt
     private static readonly SKColor Coral = Art.Hex("#FF6F5E");
     private static readonly SKColor Batter = Art.Hex("#F7D98E");
 
-    private static readonly SKColor[] DesignColours =
-    [
-        Palette.Teal, Palette.Strawberry, Art.Hex("#FF8FB1"), Palette.Orange, Palette.Lemon, Palette.Lime,
-        Palette.Blueberry, Art.Hex("#9C6BD6"), Palette.Chocolate, Art.Hex("#4CC9A0"), Art.Hex("#C98B3C"), Art.Hex("#7A8CFF"),
-    ];
-
-    private enum Engraving { Waffle, Grid, Dots, Hearts, Stars, Stripes, Zigzag, Scales, Waves, Checks, Sprinkles, Diamonds }
-
     public static void Register(SpriteCatalogue cat)
     {
         cat.Add("IScene3/Background", Shell.ScreenW, Shell.ScreenH, Background);
         cat.Add("IScene3/Press", 5.3f, 3f, Press);
-        for (var d = 1; d <= Designs; d++)
-        {
-            var design = d;
-            cat.Add("IScene3/Mold" + design.ToString(CultureInfo.InvariantCulture), PlateW / 100f, PlateH / 100f, (c, w, h) => Plate(c, w, h, design));
-        }
+        // Each cone has its own mold: plate n is engraved with cone n's pattern in its colours.
+        foreach (var cone in TreatCatalogue.Cones.Numbers)
+            cat.Add(TreatCatalogue.ConeMoldPath(cone), PlateW / 100f, PlateH / 100f, (c, w, h) => Plate(c, w, h, cone));
         // The first spoonful only fills the tip, so its picture is just the plate's lower part (0.6 below its centre).
         cat.Add("IScene3/LayerSmall1", 0.8f, 1.1f, (c, w, h) =>
         {
@@ -73,7 +61,8 @@ internal static class ConeMoldArt
         Scenery.Bunting(c, w * 0.04f, w * 0.96f, h * 0.035f, 24, 38, seedColour: 2);
 
         var tileTop = h * 0.5f;
-        var counterTop = h * 0.795f;
+        // High enough that the press, standing clear of the buttons along the bottom, stands on the counter.
+        var counterTop = h * 0.7f;
         using (var grout = Art.FillPaint(Art.Darker(wall, 0.08f)))
             c.DrawRect(new SKRect(0, tileTop, w, counterTop), grout);
         const float tile = 58f;
@@ -142,12 +131,12 @@ internal static class ConeMoldArt
         using (var dot = Art.Circle(mid, 222, 9)) Art.Body(c, dot, Palette.Lime, 2.5f, gloss: false);
     }
 
-    /// <summary>One mold plate: a metal plate in the design's colour with the cone-shaped cavity engraved in it.</summary>
-    private static void Plate(SKCanvas c, float w, float h, int design)
+    /// <summary>One mold plate: a metal plate in its cone's colour with the cone-shaped cavity engraved in it.</summary>
+    private static void Plate(SKCanvas c, float w, float h, int cone)
     {
-        var colour = DesignColours[(design - 1) % DesignColours.Length];
-        var engraving = (Engraving)((design - 1) % 12);
-        var plateColour = Art.Mix(colour, Palette.Steel, 0.25f);
+        // The plate in the cone's trim (its dip, where it has one), the cavity in its body colour.
+        var (colour, trim) = Molds.ConeColours(cone);
+        var plateColour = Art.Mix(trim, Palette.Steel, 0.3f);
         const float o = 5f;
 
         using (var plate = Art.RoundRect(4, 4, w - 8, h - 8, 26)) Art.Body(c, plate, plateColour, o, gloss: false, light: 0.5f);
@@ -163,13 +152,21 @@ internal static class ConeMoldArt
         c.Save();
         c.ClipPath(cavity, antialias: true);
         var top = (PlateH - CavityHeight) / 2f;
-        // An empty metal recess, only tinted by the design, so it never reads as a cone before baking; the
-        // design's pattern is engraved in its own colour.
+        // A metal recess engraved with the cone's own pattern, half sunk in the steel, so it reads as that cone's
+        // mold and not yet as a baked cone.
         var recess = Art.Mix(Art.Darker(Palette.Steel, 0.35f), colour, 0.3f);
         using (var shader = Art.Vertical(top, top + CavityHeight, Art.Darker(recess, 0.25f), Art.Lighter(recess, 0.1f)))
         using (var paint = new SKPaint { Shader = shader, IsAntialias = true })
             c.DrawPath(cavity, paint);
-        Engrave(c, engraving, Art.WithA(colour, 0.85f), Art.WithA(Art.Lighter(colour, 0.5f), 0.8f), w, h);
+        using (var engraved = new SKPaint { Color = Art.WithA(SKColors.White, 0.7f) })
+        {
+            c.SaveLayer(engraved);
+            // The cone's 180 × 240 box over the cavity, its body filling it and its rim (and any dip) at the top.
+            c.Translate(w / 2f - CavityTop / 2f * 180f / 136f, top - 44f * CavityHeight / 188f);
+            c.Scale(CavityTop / 136f, CavityHeight / 188f);
+            Molds.Cone(c, 180f, 240f, cone);
+            c.Restore();
+        }
         // The cavity's upper-left wall is in shade, its lower-right catches the light.
         using (var wallShade = Art.StrokePaint(new SKColor(40, 20, 30, 90), 14f))
         {
@@ -202,101 +199,6 @@ internal static class ConeMoldArt
         sharp.LineTo(cx, top + CavityHeight);
         sharp.Close();
         return Art.Rounded(sharp, 12f);
-    }
-
-    private static void Engrave(SKCanvas c, Engraving kind, SKColor dark, SKColor light, float w, float h)
-    {
-        using var line = Art.StrokePaint(dark, 4f);
-        using var lightLine = Art.StrokePaint(light, 2f);
-        using var fill = Art.FillPaint(dark);
-        using var lightFill = Art.FillPaint(light);
-        switch (kind)
-        {
-            case Engraving.Waffle:
-                for (var k = -h; k < w + h; k += 26)
-                {
-                    c.DrawLine(k, 0, k + h, h, line);
-                    c.DrawLine(k + h, 0, k, h, line);
-                }
-                break;
-            case Engraving.Grid:
-                for (var x = 10f; x < w; x += 24) c.DrawLine(x, 0, x, h, line);
-                for (var y = 10f; y < h; y += 24) c.DrawLine(0, y, w, y, line);
-                break;
-            case Engraving.Dots:
-                for (var y = 22f; y < h; y += 24)
-                    for (var x = (y % 48 < 24 ? 14f : 26f); x < w; x += 24)
-                    {
-                        c.DrawCircle(x, y, 6, fill);
-                        c.DrawCircle(x - 1.5f, y - 1.5f, 2.2f, lightFill);
-                    }
-                break;
-            case Engraving.Hearts:
-                for (var y = 30f; y < h; y += 34)
-                    for (var x = (y % 68 < 34 ? 22f : 40f); x < w; x += 36)
-                    {
-                        using var heart = Art.Heart(x, y, 20);
-                        c.DrawPath(heart, fill);
-                    }
-                break;
-            case Engraving.Stars:
-                for (var y = 30f; y < h; y += 34)
-                    for (var x = (y % 68 < 34 ? 22f : 40f); x < w; x += 36)
-                    {
-                        using var star = Art.Star(x, y, 12, 5.5f);
-                        c.DrawPath(star, fill);
-                    }
-                break;
-            case Engraving.Stripes:
-                using (var wide = Art.StrokePaint(dark, 10f))
-                    for (var k = -h; k < w + h; k += 30) c.DrawLine(k, 0, k + h * 0.6f, h, wide);
-                break;
-            case Engraving.Zigzag:
-                for (var y = 20f; y < h; y += 26)
-                {
-                    using var zig = new SKPath();
-                    zig.MoveTo(0, y);
-                    for (var x = 0f; x < w; x += 24) { zig.LineTo(x + 12, y - 10); zig.LineTo(x + 24, y); }
-                    c.DrawPath(zig, line);
-                }
-                break;
-            case Engraving.Scales:
-                for (var y = 14f; y < h + 20; y += 18)
-                    for (var x = (y % 36 < 18 ? 0f : 14f); x < w + 28; x += 28)
-                        c.DrawArc(new SKRect(x - 14, y - 14, x + 14, y + 14), 0, 180, false, line);
-                break;
-            case Engraving.Waves:
-                for (var y = 16f; y < h; y += 22)
-                {
-                    using var wave = new SKPath();
-                    wave.MoveTo(0, y);
-                    for (var x = 0f; x < w; x += 40) { wave.QuadTo(x + 10, y - 9, x + 20, y); wave.QuadTo(x + 30, y + 9, x + 40, y); }
-                    c.DrawPath(wave, line);
-                    c.DrawPath(wave, lightLine);
-                }
-                break;
-            case Engraving.Checks:
-                for (var y = 0f; y < h; y += 22)
-                    for (var x = ((int)(y / 22) % 2) * 22f; x < w; x += 44)
-                        c.DrawRect(new SKRect(x, y, x + 22, y + 22), fill);
-                break;
-            case Engraving.Sprinkles:
-                foreach (var (x, y, _, k) in Art.Scatter(31, 70, w, h, 1, 1))
-                {
-                    using var bit = Art.StrokePaint(k % 2 == 0 ? dark : light, 5f);
-                    var a = k * 0.37f;
-                    c.DrawLine(x - MathF.Cos(a) * 6, y - MathF.Sin(a) * 6, x + MathF.Cos(a) * 6, y + MathF.Sin(a) * 6, bit);
-                }
-                break;
-            default:
-                for (var y = 0f; y < h + 30; y += 30)
-                    for (var x = (y % 60 < 30 ? 0f : 15f); x < w + 30; x += 30)
-                    {
-                        using var diamond = Art.Polygon(new SKPoint(x, y - 11), new SKPoint(x + 9, y), new SKPoint(x, y + 11), new SKPoint(x - 9, y));
-                        c.DrawPath(diamond, fill);
-                    }
-                break;
-        }
     }
 
     /// <summary>Batter filling a cavity from its tip up to <paramref name="level"/> (0 to 1), with a glossy surface.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkiaSharp;
+using SweetFreeze.Designs;
 
 namespace SweetFreeze.Content.Painters;
 
@@ -10,13 +11,10 @@ namespace SweetFreeze.Content.Painters;
 /// </summary>
 internal static class CreamArt
 {
-    /// <summary>Creams 1 to this number exist as stream, swirl and list entry.</summary>
-    public const int CreamCount = 8;
-
     public const float SwirlW = 2f;
     public const float SwirlH = 1.8f;
 
-    private enum Pattern { Specks, Bits, Plain, Chips, Twist, Ripple, Sprinkles }
+    private enum Pattern { Specks, Bits, Fudge, Chips, Twist, Ripple, Sprinkles }
 
     /// <summary>A cream: its main colour, a second colour for its pattern, and the pattern.</summary>
     private readonly record struct Cream(SKColor Main, SKColor Second, Pattern Pattern);
@@ -26,7 +24,7 @@ internal static class CreamArt
     [
         new(Art.Hex("#FFEDB8"), Art.Hex("#9A6A3A"), Pattern.Specks),    // vanilla with bean specks
         new(Art.Hex("#FF93B0"), Art.Hex("#D6203C"), Pattern.Bits),      // strawberry with berry pieces
-        new(Art.Hex("#9B5B36"), Art.Hex("#5A3420"), Pattern.Plain),     // milk chocolate
+        new(Art.Hex("#CD9466"), Art.Hex("#4A2414"), Pattern.Fudge),     // milk chocolate sundae: fudge, sprinkles, a cherry
         new(Art.Hex("#9FEBC6"), Art.Hex("#4A2A1A"), Pattern.Chips),     // mint with chocolate chips
         new(Art.Hex("#FFF4DC"), Art.Hex("#7C4A2A"), Pattern.Twist),     // vanilla and chocolate twist
         new(Art.Hex("#9EC0FF"), Art.Hex("#2E3FB0"), Pattern.Ripple),    // blueberry ripple
@@ -37,7 +35,8 @@ internal static class CreamArt
     private static readonly SKColor Body = Art.Hex("#FF6F9C");
     private static readonly SKColor Head = Art.Hex("#FFF7F0");
     private static readonly SKColor Bay = Art.Hex("#FFD3E1");
-    private static readonly SKColor Mix = Art.Hex("#FFE6B0");
+    // The pink second mix, as it left the mixing bowl.
+    private static readonly SKColor Mix = Art.Hex(BatterColours.SecondMix);
     private static readonly SKColor BowlColour = Art.Hex("#4FCFC3");
 
     public static void Register(SpriteCatalogue cat)
@@ -45,6 +44,7 @@ internal static class CreamArt
         cat.Add("IScene5/Background", Shell.ScreenW, Shell.ScreenH,
             (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Sky, Art.Hex("#8DB8F2"), window: true, seed: 5));
         cat.Add("IScene5/Machine", 3.7f, 6.2f, Machine);
+        cat.Add("IScene5/HopperFront", HopperBox.Width / 100f, HopperBox.Height / 100f, HopperFront);
         cat.Add("IScene5/OnButton", 1f, 1f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Go, PowerIcon));
         cat.Add("IScene5/Handle", 0.8f, 1.9f, Handle);
         cat.Add("IScene5/Gol", 0.9f, 0.9f, Gol);
@@ -53,13 +53,12 @@ internal static class CreamArt
         cat.Add("IScene5/ConeHolder", 1.4f, 1.3f, ConeHolder);
         cat.Add("IScene5/CreamPanel", 2.7f, 4.9f, Panel);
         cat.Add("IScene5/CreamGloss", SwirlW, SwirlH, Gloss);
-        for (var n = 1; n <= CreamCount; n++)
+        foreach (var n in TreatCatalogue.Creams.Numbers)
         {
             var cream = Creams[n - 1];
-            var number = n.ToString(CultureInfo.InvariantCulture);
-            cat.Add("IScene5/CreamShape" + number, SwirlW, SwirlH, (c, w, h) => Swirl(c, w, h, cream));
-            cat.Add("IScene5/CreamLayer" + number, 0.45f, 1.4f, (c, w, h) => Stream(c, w, h, cream));
-            cat.Add("IScene5/CreamEntry" + number, 1.1f, 1.1f, (c, w, h) => Entry(c, w, h, cream));
+            cat.Add(TreatCatalogue.CreamSwirlPath(n), SwirlW, SwirlH, (c, w, h) => Swirl(c, w, h, cream));
+            cat.Add(TreatCatalogue.CreamStreamPath(n), 0.45f, 1.4f, (c, w, h) => Stream(c, w, h, cream));
+            cat.Add(TreatCatalogue.CreamEntryPath(n), 1.1f, 1.1f, (c, w, h) => Entry(c, w, h, cream));
         }
     }
 
@@ -132,10 +131,12 @@ internal static class CreamArt
         c.Save();
         c.ClipPath(silhouette, antialias: true);
         Scattered(c, cream, 200f, 180f, seed: 11);
+        if (cream.Pattern == Pattern.Fudge) FudgeTopping(c, cream.Second);
         c.Restore();
+        if (cream.Pattern == Pattern.Fudge) Cherry(c);
 
         // One soft gloss on each tier's upper left.
-        using (var shine = Art.FillPaint(Art.WithA(SKColors.White, cream.Pattern == Pattern.Plain ? 0.55f : 0.42f)))
+        using (var shine = Art.FillPaint(Art.WithA(SKColors.White, cream.Pattern == Pattern.Fudge ? 0.55f : 0.42f)))
         {
             foreach (var (y, hw, hh, _) in Tiers)
                 c.DrawOval(new SKRect(100 - hw * 0.78f, y - hh * 0.72f, 100 - hw * 0.2f, y - hh * 0.22f), shine);
@@ -156,15 +157,27 @@ internal static class CreamArt
         switch (cream.Pattern)
         {
             case Pattern.Twist:
-                // Two colours piped together: slanted bands that change direction from tier to tier.
-                using (var band = Art.FillPaint(cream.Second))
+                // Two flavours piped together from one nozzle: broad soft ribbons, half of each tier the second
+                // colour, curving round the tier as it winds up, each ribbon shaded like the cream itself.
+                using (var shader = Art.VerticalGradient(b.Top, b.Bottom, cream.Second, 0.3f, 0.15f))
+                using (var band = new SKPaint { Shader = shader, IsAntialias = true })
+                using (var rim = Art.StrokePaint(Art.WithA(Art.Lighter(cream.Second, 0.35f), 0.7f), 2.5f))
                 {
-                    var slant = index % 2 == 0 ? 1f : -1f;
-                    for (var x = b.Left - 60; x < b.Right + 60; x += 40)
+                    const float pitch = 84f, width = 40f;
+                    var bend = b.Width * 0.12f;
+                    for (var x = b.Left - pitch + index * 29f % pitch; x < b.Right + pitch; x += pitch)
                     {
-                        using var stripe = Art.Polygon(new SKPoint(x, b.Bottom + 4), new SKPoint(x + 18, b.Bottom + 4),
-                            new SKPoint(x + 18 + slant * 30, b.Top - 4), new SKPoint(x + slant * 30, b.Top - 4));
-                        c.DrawPath(stripe, band);
+                        using var ribbon = new SKPath();
+                        ribbon.MoveTo(x, b.Bottom + 4);
+                        ribbon.CubicTo(x + bend * 0.2f, b.MidY, x + bend * 0.8f, b.Top + b.Height * 0.2f, x + bend, b.Top - 4);
+                        ribbon.LineTo(x + bend + width, b.Top - 4);
+                        ribbon.CubicTo(x + width + bend * 0.8f, b.Top + b.Height * 0.2f, x + width + bend * 0.2f, b.MidY, x + width, b.Bottom + 4);
+                        ribbon.Close();
+                        c.DrawPath(ribbon, band);
+                        using var lit = new SKPath();
+                        lit.MoveTo(x + 3, b.Bottom);
+                        lit.CubicTo(x + bend * 0.2f + 3, b.MidY, x + bend * 0.8f + 3, b.Top + b.Height * 0.2f, x + bend + 3, b.Top);
+                        c.DrawPath(lit, rim);
                     }
                 }
                 break;
@@ -180,7 +193,7 @@ internal static class CreamArt
                     c.DrawPath(wave, sauce);
                 }
                 break;
-            case Pattern.Plain:
+            case Pattern.Fudge:
                 using (var crease = Art.StrokePaint(Art.WithA(Art.Darker(cream.Main, 0.25f), 0.5f), 2.5f))
                     c.DrawLine(b.Left + b.Width * 0.2f, b.Bottom - b.Height * 0.3f, b.Right - b.Width * 0.25f, b.Bottom - b.Height * 0.22f, crease);
                 break;
@@ -211,6 +224,64 @@ internal static class CreamArt
         using (var paint = new SKPaint { Shader = shade, IsAntialias = true })
             c.DrawRect(b, paint);
         c.Restore();
+    }
+
+    /// <summary>
+    /// Glossy fudge poured over the top of a chocolate swirl, running down in drips, with sprinkles on it: a plain
+    /// brown swirl alone reads as something else, a sundae topping reads as ice cream at once.
+    /// </summary>
+    private static void FudgeTopping(SKCanvas c, SKColor fudge)
+    {
+        using var sauce = new SKPath();
+        sauce.MoveTo(-10, -10);
+        sauce.LineTo(210, -10);
+        sauce.LineTo(210, 60);
+        (float X, float Depth)[] drips = [(150, 84), (128, 96), (104, 78), (80, 100), (58, 82)];
+        var x0 = 210f;
+        foreach (var (x, depth) in drips)
+        {
+            sauce.QuadTo((x0 + x + 12) / 2f, 70, x + 12, 66);
+            sauce.LineTo(x + 12, depth - 8);
+            sauce.QuadTo(x + 6, depth + 4, x, depth - 8);
+            sauce.LineTo(x, 66);
+            x0 = x;
+        }
+        sauce.QuadTo(30, 70, -10, 60);
+        sauce.Close();
+        using (var shader = Art.Vertical(0, 100, Art.Lighter(fudge, 0.25f), fudge))
+        using (var paint = new SKPaint { Shader = shader, IsAntialias = true })
+            c.DrawPath(sauce, paint);
+        using (var edge = Art.StrokePaint(Art.Darker(fudge, 0.3f), 2.5f)) c.DrawPath(sauce, edge);
+        using (var shine = Art.StrokePaint(Art.WithA(SKColors.White, 0.55f), 4f))
+        {
+            c.DrawLine(88, 30, 97, 16, shine);
+            c.DrawLine(70, 58, 84, 50, shine);
+            foreach (var (x, depth) in drips) c.DrawLine(x + 4, 70, x + 4, depth - 12, shine);
+        }
+        // Sprinkles on the fudge.
+        SKColor[] colours = [Palette.Strawberry, Palette.Lemon, Palette.Blueberry, Palette.Lime, SKColors.White];
+        using var rod = Art.StrokePaint(SKColors.White, 4f);
+        var k = 0;
+        foreach (var (x, y, a) in new[] { (84f, 42f, 20f), (112f, 50f, -40f), (66f, 56f, 70f), (100f, 30f, -10f), (134f, 60f, 35f), (92f, 58f, 100f), (120f, 36f, 60f) })
+        {
+            rod.Color = colours[k++ % colours.Length];
+            var (dx, dy) = (MathF.Cos(a * MathF.PI / 180f) * 5f, MathF.Sin(a * MathF.PI / 180f) * 5f);
+            c.DrawLine(x - dx, y - dy, x + dx, y + dy, rod);
+        }
+    }
+
+    /// <summary>A cherry sitting on the tip of a sundae swirl, stalk up.</summary>
+    private static void Cherry(SKCanvas c)
+    {
+        using (var stalk = Art.StrokePaint(Art.Hex("#5E8A2E"), 3.5f))
+        using (var path = new SKPath())
+        {
+            path.MoveTo(104, 8);
+            path.QuadTo(110, -2, 120, -4);
+            c.DrawPath(path, stalk);
+        }
+        using var berry = Art.Circle(102, 12, 11);
+        Art.Body(c, berry, Palette.Strawberry, 2.5f);
     }
 
     /// <summary>Specks, berry pieces, chips or sprinkles mixed into the cream, spread over a w × h box.</summary>
@@ -402,17 +473,7 @@ internal static class CreamArt
         const float o = 6f;
         Art.Shadow(c, 185, 612, 175, 12, 0.3f);
 
-        // Hopper: a steel funnel with a pink rim, its dark mouth showing where the mix goes.
-        using (var funnel = Art.Polygon(new SKPoint(166, 22), new SKPoint(294, 22), new SKPoint(268, 84), new SKPoint(192, 84)))
-        using (var rounded = Art.Rounded(funnel, 8))
-            Art.Body(c, rounded, Palette.Steel, o, light: 0.5f);
-        using (var rim = Art.Oval(230, 22, 70, 16)) Art.Body(c, rim, Body, o, gloss: false);
-        using (var mouth = Art.Oval(230, 22, 54, 9))
-        {
-            using var shader = Art.Vertical(13, 31, Art.Hex("#5A3A48"), Art.Hex("#A07888"));
-            using var paint = new SKPaint { Shader = shader, IsAntialias = true };
-            c.DrawPath(mouth, paint);
-        }
+        Hopper(c, frontOnly: false);
 
         // Cabinet.
         using (var cabinet = Art.RoundRect(8, 150, 354, 448, 40)) Art.Body(c, cabinet, Body, o, light: 0.4f);
@@ -470,6 +531,42 @@ internal static class CreamArt
         using (var plinth = Art.RoundRect(2, 578, 366, 36, 16)) Art.Body(c, plinth, Palette.Steel, o, light: 0.5f);
         using (var grill = Art.StrokePaint(Art.Darker(Palette.Steel, 0.3f), 4))
             for (var x = 134f; x <= 286f; x += 19f) c.DrawLine(x, 586, x, 604, grill);
+        c.Restore();
+    }
+
+    // The hopper's place in the machine's 370 × 620 design box, and the box of its front sprite.
+    private const float HopperX = 230f;
+    private const float HopperRimY = 22f;
+    private static readonly SKRect HopperBox = new(155, 0, 305, 90);
+
+    /// <summary>
+    /// The hopper: a steel funnel with a pink rim, its dark mouth showing where the mix goes. Its front alone (the
+    /// funnel and the rim's near half, the mouth left open) is drawn over the pour, so the mix falls into the mouth.
+    /// </summary>
+    private static void Hopper(SKCanvas c, bool frontOnly)
+    {
+        const float o = 6f;
+        using var mouth = Art.Oval(HopperX, HopperRimY, 54, 9);
+        c.Save();
+        if (frontOnly) c.ClipPath(mouth, SKClipOperation.Difference, antialias: true);
+        using (var funnel = Art.Polygon(new SKPoint(166, HopperRimY), new SKPoint(294, HopperRimY), new SKPoint(268, 84), new SKPoint(192, 84)))
+        using (var rounded = Art.Rounded(funnel, 8))
+            Art.Body(c, rounded, Palette.Steel, o, light: 0.5f);
+        if (frontOnly) c.ClipRect(new SKRect(0, HopperRimY, 370, 620));
+        using (var rim = Art.Oval(HopperX, HopperRimY, 70, 16)) Art.Body(c, rim, Body, o, gloss: false);
+        c.Restore();
+        if (frontOnly) return;
+        using var shader = Art.Vertical(13, 31, Art.Hex("#5A3A48"), Art.Hex("#A07888"));
+        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+        c.DrawPath(mouth, paint);
+    }
+
+    private static void HopperFront(SKCanvas c, float w, float h)
+    {
+        c.Save();
+        c.Scale(w / HopperBox.Width, h / HopperBox.Height);
+        c.Translate(-HopperBox.Left, -HopperBox.Top);
+        Hopper(c, frontOnly: true);
         c.Restore();
     }
 

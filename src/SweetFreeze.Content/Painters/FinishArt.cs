@@ -35,22 +35,26 @@ internal static class FinishArt
         cat.Add("Finish/Flash", 0.5f, 0.5f, Flash);
         cat.Add("Finish/Photo", 2.6f, 3.1f, Photo);
 
-        cat.Add("Finish/ListPanel", 2.05f, 4.7f, ListPanel);
-        cat.Add("Finish/Slot", 0.85f, 0.85f, Slot);
-        cat.Add("Finish/TabStar", 0.8f, 0.8f, (c, w, h) => Tab(c, w, h, Palette.Lemon, (k, x, y, r) => { using var s = Art.Star(x, y, r, r * 0.45f); Art.Body(k, s, Palette.Sun, r * 0.08f); }));
-        cat.Add("Finish/TabEmoji", 0.8f, 0.8f, (c, w, h) => Tab(c, w, h, Art.Hex("#FFB3D0"), (k, x, y, r) => EmojiFace(k, x, y, r, Palette.Sun, Mood.Happy)));
-        cat.Add("Finish/TabChoco", 0.8f, 0.8f, (c, w, h) => Tab(c, w, h, Art.Hex("#F2C9A0"), (k, x, y, r) => ChocoBar(k, x - r * 0.6f, y - r * 0.8f, r * 1.2f, r * 1.6f, Milk)));
-        cat.Add("Finish/TabTip", 0.8f, 0.8f, (c, w, h) => Tab(c, w, h, Palette.Sky, (k, x, y, r) => Tip(k, x - r * 0.8f, y - r * 0.8f, r * 1.6f, r * 1.7f, Cocoa, 0)));
-        cat.Add("Finish/TabFruit", 0.8f, 0.8f, (c, w, h) => Tab(c, w, h, Palette.Mint, (k, x, y, r) => Cherry(k, x - r * 0.8f, y - r * 0.8f, r * 1.6f)));
+        // The ice-cream scene's kitchen: the window, not a shelf of props, stands behind the treat's topper.
+        cat.Add("Finish/IceKitchen", Shell.ScreenW, Shell.ScreenH, (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Sky, Art.Hex("#8DB8F2"), window: true, seed: 4));
+        cat.Add("Finish/ListPanel", 2.15f, 4.7f, ListPanel);
+        // Tabs and slots are a full unit, the smallest sure target for a child's finger.
+        cat.Add("Finish/Slot", 1f, 1f, Slot);
+        cat.Add("Finish/TabStar", 1f, 1f, (c, w, h) => Tab(c, w, h, Palette.Lemon, (k, x, y, r) => { using var s = Art.Star(x, y, r, r * 0.45f); Art.Body(k, s, Palette.Sun, r * 0.08f); }));
+        cat.Add("Finish/TabEmoji", 1f, 1f, (c, w, h) => Tab(c, w, h, Art.Hex("#FFB3D0"), (k, x, y, r) => EmojiFace(k, x, y, r, Palette.Sun, Mood.Happy)));
+        cat.Add("Finish/TabChoco", 1f, 1f, (c, w, h) => Tab(c, w, h, Art.Hex("#F2C9A0"), (k, x, y, r) => ChocoBar(k, x - r * 0.6f, y - r * 0.8f, r * 1.2f, r * 1.6f, Milk)));
+        cat.Add("Finish/TabTip", 1f, 1f, (c, w, h) => Tab(c, w, h, Palette.Sky, (k, x, y, r) => Tip(k, x - r * 0.8f, y - r * 0.8f, r * 1.6f, r * 1.7f, Cocoa, 0)));
+        cat.Add("Finish/TabFruit", 1f, 1f, (c, w, h) => Tab(c, w, h, Palette.Mint, (k, x, y, r) => Cherry(k, x - r * 0.8f, y - r * 0.8f, r * 1.6f)));
 
         for (var n = 1; n <= Decorations; n++)
         {
             var v = n;
-            cat.Add($"Star/Star{n}", 0.75f, 0.75f, (c, w, h) => Star(c, w, h, v));
-            cat.Add($"Emoji/Emoji{n}", 0.8f, 0.8f, (c, w, h) => Emoji(c, w, h, v));
-            cat.Add($"Chocolate/Choco{n}", 0.55f, 0.8f, (c, w, h) => Chocolate(c, w, h, v));
+            // Big enough on the treat to read at a glance.
+            cat.Add($"Star/Star{n}", 0.95f, 0.95f, (c, w, h) => Star(c, w, h, v));
+            cat.Add($"Emoji/Emoji{n}", 0.95f, 0.95f, (c, w, h) => Emoji(c, w, h, v));
+            cat.Add($"Chocolate/Choco{n}", 0.65f, 0.95f, (c, w, h) => Chocolate(c, w, h, v));
             cat.Add($"LowerTip/LowerTip{n}", 0.95f, 1.0f, (c, w, h) => LowerTip(c, w, h, v));
-            cat.Add($"FruitSmall/FruitSmall{n}", 0.5f, 0.5f, (c, w, h) => Fruit(c, w, h, v));
+            cat.Add($"FruitSmall/FruitSmall{n}", 0.64f, 0.64f, (c, w, h) => Fruit(c, w, h, v));
         }
     }
 

@@ -24,7 +24,7 @@ internal static class FreezerArt
     public static void Register(SpriteCatalogue cat)
     {
         cat.Add("PScene4/Background", 6.25f, 10f, Background);
-        cat.Add("PScene4/Fridge", 3.9f, 6.2f, Fridge);
+        cat.Add("PScene4/Fridge", 3.7f, 6f, Fridge);
         cat.Add("PScene4/Door", 3.1f, 4.2f, Door);
         cat.Add("PScene4/Frost", 3.3f, 4.4f, Frost);
         cat.Add("PScene4/Clock", 2.3f, 2.8f, Clock);

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using SweetFreeze.Designs;
 
 namespace SweetFreeze.Content.Painters;
 
@@ -66,8 +67,8 @@ internal static class IceMixArt
         for (var k = 1; k <= MixFrames; k++)
         {
             var f = k;
-            cat.Add($"IceMix/MixA{f}", 3.1f, 0.62f, (c, w, h) => Mix(c, w, h, f, Art.Hex("#FBE2A4"), [Art.Hex("#8A5A3A"), Art.Hex("#FFB6C6"), Art.Hex("#FFFFFF")]));
-            cat.Add($"IceMix/MixB{f}", 3.1f, 0.62f, (c, w, h) => Mix(c, w, h, f, Art.Hex("#F7A9BA"), [Art.Hex("#7A4A2C"), Art.Hex("#E8455A"), Art.Hex("#FFF4F6")]));
+            cat.Add($"IceMix/MixA{f}", 3.1f, 0.62f, (c, w, h) => Mix(c, w, h, f, Art.Hex(BatterColours.FirstMix), [Art.Hex("#8A5A3A"), Art.Hex("#FFB6C6"), Art.Hex("#FFFFFF")]));
+            cat.Add($"IceMix/MixB{f}", 3.1f, 0.62f, (c, w, h) => Mix(c, w, h, f, Art.Hex(BatterColours.SecondMix), [Art.Hex("#7A4A2C"), Art.Hex("#E8455A"), Art.Hex("#FFF4F6")]));
         }
 
         cat.Add("IceMix/EggTray", 2f, 0.6f, EggTray);

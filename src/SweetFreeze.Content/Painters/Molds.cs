@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkiaSharp;
+using SweetFreeze.Designs;
 
 namespace SweetFreeze.Content.Painters;
 
@@ -11,9 +12,6 @@ namespace SweetFreeze.Content.Painters;
 /// </remarks>
 internal static class Molds
 {
-    public const int MoldCount = 8;
-    public const int ConeCount = 8;
-
     // Mold design box: 180 × 260 reference pixels (1.8 × 2.6 world units); cones 180 × 240 (1.8 × 2.4).
     private const float MoldW = 180f;
     private const float MoldH = 260f;
@@ -29,23 +27,14 @@ internal static class Molds
 
     public static void Register(SpriteCatalogue cat)
     {
-        for (var m = 1; m <= MoldCount; m++)
+        foreach (var design in TreatCatalogue.Molds.Numbers)
         {
-            var design = m;
-            var name = m.ToString(CultureInfo.InvariantCulture);
-            cat.Add("PScene3/PopMold" + name, 1.8f, 2.6f, (c, w, h) => EmptyMold(c, w, h, design));
-            for (var k = 1; k <= Palette.FlavourCount; k++)
-            {
-                var flavour = k;
-                cat.Add("PScene3/Mold" + name + "Color" + k.ToString(CultureInfo.InvariantCulture), 1.8f, 2.6f,
-                    (c, w, h) => Filling(c, w, h, design, Palette.Flavour(flavour)));
-            }
+            cat.Add(TreatCatalogue.MoldPath(design), 1.8f, 2.6f, (c, w, h) => EmptyMold(c, w, h, design));
+            foreach (var flavour in TreatCatalogue.Flavours.Numbers)
+                cat.Add(TreatCatalogue.FillingPath(design, flavour), 1.8f, 2.6f, (c, w, h) => Filling(c, w, h, design, Palette.Flavour(flavour)));
         }
-        for (var n = 1; n <= ConeCount; n++)
-        {
-            var design = n;
-            cat.Add("IScene3/Cone" + n.ToString(CultureInfo.InvariantCulture), 1.8f, 2.4f, (c, w, h) => Cone(c, w, h, design));
-        }
+        foreach (var design in TreatCatalogue.Cones.Numbers)
+            cat.Add(TreatCatalogue.ConePath(design), 1.8f, 2.4f, (c, w, h) => Cone(c, w, h, design));
     }
 
     // ---------------- mold designs ----------------
@@ -140,6 +129,9 @@ internal static class Molds
         var b = wall.Bounds;
         Art.Shadow(c, MoldW / 2f, Math.Min(b.Bottom, MoldH - 10), b.Width * 0.46f, 8);
 
+        // A white halo and a dark rim round the wall, so a mold of any colour stands out on a machine of any colour.
+        using (var halo = Art.StrokePaint(SKColors.White, 11)) c.DrawPath(wall, halo);
+        using (var rim = Art.StrokePaint(Art.WithA(Palette.Ink, 0.9f), 5)) c.DrawPath(wall, rim);
         Art.Body(c, wall, plastic, 4.5f, gloss: false, light: 0.5f);
         // The hollow: darker at the top where the wall shades it, lighter towards the bottom.
         using (var shader = Art.Vertical(cavity.Bounds.Top, cavity.Bounds.Bottom, Art.Darker(plastic, 0.3f), Art.Darker(plastic, 0.12f), Art.Lighter(plastic, 0.15f)))
@@ -285,7 +277,7 @@ internal static class Molds
     /// <summary>The rolled rim at the cone's mouth, where the cream sits.</summary>
     internal static SKRect ConeRim => new(12, 10, 168, 56);
 
-    private static void Cone(SKCanvas c, float w, float h, int n)
+    internal static void Cone(SKCanvas c, float w, float h, int n)
     {
         var look = Cones[(n - 1) % Cones.Length];
         c.Save();
@@ -343,6 +335,13 @@ internal static class Molds
         }
         Art.Gloss(c, rim, 0.45f);
         c.Restore();
+    }
+
+    /// <summary>Cone n's body colour, and its trim: the dip on its rim where it has one, else the body colour.</summary>
+    internal static (SKColor Body, SKColor Trim) ConeColours(int n)
+    {
+        var look = Cones[(n - 1) % Cones.Length];
+        return (look.Body, look.Dip ?? look.Body);
     }
 
     private static void ConePattern(SKCanvas c, ConeLook look)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using SkiaSharp;
+using SweetFreeze.Designs;
 
 namespace SweetFreeze.Content.Painters;
 
@@ -38,18 +39,19 @@ internal static class PopMixArt
         cat.Add("PScene3/WaterLayer", 2.1f, 2.16f, WaterLayer);
         cat.Add("PScene3/MachineLayerFroth", 2.1f, 2.16f, FrothLayer);
         cat.Add("PScene3/Jug", 2f, 1.7f, Jug);
+        cat.Add("PScene3/JugInside", 2f, 1.7f, JugInside);
+        cat.Add("PScene3/JugWater", 1.6f, 1.6f, JugWater);
+        cat.Add("PScene3/MixSwirl", 1.1f, 1.1f, MixSwirl);
         cat.Add("PScene3/Bowl", 2f, 1.2f, Bowl);
         cat.Add("PScene3/ColorBoard", 5.6f, 3f, ColourBoard);
         cat.Add("PScene3/FlavourBtn", 1.8f, 1.8f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Button, PaletteIcon));
         cat.Add("PScene3/FillMask", 2.4f, 6f, FillMask);
-        for (var n = 1; n <= Palette.FlavourCount; n++)
+        foreach (var flavour in TreatCatalogue.Flavours.Numbers)
         {
-            var flavour = n;
-            var number = n.ToString(CultureInfo.InvariantCulture);
-            cat.Add("PScene3/MachineLayerColor" + number, 2.1f, 2.16f, (c, w, h) => MixLayer(c, w, h, flavour));
-            cat.Add("PScene3/BowlLayer" + number, 1.3f, 0.6f, (c, w, h) => BowlHeap(c, w, h, flavour));
-            cat.Add("PScene3/BowlPiece" + number, 0.34f, 0.34f, (c, w, h) => Fruit(c, w / 2f, h / 2f, w * 0.44f, flavour));
-            cat.Add("PScene3/Color" + number, 1.15f, 1.15f, (c, w, h) => ColourEntry(c, w, h, flavour));
+            cat.Add(TreatCatalogue.MixPath(flavour), 2.1f, 2.16f, (c, w, h) => MixLayer(c, w, h, flavour));
+            cat.Add(TreatCatalogue.BowlHeapPath(flavour), 1.3f, 0.6f, (c, w, h) => BowlHeap(c, w, h, flavour));
+            cat.Add(TreatCatalogue.FruitPath(flavour), 0.34f, 0.34f, (c, w, h) => Fruit(c, w / 2f, h / 2f, w * 0.44f, flavour));
+            cat.Add(TreatCatalogue.FlavourEntryPath(flavour), 1.15f, 1.15f, (c, w, h) => ColourEntry(c, w, h, flavour));
         }
     }
 
@@ -191,7 +193,7 @@ internal static class PopMixArt
         var cx = w / 2f;
         var cy = h / 2f;
         using (var shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), w * 0.48f,
-            [Art.WithA(SKColors.White, 0.35f), Art.WithA(SKColors.White, 0.12f), Art.WithA(SKColors.White, 0f)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp))
+            [Art.WithA(Art.Hex("#FFF6C8"), 0.85f), Art.WithA(Art.Hex("#FFE27A"), 0.4f), Art.WithA(SKColors.White, 0f)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp))
         using (var glow = new SKPaint { Shader = shader, IsAntialias = true })
             c.DrawCircle(cx, cy, w * 0.48f, glow);
         for (var arm = 0; arm < 3; arm++)
@@ -201,7 +203,7 @@ internal static class PopMixArt
             using var swirl = new SKPath();
             swirl.MoveTo(cx + 6, cy);
             swirl.CubicTo(cx + 30, cy - 6, cx + 44, cy - 30, cx + 30, cy - 52);
-            using var stroke = Art.StrokePaint(Art.WithA(SKColors.White, 0.45f), 7f);
+            using var stroke = Art.StrokePaint(Art.WithA(SKColors.White, 0.9f), 9f);
             c.DrawPath(swirl, stroke);
             c.Restore();
         }
@@ -306,34 +308,10 @@ internal static class PopMixArt
             using var fill = Art.StrokePaint(Art.Hex("#DCEBFA"), 20);
             c.DrawPath(handle, fill);
         }
-        using var glass = new SKPath();
-        glass.MoveTo(88, 24);
-        glass.LineTo(72, 14);
-        glass.QuadTo(80, 34, 84, 44);
-        glass.LineTo(80, 142);
-        glass.QuadTo(80, 160, 98, 160);
-        glass.LineTo(150, 160);
-        glass.QuadTo(168, 160, 166, 142);
-        glass.LineTo(160, 36);
-        glass.QuadTo(160, 24, 148, 24);
-        glass.Close();
-        using var rounded = Art.Rounded(glass, 5);
+        using var rounded = JugGlass();
         using (var back = Art.FillPaint(Art.WithA(Art.Hex("#E8F4FF"), 0.8f))) c.DrawPath(rounded, back);
         c.Save();
         c.ClipPath(rounded, antialias: true);
-        const float surface = 70f;
-        using (var water = new SKPath())
-        {
-            water.AddRect(new SKRect(60, surface, 200, 170));
-            Art.Body(c, water, Water, 0, gloss: false, light: 0.3f);
-        }
-        using (var top = Art.FillPaint(Art.Lighter(Water, 0.45f))) c.DrawOval(new SKRect(80, surface - 6, 166, surface + 6), top);
-        using (var bubbles = Art.FillPaint(Art.WithA(SKColors.White, 0.55f)))
-        {
-            c.DrawCircle(108, 120, 5, bubbles);
-            c.DrawCircle(136, 138, 4, bubbles);
-            c.DrawCircle(124, 96, 3, bubbles);
-        }
         using (var shine = Art.FillPaint(Art.WithA(SKColors.White, 0.6f)))
         {
             c.DrawRoundRect(new SKRect(92, 36, 102, 148), 5, 5, shine);
@@ -545,5 +523,76 @@ internal static class PopMixArt
         shape.Close();
         using var paint = Art.FillPaint(SKColors.White);
         c.DrawPath(shape, paint);
+    }
+
+    // ---------------- the jug's water and the running mix ----------------
+
+    /// <summary>The jug's glass in its 200 × 170 box, spout at the top left.</summary>
+    private static SKPath JugGlass()
+    {
+        using var glass = new SKPath();
+        glass.MoveTo(88, 24);
+        glass.LineTo(72, 14);
+        glass.QuadTo(80, 34, 84, 44);
+        glass.LineTo(80, 142);
+        glass.QuadTo(80, 160, 98, 160);
+        glass.LineTo(150, 160);
+        glass.QuadTo(168, 160, 166, 142);
+        glass.LineTo(160, 36);
+        glass.QuadTo(160, 24, 148, 24);
+        glass.Close();
+        return Art.Rounded(glass, 5);
+    }
+
+    /// <summary>The inside of the jug's glass, solid: the shape the water is shown through.</summary>
+    private static void JugInside(SKCanvas c, float w, float h)
+    {
+        c.Save();
+        c.Scale(w / 200f, h / 170f);
+        using var glass = JugGlass();
+        using (var fill = Art.FillPaint(SKColors.White)) c.DrawPath(glass, fill);
+        c.Restore();
+    }
+
+    /// <summary>
+    /// The jug's water: its surface along the top edge, deep below it, so whichever way the jug tilts the water
+    /// seen through the glass lies level.
+    /// </summary>
+    private static void JugWater(SKCanvas c, float w, float h)
+    {
+        const float surface = 10f;
+        using (var shader = Art.Vertical(surface, h, Art.Lighter(Water, 0.2f), Water, Art.Darker(Water, 0.12f)))
+        using (var fill = new SKPaint { Shader = shader, IsAntialias = true })
+            c.DrawRect(new SKRect(0, surface, w, h), fill);
+        using (var top = Art.FillPaint(Art.Lighter(Water, 0.45f))) c.DrawRect(new SKRect(0, surface - 4, w, surface + 6), top);
+        using (var bubbles = Art.FillPaint(Art.WithA(SKColors.White, 0.55f)))
+            foreach (var (x, y, r, _) in Art.Scatter(17, 9, w - 20, 60, 3, 6))
+                c.DrawCircle(10 + x, surface + 16 + y, r, bubbles);
+    }
+
+    /// <summary>
+    /// The whirl of the running mix: light arms spiralling out from the middle, drawn white so the game tints it in
+    /// the flavour, on a disc that fits inside the tank at every turn.
+    /// </summary>
+    private static void MixSwirl(SKCanvas c, float w, float h)
+    {
+        var cx = w / 2f;
+        var cy = h / 2f;
+        var r = Math.Min(w, h) * 0.48f;
+        using (var shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), r,
+            [Art.WithA(SKColors.White, 0.9f), Art.WithA(SKColors.White, 0.55f), Art.WithA(SKColors.White, 0f)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp))
+        using (var disc = new SKPaint { Shader = shader, IsAntialias = true })
+            c.DrawCircle(cx, cy, r, disc);
+        for (var arm = 0; arm < 4; arm++)
+        {
+            c.Save();
+            c.RotateDegrees(arm * 90f, cx, cy);
+            using var spiral = new SKPath();
+            spiral.MoveTo(cx, cy);
+            spiral.CubicTo(cx + r * 0.45f, cy - r * 0.1f, cx + r * 0.7f, cy - r * 0.45f, cx + r * 0.55f, cy - r * 0.9f);
+            using (var dark = Art.StrokePaint(Art.WithA(SKColors.Black, 0.28f), r * 0.16f)) c.DrawPath(spiral, dark);
+            using (var light = Art.StrokePaint(Art.WithA(SKColors.White, 0.95f), r * 0.07f)) c.DrawPath(spiral, light);
+            c.Restore();
+        }
     }
 }

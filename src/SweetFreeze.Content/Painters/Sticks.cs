@@ -1,13 +1,12 @@
 using System.Globalization;
 using SkiaSharp;
+using SweetFreeze.Designs;
 
 namespace SweetFreeze.Content.Painters;
 
 /// <summary>Sprites of the 25 popsicle sticks and the chooser scenes' own props (cards, list window, frames).</summary>
 internal static class Sticks
 {
-    public const int Count = 25;
-
     // Stick design box: 50 × 160 reference pixels (0.5 × 1.6 world units).
     private const float BoxW = 50f;
     private const float BoxH = 160f;
@@ -24,11 +23,8 @@ internal static class Sticks
 
     public static void Register(SpriteCatalogue cat)
     {
-        for (var n = 1; n <= Count; n++)
-        {
-            var number = n;
-            cat.Add("PScene1/PopStick" + n.ToString(CultureInfo.InvariantCulture), 0.5f, 1.6f, (c, w, h) => Stick(c, w, h, number));
-        }
+        foreach (var number in TreatCatalogue.Sticks.Numbers)
+            cat.Add(TreatCatalogue.StickPath(number), 0.5f, 1.6f, (c, w, h) => Stick(c, w, h, number));
 
         cat.Add("Chooser/StickCard", 1.5f, 2.2f, (c, w, h) => Card(c, w, h, Art.Hex("#FF8FB1")));
         cat.Add("Chooser/MoldCard", 2.3f, 3.5f, (c, w, h) => Card(c, w, h, Art.Hex("#7CC8F2")));

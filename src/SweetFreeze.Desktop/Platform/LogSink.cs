@@ -48,11 +48,16 @@ internal sealed class LogSink : ILogSink, IDisposable
         }
     }
 
-    public void Write(string line)
+    public void Write(string line) => Write(line, toStderr: true);
+
+    /// <summary>For the window library's own messages: kept for a look, kept off the player's terminal.</summary>
+    public void WriteFileOnly(string line) => Write(line, toStderr: false);
+
+    private void Write(string line, bool toStderr)
     {
         lock (_gate)
         {
-            _stderr.WriteLine(line);
+            if (toStderr) _stderr.WriteLine(line);
             try
             {
                 _file?.WriteLine(line);

@@ -79,6 +79,9 @@ internal sealed class Renderer : IDisposable
         public RayColor Tint;
         public Texture2D Texture;
         public Rectangle Src;
+        // The source as a quad draws it, flipped where the sprite is; Src stays unflipped, since it is kept from
+        // frame to frame and a flip applied to it again would undo itself every other frame.
+        public Rectangle QuadSrc;
         public Rectangle Dest;
         public Vector2 Origin;
         public Vector3 Position;
@@ -174,7 +177,7 @@ internal sealed class Renderer : IDisposable
             switch (item.Kind)
             {
                 case Kind.Quad:
-                    Raylib.DrawTexturePro(item.Texture, item.Src, item.Dest, item.Origin, item.Rotation, item.Tint);
+                    Raylib.DrawTexturePro(item.Texture, item.QuadSrc, item.Dest, item.Origin, item.Rotation, item.Tint);
                     Stats.Quad(item.Texture.Id);
                     drawn++;
                     break;
@@ -326,8 +329,7 @@ internal sealed class Renderer : IDisposable
             if (scroll - MathF.Floor(scroll) > 0f) return;
         }
         item.Kind = Kind.Quad;
-        Place(item.Src, item.Position, item.Rotation, w, h, 0, 0, 1, 1, item.FlipX, item.FlipY, vp, out var source, out item.Dest, out item.Origin);
-        item.Src = source;
+        Place(item.Src, item.Position, item.Rotation, w, h, 0, 0, 1, 1, item.FlipX, item.FlipY, vp, out item.QuadSrc, out item.Dest, out item.Origin);
         item.Rotation = -item.Rotation;
     }
 

@@ -26,6 +26,9 @@ internal sealed class WindowFrames(
 
     public Viewport Viewport { get; private set; }
 
+    /// <summary>The window's size to remember, taken before it last filled the screen.</summary>
+    public (int Width, int Height) Windowed { get; set; }
+
     /// <summary>Made after the first frame shows, so the splash is not held up by the sound device.</summary>
     public AudioPlayer? Audio { get; private set; }
 
@@ -84,10 +87,10 @@ internal sealed class WindowFrames(
         Pace();
     }
 
-    private static void ToggleFullScreen()
+    private void ToggleFullScreen()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (AltDown() && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
-            Raylib.ToggleBorderlessWindowed();
+            Windowed = WindowHost.ToggleFullScreen(Windowed);
     }
 
     private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using SweetFreeze.Content;
+using SweetFreeze.Desktop.Platform;
 using SweetFreeze.Engine.Scripting;
 
 namespace SweetFreeze.Desktop.Window;
@@ -17,6 +18,9 @@ internal static class WindowHost
 
     /// <summary>The splash is drawn before the window's size is known: at the reference scale, redrawn only if far off.</summary>
     private const float SplashGuessPpu = 100f;
+
+    /// <summary>Window icon size in pixels; the window system scales it for title bars and task lists.</summary>
+    private const int IconPixels = 64;
 
     public static int Run(HostOptions options, ScriptPlayer? script, Stopwatch sinceStart)
     {
@@ -41,18 +45,21 @@ internal static class WindowHost
             var h = GameHost.Create(options, capture);
             h.World.Boot(0);
             report?.Phase("gameBooted", Program.MillisecondsSinceProcessStart());
-            return (Host: h, Splash: splashArt.GetAwaiter().GetResult());
+            return (Host: h, Splash: splashArt.GetAwaiter().GetResult(), Icon: IconFiles.Rgba(h.Sprites, IconPixels));
         });
 
+        RaylibLog.Route(echoToStderr: options.Verbose);
+        SoundLibraryNoise.Silence();
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(450, 720, Title);
         var ready = Raylib.IsWindowReady();
         GameHost host;
         SpriteAtlas splash;
+        byte[] icon;
         try
         {
-            (host, splash) = prepared.GetAwaiter().GetResult();
+            (host, splash, icon) = prepared.GetAwaiter().GetResult();
         }
         catch
         {
@@ -60,6 +67,7 @@ internal static class WindowHost
             throw;
         }
         using var hostScope = host;
+        RaylibLog.Attach(host.LogQuietly);
         if (!ready)
         {
             splash.Dispose();
@@ -70,8 +78,11 @@ internal static class WindowHost
         capture.Attach(world.Log, world.Post);
         // Escape is the game's back key; only the close button (or the game) ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var (windowW, windowH) = FitToScreen(world.MainCamera.Aspect);
-        Raylib.SetWindowMinSize(160, 256);
+        SetIcon(icon);
+        var (windowW, windowH) = FitToScreen(world.MainCamera.Aspect, host.Settings);
+        Raylib.SetWindowMinSize(WindowSizeMemory.MinWidth, WindowSizeMemory.MinHeight);
+        var windowed = (Width: windowW, Height: windowH);
+        if (WindowSizeMemory.SavedFullScreen(host.Settings)) Raylib.ToggleBorderlessWindowed();
         Verbose($"window open after {sinceStart.ElapsedMilliseconds} ms, {windowW} x {windowH}; resident {Memory.ResidentMb} MB");
         report?.Phase("windowOpen", Program.MillisecondsSinceProcessStart());
 
@@ -88,7 +99,7 @@ internal static class WindowHost
         var art = new SceneArtFollower(host.Sprites, textures);
         art.Follow(world);
 
-        var frames = new WindowFrames(world, host, input, textures, renderer, art, capture, report);
+        var frames = new WindowFrames(world, host, input, textures, renderer, art, capture, report) { Windowed = windowed };
         var loop = new FrameLoop(world, script, options.MaxSeconds) { Speed = options.Speed };
         RunOutcome outcome;
         try
@@ -108,30 +119,65 @@ internal static class WindowHost
             Verbose($"last frame drew {renderer.DrawnLastFrame} images");
             renderer.Dispose();
             textures.Dispose();
+            RememberSize(host.Settings, frames.Windowed);
             Raylib.CloseWindow();
         }
         // Closing the window during autoplay is an ordinary quit; only a stuck player is an error.
         return Program.Finish(outcome, script, world.Clock.Time, script is null && host.Autoplayer is { Failure: not null } ? host.Autoplayer : null);
     }
 
-    /// <summary>Portrait, 90% of the monitor's height, centred on it.</summary>
-    private static (int Width, int Height) FitToScreen(float aspect)
+    /// <summary>The size the player left it at when it still fits, else portrait at 90% of the monitor's height; centred.</summary>
+    private static (int Width, int Height) FitToScreen(float aspect, Engine.ISettingsStore settings)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var mw = Raylib.GetMonitorWidth(monitor);
         var mh = Raylib.GetMonitorHeight(monitor);
         if (mw <= 0 || mh <= 0) return (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var h = (int)(mh * 0.9f);
-        var w = (int)(h * aspect);
-        if (w > mw * 0.95f)
+        int w, h;
+        if (WindowSizeMemory.SavedSize(settings, mw, mh) is { } saved)
         {
-            w = (int)(mw * 0.95f);
-            h = (int)(w / aspect);
+            (w, h) = saved;
+        }
+        else
+        {
+            h = (int)(mh * 0.9f);
+            w = (int)(h * aspect);
+            if (w > mw * 0.95f)
+            {
+                w = (int)(mw * 0.95f);
+                h = (int)(w / aspect);
+            }
         }
         Raylib.SetWindowSize(w, h);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + Math.Max(0, (mh - h) / 2));
         return (w, h);
+    }
+
+    /// <summary>The window's own icon (title bar, task list); macOS takes it from the bundle instead.</summary>
+    private static unsafe void SetIcon(byte[] rgba)
+    {
+        if (OperatingSystem.IsMacOS()) return;
+        fixed (byte* pixels = rgba)
+        {
+            // The window system copies the pixels, so they need not outlive the call.
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = IconPixels, Height = IconPixels, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
+    /// <summary>Full screen on or off; returns the windowed size to remember, taken before the window fills the screen.</summary>
+    internal static (int Width, int Height) ToggleFullScreen((int Width, int Height) windowed)
+    {
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ToggleBorderlessWindowed();
+        return windowed;
+    }
+
+    private static void RememberSize(Engine.ISettingsStore settings, (int Width, int Height) windowed)
+    {
+        var fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!fullScreen) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        WindowSizeMemory.Save(settings, windowed.Width, windowed.Height, fullScreen);
     }
 
     internal static Vector2 PointScale()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Scripting;
 using SweetFreeze.Game.shell;
@@ -31,7 +30,7 @@ public sealed class Drag : HomedDrag
     {
         Grab(e);
         Lift();
-        if (HintRow.For(GameObject.Name) is { } row)
+        if (Row() is { } row)
         {
             Hints.Hide(World, row.IdleHint, HintKind.Engine);
             downArrow(row.Target.X, row.Target.Y);
@@ -50,35 +49,15 @@ public sealed class Drag : HomedDrag
     {
         ReturnHome();
         Hints.Hide(World, Hints.Target, HintKind.Engine);
-        if (HintRow.For(GameObject.Name) is { } row) Hints.Show(World, row.IdleHint, HintKind.Engine);
+        if (Row() is { } row) Hints.Show(World, row.IdleHint, HintKind.Engine);
         RaiseUp();
     }
 
+    // Each scene puts its items' hints on them; an item without any shows none.
+    private DragHint? Row() => GameObject.GetComponent<DragHint>();
+
     /// <summary>Shows the target hint at (pX, pY) with a fresh downward bob.</summary>
     public void downArrow(float pX, float pY) => Hints.PlaceTarget(World, pX, pY, HintKind.Engine);
-
-    /// <summary>
-    /// The idle hint of an item and where the target hint goes while it is held, by the item's name;
-    /// the spoon's target depends on which stir the scene is at.
-    /// </summary>
-    private readonly record struct HintRow(string IdleHint, Vector2 Target)
-    {
-        public static HintRow? For(string itemName) => itemName switch
-        {
-            "Jug" or "Bowl" => new HintRow("Arrow2", new Vector2(0.5f, 4.2f)),
-            "Popsicle" => new HintRow("Arrow1", new Vector2(0f, 1f)),
-            "Bowl1" or "Bowl2" or "Bowl3" or "Bowl4" or "Bowl5" or "Bowl6" => new HintRow("Arrow1", new Vector2(0f, -0.5f)),
-            "egg" => new HintRow("Arrow1", new Vector2(0f, -0.5f)),
-            "Spoon" => GameManager.Instance.Counter switch
-            {
-                1 => new HintRow("Arrow1", new Vector2(-2.4f, -2.2f)),
-                2 => new HintRow("Arrow1", new Vector2(1.3f, -1.7f)),
-                _ => null,
-            },
-            "BowlMachine" => new HintRow("Arrow1", new Vector2(1f, 4.8f)),
-            _ => null,
-        };
-    }
 }
 
 /// <summary>Sorting orders shared by the drag behaviours.</summary>

@@ -26,12 +26,30 @@ internal static class IceMixKit
     public const float OffLeftX = -5f;
     public const float OffRightX = 8f;
 
+    /// <summary>Where a bowl, the tray and the beater stop when they come in: over the middle.</summary>
+    public const float InPlaceX = 0f;
+
+    // The pour, from the mixing bowl's opening: the item taken over this far above it, then lifted up and right
+    // of it (and nearer the camera) to tip; a lid goes up and off to the right; the poured bowl leaves right.
+    public const float TakeOverRise = 2f;
+    public const float PourOffset = 2.5f;
+    public const float PourDepth = 1f;
+    public const float LidUpY = 2.5f;
+    public const float LidGoneX = 6f;
+    public const float BowlGoneX = OffRightX;
+    public const float TrayGoneX = OffRightX;
+    public const float BeaterGoneX = -8f;
+
     private static readonly Vector3 MixingBowlSpot = new(0, -1.35f, 0);
     private static readonly Vector3 OpeningSpot = new(0, -0.75f, 0);
     private static readonly Vector3 OpeningSize = new(2.8f, 0.9f, 0.4f);
     private static readonly Vector3 LidOffset = new(0, 0.5f, 0);
     private static readonly Vector3 EggOffset = new(0, 0.42f, 0);
     private static readonly Vector3 IdleHintSpot = new(0, 3.05f, 0);
+    private static readonly Vector3 TargetHintSpot = new(0, -0.5f, 0);
+
+    /// <summary>Where the target hint points while an item is carried to the mixing bowl.</summary>
+    public static readonly Vector2 PourTarget = new(TargetHintSpot.X, TargetHintSpot.Y);
     private static readonly Vector3 StreamSpot = new(1.95f, 1.8f, 0);
 
     // The beater stands on the counter right of the bowl, its head over the bowl's middle, in front of the trigger
@@ -113,7 +131,7 @@ internal static class IceMixKit
     /// <summary>The target hint and the idle hint over the waiting bowl, both hidden.</summary>
     public static void Hints(World w)
     {
-        w.Sprite("Arrow", "Hint/ArrowDown", new Vector3(0, -0.5f, 0), HintOrder).GetComponent<SpriteRenderer>()!.Color = Color.Clear;
+        w.Sprite(icecream.MixingBowl.TargetHint, "Hint/ArrowDown", TargetHintSpot, HintOrder).GetComponent<SpriteRenderer>()!.Color = Color.Clear;
         var idle = w.Sprite(MixingScene.IdleHint, "Hint/ArrowDown", IdleHintSpot, HintOrder);
         idle.GetComponent<SpriteRenderer>()!.Color = Color.Clear;
         idle.AddComponent<DownArrowEffect>();
@@ -154,13 +172,13 @@ internal static class IceMixKit
     public static int TrayOrder => BowlOrder;
 
     /// <summary>Walk lines: wait until the item can be picked up, then drag it into the mixing bowl.</summary>
-    public static string[] Pour(string item, string opening) => [$"wait-draggable {item}", $"drag {item} to {opening}"];
+    public static string[] Pour(string item, string opening) => Walk.DragWhenReady(item, opening);
 
     /// <summary>
     /// Walk lines: tap the beater once it is ready, then wait out its 3 s run, its 2 s wait and 1 s exit and the
     /// 1 s before the scene asks for Next.
     /// </summary>
-    public static readonly string[] Beat = ["wait-ready BeaterButton", "tap-op BeaterButton", "wait 7"];
+    public static readonly string[] Beat = [.. Walk.Press(nameof(MixingScene.BeaterButton)), Walk.Wait(7)];
 
     /// <summary>A toolkit sprite animation over numbered frames, showing its first frame until it plays.</summary>
     private static SpriteAnimation Animation(World w, string name, string framePrefix, int frames, float fps, bool loop, Vector3 at, int order, GameObject? parent = null)

@@ -2,6 +2,7 @@ using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.icecream;
@@ -14,8 +15,8 @@ internal enum PourBurst : byte { None, BeforeLeaving, AfterLeaving }
 /// it touches (and, where the scene has one, the egg) and runs the pour, then hands back to the controller.
 /// </summary>
 /// <remarks>
-/// A pour is a chain of tweens, each starting when the one before completes; the bowl in play (`Counter`) is read
-/// anew at each step. A missing object ends the chain where it stands.
+/// A pour is a flat sequence of tweens and checks; the bowl in play (`Counter`) is read anew at each step. A
+/// missing object ends the sequence where it stands.
 /// </remarks>
 public abstract class MixingBowl : Behaviour
 {
@@ -27,12 +28,6 @@ public abstract class MixingBowl : Behaviour
 
     private const float EggBreaksAfter = 1f;
     private const float BackAfter = 2f;
-    private const float TakeOverRise = 2f;
-    private const float PourOffset = 2.5f;
-    private const float PourDepth = 1f;
-    private const float LidUpY = 2.5f;
-    private const float LidGoneX = 6f;
-    private const float BowlGoneX = 8f;
 
     // The lid taken off the bowl being poured; overwritten by each bowl, never cleared.
     private GameObject? Lid;
@@ -94,45 +89,42 @@ public abstract class MixingBowl : Behaviour
         if (item.GetComponent<SpriteBase>() is not { } sprite || Drag.DragInstance is not { } drag) return false;
         sprite.SortingOrder = drag.sort;
         var here = Transform.LocalPosition;
-        item.Transform.LocalPosition = new Vector3(here.X, here.Y + TakeOverRise, here.Z);
+        item.Transform.LocalPosition = new Vector3(here.X, here.Y + IceMixKit.TakeOverRise, here.Z);
         return true;
     }
 
+    // Lid up and away (for a lidded bowl), up over the mixing bowl, tipped, its layer grown while the stream runs,
+    // tipped back, (cheered,) slid away; then the controller brings the next one.
     private void Pour(GameObject bowl)
     {
-        var lidPath = HasLid(Counter);
-        var steps = new List<Func<Tween?>>(7);
-        if (lidPath)
+        if (Find(MixingScene.LayerPrefix + MixingScene.Text(Counter)) is not { } layer) return;
+        var pour = NewSequence();
+        if (HasLid(Counter))
         {
             if (bowl.Transform.ChildCount == 0) return;
-            Lid = bowl.Transform.GetChild(0).GameObject;
-            Lid.Transform.SetParent(null, keepWorld: true);
-            steps.Add(() => Lid?.MoveYTo(LidUpY, 0.75f).SetEase(Ease.InOutElastic));
-            steps.Add(() => Lid?.MoveXTo(LidGoneX, 1f).SetEase(Ease.InOutElastic));
+            var lid = bowl.Transform.GetChild(0).GameObject;
+            Lid = lid;
+            lid.Transform.SetParent(null, keepWorld: true);
+            pour.Append(lid.MoveYTo(IceMixKit.LidUpY, 0.75f).SetEase(Ease.InOutElastic))
+                .Append(lid.MoveXTo(IceMixKit.LidGoneX, 1f).SetEase(Ease.InOutElastic));
         }
         var here = Transform.LocalPosition;
-        steps.Add(() => bowl.MoveTo(new Vector3(here.X + PourOffset, here.Y + PourOffset, PourDepth), 1f));
-        steps.Add(() => bowl.RotateTo(new Vector3(0, 0, 90), 1f).SetEase(Ease.InOutElastic));
-        steps.Add(() =>
-        {
-            if (!PlayStream(Counter, true)) return null;
-            return Find(MixingScene.LayerPrefix + MixingScene.Text(Counter))?.ScaleTo(Vector3.One, 2f).SetDelay(1.5f);
-        });
-        steps.Add(() =>
-        {
-            if (!PlayStream(Counter, false)) return null;
-            return bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).SetDelay(1.75f);
-        });
-        steps.Add(() =>
-        {
-            if (BurstFor(Counter) == PourBurst.BeforeLeaving)
-            {
-                if (Controller is not { } controller) return null;
-                controller.SoundParticles1();
-            }
-            return bowl.MoveXTo(BowlGoneX, 1f);
-        });
-        RunChain(steps, 0, Poured);
+        pour.Append(bowl.MoveTo(new Vector3(here.X + IceMixKit.PourOffset, here.Y + IceMixKit.PourOffset, IceMixKit.PourDepth), 1f))
+            .Append(bowl.RotateTo(new Vector3(0, 0, 90), 1f).SetEase(Ease.InOutElastic))
+            .AppendCheck(this, static b => b.PlayStream(Counter, true))
+            .Append(layer.ScaleTo(Vector3.One, 2f).SetDelay(1.5f))
+            .AppendCheck(this, static b => b.PlayStream(Counter, false))
+            .Append(bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).SetDelay(1.75f))
+            .AppendCheck(this, static b => b.BurstFor(Counter) != PourBurst.BeforeLeaving || b.Cheer())
+            .Append(bowl.MoveXTo(IceMixKit.BowlGoneX, 1f))
+            .AppendCallback(this, static b => b.Poured());
+    }
+
+    private bool Cheer()
+    {
+        if (Controller is not { } controller) return false;
+        controller.SoundParticles1();
+        return true;
     }
 
     private void Poured()
@@ -140,17 +132,6 @@ public abstract class MixingBowl : Behaviour
         if (Controller is not { } controller) return;
         if (BurstFor(Counter) == PourBurst.AfterLeaving) controller.SoundParticles1();
         controller.BowlIn();
-    }
-
-    private static void RunChain(List<Func<Tween?>> steps, int index, Action done)
-    {
-        if (index == steps.Count)
-        {
-            done();
-            return;
-        }
-        if (steps[index]() is not { IsAlive: true } tween) return;
-        tween.OnComplete(() => RunChain(steps, index + 1, done));
     }
 
     /// <summary>Starts or stops the bowl's stream, and the running-water sound for the liquids.</summary>

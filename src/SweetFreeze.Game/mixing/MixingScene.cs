@@ -1,7 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.icecream;
@@ -35,7 +37,6 @@ public abstract class MixingScene : StepScene
     private const float BeaterSeconds = 1f;
     private const float BeatingSeconds = 3f;
     private const float BeaterLeaveDelay = 2f;
-    private const float BeaterGoneX = -8f;
     private const float NextAfter = 1f;
 
     // Number of the ingredient bowl now in play; 0 before the first and after the last.
@@ -85,7 +86,7 @@ public abstract class MixingScene : StepScene
         }
         state.Counter = counter;
         if (Find(Bowl(counter)) is not { } bowl) return;
-        bowl.MoveXTo(0, BowlSeconds).SetEase(Ease.InOutElastic).SetDelay(BowlDelay).OnComplete(ArmBowl);
+        bowl.MoveXTo(IceMixKit.InPlaceX, BowlSeconds).SetEase(Ease.InOutElastic).SetDelay(BowlDelay).OnComplete(ArmBowl);
     }
 
     private void ArmBowl()
@@ -94,6 +95,7 @@ public abstract class MixingScene : StepScene
         if (bowl.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = true;
         bowl.AddComponent<Drag>();
+        bowl.SetDragHint(IdleHint, IceMixKit.PourTarget);
         Show(IdleHint);
     }
 
@@ -109,14 +111,14 @@ public abstract class MixingScene : StepScene
     /// <summary>What follows the mixture's appearance: the tray leaving first, or the beater at once.</summary>
     private protected abstract void BeaterComes();
 
-    /// <summary>The beater slides in over the bowl and becomes tappable.</summary>
+    /// <summary>The beater slides in over the bowl and becomes tappable; it wobbles while it waits for the tap.</summary>
     private protected void BeaterIn()
     {
         if (Find(Beater) is not { } beater) return;
-        beater.MoveXTo(0, BeaterSeconds).SetEase(Ease.InOutElastic).OnComplete(() =>
+        beater.MoveXTo(IceMixKit.InPlaceX, BeaterSeconds).SetEase(Ease.InOutElastic).OnComplete(this, static c =>
         {
-            SoundParticles1();
-            SetBeaterLive(true);
+            c.SoundParticles1();
+            if (c.SetBeaterLive(true)) c.Find(Beater)?.AddComponent<ButtonEffect>();
         });
     }
 
@@ -124,6 +126,7 @@ public abstract class MixingScene : StepScene
     public void BeaterButton()
     {
         if (!SetBeaterLive(false)) return;
+        StopWobble();
         if (!Hide(RestingRods) || !Show(TurningRods)) return;
         if (Find(TurningRods)?.GetComponent<SpriteAnimation>() is not { } rods) return;
         rods.Play();
@@ -144,8 +147,17 @@ public abstract class MixingScene : StepScene
         if (Find(MachineSound)?.GetComponent<AudioSource>() is not { } motor) return;
         motor.Stop();
         if (Find(Beater) is not { } beater) return;
-        beater.MoveXTo(BeaterGoneX, BeaterSeconds).SetEase(Ease.InOutElastic).SetDelay(BeaterLeaveDelay)
-            .OnComplete(() => Invoke(nameof(NextCome), NextAfter));
+        beater.MoveXTo(IceMixKit.BeaterGoneX, BeaterSeconds).SetEase(Ease.InOutElastic).SetDelay(BeaterLeaveDelay)
+            .OnComplete(this, static c => c.Invoke(nameof(NextCome), NextAfter));
+    }
+
+    // The beater stands still again once tapped.
+    private void StopWobble()
+    {
+        if (Find(Beater) is not { } beater) return;
+        if (beater.GetComponent<ButtonEffect>() is { } wobble) beater.RemoveComponent(wobble);
+        beater.KillTweens();
+        beater.Transform.LocalEulerAngles = Vector3.Zero;
     }
 
     // The beater's touch button and its collider go on and off together.

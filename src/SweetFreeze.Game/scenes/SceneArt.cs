@@ -57,20 +57,6 @@ public static class SceneArt
         return Lists(definition, path) && (definition.Keeps is null || definition.Keeps(GameManager.Instance, path));
     }
 
-    /// <summary>
-    /// Keeps, of the pictures numbered after <paramref name="prefix"/> (1 to <paramref name="count"/>), only the
-    /// chosen one, or for a stale choice the ends it falls back to; every other path is kept.
-    /// </summary>
-    public static bool OnlyChosen(string path, string prefix, int chosen, int count)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        ArgumentNullException.ThrowIfNull(prefix);
-        if (!path.StartsWith(prefix, StringComparison.Ordinal)
-            || !int.TryParse(path.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
-            return true;
-        return popsicle.TreatDesigns.Shown(n, chosen, count);
-    }
-
     private static bool Lists(StepSceneDefinition scene, string path)
     {
         foreach (var prefix in scene.Art)

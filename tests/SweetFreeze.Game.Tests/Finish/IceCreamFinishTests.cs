@@ -1,3 +1,4 @@
+using SweetFreeze.Designs;
 using SweetFreeze.Game.ads;
 using SweetFreeze.Game.icecream;
 using SweetFreeze.Game.interaction;
@@ -106,8 +107,12 @@ public sealed class IceCreamFinishTests
         var run = FrameKit.Scene(SceneIndex.IceFinish).Play([.. all, "wait-ready EatButton", "tap-op EatButton"]);
         for (var bite = 0; bite < 6; bite++) run.Play("wait-ready PopsicleButton", "tap-op PopsicleButton");
         run.Play("wait-ready NextButton timeout 3");
+        var eaten = run.World.Clock.Time;
 
         run.Play([.. all, "wait-ready EatButton timeout 2", "tap-op EatButton"]);
+        // With nothing left to put them on, the decorations chosen come without burst or chime.
+        Assert.DoesNotContain(run.Events("particles"), e => e.T > eaten && e.Text("name")!.StartsWith("Hit", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Events("sound"), e => e.T > eaten && e.Text("name") == Iscene6.ButtonSound);
         var treat = run.World.Find("PopsicleBtn")!.GetComponent<TouchButton>()!;
         for (var bite = 0; bite < 4; bite++) run.Play("wait-ready PopsicleButton", "tap-op PopsicleButton", "wait 0.1");
         Assert.True(treat.Enabled);
@@ -131,8 +136,8 @@ public sealed class IceCreamFinishTests
         Assert.Equal([SceneIndex.IceFinish, SceneIndex.IceFinish], run.Scenes());
         Assert.Equal((3, 2, 1), (run.State.ConeDesignNumber, run.State.CreamNumber, run.State.SScount));
         Assert.True(string.IsNullOrEmpty(run.Sprite("Star").SpritePath));
-        Assert.Equal(IceFinishScene.ConeSprite(run.World.Sprites, 3), run.Sprite("Cone").SpritePath);
-        Assert.Equal(IceFinishScene.CreamSprite(run.World.Sprites, 2), run.Sprite("CreamShape").SpritePath);
+        Assert.Equal(TreatCatalogue.ConePath(3), run.Sprite("Cone").SpritePath);
+        Assert.Equal(TreatCatalogue.CreamSwirlPath(2), run.Sprite("CreamShape").SpritePath);
         Assert.NotNull(run.World.Find("StarList"));
         Assert.Null(run.World.Find("EmojiList"));
     }
@@ -150,6 +155,22 @@ public sealed class IceCreamFinishTests
 
         Assert.Equal("IScene3/Cone1", run.Sprite("Cone").SpritePath);
         Assert.Equal("IScene5/CreamShape1", run.Sprite("CreamShape").SpritePath);
+        run.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_shown_list_s_tab_stands_out_and_its_slots_pop_in_when_it_opens()
+    {
+        var run = FrameKit.Scene(SceneIndex.IceFinish);
+        run.Play("wait-ready ScrollerShow 2", "tap-op ScrollerShow 2");
+        while (!run.Events("op").Any(e => e.Text("name") == nameof(Iscene6.ScrollerShow))) run.World.Step(1f / 60);
+        run.World.Step(1f / 60);
+        Assert.True(run.World.Find("ChocoListItem6")!.Transform.LocalScale.X < 0.9f);
+
+        run.Play("wait 0.5");
+        Assert.Equal(IceFinishLayout.ChosenTabScale, run.World.Find("Tab3")!.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, run.World.Find("Tab1")!.Transform.LocalScale.X, 3);
+        Assert.All(Enumerable.Range(1, IceFinishScene.Decorations), n => Assert.Equal(1f, run.World.Find("ChocoListItem" + n)!.Transform.LocalScale.X, 3));
         run.AssertNoErrors();
     }
 }

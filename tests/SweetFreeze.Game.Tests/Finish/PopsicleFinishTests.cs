@@ -1,3 +1,4 @@
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
@@ -12,14 +13,19 @@ public sealed class PopsicleFinishTests
     private static bool Active(TestRun run, string name) => run.World.Find(name) is not null;
 
     [Fact]
-    public void The_Eat_button_slides_to_2_9_after_2_s_and_is_live_after_the_slide_then_the_treat_after_one_more_second()
+    public void The_Eat_button_slides_in_whole_on_screen_after_2_s_and_is_live_after_the_slide_then_the_treat_after_one_more_second()
     {
         var run = FrameKit.NewRun().Boot(SceneIndex.PopFinish);
         var opened = run.TimeOf("scene")!.Value;
 
         run.Play("wait-ready EatButton timeout 5");
         Assert.InRange(run.World.Clock.Time - opened, 3 - Frame, 3 + 3 * Frame);
-        Assert.Equal(2.9f, run.World.Find("EatBtn")!.Transform.Position.X, 3);
+        var eat = run.World.Find("EatBtn")!;
+        Assert.Equal(PopFinishLayout.EatInX, eat.Transform.Position.X, 3);
+        // Whole on screen and clear of the popsicle's touch area.
+        var half = run.World.Sprites.GetSize("Finish/EatTab").X / 2;
+        Assert.InRange(eat.Transform.Position.X + half, 0, 3.125f);
+        Assert.True(eat.Transform.Position.X - half > PopFinishLayout.Treat.X + PopFinishLayout.TreatBox.X / 2);
 
         run.Play("tap-op EatButton", "wait 0.1");
         var tapped = run.TimeOf("op", e => e.Text("name") == "EatButton")!.Value;
@@ -48,7 +54,7 @@ public sealed class PopsicleFinishTests
     }
 
     [Fact]
-    public void Sticks_cycle_1_to_25_and_colours_1_to_7_from_the_first_whatever_was_made_leaving_the_choices_alone()
+    public void Sticks_and_colours_cycle_through_the_catalogue_from_the_first_whatever_was_made_leaving_the_choices_alone()
     {
         var run = FrameKit.NewRun();
         run.State.PopStickNumber = 9;
@@ -60,20 +66,20 @@ public sealed class PopsicleFinishTests
         run.Run(1);
 
         var sticks = new List<string?>();
-        for (var i = 0; i < 26; i++)
+        for (var i = 0; i <= TreatCatalogue.Sticks.Count; i++)
         {
             run.Play("wait-ready StickButton", "tap-op StickButton", "wait 0.1");
             sticks.Add(run.Sprite("Stick").SpritePath);
         }
         var colours = new List<string?>();
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i <= TreatCatalogue.Flavours.Count; i++)
         {
             run.Play("wait-ready ColorButton", "tap-op ColorButton", "wait 0.1");
             colours.Add(run.Sprite("Popsicle").SpritePath);
         }
 
-        Assert.Equal([.. Enumerable.Range(1, 25).Select(n => $"PScene1/PopStick{n}"), "PScene1/PopStick1"], sticks);
-        Assert.Equal([.. Enumerable.Range(1, 7).Select(n => $"PScene3/Mold1Color{n}"), "PScene3/Mold1Color1"], colours);
+        Assert.Equal([.. TreatCatalogue.Sticks.Numbers.Select(n => $"PScene1/PopStick{n}"), "PScene1/PopStick1"], sticks);
+        Assert.Equal([.. TreatCatalogue.Flavours.Numbers.Select(n => $"PScene3/Mold1Color{n}"), "PScene3/Mold1Color1"], colours);
         Assert.Equal((9, 1, 4), (run.State.PopStickNumber, run.State.PopMoldDesignNumber, run.State.FlavourColorNumber));
     }
 

@@ -2,6 +2,7 @@ using SweetFreeze.Engine;
 using SweetFreeze.Game.ads;
 using SweetFreeze.Game.icecream;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 using SweetFreeze.Game.Tests.Frame;
 using SweetFreeze.Game.Tests.Menu;
@@ -41,7 +42,7 @@ public sealed class ConeMoldTests
         // Past the start overlay, a press shows the target hint over the first area.
         run.Run(adsManager.ShowSeconds - 2);
         run.Play("hold Spoon 0.1", "wait 0.05");
-        AssertTargetHintAt(run, -2.4f, -2.2f);
+        AssertTargetHintAt(run, IceConeMoldLayout.FirstDrop);
 
         run.Play("drag Spoon to LayerCollider");
         var first = LogTime(run, 0);
@@ -57,7 +58,7 @@ public sealed class ConeMoldTests
         Assert.Equal(Iscene3.SpoonHome, Spoon(run).Transform.Position);
         Assert.True(Area(run, nameof(BaseCollider)).Enabled);
         run.Play("hold Spoon 0.1", "wait 0.05");
-        AssertTargetHintAt(run, 1.3f, -1.7f);
+        AssertTargetHintAt(run, IceConeMoldLayout.SecondDrop);
 
         run.Play("drag Spoon to BaseCollider", "wait-ready UpperButton");
         var second = LogTime(run, 1);
@@ -72,6 +73,8 @@ public sealed class ConeMoldTests
         Assert.True(run.World.Find("Head")!.ActiveSelf);
         Assert.Equal((0f, 0f, 0f), (Alpha(run, "UpperBtn"), Alpha(run, "MoldBack2"), Alpha(run, "Arrow2")));
         Assert.Equal("", Path(run, "MoldCone"));
+        // The press thumps shut the moment it is tapped.
+        Assert.Equal(pressed, run.PlayTime("sound", Iscene3.PressSound));
 
         RunUntil(run, pressed + 3 - 2 * Frame);
         Assert.Equal(2, run.State.Counter);
@@ -158,8 +161,9 @@ public sealed class ConeMoldTests
         run.Events("log").Where(e => e.Text("text") == Collide).Select(e => e.T).ElementAt(nth);
 
     // The hint bobs from its place down by 0.2 and back.
-    private static void AssertTargetHintAt(TestRun run, float x, float y)
+    private static void AssertTargetHintAt(TestRun run, System.Numerics.Vector2 at)
     {
+        var (x, y) = (at.X, at.Y);
         var arrow = run.World.Find("Arrow")!.Transform.Position;
         Assert.Equal(x, arrow.X, 3);
         Assert.InRange(arrow.Y, y - 0.2f - 1e-3f, y + 1e-3f);

@@ -3,6 +3,7 @@ using SweetFreeze.Content;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.icecream;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.Tests.Frame;
 
 namespace SweetFreeze.Game.Tests.IceCream;
@@ -86,7 +87,7 @@ public sealed class CreamMachineTests
         run.Play("tap-op OnButton", "wait-ready HandleButton", "tap-op HandleButton", "wait-ready NextButton");
         var shape = run.Sprite("CreamShape");
         Assert.Equal("IScene5/CreamShape7", shape.SpritePath);
-        Assert.Equal(Vector3.One, shape.Transform.LocalScale);
+        Assert.Equal(IceCreamLayout.TreatScale, shape.Transform.LocalScale);
         Assert.Equal(Color.White, shape.Color);
         Assert.Equal(Iscene5.MaskTopY, run.World.Find("Mask1")!.Transform.Position.Y, 4);
         Assert.True(run.World.Find("MoldColor")!.ActiveSelf);
@@ -114,8 +115,16 @@ public sealed class CreamMachineTests
         AssertAt(ScriptDone(run, "wait-ready HandleButton"), switched + 2.5);
         Assert.Equal(Color.White, run.Sprite("Arrow3").Color);
 
-        run.Play("tap-op HandleButton", "tap HandleBtn", "wait 3");
+        run.Play("tap-op HandleButton", "tap HandleBtn", "wait 0.2");
         var pulled = OpsNamed(run, "HandleButton").Single();
+        // Pulled down in every frame while the cream rises, until the swirl is whole.
+        var handle = run.World.Find("HandleBtn")!;
+        while (run.World.Clock.Time < pulled + 5.9)
+        {
+            Assert.Equal(-1f, handle.Transform.LocalScale.Y);
+            run.World.Step(1f / 60);
+        }
+        run.Play("wait 0.01");
         AssertAt(run.PlayTime("sound", "MachineSound"), pulled);
         Assert.Equal(-1f, run.World.Find("HandleBtn")!.Transform.LocalScale.Y);
         Assert.NotNull(run.World.Find("Gol")!.GetComponent<LoopRotate>());

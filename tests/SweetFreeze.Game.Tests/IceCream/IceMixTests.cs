@@ -304,3 +304,23 @@ public sealed class MixDropTests
         Assert.Equal([" Collide Item is =Bowl1"], run.Logs().Where(l => l.Contains("Collide", StringComparison.Ordinal)));
     }
 }
+
+public sealed class BeaterLookTests
+{
+    [Fact]
+    public void The_beater_wobbles_while_it_waits_for_its_tap_and_stands_still_once_tapped()
+    {
+        var run = FrameKit.Scene(12);
+        var pours = IceMix2Scene.Definition.Steps.TakeWhile(l => !l.Contains("BeaterButton", StringComparison.Ordinal));
+        run.Play([.. pours, "wait-ready BeaterButton"]);
+        var beater = run.World.Find("Beater")!;
+        Assert.NotNull(beater.GetComponent<interaction.ButtonEffect>());
+        run.Play("wait 0.3");
+        Assert.NotEqual(0f, beater.Transform.EulerAngles.Z);
+
+        run.Play("tap-op BeaterButton", "wait 0.1");
+        Assert.Null(beater.GetComponent<interaction.ButtonEffect>());
+        Assert.Equal(0f, beater.Transform.EulerAngles.Z);
+        run.AssertNoErrors();
+    }
+}

@@ -9,19 +9,22 @@ namespace SweetFreeze.Game.Tests.Interaction;
 
 public sealed class DragTests
 {
-    /// <summary>An item as a scene controller arms it: sprite, collider and a fresh drag.</summary>
-    private static Drag Item(World w, string name, Vector3 at, int order = 20)
+    /// <summary>An item as a scene controller arms it: sprite, collider, the scene's own hints if any, and a fresh drag.</summary>
+    private static Drag Item(World w, string name, Vector3 at, int order = 20, (string Idle, Vector2 Target)? hint = null)
     {
         var o = w.Sprite(name, "Props/Jug", at, order);
         o.FitCollider();
+        if (hint is { } h) o.SetDragHint(h.Idle, h.Target);
         return o.AddComponent<Drag>();
     }
+
+    private static readonly (string, Vector2) PopsicleHint = ("Arrow1", new Vector2(0, 1));
 
     [Fact]
     public void Press_and_release_without_moving_leaves_the_item_home_with_its_order_and_the_idle_hint_shown()
     {
         Drag? drag = null;
-        var pg = new Playground(w => drag = Item(w, "Popsicle", new Vector3(1, -2, 0)));
+        var pg = new Playground(w => drag = Item(w, "Popsicle", new Vector3(1, -2, 0), hint: PopsicleHint));
         var during = new List<(int Order, float Idle, float Target)>();
         drag!.GameObject.AddComponent(new EachFrame(w =>
         {
@@ -67,22 +70,20 @@ public sealed class DragTests
     }
 
     [Theory]
-    [InlineData("Jug", 0, "Arrow2", 0.5f, 4.2f)]
-    [InlineData("Bowl", 0, "Arrow2", 0.5f, 4.2f)]
-    [InlineData("Popsicle", 0, "Arrow1", 0f, 1f)]
-    [InlineData("Bowl1", 0, "Arrow1", 0f, -0.5f)]
-    [InlineData("Bowl6", 0, "Arrow1", 0f, -0.5f)]
-    [InlineData("egg", 0, "Arrow1", 0f, -0.5f)]
-    [InlineData("Spoon", 1, "Arrow1", -2.4f, -2.2f)]
-    [InlineData("Spoon", 2, "Arrow1", 1.3f, -1.7f)]
-    [InlineData("BowlMachine", 3, "Arrow1", 1f, 4.8f)]
-    [InlineData("Spoon", 0, null, 0f, 0f)]
-    [InlineData("Spoon", 3, null, 0f, 0f)]
-    [InlineData("Bowl7", 0, null, 0f, 0f)]
-    [InlineData("Egg", 0, null, 0f, 0f)]
-    public void The_item_name_picks_the_idle_hint_and_where_the_target_hint_goes(string name, int counter, string? idle, float x, float y)
+    // Set by the scene on the item, whatever its name; an item without them, whatever its name, shows none.
+    [InlineData("Jug", 0, "Arrow2", 0.5f, 3.45f, true)]
+    [InlineData("Popsicle", 0, "Arrow1", 0f, 1f, true)]
+    [InlineData("Bowl1", 0, "Arrow2", 2f, 2f, true)]
+    [InlineData("Spoon", 2, "Arrow1", 1.3f, -0.65f, true)]
+    [InlineData("Jug", 0, null, 0f, 0f)]
+    [InlineData("Popsicle", 0, null, 0f, 0f)]
+    [InlineData("Bowl1", 0, null, 0f, 0f)]
+    [InlineData("egg", 0, null, 0f, 0f)]
+    [InlineData("Spoon", 1, null, 0f, 0f)]
+    [InlineData("BowlMachine", 3, null, 0f, 0f)]
+    public void The_scene_on_the_item_picks_the_idle_hint_and_where_the_target_hint_goes(string name, int counter, string? idle, float x, float y, bool sceneHint = false)
     {
-        var pg = new Playground(w => Item(w, name, new Vector3(-1, -3.5f, 0)));
+        var pg = new Playground(w => Item(w, name, new Vector3(-1, -3.5f, 0), hint: sceneHint ? (idle!, new Vector2(x, y)) : null));
         GameManager.Instance.Counter = counter;
         var downs = 0;
         pg.Frames(1);
@@ -126,7 +127,7 @@ public sealed class DragTests
     {
         var pg = new Playground(w =>
         {
-            Item(w, "Popsicle", new Vector3(1, -2, 0));
+            Item(w, "Popsicle", new Vector3(1, -2, 0), hint: PopsicleHint);
             // Scene data gave the arrow a sideways bob to begin with.
             w.Find("Arrow")!.AddComponent<LeftArrowEffect>();
         });

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SweetFreeze.Designs;
 using SweetFreeze.Content;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.ads;
@@ -18,9 +19,9 @@ public sealed class ChooserTests
     public static TheoryData<int, int, int> Scenes() => new()
     {
         // scene, free limit, number of items
-        { Sticks, 8, 25 },
-        { Molds, 3, 8 },
-        { Cones, 3, 8 },
+        { Sticks, 8, TreatCatalogue.Sticks.Count },
+        { Molds, 3, TreatCatalogue.Molds.Count },
+        { Cones, 3, TreatCatalogue.Cones.Count },
     };
 
     private static int Chosen(int scene, GameManager s) => scene switch

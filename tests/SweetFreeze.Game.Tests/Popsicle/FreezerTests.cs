@@ -2,6 +2,7 @@ using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 using SweetFreeze.Game.Tests.Frame;
 
@@ -17,19 +18,26 @@ public sealed class FreezerTests
     {
         var run = FrameKit.Scene(7);
         var door = run.World.Find("door")!;
-        Assert.Equal(0f, door.Transform.Position.X);
+        var hinge = run.World.Find("DoorHinge")!;
+        Assert.Equal(0f, door.Transform.Position.X, 4);
 
         run.Play("wait-ready DoorButton", "tap-op DoorButton");
-        var opened = StepUntil(run, () => door.Transform.Position.X >= 5f);
+        var opened = StepUntil(run, () => hinge.Transform.LocalScale.X <= PopFreezerLayout.DoorOpenScale);
         Assert.Equal(OpTime(run, "DoorButton") + 3, opened, Frame * 2);
+        // It turned on its hinge and stands open, narrow and whole, right of the freezer.
+        Assert.Equal(PopFreezerLayout.DoorHinge, hinge.Transform.Position);
+        var openEdge = hinge.Transform.Position.X - PopFreezerLayout.DoorHalfWidth * 2 * hinge.Transform.LocalScale.X;
+        Assert.InRange(openEdge, PopFreezerLayout.DoorHinge.X + 0.5f, 3.125f);
+        Assert.Single(run.Events("sound"), e => e.Text("name") == Pscene4.DoorSound);
 
         run.Play("wait-draggable Popsicle");
         Assert.Equal(opened + 1 + 2, ScriptTime(run, "wait-draggable Popsicle"), Frame * 2);
-        Assert.Equal(-3.55f, run.World.Find("Popsicle")!.Transform.Position.Y, 4);
+        Assert.Equal(PopFreezerLayout.PopsicleInY, run.World.Find("Popsicle")!.Transform.Position.Y, 4);
 
         run.Play("drag Popsicle to FridgeCollider");
         var contact = run.TimeOf("log", e => e.Text("text") == " Collide Item is =Popsicle")!.Value;
-        var closed = StepUntil(run, () => door.Transform.Position.X <= 0f);
+        var closed = StepUntil(run, () => hinge.Transform.LocalScale.X >= PopFreezerLayout.DoorClosedScale);
+        Assert.Equal(0f, door.Transform.Position.X, 4);
         Assert.Equal(contact + 3, closed, Frame * 2);
 
         run.Play("wait-ready OnButton");
@@ -74,11 +82,11 @@ public sealed class FreezerTests
     {
         var run = FrameKit.Scene(7).FinishSteps();
         var clock = run.World.Find("Clock")!;
-        var door = run.World.Find("door")!;
+        var hinge = run.World.Find("DoorHinge")!;
         var arrived = StepUntil(run, () => run.World.FindComponent<Pscene4>()!.Light!.ActiveSelf);
 
         // 8.4 s of freezing, the clock leaves after 1 s (1 s), the door opens after 1 s (3 s).
-        var opened = StepUntil(run, () => door.Transform.Position.X >= 5f);
+        var opened = StepUntil(run, () => hinge.Transform.LocalScale.X <= PopFreezerLayout.DoorOpenScale);
         Assert.Equal(arrived + 8.4 + 2 + 4, opened, Frame * 2);
         Assert.Equal(10f, clock.Transform.Position.Y);
         Assert.Equal("20", run.World.Find("NumberText2")!.GetComponent<TextMesh>()!.Text);
@@ -127,8 +135,8 @@ public sealed class FreezerTests
     [InlineData(12, 5, 3, "PScene1/PopStick12", "PScene3/Mold5Color3")]
     [InlineData(25, 8, 7, "PScene1/PopStick25", "PScene3/Mold8Color7")]
     [InlineData(0, 0, 0, "PScene1/PopStick1", "PScene3/Mold1Color1")]
-    [InlineData(99, 99, 99, "PScene1/PopStick25", "PScene3/Mold8Color7")]
-    [InlineData(-4, 2, 8, "PScene1/PopStick1", "PScene3/Mold2Color7")]
+    [InlineData(99, 99, 99, "PScene1/PopStick1", "PScene3/Mold1Color1")]
+    [InlineData(-4, 2, 8, "PScene1/PopStick1", "PScene3/Mold2Color1")]
     public void The_chosen_stick_design_and_flavour_are_shown_and_stale_numbers_fall_back(int stick, int design, int colour, string stickPath, string popsicleSprite)
     {
         var run = FrameKit.NewRun();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Content;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.ads;
@@ -82,7 +83,7 @@ public sealed class PopMixTests
         // The filling takes the mold's own size; the mask stays where it rose to.
         var mold = run.World.Find("PopMold")!.Transform.LocalScale;
         Assert.Equal(new Vector3(mold.X, mold.Y, 1), run.World.Find("MoldColor")!.Transform.LocalScale);
-        Assert.Equal(0.45f, run.World.Find("Mask1")!.Transform.Position.Y, 4);
+        Assert.Equal(PopMixLayout.MaskEndY, run.World.Find("Mask1")!.Transform.Position.Y, 4);
         // One burst each after the jug, the bowl, the lid, the machine and the filling.
         Assert.Equal(5, run.Played("particles").Count(n => n.StartsWith("Hit", StringComparison.Ordinal)));
     }
@@ -97,7 +98,7 @@ public sealed class PopMixTests
 
         Assert.Equal(colour, run.State.FlavourColorNumber);
         Assert.Equal("PScene3/BowlLayer" + c, run.Sprite("BowlLayer").SpritePath);
-        for (var i = 1; i <= PopMixScene.BowlPieces; i++)
+        for (var i = 1; i <= PopMixLayout.BowlPieces; i++)
         {
             Assert.Equal("PScene3/BowlPiece" + c, run.Sprite("BowlPiece" + i).SpritePath);
             Assert.Equal(Color.White, run.Sprite("BowlPiece" + i).Color);
@@ -146,7 +147,7 @@ public sealed class PopMixTests
     [Theory]
     [InlineData(0, 0, 1, 1)]
     [InlineData(99, 99, 1, 1)]
-    [InlineData(-3, 26, 1, 1)]
+    [InlineData(-3, 999, 1, 1)]
     [InlineData(8, 25, 8, 25)]
     public void A_stale_mold_or_stick_number_shows_the_first_design_and_the_scene_plays_on(int mold, int stick, int shownMold, int shownStick)
     {

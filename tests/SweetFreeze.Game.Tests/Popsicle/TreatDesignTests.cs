@@ -1,47 +1,72 @@
 using SweetFreeze.Content;
+using SweetFreeze.Designs;
 using SweetFreeze.Game.popsicle;
 
 namespace SweetFreeze.Game.Tests.Popsicle;
 
-/// <summary>Every treat path the scenes can build names a drawn picture, stale chosen numbers included.</summary>
+/// <summary>The design catalogue against the art, its fallback for stale choices, and the art filter built on it.</summary>
 public sealed class TreatDesignTests
 {
     private static readonly SpriteCatalogue Sprites = SpriteCatalogue.CreateDefault();
 
-    public static TheoryData<string, int> Families() => new()
-    {
-        { "stick", TreatDesigns.Sticks },
-        { "mold", TreatDesigns.Molds },
-        { "filling", TreatDesigns.Molds },
-        { "cone", TreatDesigns.Cones },
-    };
+    private static readonly DesignKind[] Kinds =
+        [TreatCatalogue.Sticks, TreatCatalogue.Molds, TreatCatalogue.Flavours, TreatCatalogue.Cones, TreatCatalogue.Creams];
 
-    private static string PathOf(string family, int n) => family switch
+    [Fact]
+    public void Every_design_the_catalogue_names_has_its_own_picture()
     {
-        "stick" => TreatDesigns.StickPath(n),
-        "mold" => TreatDesigns.MoldPath(n),
-        // Both numbers of a filling can be stale.
-        "filling" => TreatDesigns.FillingPath(n, n),
-        _ => TreatDesigns.ConePath(n),
+        Assert.All(TreatCatalogue.All, d => Assert.True(Sprites.Contains(d.Path), d.Path));
+        Assert.Equal(TreatCatalogue.All.Count, TreatCatalogue.All.Select(d => d.Path).Distinct().Count());
+        // Every number of every kind has at least one picture, and every mold one filling per flavour.
+        foreach (var kind in Kinds)
+            Assert.Equal(kind.Numbers, TreatCatalogue.All.Where(d => d.Kind == kind).Select(d => d.Number).Distinct().Order());
+        Assert.Equal(TreatCatalogue.Molds.Count * TreatCatalogue.Flavours.Count, TreatCatalogue.All.Count(d => d.Kind == TreatCatalogue.Molds && d.Flavour > 0));
+    }
+
+    public static TheoryData<string, Func<int, string>> Paths() => new()
+    {
+        { "stick", TreatCatalogue.StickPath },
+        { "mold", TreatCatalogue.MoldPath },
+        { "filling", n => TreatCatalogue.FillingPath(n, n) },
+        { "flavour", TreatCatalogue.MixPath },
+        { "cone", TreatCatalogue.ConePath },
+        { "cream", TreatCatalogue.CreamSwirlPath },
     };
 
     [Theory]
-    [MemberData(nameof(Families))]
-    public void Every_design_number_has_its_own_picture_and_stale_numbers_fall_back_to_the_nearest_design(string family, int count)
+    [MemberData(nameof(Paths))]
+    public void A_stale_or_out_of_range_choice_shows_the_first_design(string family, Func<int, string> path)
     {
-        var designs = Enumerable.Range(1, count).Select(n => PathOf(family, n)).ToList();
-        Assert.All(designs, p => Assert.True(Sprites.Contains(p), p));
-        Assert.Equal(count, designs.Distinct().Count());
+        foreach (var stale in new[] { int.MinValue, -3, 0, 9, 26, 99, int.MaxValue })
+            if (!Kinds.Any(k => k.Name == family && k.InRange(stale)))
+                Assert.Equal(path(DesignKind.Fallback), path(stale));
+        Assert.NotEqual(path(1), path(2));
+    }
 
-        foreach (var stale in new[] { int.MinValue, -3, 0 }) Assert.Equal(PathOf(family, 1), PathOf(family, stale));
-        foreach (var stale in new[] { count + 1, 99, int.MaxValue }) Assert.Equal(PathOf(family, count), PathOf(family, stale));
+    [Theory]
+    [InlineData(3)]
+    [InlineData(25)]
+    [InlineData(0)]
+    [InlineData(26)]
+    [InlineData(-7)]
+    public void The_art_filter_keeps_of_a_kind_only_the_design_a_choice_shows(int chosen)
+    {
+        foreach (var kind in Kinds)
+        {
+            var kept = TreatCatalogue.All.Where(d => d.Kind == kind && TreatDesigns.OnlyChosen(d.Path, kind, chosen)).Select(d => d.Number).Distinct();
+            Assert.Equal([kind.InRange(chosen) ? chosen : DesignKind.Fallback], kept);
+        }
+        // Paths of other kinds and other art pass untouched.
+        Assert.True(TreatDesigns.OnlyChosen(TreatCatalogue.ConePath(5), TreatCatalogue.Sticks, chosen));
+        Assert.True(TreatDesigns.OnlyChosen("PScene3/Machine", TreatCatalogue.Molds, chosen));
     }
 
     [Fact]
-    public void Every_mold_has_a_filling_in_each_of_the_seven_flavours()
+    public void The_mold_chooser_keeps_each_mold_in_its_card_flavour_only()
     {
-        for (var m = 1; m <= TreatDesigns.Molds; m++)
-        for (var c = 1; c <= TreatDesigns.Flavours; c++)
-            Assert.True(Sprites.Contains(TreatDesigns.FillingPath(m, c)), $"mold {m} colour {c}");
+        var fillings = TreatCatalogue.All.Where(d => d.Kind == TreatCatalogue.Molds && d.Flavour > 0 && TreatDesigns.CardFillingsOnly(d.Path)).ToList();
+        Assert.Equal(TreatCatalogue.Molds.Numbers, fillings.Select(d => d.Number));
+        Assert.All(fillings, d => Assert.Equal(TreatCatalogue.CardFlavour(d.Number), d.Flavour));
+        Assert.True(TreatDesigns.CardFillingsOnly(TreatCatalogue.MoldPath(4)));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
@@ -6,7 +7,7 @@ using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
 
-/// <summary>The stick chooser scene: 25 sticks in three columns, the first eight free.</summary>
+/// <summary>The stick chooser scene: every stick of the catalogue in three columns, the first eight free.</summary>
 public static class PopStickScene
 {
     public static readonly StepSceneInfo Info = new(SceneIndex.PopStick, nameof(Pscene1), StepSceneKind.Chooser,
@@ -23,14 +24,14 @@ public static class PopStickScene
         Title: "Title/PickStick",
         ItemName: "Stick",
         KeyPrefix: "PopStick",
-        Count: TreatDesigns.Sticks,
+        Count: TreatCatalogue.Sticks.Count,
         Card: "Chooser/StickCard",
         CardSize: new Vector2(1.5f, 2.2f),
         Columns: 3,
         RowPitch: 2.35f,
         Frame: "Chooser/StickFrame",
         // The stick stands on the card's shelf.
-        Pictures: static n => [new CardPicture(TreatDesigns.StickPath(n), new Vector2(0, 0.05f), 1f)],
+        Pictures: static n => [new CardPicture(TreatCatalogue.StickPath(n), new Vector2(0, 0.05f), 1f)],
         Badge: new Vector3(0.36f, 0.7f, 0.85f));
 
     private static void Build(World w) => ChooserLayout.Build<Pscene1, DragPScene1>(w, "Backgrounds/Pink", List);

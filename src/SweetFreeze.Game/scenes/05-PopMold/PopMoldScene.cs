@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.ads;
 using SweetFreeze.Game.interaction;
@@ -27,7 +28,7 @@ public static class PopMoldScene
     {
         Art = ["Backgrounds/Sky", "PScene1/Handle", "PScene3/PopMold", "PScene3/Mold", "Chooser/", "UI/VideoBadge", "UI/Lock", "Hint/ArrowDown"],
         // Each card shows its design in one flavour; the other fillings are never shown here.
-        Keeps = static (_, path) => !TreatDesigns.TryReadFilling(path, out var mold, out var flavour) || flavour == TreatDesigns.CardFlavour(mold),
+        Keeps = static (_, path) => TreatDesigns.CardFillingsOnly(path),
     };
 
     private static readonly Vector2 MoldSpot = new(0, -0.04f);
@@ -36,7 +37,7 @@ public static class PopMoldScene
         Title: "Title/PickMold",
         ItemName: "Mold",
         KeyPrefix: "PopMold",
-        Count: TreatDesigns.Molds,
+        Count: TreatCatalogue.Molds.Count,
         Card: "Chooser/MoldCard",
         CardSize: new Vector2(2.3f, 3.5f),
         Columns: 2,
@@ -45,8 +46,8 @@ public static class PopMoldScene
         // Each design shown filled, in a flavour of its own, so the shape reads at a glance.
         Pictures: static m =>
         [
-            new CardPicture(TreatDesigns.MoldPath(m), MoldSpot, 0.9f),
-            new CardPicture(TreatDesigns.FillingPath(m, TreatDesigns.CardFlavour(m)), MoldSpot, 0.9f, Above: 3),
+            new CardPicture(TreatCatalogue.MoldPath(m), MoldSpot, 0.9f),
+            new CardPicture(TreatCatalogue.FillingPath(m, TreatCatalogue.CardFlavour(m)), MoldSpot, 0.9f, Above: 3),
         ],
         Badge: new Vector3(0.72f, 1.3f, 1f));
 

@@ -3,19 +3,25 @@ using System.Numerics;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
+using L = SweetFreeze.Game.scenes.PopMixLayout;
 
 namespace SweetFreeze.Game.popsicle;
 
 /// <summary>
 /// The mixing machine's opening. When the jug or the bowl touches it, still under the finger, it takes the item
 /// over (no tag, no collider, no drag, so the release that follows does nothing and a second contact cannot
-/// happen), lifts it over the opening and pours it in; the last step hands back to the controller.
+/// happen), lifts it over the opening and pours it in, one flat timeline per item; its last step hands back to the
+/// controller.
 /// </summary>
 public sealed class MachineCollider : Behaviour
 {
     private const string Jug = "Jug";
     private const string Bowl = "Bowl";
+
+    /// <summary>Heard the moment the machine takes an item, before its pour begins.</summary>
+    public const string DropSound = "DropSound";
 
     protected override void OnTriggerEnter(GameObject other)
     {
@@ -23,6 +29,7 @@ public sealed class MachineCollider : Behaviour
         if (other.Name is not (Jug or Bowl)) return;
 
         Log(" Collide Item is =" + other.Name);
+        Find(DropSound)?.GetComponent<AudioSource>()?.Play();
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
         foreach (var drag in other.GetComponents<Drag>()) other.RemoveComponent(drag);
@@ -31,60 +38,86 @@ public sealed class MachineCollider : Behaviour
         // The item keeps the drawing order the drag lifted it to, so it stays in front while it pours.
         var opening = Transform.LocalPosition;
         other.Transform.LocalPosition = opening;
-        var jug = other.Name == Jug;
-        other.MoveTo(new Vector3(opening.X + 1f, opening.Y + 1f, 0f), 1f).OnComplete(() =>
-        {
-            if (jug) PourJug(other);
-            else PourBowl(other);
-        });
+        var lift = other.MoveTo(opening with { Z = 0 } + L.PourLift, 1f);
+        if (other.Name == Jug) PourJug(other, lift);
+        else PourBowl(other, lift);
     }
 
-    // Tilt, water in while the stream runs, tilt back, slide away right; then the bowl's turn.
-    private void PourJug(GameObject jug) =>
-        jug.RotateTo(new Vector3(0, 0, 90), 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
-        {
-            if (Find("WaterLayer") is not { } water) return;
-            if (Find("WaterP")?.GetComponent<ParticleSystem>() is not { } stream) return;
-            stream.Play();
-            if (Find("WaterSound")?.GetComponent<AudioSource>() is not { } sound) return;
-            sound.Play();
-            water.ScaleTo(Vector3.One, 1f).SetDelay(3f).OnComplete(() =>
-            {
-                stream.Stop();
-                sound.Stop();
-                jug.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
-                {
-                    if (Controller() is not { } controller) return;
-                    controller.SoundParticles1();
-                    jug.MoveXTo(6f, 1f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(() => Controller()?.BowlIn());
-                });
-            });
-        });
+    // The stream of the pour running now and its sound, if it has one.
+    private ParticleSystem? _stream;
+    private AudioSource? _streamSound;
 
-    // Tip the fruit in, tip back (the pieces left showing as they are), slide away; then the lid closes.
-    private void PourBowl(GameObject bowl) =>
-        bowl.RotateTo(new Vector3(0, 0, 100), 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
+    // Lift, tilt, water in while the stream runs, tilt back, slide away right; then the bowl's turn.
+    private void PourJug(GameObject jug, Tween lift)
+    {
+        if (Find("WaterLayer") is not { } water) return;
+        NewSequence()
+            .Append(lift)
+            .Append(jug.RotateTo(new Vector3(0, 0, L.JugTilt), 1f).SetEase(Ease.InOutElastic))
+            .AppendCheck(this, static c => c.StartStream("WaterP", "WaterSound"))
+            .Append(water.ScaleTo(Vector3.One, 1f).SetDelay(3f))
+            .AppendCallback(this, static c => c.StopStream())
+            .Append(jug.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic))
+            .AppendCheck(this, static c => c.Sparkle())
+            .Append(jug.MoveXTo(L.ItemAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1f))
+            .AppendCallback(this, static c => c.Controller()?.BowlIn());
+    }
+
+    // Lift, tip the fruit in, tip back (the pieces left showing as they are), slide away; then the lid closes.
+    private void PourBowl(GameObject bowl, Tween lift)
+    {
+        if (Find("MachineColorLayer") is not { } mix) return;
+        NewSequence()
+            .Append(lift)
+            .Append(bowl.RotateTo(new Vector3(0, 0, L.BowlTilt), 1f).SetEase(Ease.InOutElastic))
+            .AppendCheck(this, static c => c.StartStream(PopMixLooks.Pieces + Text(GameManager.Instance.FlavourColorNumber), null))
+            .Append(mix.ScaleTo(Vector3.One, 1f).SetDelay(1f))
+            .AppendCheck(this, static c => c.StopStream() && c.PiecesShown())
+            .Append(bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic))
+            .AppendCheck(this, static c => c.Sparkle())
+            .Append(bowl.MoveXTo(L.ItemAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1f))
+            .AppendCallback(this, static c => c.Controller()?.LidMoveBack());
+    }
+
+    private bool StartStream(string stream, string? sound)
+    {
+        if (Find(stream)?.GetComponent<ParticleSystem>() is not { } particles) return false;
+        _stream = particles;
+        particles.Play();
+        if (sound is null) return true;
+        if (Find(sound)?.GetComponent<AudioSource>() is not { } audio) return false;
+        _streamSound = audio;
+        audio.Play();
+        return true;
+    }
+
+    private bool StopStream()
+    {
+        _stream?.Stop();
+        _streamSound?.Stop();
+        _stream = null;
+        _streamSound = null;
+        return true;
+    }
+
+    private bool PiecesShown()
+    {
+        for (var i = 1; i <= L.BowlPieces; i++)
         {
-            if (Find("MachineColorLayer") is not { } mix) return;
-            var pieces = "BowlPieceP" + GameManager.Instance.FlavourColorNumber.ToString(CultureInfo.InvariantCulture);
-            if (Find(pieces)?.GetComponent<ParticleSystem>() is not { } falling) return;
-            falling.Play();
-            mix.ScaleTo(Vector3.One, 1f).SetDelay(1f).OnComplete(() =>
-            {
-                falling.Stop();
-                for (var i = 1; i <= scenes.PopMixScene.BowlPieces; i++)
-                {
-                    if (Find("BowlPiece" + i.ToString(CultureInfo.InvariantCulture))?.GetComponent<SpriteBase>() is not { } piece) return;
-                    piece.Color = Color.White;
-                }
-                bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
-                {
-                    if (Controller() is not { } controller) return;
-                    controller.SoundParticles1();
-                    bowl.MoveXTo(6f, 1f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(() => Controller()?.LidMoveBack());
-                });
-            });
-        });
+            if (Find("BowlPiece" + Text(i))?.GetComponent<SpriteBase>() is not { } piece) return false;
+            piece.Color = Color.White;
+        }
+        return true;
+    }
+
+    private bool Sparkle()
+    {
+        if (Controller() is not { } controller) return false;
+        controller.SoundParticles1();
+        return true;
+    }
 
     private Pscene3? Controller() => Find(nameof(Pscene3))?.GetComponent<Pscene3>();
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

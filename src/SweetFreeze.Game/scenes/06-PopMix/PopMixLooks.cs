@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.shell;
 
@@ -22,23 +23,16 @@ public static class PopMixLooks
     // In front of the mold and its filling.
     private const int MoldOrder = 25;
 
-    // The flavour colours, numbered as the colour list passes them.
-    private static readonly Color[] Flavours =
-    [
-        Color.FromHex("#E8455A"), Color.FromHex("#F57C00"), Color.FromHex("#FFD633"), Color.FromHex("#9BE06A"),
-        Color.FromHex("#3E7BE0"), Color.FromHex("#6A2C9E"), Color.FromHex("#5A3420"),
-    ];
 
     public static IEnumerable<KeyValuePair<string, Action<ParticleSystem>>> All
     {
         get
         {
             yield return new(Water, WaterStream);
-            for (var c = 1; c <= PopMixScene.FlavourCount; c++)
+            foreach (var colour in TreatCatalogue.Flavours.Numbers)
             {
-                var colour = c;
-                yield return new(Pieces + Text(c), p => FallingPieces(p, colour));
-                yield return new(Flavour + Text(c), p => FlavourDrops(p, Flavours[colour - 1]));
+                yield return new(Pieces + Text(colour), p => FallingPieces(p, colour));
+                yield return new(Flavour + Text(colour), p => FlavourDrops(p, Color.FromHex(TreatCatalogue.FlavourColour(colour))));
             }
         }
     }
@@ -65,7 +59,7 @@ public static class PopMixLooks
 
     private static void FallingPieces(ParticleSystem p, int colour)
     {
-        ParticleLooks.Reset(p, "PScene3/BowlPiece" + Text(colour), TankOrder);
+        ParticleLooks.Reset(p, TreatCatalogue.FruitPath(colour), TankOrder);
         p.Looping = true;
         p.Burst = 3;
         p.RatePerSecond = 12;

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
+using L = SweetFreeze.Game.scenes.PopMixLayout;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -12,16 +14,19 @@ namespace SweetFreeze.Game.popsicle;
 /// Controller of the popsicle mixing scene (scene 6): pick a flavour, open the lid, pour in the jug and the bowl
 /// (their pours belong to <see cref="MachineCollider"/>), close the lid, run the machine, pull the handle and
 /// watch the mold fill. There are no counters or flags: where the scene stands is which buttons and colliders
-/// are enabled. Every step is a delayed call or a tween completion of the step before.
+/// are enabled. Every step is a delayed call, a tween completion or a step of a flat sequence after the one before.
 /// </summary>
 public sealed class Pscene3 : StepScene
 {
     public GameObject? FlavourBtn;
 
+    /// <summary>The whirl shown in the tank while the machine runs; inactive otherwise.</summary>
+    public GameObject? MixWhirl;
+
     /// <summary>The colour list, inactive until the flavour button has moved away.</summary>
     public GameObject? Scroller;
 
-    /// <summary>The machine lid: open at x = 2.6, closed at x = 0.52.</summary>
+    /// <summary>The machine lid: closed on the tank, pushed aside onto its rim when open.</summary>
     public GameObject? LidBtn;
 
     public GameObject? OnBtn;
@@ -63,19 +68,19 @@ public sealed class Pscene3 : StepScene
     {
         var state = GameManager.Instance;
         if (Find("Stick")?.GetComponent<SpriteBase>() is not { } stick) return;
-        stick.SpritePath = PopMixScene.StickPath(World, state.PopStickNumber);
+        stick.SpritePath = TreatCatalogue.StickPath(state.PopStickNumber);
         if (Find("PopMold")?.GetComponent<SpriteBase>() is not { } mold) return;
-        mold.SpritePath = PopMixScene.MoldPath(World, state.PopMoldDesignNumber);
+        mold.SpritePath = TreatCatalogue.MoldPath(state.PopMoldDesignNumber);
         Invoke(nameof(FlavourBtnTrue), 4f);
     }
 
     public void FlavourBtnTrue()
     {
         if (FlavourBtn is not { IsDestroyed: false } button) return;
-        button.MoveXTo(0.3f, 1f).SetEase(Ease.InOutElastic).OnComplete(() =>
+        button.MoveXTo(L.FlavourInX, 1f).SetEase(Ease.InOutElastic).OnComplete(button, static b =>
         {
-            button.AddComponent<ButtonEffect>();
-            SetButton(button, true);
+            b.AddComponent<ButtonEffect>();
+            SetButton(b, true);
         });
     }
 
@@ -83,7 +88,7 @@ public sealed class Pscene3 : StepScene
     {
         if (FlavourBtn is not { IsDestroyed: false } button) return;
         SetButton(button, false);
-        button.MoveXTo(-6.75f, 1f).SetEase(Ease.InOutElastic).SetDelay(1.5f).OnComplete(() => Scroller?.SetActive(true));
+        button.MoveXTo(L.FlavourAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1.5f).OnComplete(this, static c => c.Scroller?.SetActive(true));
     }
 
     /// <summary>The colour is stored first, so every sprite, particle and later scene uses the one picked.</summary>
@@ -94,13 +99,13 @@ public sealed class Pscene3 : StepScene
         if (Find(Hints.ClickSound)?.GetComponent<AudioSource>() is not { } click) return;
         click.Play();
         if (Find("BowlLayer")?.GetComponent<SpriteBase>() is not { } bowlLayer) return;
-        bowlLayer.SpritePath = "PScene3/BowlLayer" + Text(colour);
+        bowlLayer.SpritePath = TreatCatalogue.BowlHeapPath(colour);
         if (Find("MoldColor")?.GetComponent<SpriteBase>() is not { } filling) return;
-        filling.SpritePath = PopMixScene.FillingPath(World, state.PopMoldDesignNumber, colour);
-        for (var i = 1; i <= PopMixScene.BowlPieces; i++)
+        filling.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, colour);
+        for (var i = 1; i <= L.BowlPieces; i++)
         {
             if (Find("BowlPiece" + Text(i))?.GetComponent<SpriteBase>() is not { } piece) return;
-            piece.SpritePath = "PScene3/BowlPiece" + Text(colour);
+            piece.SpritePath = TreatCatalogue.FruitPath(colour);
         }
         Invoke(nameof(ScrollerFalse), 0.01f);
     }
@@ -118,7 +123,7 @@ public sealed class Pscene3 : StepScene
         if (LidBtn is not { IsDestroyed: false } lid) return;
         SetButton(lid, false);
         if (!SetHint(World, "Arrow1", false)) return;
-        lid.MoveXTo(2.6f, 1f).OnComplete(() => Invoke(nameof(JugIn), 1.5f));
+        lid.MoveXTo(L.LidOpenX, 1f).OnComplete(this, static c => c.Invoke(nameof(JugIn), 1.5f));
     }
 
     public void JugIn() => BringIn("Jug", 0f);
@@ -129,13 +134,13 @@ public sealed class Pscene3 : StepScene
     private void BringIn(string item, float delay)
     {
         if (Find(item) is not { } o) return;
-        o.MoveXTo(-2.75f, 1f).SetDelay(delay).SetEase(Ease.InOutElastic).OnComplete(() =>
+        o.MoveXTo(L.ItemInX, 1f).SetDelay(delay).SetEase(Ease.InOutElastic).OnComplete(o, static item =>
         {
-            if (!SetHint(World, "Arrow2", true)) return;
-            o.AddComponent<Drag>();
-            if (o.GetComponent<BoxCollider>() is not { } collider) return;
+            if (!SetHint(item.World, "Arrow2", true)) return;
+            item.AddComponent<Drag>();
+            if (item.GetComponent<BoxCollider>() is not { } collider) return;
             collider.Enabled = true;
-            if (Find(nameof(MachineCollider))?.GetComponent<BoxCollider>() is not { } opening) return;
+            if (item.World.Find(nameof(MachineCollider))?.GetComponent<BoxCollider>() is not { } opening) return;
             opening.Enabled = true;
         });
     }
@@ -143,10 +148,10 @@ public sealed class Pscene3 : StepScene
     public void LidMoveBack()
     {
         if (LidBtn is not { IsDestroyed: false } lid) return;
-        lid.MoveXTo(0.52f, 1f).OnComplete(() =>
+        lid.MoveXTo(L.LidClosedX, 1f).OnComplete(this, static c =>
         {
-            SoundParticles1();
-            Invoke(nameof(OnBtnTrue), 1f);
+            c.SoundParticles1();
+            c.Invoke(nameof(OnBtnTrue), 1f);
         });
     }
 
@@ -168,6 +173,7 @@ public sealed class Pscene3 : StepScene
         hum.Play();
         if (Find("GolShine") is not { } glow) return;
         glow.AddComponent<LoopRotate>();
+        ShowRunning(glow, true);
         if (on.GetComponent<SpriteBase>() is not { } sprite) return;
         sprite.Color = Color.Clear;
         Invoke(nameof(OnBtnShow), 4f);
@@ -182,8 +188,9 @@ public sealed class Pscene3 : StepScene
         SoundParticles1();
         if (Find("GolShine") is not { } glow) return;
         glow.PauseTweens();
+        ShowRunning(glow, false);
         if (Find("MachineColorLayer")?.GetComponent<SpriteBase>() is not { } mix) return;
-        mix.SpritePath = "PScene3/MachineLayerColor" + Text(GameManager.Instance.FlavourColorNumber);
+        mix.SpritePath = TreatCatalogue.MixPath(GameManager.Instance.FlavourColorNumber);
         if (Find("WaterLayer")?.GetComponent<SpriteBase>() is not { } water) return;
         water.Color = Color.Clear;
         mix.Color = Color.White;
@@ -202,7 +209,7 @@ public sealed class Pscene3 : StepScene
         if (HandleBtn is not { IsDestroyed: false } handle) return;
         SetButton(handle, false);
         if (!SetHint(World, "Arrow4", false)) return;
-        handle.ScaleYTo(-1f, 0.1f);
+        handle.ScaleYTo(L.HandlePulled, 0.1f);
         Invoke(nameof(MoldFilling), 1f);
     }
 
@@ -217,18 +224,36 @@ public sealed class Pscene3 : StepScene
         filling.SetActive(true);
         if (Find("PopMold") is not { } mold) return;
         var size = mold.Transform.LocalScale;
-        filling.ScaleTo(new Vector3(size.X, size.Y, 1f), 1f).OnComplete(() =>
-            mask.MoveYTo(0.45f, 4f).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                drops.Stop();
-                SoundParticles1();
-                HandleBtn?.ScaleYTo(1f, 0.1f);
-                Invoke(nameof(MaskFalse), 0.2f);
-            }));
+        _drops = drops;
+        NewSequence()
+            .Append(filling.ScaleTo(new Vector3(size.X, size.Y, 1f), 1f))
+            .Append(mask.MoveYTo(L.MaskEndY, 4f).SetEase(Ease.Linear))
+            .AppendCallback(this, static c => c.MoldFull());
+    }
+
+    private ParticleSystem? _drops;
+
+    // The mold is full: the drops stop, the handle goes back up, and the Next button follows.
+    private void MoldFull()
+    {
+        _drops?.Stop();
+        SoundParticles1();
+        HandleBtn?.ScaleYTo(L.HandleUp, 0.1f);
+        Invoke(nameof(MaskFalse), 0.2f);
     }
 
     /// <summary>The mask stays where it rose to; only the Next button is left.</summary>
     public void MaskFalse() => Invoke(nameof(NextCome), 1f);
+
+    // The running machine's look: its glow bright and the mix whirling in the flavour's colour.
+    private void ShowRunning(GameObject glow, bool running)
+    {
+        if (glow.GetComponent<SpriteBase>() is { } light) light.Color = running ? Color.White : Color.White.WithAlpha(L.GlowAtRest);
+        if (MixWhirl is not { IsDestroyed: false } whirl) return;
+        whirl.SetActive(running);
+        if (whirl.GetComponent<SpriteBase>() is { } swirl)
+            swirl.Color = Color.FromHex(TreatCatalogue.FlavourColour(GameManager.Instance.FlavourColorNumber));
+    }
 
     /// <summary>A button is armed or made inert through both its touch button and its collider.</summary>
     private static void SetButton(GameObject button, bool enabled)

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
+using L = SweetFreeze.Game.scenes.PopFreezerLayout;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -13,27 +15,24 @@ namespace SweetFreeze.Game.popsicle;
 /// freezer on, count to 20 on the clock while frost builds up, open the door again and show Next.
 /// </summary>
 /// <remarks>
-/// Door ready 2 s after start → tap: door slides open (3 s), 1 s later the popsicle comes in (2 s) and can be
+/// Door ready 2 s after start → tap: door swings open (3 s), 1 s later the popsicle comes in (2 s) and can be
 /// dragged → its contact with the freezer's inside (<see cref="FridgeCollider"/>) closes the door (3 s), 1 s later
 /// the on switch is ready → tap: the clock comes in (1 s), then one count every 0.4 s up to 20, one more wait, the
 /// clock leaves (1 s after 1 s), the door opens (3 s after 1 s) and Next comes 1 s later.
 /// </remarks>
 public sealed class Pscene4 : StepScene
 {
-    // Numbers the earlier scenes can give; anything else is a stale state and falls back into this range.
-    internal const int StickCount = 25;
-    internal const int MoldDesignCount = 8;
-    internal const int FlavourCount = 7;
+    public const string DoorSound = "DoorSound";
+    public const string HumSound = "FreezerHum";
+    public const string TickSound = "TickSound";
 
-    private const float DoorOpenX = 5f;
-    private const float DoorClosedX = 0f;
-    private const float PopsicleInY = -3.55f;
-    private const float ClockInY = 0f;
-    private const float ClockOutY = 10f;
     private const float CountSeconds = 0.4f;
     private const float FrostPerCount = 0.1f;
 
     public GameObject? Door;
+
+    /// <summary>What the door hangs on: it turns, the door with it.</summary>
+    public GameObject? DoorHinge;
     public GameObject? Needle;
     public GameObject? Clock;
     public GameObject? Gol;
@@ -63,19 +62,12 @@ public sealed class Pscene4 : StepScene
     {
         var state = GameManager.Instance;
         if (Find("Stick")?.GetComponent<SpriteBase>() is not { } stick) return;
-        stick.SpritePath = StickSprite(state.PopStickNumber);
+        stick.SpritePath = TreatCatalogue.StickPath(state.PopStickNumber);
         if (Find("Popsicle")?.GetComponent<SpriteBase>() is not { } popsicle) return;
-        popsicle.SpritePath = PopsicleSprite(state.PopMoldDesignNumber, state.FlavourColorNumber);
+        popsicle.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber);
         range2 = 20 + b;
         Invoke(nameof(DoorBtnTrue), 2f);
     }
-
-    /// <summary>"PScene1/PopStick" + S, with S held to the sticks there are.</summary>
-    internal static string StickSprite(int stick) => "PScene1/PopStick" + Text(Math.Clamp(stick, 1, StickCount));
-
-    /// <summary>"PScene3/Mold" + M + "Color" + C, with M and C held to the designs and flavours there are.</summary>
-    internal static string PopsicleSprite(int design, int colour) =>
-        "PScene3/Mold" + Text(Math.Clamp(design, 1, MoldDesignCount)) + "Color" + Text(Math.Clamp(colour, 1, FlavourCount));
 
     public void DoorBtnTrue()
     {
@@ -87,26 +79,32 @@ public sealed class Pscene4 : StepScene
     {
         if (!Arm(Door, false)) return;
         if (!SetHint("Arrow2", false)) return;
-        Door!.MoveXTo(DoorOpenX, 3f).SetEase(Ease.Linear).OnComplete(() => Invoke(nameof(PopsicleIn), 1f));
+        if (DoorHinge is not { IsDestroyed: false } hinge) return;
+        PlayDoorSound();
+        Swing(hinge, L.DoorOpenScale).OnComplete(this, static c => c.Invoke(nameof(PopsicleIn), 1f));
     }
 
     public void PopsicleIn()
     {
         if (Find("Popsicle") is not { } popsicle) return;
-        popsicle.MoveYTo(PopsicleInY, 2f).OnComplete(() =>
-        {
-            popsicle.AddComponent<Drag>();
-            if (popsicle.GetComponent<BoxCollider>() is not { } collider) return;
-            collider.Enabled = true;
-            SetHint("Arrow1", true);
-        });
+        popsicle.MoveYTo(L.PopsicleInY, 2f).OnComplete(this, static c => c.PopsicleReady());
+    }
+
+    private void PopsicleReady()
+    {
+        if (Find("Popsicle") is not { } popsicle) return;
+        popsicle.AddComponent<Drag>();
+        if (popsicle.GetComponent<BoxCollider>() is not { } collider) return;
+        collider.Enabled = true;
+        SetHint("Arrow1", true);
     }
 
     /// <summary>The popsicle is in: the door closes and the on switch gets ready.</summary>
     public void DoorBack()
     {
-        if (Door is not { IsDestroyed: false } door) return;
-        door.MoveXTo(DoorClosedX, 3f).SetEase(Ease.Linear).OnComplete(() => Invoke(nameof(OnBtnTrue), 1f));
+        if (DoorHinge is not { IsDestroyed: false } hinge) return;
+        PlayDoorSound();
+        Swing(hinge, L.DoorClosedScale).OnComplete(this, static c => c.Invoke(nameof(OnBtnTrue), 1f));
     }
 
     public void OnBtnTrue()
@@ -120,7 +118,7 @@ public sealed class Pscene4 : StepScene
         if (!Arm(OnBtn, false)) return;
         if (!SetHint("Arrow3", false)) return;
         if (Clock is not { IsDestroyed: false } clock) return;
-        clock.MoveYTo(ClockInY, 1f).OnComplete(StartFreezing);
+        clock.MoveYTo(L.ClockInY, 1f).OnComplete(StartFreezing);
     }
 
     private void StartFreezing()
@@ -137,6 +135,7 @@ public sealed class Pscene4 : StepScene
         door.ShakePosition(3.75f, small);
         if (Find("Clock") is not { } shakenClock) return;
         shakenClock.ShakePosition(8f, new Vector3(0.08f, 0.04f, 0));
+        Find(HumSound)?.GetComponent<AudioSource>()?.Play();
         StartRoutine(count2());
     }
 
@@ -150,6 +149,7 @@ public sealed class Pscene4 : StepScene
             b++;
             if (NumberText2 is null) yield break;
             NumberText2.Text = Text(b);
+            Find(TickSound)?.GetComponent<AudioSource>()?.Play();
             if (Find("FreezLayer")?.GetComponent<SpriteBase>() is not { } frost) yield break;
             // No cap: past 1 the frost simply stays fully shown.
             frost.Color = Color.White.WithAlpha(frost.Color.A + FrostPerCount);
@@ -161,18 +161,28 @@ public sealed class Pscene4 : StepScene
 
     private void StopFreezing()
     {
+        Find(HumSound)?.GetComponent<AudioSource>()?.Stop();
         if (Needle is not { IsDestroyed: false } needle || Gol is not { IsDestroyed: false } gol) return;
         needle.PauseTweens();
         gol.PauseTweens();
         if (Light is null) return;
         Light.SetActive(false);
         if (Clock is not { IsDestroyed: false } clock) return;
-        clock.MoveYTo(ClockOutY, 1f).SetDelay(1f).OnComplete(() =>
-        {
-            if (Door is not { IsDestroyed: false } door) return;
-            door.MoveXTo(DoorOpenX, 3f).SetDelay(1f).SetEase(Ease.Linear).OnComplete(() => Invoke(nameof(NextCome), 1f));
-        });
+        var leave = clock.MoveYTo(L.ClockOutY, 1f).SetDelay(1f);
+        if (DoorHinge is not { IsDestroyed: false } hinge) return;
+        // The clock leaves, a second later the door swings open again, and a second after that Next comes.
+        NewSequence()
+            .Append(leave)
+            .AppendInterval(1f)
+            .AppendCallback(this, static c => c.PlayDoorSound())
+            .Append(Swing(hinge, L.DoorOpenScale))
+            .AppendCallback(this, static c => c.Invoke(nameof(NextCome), 1f));
     }
+
+    /// <summary>The door turns on its hinge to an open or closed width: 3 s, linear, as it used to slide.</summary>
+    private static Tween Swing(GameObject hinge, float width) => hinge.ScaleXTo(width, 3f).SetEase(Ease.Linear);
+
+    private void PlayDoorSound() => Find(DoorSound)?.GetComponent<AudioSource>()?.Play();
 
     /// <summary>Arms or disarms a touch button: the button itself, then its collider.</summary>
     private static bool Arm(GameObject? button, bool armed)

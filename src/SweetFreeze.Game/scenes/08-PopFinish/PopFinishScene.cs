@@ -1,110 +1,71 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.shell;
+using L = SweetFreeze.Game.scenes.PopFinishLayout;
 
 namespace SweetFreeze.Game.scenes;
 
-/// <summary>The popsicle finishing scene: frame row, layout and walk.</summary>
+/// <summary>The popsicle finishing scene: frame row, walk, art and the objects it is built from, placed by <see cref="PopFinishLayout"/>.</summary>
 public static class PopFinishScene
 {
     public static readonly StepSceneInfo Info = new(SceneIndex.PopFinish, nameof(Pscene5), StepSceneKind.Action,
         ResetsSound: true, ShowsAdOverlay: true, NextTarget: SceneIndex.Selection, BackKeyOpensMenu: true,
         UnlocksIceCream: true);
 
-    public const int Sticks = 25;
-    public const int Colours = 7;
-    public const string StickPath = "PScene1/PopStick";
-
-    // The popsicle on its stand, right of the button column; the bites come from the top, side to side, and the
-    // last one takes what is left, so only the stick stays.
-    private static readonly Vector3 TreatSpot = new(0.2f, 0.3f, 0);
-    // Low enough on its stick that the stick's top sits well inside the popsicle.
-    private static readonly Vector3 PopsicleAt = new(0, -0.15f, 0);
-    private static readonly Vector3 StickAt = new(0, -1.55f, 0.01f);
-    private static readonly (Vector2 At, string Shape, Vector2 Size, float Turn)[] Bites =
-    [
-        (new(0.5f, 1.0f), "Finish/Bite1", new(1.4f, 1.2f), -20),
-        (new(-0.5f, 0.95f), "Finish/Bite2", new(1.4f, 1.2f), 25),
-        (new(0.05f, 1.2f), "Finish/Bite3", new(1.3f, 1.1f), 0),
-        (new(0.7f, 0.2f), "Finish/Bite1", new(1.4f, 1.2f), 175),
-        (new(-0.7f, 0.1f), "Finish/Bite2", new(1.4f, 1.2f), -10),
-        (new(0.05f, 0.45f), "Finish/Bite3", new(1.3f, 1.2f), 10),
-        (new(0.65f, -0.6f), "Finish/Bite1", new(1.4f, 1.2f), 170),
-        (new(-0.2f, -0.6f), "Finish/Bite3", new(2.4f, 2.3f), 0),
-    ];
-
     // After the tables the walk is made from.
-    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk())
+    public static readonly StepSceneDefinition Definition = new(Info, Build, Steps())
     {
-        Art = ["Backgrounds/Pink", "Finish/", "PScene1/PopStick", "PScene3/Mold"],
+        Art = [L.Background, "Finish/", "PScene1/PopStick", "PScene3/Mold"],
         Keeps = TreatDesigns.ChosenDesignOnly,
     };
 
-    private const int StandOrder = 19;
-    private const int StickOrder = 18;
-    private const int PopsicleOrder = 22;
-    private const int ButtonOrder = 160;
-
-    /// <summary>A stick picture for a number; a stale number outside 1..25 shows stick 1.</summary>
-    public static string StickSprite(int number) => StickPath + Text(number is >= 1 and <= Sticks ? number : 1);
-
-    /// <summary>
-    /// The finished popsicle of a mold design in a colour. A stale design the art does not have shows design 1 and a
-    /// colour outside 1..7 shows colour 1, so an old state never shows a broken picture.
-    /// </summary>
-    public static string PopsicleSprite(ISpriteLibrary sprites, int design, int colour)
+    private static List<string> Steps()
     {
-        ArgumentNullException.ThrowIfNull(sprites);
-        var c = colour is >= 1 and <= Colours ? colour : 1;
-        var path = MoldPath(design, c);
-        return design >= 1 && sprites.Contains(path) ? path : MoldPath(1, c);
-    }
-
-    private static string MoldPath(int design, int colour) => "PScene3/Mold" + Text(design) + "Color" + Text(colour);
-
-    private static List<string> Walk()
-    {
-        List<string> walk = ["wait-ready SnapButton", "tap-op SnapButton", "wait-ready EatButton", "tap-op EatButton"];
-        for (var i = 0; i < Bites.Length; i++)
+        List<string> walk = [.. Walk.Press(nameof(Pscene5.SnapButton)), .. Walk.Press(nameof(Pscene5.EatButton))];
+        for (var i = 0; i < L.Bites.Length; i++)
         {
             // Half eaten is the moment to show.
-            if (i == Bites.Length / 2) walk.Add(StepSceneDefinition.Showcase);
-            walk.AddRange(["wait-ready PopsicleButton", "tap-op PopsicleButton"]);
+            if (i == L.Bites.Length / 2) walk.Add(StepSceneDefinition.Showcase);
+            walk.AddRange(Walk.Press(nameof(Pscene5.PopsicleButton)));
         }
-        walk.AddRange(["wait-ready NextButton", "tap-op NextButton"]);
+        walk.AddRange(Walk.Press(nameof(Pscene5.NextButton)));
         return walk;
     }
 
     private static void Build(World w)
     {
-        var c = StepScenes.Frame<Pscene5>(w, "Backgrounds/Pink");
+        var c = StepScenes.Frame<Pscene5>(w, L.Background);
         var host = c.GameObject;
         FinishProps.Table(w);
-        w.Sprite("PopStand", "Finish/PopStand", new Vector3(TreatSpot.X, -2.05f, 0), StandOrder);
+        w.Sprite("PopStand", L.StandSprite, L.Stand, L.StandOrder);
 
-        var treat = FinishProps.Treat(w, TreatSpot, new Vector2(2.1f, 4.3f), new Vector3(0, -0.25f, 0), host);
+        var treat = FinishProps.Treat(w, L.Treat, L.TreatBox, L.TreatBoxCentre, host);
         // Built as chosen already: only the chosen design's art is drawn for this scene, so a default would show a hole.
         var state = GameManager.Instance;
-        w.Sprite("Stick", StickSprite(state.PopStickNumber), StickAt, StickOrder, treat);
-        w.Sprite("Popsicle", PopsicleSprite(w.Sprites, state.PopMoldDesignNumber, state.FlavourColorNumber), PopsicleAt, PopsicleOrder, treat);
+        w.Sprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber), L.Stick, L.StickOrder, treat);
+        w.Sprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber), L.Popsicle, L.PopsicleOrder, treat);
         c.PopsicleBtn = treat;
-        c.MaskArray = [.. Bites.Select((b, i) => FinishProps.Bite(w, i + 1, PopsicleAt + new Vector3(b.At, -0.05f), b.Shape, b.Size, b.Turn,
-            PopsicleOrder, PopsicleOrder, "PopBiteP", treat))];
+        c.MaskArray = [.. L.Bites.Select((b, i) => FinishProps.Bite(w, i + 1, L.Popsicle + new Vector3(b.At, L.BiteDepth), b.Shape, b.Size, b.Turn,
+            L.PopsicleOrder, L.PopsicleOrder, "PopBiteP", treat))];
 
-        c.StickBtn = w.Button("StickBtn", "Finish/Stick", new Vector3(-2.45f, 1.75f, 0), ButtonOrder, host, nameof(Pscene5.StickButton)).GameObject;
-        c.ColorBtn = w.Button("ColorBtn", "Finish/Colour", new Vector3(-2.45f, 0.45f, 0), ButtonOrder, host, nameof(Pscene5.ColorButton)).GameObject;
-        w.Button("MakeMoreBtn", "Finish/MakeMore", new Vector3(-2.45f, -0.85f, 0), ButtonOrder, host, nameof(Pscene5.MakeMoreButton));
+        c.StickBtn = w.Button("StickBtn", L.StickButtonSprite, L.StickButton, L.ButtonOrder, host, nameof(Pscene5.StickButton)).GameObject;
+        c.ColorBtn = w.Button("ColorBtn", L.ColourButtonSprite, L.ColourButton, L.ButtonOrder, host, nameof(Pscene5.ColorButton)).GameObject;
+        w.Button("MakeMoreBtn", L.MakeMoreSprite, L.MakeMoreButton, L.ButtonOrder, host, nameof(Pscene5.MakeMoreButton));
 
         // Off the right edge, inert, wobbling already so it catches the eye as it slides in.
-        var eat = w.Button("EatBtn", "Finish/EatTab", new Vector3(4.4f, 0.6f, 0), ButtonOrder, host, nameof(Pscene5.EatButton), pressedSound: "Sfx/Pop");
+        var eat = w.Button("EatBtn", L.EatSprite, L.EatStart, L.ButtonOrder, host, nameof(Pscene5.EatButton), pressedSound: "Sfx/Pop");
         eat.Enabled = false;
         eat.GameObject.AddComponent<ButtonEffect>();
         c.EatBtn = eat.GameObject;
 
-        FinishProps.Snap(w, host, new Vector3(0, 3.35f, 0));
+        FinishProps.Snap(w, host, L.SnapButton);
+
+        // Popsicle bites crunch; the scene's eating sound itself stays silent.
+        w.Audio(Pscene5.CrunchSound, "Sfx/Crunch", volume: 0.8f);
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -1,8 +1,10 @@
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
+using L = SweetFreeze.Game.scenes.PopFinishLayout;
 
 namespace SweetFreeze.Game.popsicle;
 
@@ -13,9 +15,7 @@ namespace SweetFreeze.Game.popsicle;
 /// </summary>
 public sealed class Pscene5 : FinishingScene
 {
-    public const int StickCountMax = 25;
-    public const int ColorCountMax = 7;
-    private const float EatX = 2.9f;
+    public const string CrunchSound = "CrunchSound";
 
     private int StickCount;
     private int ColorCount;
@@ -26,6 +26,8 @@ public sealed class Pscene5 : FinishingScene
     }
 
     protected override int LastBite => 7;
+
+    protected override string? BiteSound => CrunchSound;
 
     protected override void DeclareFinishOperations(OperationTable ops)
     {
@@ -38,8 +40,8 @@ public sealed class Pscene5 : FinishingScene
         ColorCount = 0;
         StickCount = 0;
         var state = GameManager.Instance;
-        SetSprite("Stick", PopFinishScene.StickSprite(state.PopStickNumber));
-        SetSprite("Popsicle", PopFinishScene.PopsicleSprite(World.Sprites, state.PopMoldDesignNumber, state.FlavourColorNumber));
+        SetSprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber));
+        SetSprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber));
         Invoke(nameof(EatBtnTrue), 2f);
     }
 
@@ -47,36 +49,40 @@ public sealed class Pscene5 : FinishingScene
     public void EatBtnTrue()
     {
         if (EatBtn is not { } eat) return;
-        eat.MoveXTo(EatX, 1f).OnComplete(() => SetButton(eat, true));
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(eat, static e => SetButton(e, true));
     }
 
     public override void EatButton()
     {
         if (EatBtn is not { } eat) return;
         SetButton(eat, false);
-        // It already stands at x = 2.9, so this only waits the second before the treat can be bitten.
-        eat.MoveXTo(EatX, 1f).OnComplete(() =>
-        {
-            eat.PauseTweens();
-            eat.Transform.EulerAngles = Vector3.Zero;
-            SetButton(PopsicleBtn, true);
-        });
+        // It already stands there, so this only waits the second before the treat can be bitten.
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(this, static c => c.TreatReady());
     }
 
-    /// <summary>The next of the 25 sticks; the popsicle's own choice is left as it was.</summary>
+    // The Eat tab stops wobbling, stands straight, and the treat can be bitten.
+    private void TreatReady()
+    {
+        if (EatBtn is not { } eat) return;
+        eat.PauseTweens();
+        eat.Transform.EulerAngles = Vector3.Zero;
+        SetButton(PopsicleBtn, true);
+    }
+
+    /// <summary>The next of the sticks, back to the first after the last; the popsicle's own choice is left as it was.</summary>
     public override void StickButton()
     {
         StickCount++;
-        SetSprite("Stick", PopFinishScene.StickSprite(StickCount));
-        if (StickCount == StickCountMax) StickCount = 0;
+        SetSprite("Stick", TreatCatalogue.StickPath(StickCount));
+        if (StickCount == TreatCatalogue.Sticks.Count) StickCount = 0;
     }
 
-    /// <summary>The next of the 7 colours, always starting from the first whatever colour was made.</summary>
+    /// <summary>The next of the colours, always starting from the first whatever colour was made.</summary>
     public void ColorButton()
     {
         ColorCount++;
-        SetSprite("Popsicle", PopFinishScene.PopsicleSprite(World.Sprites, GameManager.Instance.PopMoldDesignNumber, ColorCount));
-        if (ColorCount == ColorCountMax) ColorCount = 0;
+        SetSprite("Popsicle", TreatCatalogue.FillingPath(GameManager.Instance.PopMoldDesignNumber, ColorCount));
+        if (ColorCount == TreatCatalogue.Flavours.Count) ColorCount = 0;
     }
 
     public override void MakeMoreButton() => World.LoadScene(SceneIndex.Selection);

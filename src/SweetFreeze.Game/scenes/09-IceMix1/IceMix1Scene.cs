@@ -21,16 +21,15 @@ public static class IceMix1Scene
 
     // Each bowl, then the egg, dropped into the bowl; the beater tapped, then its 3 s run, its 2 s wait and 1 s
     // exit and the 1 s before Next is asked for.
-    private static readonly string[] Walk =
+    private static readonly string[] WalkLines =
     [
         .. Enumerable.Range(1, Bowls).SelectMany(i => IceMixKit.Pour(MixingScene.Bowl(i), nameof(BowlCollider1))),
         .. IceMixKit.Pour(Iscene1.Egg, nameof(BowlCollider1)),
         .. IceMixKit.Beat,
-        "wait-ready NextButton",
-        "tap-op NextButton",
+        .. Walk.Press(nameof(StepScene.NextButton)),
     ];
 
-    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk) {
+    public static readonly StepSceneDefinition Definition = new(Info, Build, WalkLines) {
         Art = [IceMixKit.Art, "Hint/"],
         // The two mixing scenes share their props; each leaves the other's kitchen and mix frames undrawn.
         Keeps = static (_, path) => !path.StartsWith(IceMixKit.Art + "Kitchen2", StringComparison.Ordinal) && !path.StartsWith(IceMixKit.Art + "MixB", StringComparison.Ordinal),

@@ -17,7 +17,6 @@ public sealed class Iscene1 : MixingScene
     private const int Bowls = 6;
     private const float TraySeconds = 1.5f;
     private const float TrayDelay = 1f;
-    private const float TrayGoneX = 8f;
 
     public Iscene1()
         : base(IceMix1Scene.Info, Bowls, nameof(EggTrayIn))
@@ -30,7 +29,7 @@ public sealed class Iscene1 : MixingScene
     public void EggTrayIn()
     {
         if (Find(EggTray) is not { } tray) return;
-        tray.MoveXTo(0, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(ArmEgg);
+        tray.MoveXTo(IceMixKit.InPlaceX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(ArmEgg);
     }
 
     private void ArmEgg()
@@ -41,12 +40,13 @@ public sealed class Iscene1 : MixingScene
         if (egg.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = true;
         egg.AddComponent<Drag>();
+        egg.SetDragHint(IdleHint, IceMixKit.PourTarget);
         Show(IdleHint);
     }
 
     private protected override void BeaterComes()
     {
         if (Find(EggTray) is not { } tray) return;
-        tray.MoveXTo(TrayGoneX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(BeaterIn);
+        tray.MoveXTo(IceMixKit.TrayGoneX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(BeaterIn);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.icecream;
 using SweetFreeze.Game.interaction;
@@ -23,13 +24,13 @@ public static class IceConeScene
         Title: "Title/PickCone",
         ItemName: "Cone",
         KeyPrefix: "Cone",
-        Count: TreatDesigns.Cones,
+        Count: TreatCatalogue.Cones.Count,
         Card: "Chooser/ConeCard",
         CardSize: new Vector2(2.3f, 3.5f),
         Columns: 2,
         RowPitch: 3.75f,
         Frame: "Chooser/ConeFrame",
-        Pictures: static n => [new CardPicture(TreatDesigns.ConePath(n), new Vector2(0, 0.05f), 0.9f)],
+        Pictures: static n => [new CardPicture(TreatCatalogue.ConePath(n), new Vector2(0, 0.05f), 0.9f)],
         Badge: new Vector3(0.72f, 1.3f, 1f));
 
     private static void Build(World w) => ChooserLayout.Build<Iscene2, DragIScene1>(w, "Backgrounds/Mint", List);

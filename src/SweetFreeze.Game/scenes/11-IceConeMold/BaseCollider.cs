@@ -1,13 +1,12 @@
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
+using SweetFreeze.Game.scenes;
 
 namespace SweetFreeze.Game.icecream;
 
 /// <summary>The area of the second layer: the mold is full, the spoon leaves and the press can be closed.</summary>
 public sealed class BaseCollider : SpoonArea
 {
-    private const float LeaveX = 10f;
-
     protected override void OnTriggerEnter(GameObject other)
     {
         if (TakeOver(nameof(BaseCollider), other) is not { } spoon) return;
@@ -16,7 +15,7 @@ public sealed class BaseCollider : SpoonArea
         // The full layer replaces the first one.
         if (!Visuals.Hide(World, "LayerSmall1")) return;
         if (!Visuals.Show(World, "LayerSmall2")) return;
-        spoon.MoveXTo(LeaveX, 1f).SetEase(Ease.InOutElastic).OnComplete(SpoonGone);
+        spoon.MoveXTo(IceConeMoldLayout.SpoonGoneX, 1f).SetEase(Ease.InOutElastic).OnComplete(SpoonGone);
     }
 
     private void SpoonGone() => Controller?.UpperBtnTrue();

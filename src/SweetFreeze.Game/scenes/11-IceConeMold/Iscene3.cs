@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
@@ -20,15 +20,12 @@ namespace SweetFreeze.Game.icecream;
 /// </remarks>
 public sealed class Iscene3 : StepScene
 {
-    public const string MoldPrefix = "IScene3/Mold";
-    public const string ConePrefix = "IScene3/Cone";
+    /// <summary>The press's thump as it closes.</summary>
+    public const string PressSound = "PressSound";
 
     /// <summary>Where the spoon waits to be picked up, clear of both trigger areas.</summary>
-    public static readonly Vector3 SpoonHome = new(-2.25f, -1f, 0f);
+    public static Vector3 SpoonHome => IceConeMoldLayout.SpoonHome;
 
-    private const float SpoonFlight = 1f;
-    private const float ShakeSeconds = 2.7f;
-    private const float ShakeAmplitude = 0.02f;
     private const float PressSeconds = 3f;
 
     /// <summary>The press: sprite, touch button (bound to <see cref="UpperButton"/>) and collider, inert until armed.</summary>
@@ -60,7 +57,7 @@ public sealed class Iscene3 : StepScene
     protected override void SceneStart()
     {
         GameManager.Instance.Counter = 0;
-        var mold = MoldPrefix + Text(Design());
+        var mold = TreatCatalogue.ConeMoldPath(GameManager.Instance.ConeDesignNumber);
         if (!SetSprite("MoldBack1", mold)) return;
         if (!SetSprite("MoldBack2", mold)) return;
         Invoke(nameof(SpoonIn1), 1f);
@@ -90,7 +87,8 @@ public sealed class Iscene3 : StepScene
         if (Head is not { IsDestroyed: false } head) return;
         head.SetActive(true);
         if (Find("Upper") is not { } upper) return;
-        upper.ShakePosition(ShakeSeconds, ShakeAmplitude);
+        upper.ShakePosition(IceConeMoldLayout.ShakeSeconds, IceConeMoldLayout.ShakeAmplitude);
+        Find(PressSound)?.GetComponent<AudioSource>()?.Play();
         Invoke(nameof(HeadUp), PressSeconds);
     }
 
@@ -101,7 +99,7 @@ public sealed class Iscene3 : StepScene
         press.Color = Color.White;
         if (!Visuals.Show(World, "MoldBack2")) return;
         if (!Visuals.Hide(World, "LayerSmall2")) return;
-        if (!SetSprite("MoldCone", ConePrefix + Text(Design()))) return;
+        if (!SetSprite("MoldCone", TreatCatalogue.ConePath(GameManager.Instance.ConeDesignNumber))) return;
         if (Head is not { IsDestroyed: false } head) return;
         head.SetActive(false);
         GameManager.Instance.Counter = 0;
@@ -113,26 +111,27 @@ public sealed class Iscene3 : StepScene
     private Tween? FlySpoonHome()
     {
         if (Spoon is not { IsDestroyed: false } spoon) return null;
-        return spoon.MoveTo(SpoonHome, SpoonFlight).SetEase(Ease.OutQuad);
+        return spoon.MoveTo(SpoonHome, IceConeMoldLayout.SpoonFlight).SetEase(Ease.OutQuad);
     }
 
     private void ArmForLayer()
     {
-        if (ArmSpoon() && LayerCollider is { } area) area.Enabled = true;
+        if (ArmSpoon(IceConeMoldLayout.FirstDrop) && LayerCollider is { } area) area.Enabled = true;
     }
 
     private void ArmForBase()
     {
-        if (ArmSpoon() && BaseCollider is { } area) area.Enabled = true;
+        if (ArmSpoon(IceConeMoldLayout.SecondDrop) && BaseCollider is { } area) area.Enabled = true;
     }
 
     // Collider, a fresh drag (it takes the spoon's home from where it stands now), idle hint, next layer number.
-    private bool ArmSpoon()
+    private bool ArmSpoon(Vector2 target)
     {
         if (Spoon is not { IsDestroyed: false } spoon) return false;
         if (spoon.GetComponent<BoxCollider>() is not { } collider) return false;
         collider.Enabled = true;
         spoon.AddComponent<Drag>();
+        spoon.SetDragHint(IceConeMoldLayout.IdleHint, target);
         if (!Visuals.Show(World, "Arrow1")) return false;
         GameManager.Instance.Counter++;
         return true;
@@ -154,18 +153,6 @@ public sealed class Iscene3 : StepScene
         sprite.SpritePath = path;
         return true;
     }
-
-    /// <summary>
-    /// The chosen design, read at each use. A stale or out-of-range number (one without a mold) falls back to the
-    /// first design, so the scene always shows a real mold and cone.
-    /// </summary>
-    private int Design()
-    {
-        var d = GameManager.Instance.ConeDesignNumber;
-        return d >= 1 && World.Sprites.Contains(MoldPrefix + Text(d)) ? d : 1;
-    }
-
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
 
 /// <summary>Showing and hiding engine sprites by colour, found by name; false when the object is missing.</summary>

@@ -17,15 +17,14 @@ public static class IceMix2Scene
     private const int Bowls = 4;
     private const int LiddedBowls = 2;
 
-    private static readonly string[] Walk =
+    private static readonly string[] WalkLines =
     [
         .. Enumerable.Range(1, Bowls).SelectMany(i => IceMixKit.Pour(MixingScene.Bowl(i), nameof(BowlCollider2))),
         .. IceMixKit.Beat,
-        "wait-ready NextButton",
-        "tap-op NextButton",
+        .. Walk.Press(nameof(StepScene.NextButton)),
     ];
 
-    public static readonly StepSceneDefinition Definition = new(Info, Build, Walk) {
+    public static readonly StepSceneDefinition Definition = new(Info, Build, WalkLines) {
         Art = [IceMixKit.Art, "Hint/"],
         // The two mixing scenes share their props; each leaves the other's kitchen and mix frames undrawn.
         Keeps = static (_, path) => !path.StartsWith(IceMixKit.Art + "Kitchen1", StringComparison.Ordinal) && !path.StartsWith(IceMixKit.Art + "MixA", StringComparison.Ordinal),

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
@@ -36,11 +37,8 @@ public sealed class Iscene5 : StepScene
     private const string SwitchHint = "Arrow2";
     private const string HandleHint = "Arrow3";
 
-    /// <summary>Where the bowl waits to be dragged, on the counter left of the machine.</summary>
-    public const float BowlRestX = -2.5f;
-
     /// <summary>World height the mask rises to, uncovering the whole swirl.</summary>
-    public const float MaskTopY = 0.12f;
+    public static float MaskTopY => IceCreamLayout.MaskTopY;
 
     public GameObject? Scroller;
     public GameObject? OnBtn;
@@ -77,18 +75,8 @@ public sealed class Iscene5 : StepScene
         var state = GameManager.Instance;
         state.Counter = 0;
         if (SpriteOf(Cone) is not { } cone) return;
-        cone.SpritePath = ConeSprite(state.ConeDesignNumber);
+        cone.SpritePath = TreatCatalogue.ConePath(state.ConeDesignNumber);
         Invoke(nameof(BowlIn), 1f);
-    }
-
-    /// <summary>
-    /// The cone of the chosen design; a number with no picture (a stale state, or a scene opened directly) shows
-    /// the first design rather than the placeholder.
-    /// </summary>
-    private string ConeSprite(int design)
-    {
-        var path = ConeSpritePrefix + Text(design);
-        return World.Sprites.Contains(path) ? path : ConeSpritePrefix + "1";
     }
 
     /// <summary>First call: brings the bowl in. Second call (the pour has ended): asks for the cream list.</summary>
@@ -105,7 +93,7 @@ public sealed class Iscene5 : StepScene
         }
         state.Counter = 1;
         if (Find(IceCreamScene.Bowl) is not { } bowl) return;
-        bowl.MoveXTo(BowlRestX, 1.5f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(BowlArrived);
+        bowl.MoveXTo(IceCreamLayout.BowlRestX, 1.5f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(BowlArrived);
     }
 
     private void BowlArrived()
@@ -114,6 +102,7 @@ public sealed class Iscene5 : StepScene
         if (bowl.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = true;
         bowl.AddComponent<Drag>();
+        bowl.SetDragHint(IdleHint, new Vector2(IceCreamLayout.TargetHint.X, IceCreamLayout.TargetHint.Y));
         Hints.Show(World, IdleHint, HintKind.Engine);
     }
 
@@ -130,7 +119,7 @@ public sealed class Iscene5 : StepScene
         var state = GameManager.Instance;
         state.CreamNumber = num;
         if (SpriteOf(CreamLayer) is not { } layer) return;
-        layer.SpritePath = CreamLayerSpritePrefix + Text(state.CreamNumber);
+        layer.SpritePath = TreatCatalogue.CreamStreamPath(state.CreamNumber);
         Invoke(nameof(ScrollerFalse), 0.01f);
     }
 
@@ -199,9 +188,11 @@ public sealed class Iscene5 : StepScene
         if (MoldColor is null) return;
         MoldColor.SetActive(true);
         if (Find(CreamShape) is not { } shape || shape.GetComponent<SpriteBase>() is not { } sprite) return;
-        sprite.SpritePath = CreamShapeSpritePrefix + Text(GameManager.Instance.CreamNumber);
-        var mask = Mask1;
-        shape.ScaleTo(Vector3.One, 1f).OnComplete(() => mask.MoveYTo(MaskTopY, 4f).SetEase(Ease.Linear).OnComplete(Filled));
+        sprite.SpritePath = TreatCatalogue.CreamSwirlPath(GameManager.Instance.CreamNumber);
+        NewSequence()
+            .Append(shape.ScaleTo(IceCreamLayout.TreatScale, 1f))
+            .Append(Mask1.MoveYTo(MaskTopY, 4f).SetEase(Ease.Linear))
+            .AppendCallback(this, static c => c.Filled());
     }
 
     private void Filled()

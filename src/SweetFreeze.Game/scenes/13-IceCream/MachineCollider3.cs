@@ -33,33 +33,37 @@ public sealed class MachineCollider3 : Behaviour
         Pour(other);
     }
 
+    // Up over the hopper, tipped, emptied with its stream, tipped back (and down, to pass under the corner button),
+    // cheered and slid away; then the list.
     private void Pour(GameObject bowl)
     {
-        var at = Transform.LocalPosition;
-        bowl.MoveTo(new Vector3(at.X - 1f, at.Y + 1f, 1f), 1f).OnComplete(() =>
-            bowl.RotateTo(new Vector3(0f, 0f, -90f), 1f).SetEase(Ease.InOutElastic).OnComplete(() => Empty(bowl)));
-    }
-
-    private void Empty(GameObject bowl)
-    {
         if (Find(MixLayer) is not { } mix) return;
-        if (Stream() is not { } stream) return;
-        stream.Play();
-        mix.ScaleTo(new Vector3(0f, 0f, 1f), 2f).SetDelay(1.5f).OnComplete(() => TiltBack(bowl));
+        NewSequence()
+            .Append(bowl.MoveTo(IceCreamLayout.PourSpot, 1f))
+            .Append(bowl.RotateTo(new Vector3(0f, 0f, IceCreamLayout.PourTurn), 1f).SetEase(Ease.InOutElastic))
+            .AppendCheck(this, static c => c.SetStream(true))
+            .Append(mix.ScaleTo(new Vector3(0f, 0f, 1f), 2f).SetDelay(1.5f))
+            .AppendCheck(this, static c => c.SetStream(false))
+            .Append(bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).SetDelay(1.75f))
+            .Join(bowl.MoveYTo(IceCreamLayout.LeaveY, 1f).SetDelay(1.75f))
+            .AppendCheck(this, static c => c.Cheer())
+            .Append(bowl.MoveXTo(IceCreamLayout.BowlGoneX, 1f))
+            .AppendCallback(this, static c => c.Controller()?.BowlIn());
     }
 
-    private void TiltBack(GameObject bowl)
+    private bool SetStream(bool on)
     {
-        if (Stream() is not { } stream) return;
-        stream.Stop();
-        bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).SetDelay(1.75f).OnComplete(() => Leave(bowl));
+        if (Stream() is not { } stream) return false;
+        if (on) stream.Play();
+        else stream.Stop();
+        return true;
     }
 
-    private void Leave(GameObject bowl)
+    private bool Cheer()
     {
-        if (Controller() is not { } controller) return;
+        if (Controller() is not { } controller) return false;
         controller.SoundParticles1();
-        bowl.MoveXTo(-8f, 1f).OnComplete(() => Controller()?.BowlIn());
+        return true;
     }
 
     // Named after the bowl in play, read at the moment of use.

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
@@ -23,6 +25,12 @@ public sealed class Iscene6 : FinishingScene
 
     /// <summary>The five decoration lists, one shown at a time.</summary>
     public GameObject?[] ScrollerArray = [];
+
+    /// <summary>The lists' tabs, in the same order.</summary>
+    public GameObject?[] TabArray = [];
+
+    // Once the treat is eaten a decoration has nothing to land on: it is still taken, but without burst or chime.
+    private bool eaten;
 
     private bool StarBool;
     private bool FruitBool;
@@ -55,9 +63,11 @@ public sealed class Iscene6 : FinishingScene
     protected override void FinishStart()
     {
         StarBool = FruitBool = ChocoBool = EmojiBool = TipBool = false;
+        eaten = false;
         var state = GameManager.Instance;
-        if (Find("Cone")?.GetComponent<SpriteBase>() is { } cone) cone.SpritePath = IceFinishScene.ConeSprite(World.Sprites, state.ConeDesignNumber);
-        if (Find("CreamShape")?.GetComponent<SpriteBase>() is { } cream) cream.SpritePath = IceFinishScene.CreamSprite(World.Sprites, state.CreamNumber);
+        if (Find("Cone")?.GetComponent<SpriteBase>() is { } cone) cone.SpritePath = TreatCatalogue.ConePath(state.ConeDesignNumber);
+        if (Find("CreamShape")?.GetComponent<SpriteBase>() is { } cream) cream.SpritePath = TreatCatalogue.CreamSwirlPath(state.CreamNumber);
+        ShowLive(0);
     }
 
     /// <summary>Offers eating once a decoration of every kind has been chosen; the flags start over then.</summary>
@@ -73,6 +83,22 @@ public sealed class Iscene6 : FinishingScene
         for (var i = 0; i < ListCount; i++) ScrollerArray[i]?.SetActive(false);
         ScrollerArray[index]?.SetActive(true);
         PlaySound(ClickSound);
+        ShowLive(index);
+    }
+
+    /// <summary>Shows the list is there to be used: its tab stands out and its slots pop in one after another.</summary>
+    private void ShowLive(int index)
+    {
+        for (var i = 0; i < TabArray.Length; i++)
+            if (TabArray[i] is { IsDestroyed: false } tab)
+                tab.Transform.LocalScale = new Vector3(i == index ? IceFinishLayout.ChosenTabScale : 1f, i == index ? IceFinishLayout.ChosenTabScale : 1f, 1f);
+        if (index >= ScrollerArray.Length || ScrollerArray[index] is not { IsDestroyed: false } list) return;
+        for (var i = 0; i < list.Transform.ChildCount; i++)
+        {
+            var slot = list.Transform.GetChild(i).GameObject;
+            slot.Transform.LocalScale = new Vector3(IceFinishLayout.SlotPopFrom, IceFinishLayout.SlotPopFrom, 1f);
+            slot.ScaleTo(Vector3.One, IceFinishLayout.SlotPopSeconds).SetEase(Ease.OutBack).SetDelay(i * IceFinishLayout.SlotPopStagger);
+        }
     }
 
     public void StarButton(int number)
@@ -121,9 +147,16 @@ public sealed class Iscene6 : FinishingScene
 
     public override void MakeMoreButton() => World.LoadScene(SceneIndex.MainMenu);
 
-    protected override void DisableAfterEating() => SetButton(MakeMoreBtn, false);
+    protected override void DisableAfterEating()
+    {
+        SetButton(MakeMoreBtn, false);
+        eaten = true;
+    }
 
-    /// <summary>Puts the chosen decoration on each of its objects, with its sound and a burst; false when something was missing.</summary>
+    /// <summary>
+    /// Puts the chosen decoration on each of its objects, with its sound and a burst while there is a treat to see it
+    /// on; false when something was missing.
+    /// </summary>
     private bool Decorate(string path, int number, string sound, params string[] objects)
     {
         var sprite = path + number.ToString(CultureInfo.InvariantCulture);
@@ -132,6 +165,7 @@ public sealed class Iscene6 : FinishingScene
             if (Find(name)?.GetComponent<SpriteBase>() is not { } s) return false;
             s.SpritePath = sprite;
         }
+        if (eaten) return true;
         if (!PlaySound(sound)) return false;
         SoundParticles2();
         return true;

@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace SweetFreeze.Desktop.Platform;
+
+/// <summary>
+/// Whether a window can be opened at all, asked before the window library is started: without a display it
+/// crashes inside its own start-up instead of failing, so the game checks the X connection itself first.
+/// </summary>
+internal static unsafe class DisplayCheck
+{
+    /// <summary>Null when a window can be opened; otherwise the one line that says why not.</summary>
+    public static string? Problem() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? XProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            : null;
+
+    /// <summary>The window library bundled for Linux draws through X11 only, so a Wayland session needs XWayland.</summary>
+    internal static string? XProblem(string? display, string? wayland)
+    {
+        const string Headless = "--headless runs without one";
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(wayland)
+                ? $"No display to open a window on: DISPLAY is not set ({Headless})"
+                : $"No X display to open a window on: the game needs XWayland in a Wayland session, and DISPLAY is not set ({Headless})";
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+            return $"Cannot open a window: the X11 library (libX11.so.6) is not installed ({Headless})";
+        try
+        {
+            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+                return $"Cannot open a window: libX11.so.6 lacks XOpenDisplay ({Headless})";
+            var connection = ((delegate* unmanaged<byte*, nint>)open)(null);
+            if (connection == 0) return $"Cannot reach the display {display} to open a window ({Headless})";
+            _ = ((delegate* unmanaged<nint, int>)close)(connection);
+            return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+}

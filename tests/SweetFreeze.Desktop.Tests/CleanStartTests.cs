@@ -1,0 +1,93 @@
+using System.Diagnostics;
+
+namespace SweetFreeze.Desktop.Tests;
+
+/// <summary>The display is looked for on Linux only; elsewhere the system always has one.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Linux only";
+    }
+}
+
+/// <summary>Starts and ends a player or a developer can meet: no display, no sound card, an option that cannot work.</summary>
+public class CleanStartTests
+{
+    [LinuxTheory]
+    [InlineData(null, null)]
+    [InlineData(":9137", null)]
+    [InlineData(null, "wayland-9137")]
+    public void Without_a_reachable_display_the_game_says_so_in_one_line_and_exits_1(string? display, string? wayland)
+    {
+        using var dir = new TempFolder();
+        var r = Run(["--data-dir", dir.File("data")], new() { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+
+        Assert.True(r.ExitCode == 1, $"exit {r.ExitCode}: {r.Error}");
+        var lines = r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, $"stderr: {r.Error}");
+        Assert.Contains("display", lines[0], StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("--headless", lines[0]);
+        Assert.Equal("", r.Output);
+        // Found out before anything was made: not even the data folder.
+        Assert.False(Directory.Exists(dir.File("data")));
+    }
+
+    [WindowFact]
+    public void Without_a_sound_card_the_window_says_one_line_of_its_own_and_nothing_of_the_sound_system_or_window_library()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("s.txt");
+        File.WriteAllText(script, "wait 1.5\nquit\n");
+        var wrapper = XServer.Wrapper;
+        var r = DesktopProcess.Run(["--script", script, "--data-dir", dir.File("data")], TimeSpan.FromSeconds(90),
+            wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        var lines = r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("INFO:", StringComparison.Ordinal) || l.StartsWith("WARNING:", StringComparison.Ordinal)
+            || l.StartsWith("raylib", StringComparison.Ordinal));
+        if (Directory.Exists("/dev/snd")) return;
+        Assert.Single(lines, l => l.Contains("sound device", StringComparison.OrdinalIgnoreCase));
+        // The window library's own word on it is kept, in the log file.
+        Assert.Contains("raylib warning: AUDIO", File.ReadAllText(Path.Combine(dir.File("data"), "sweetfreeze.log")));
+    }
+
+    [Fact]
+    public void A_contact_sheet_that_cannot_be_written_exits_2_with_a_message()
+    {
+        using var dir = new TempFolder();
+        var notAFolder = dir.File("file.txt");
+        File.WriteAllText(notAFolder, "x");
+        foreach (var target in new[] { Path.Combine(notAFolder, "sheet.png"), Path.Combine(notAFolder, "more", "sheet.png") })
+        {
+            var r = DesktopProcess.Run(["--contact-sheet", target], TimeSpan.FromSeconds(60));
+            Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}");
+            var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(target, line);
+            Assert.DoesNotContain("Unhandled", r.Error);
+        }
+    }
+
+    private static DesktopProcess.Result Run(string[] args, Dictionary<string, string?> environment)
+    {
+        var info = DesktopProcess.StartInfo(args);
+        foreach (var (key, value) in environment)
+        {
+            if (value is null) info.Environment.Remove(key);
+            else info.Environment[key] = value;
+        }
+        using var p = Process.Start(info)!;
+        p.StandardInput.Close();
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not end");
+        }
+        p.WaitForExit();
+        return new DesktopProcess.Result(p.ExitCode, output.Result, error.Result);
+    }
+}
