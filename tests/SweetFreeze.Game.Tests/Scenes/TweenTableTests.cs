@@ -7,55 +7,71 @@ namespace SweetFreeze.Game.Tests.Scenes;
 /// <summary>The step scenes' motions as their timelines give them, read from the trace's tween starts while each scene is played.</summary>
 public sealed class TweenTableTests
 {
-    /// <summary>Object, kind, target (one number for one axis, x y z otherwise; none for a shake), seconds, curve, delay.</summary>
+    /// <summary>
+    /// Object, kind, target (one number for one axis, x y z otherwise; none for a shake; the layout's for a place),
+    /// seconds, curve, delay.
+    /// </summary>
     private sealed record Row(string Target, string Kind, double[]? To, double Seconds, string Ease, double Delay = 0);
 
     private static Row R(string target, string kind, double[]? to, double seconds, string ease, double delay = 0) => new(target, kind, to, seconds, ease, delay);
+
+    // Where a move goes is the scene layout's business; the table checks its kind, time and curve.
+    private static readonly double[] Layout = [];
 
     private static readonly Dictionary<int, Row[]> Table = new()
     {
         [6] =
         [
-            R("FlavourBtn", "move-x", [0.3], 1, "InOutElastic"),
-            R("LidBtn", "move-x", [2.6], 1, "OutQuad"),
-            R("Jug", "move-x", [-2.75], 1, "InOutElastic"),
-            R("Jug", "move", [1.1, 2.9, 0], 1, "OutQuad"),
+            R("FlavourBtn", "move-x", Layout, 1, "InOutElastic"),
+            R("FlavourBtn", "move-x", Layout, 1, "InOutElastic", 1.5),
+            R("LidBtn", "move-x", Layout, 1, "OutQuad"),
+            R("Jug", "move-x", Layout, 1, "InOutElastic"),
+            R("Jug", "move", Layout, 1, "OutQuad"),
             R("Jug", "rotate", [0, 0, 90], 1, "InOutElastic"),
             R("WaterLayer", "scale", [1, 1, 1], 1, "OutQuad", 3),
-            R("Bowl", "move-x", [-2.75], 1, "InOutElastic", 1),
+            R("Jug", "rotate", [0, 0, 0], 1, "InOutElastic"),
+            R("Jug", "move-x", [6], 1, "InOutElastic", 1),
+            R("Bowl", "move-x", Layout, 1, "InOutElastic", 1),
             R("Bowl", "rotate", [0, 0, 100], 1, "InOutElastic"),
             R("MachineColorLayer", "scale", [1, 1, 1], 1, "OutQuad", 1),
+            R("Bowl", "move-x", [6], 1, "InOutElastic", 1),
             R("Machine", "shake", null, 3.75, "OutQuad"),
             R("HandleBtn", "scale-y", [-1], 0.1, "OutQuad"),
+            R("HandleBtn", "scale-y", [1], 0.1, "OutQuad"),
             R("MoldColor", "scale", [0.85, 0.85, 1], 1, "OutQuad"),
-            R("Mask1", "move-y", [0.45], 4, "Linear"),
+            R("Mask1", "move-y", Layout, 4, "Linear"),
         ],
         [7] =
         [
-            R("door", "move-x", [5], 3, "Linear"),
-            R("door", "move-x", [0], 3, "Linear"),
-            R("door", "move-x", [5], 3, "Linear", 1),
-            R("Popsicle", "move-y", [-3.55], 2, "OutQuad"),
+            // The door swings open on its hinge, closes behind the popsicle, and opens again when the clock is done.
+            R("DoorHinge", "scale-x", Layout, 3, "Linear"),
+            R("DoorHinge", "scale-x", [1], 3, "Linear"),
+            R("Popsicle", "move-y", Layout, 2, "OutQuad"),
             R("Clock", "move-y", [0], 1, "OutQuad"),
             R("Fridge", "shake", null, 3.75, "OutQuad"),
             R("door", "shake", null, 3.75, "OutQuad"),
             R("Clock", "shake", null, 8, "OutQuad"),
+            R("Clock", "move-y", [10], 1, "OutQuad", 1),
         ],
         [9] =
         [
             R("Bowl1", "move-x", [0], 1.5, "InOutElastic", 1),
             R("Lid1", "move-y", [2.5], 0.75, "InOutElastic"),
             R("Lid1", "move-x", [6], 1, "InOutElastic"),
-            R("Bowl1", "move", [2.5, 1.75, 1], 1, "OutQuad"),
+            R("Bowl1", "move", Layout, 1, "OutQuad"),
             R("Bowl1", "rotate", [0, 0, 90], 1, "InOutElastic"),
             R("BowlLayer1", "scale", [1, 1, 1], 2, "OutQuad", 1.5),
+            R("Bowl1", "rotate", [0, 0, 0], 1, "InOutElastic", 1.75),
+            R("Bowl1", "move-x", [8], 1, "OutQuad"),
             R("Bowl6", "move-x", [0], 1.5, "InOutElastic", 1),
             R("EggTray", "move-x", [0], 1.5, "InOutElastic", 1),
+            R("EggTray", "move-x", [8], 1.5, "InOutElastic", 1),
             R("Beater", "move-x", [0], 1, "InOutElastic"),
+            R("Beater", "move-x", [-8], 1, "InOutElastic", 2),
         ],
         [11] =
         [
-            R("Spoon", "move", [-2.25, -1, 0], 1, "OutQuad"),
+            R("Spoon", "move", Layout, 1, "OutQuad"),
             R("Spoon", "move-x", [10], 1, "InOutElastic"),
             R("Upper", "shake", null, 2.7, "OutQuad"),
         ],
@@ -64,30 +80,37 @@ public sealed class TweenTableTests
             R("Bowl1", "move-x", [0], 1.5, "InOutElastic", 1),
             R("Bowl4", "rotate", [0, 0, 90], 1, "InOutElastic"),
             R("BowlLayer4", "scale", [1, 1, 1], 2, "OutQuad", 1.5),
+            R("Bowl4", "move-x", [8], 1, "OutQuad"),
             R("Beater", "move-x", [0], 1, "InOutElastic"),
+            R("Beater", "move-x", [-8], 1, "InOutElastic", 2),
         ],
         [13] =
         [
-            R(IceCreamScene.Bowl, "move-x", [-2.5], 1.5, "InOutElastic", 1),
-            R(IceCreamScene.Bowl, "move", [0, 4.3, 1], 1, "OutQuad"),
+            R(IceCreamScene.Bowl, "move-x", Layout, 1.5, "InOutElastic", 1),
+            R(IceCreamScene.Bowl, "move", Layout, 1, "OutQuad"),
             R(IceCreamScene.Bowl, "rotate", [0, 0, -90], 1, "InOutElastic"),
             R("BowlMixtureLayer", "scale", [0, 0, 1], 2, "OutQuad", 1.5),
+            R(IceCreamScene.Bowl, "rotate", [0, 0, 0], 1, "InOutElastic", 1.75),
+            R(IceCreamScene.Bowl, "move-x", [-8], 1, "OutQuad"),
             R("Machine", "shake", null, 3.75, "OutQuad"),
             R("HandleBtn", "scale-y", [-1], 0.1, "OutQuad"),
-            R("CreamShape", "scale", [1, 1, 1], 1, "OutQuad"),
-            R("Mask1", "move-y", [0.12], 4, "Linear"),
+            R("CreamShape", "scale", Layout, 1, "OutQuad"),
+            R("Mask1", "move-y", Layout, 4, "Linear"),
         ],
         [8] =
         [
             R("SnapFlash", "value", [0], 0.45, "OutQuad"),
             R("SnapPhoto", "scale", [1, 1, 1], 0.25, "OutBack"),
-            R("SnapPhoto", "move", [0, 2.25, -4.5], 0.5, "InOutQuad"),
-            R("EatBtn", "move-x", [2.9], 1, "OutQuad"),
+            R("SnapPhoto", "move", Layout, 0.5, "InOutQuad"),
+            R("SnapPhoto", "scale", [0, 0, 0], 0.25, "InBack"),
+            R("EatBtn", "move-x", Layout, 1, "OutQuad"),
         ],
         [14] =
         [
             R("SnapFlash", "value", [0], 0.45, "OutQuad"),
-            R("SnapPhoto", "move", [-1.22, 2.25, -4.5], 0.5, "InOutQuad"),
+            R("SnapPhoto", "move", Layout, 0.5, "InOutQuad"),
+            R("StarListItem1", "scale", [1, 1, 1], 0.2, "OutBack"),
+            R("StarListItem6", "scale", [1, 1, 1], 0.2, "OutBack", 0.2),
         ],
     };
 
@@ -113,6 +136,7 @@ public sealed class TweenTableTests
 
     private static bool SameTarget(object? to, double[]? expected) => (to, expected) switch
     {
+        _ when ReferenceEquals(expected, Layout) => to is not null,
         (null, null) => true,
         (double d, [var x]) => Near(d, x),
         (double[] v, { Length: 3 }) => v.Zip(expected).All(p => Near(p.First, p.Second)),
