@@ -219,7 +219,14 @@ public sealed partial class World
     public void CaptureScreen(string path) => CaptureScreen(CaptureTarget.File(path));
 
     /// <summary>Asks the host for a capture; the file is traced only once the host reports it written.</summary>
-    public void CaptureScreen(CaptureTarget target) => Services.Capture.Capture(target, Trace.File);
+    public void CaptureScreen(CaptureTarget target)
+    {
+        CaptureRequests++;
+        Services.Capture.Capture(target, Trace.File);
+    }
+
+    /// <summary>Captures asked for so far; a host that makes several steps a frame draws after a step that asked for one.</summary>
+    public long CaptureRequests { get; private set; }
 
     internal void Guard(Action a)
     {

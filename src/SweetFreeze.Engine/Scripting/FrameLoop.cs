@@ -61,7 +61,8 @@ public sealed class FrameLoop
 
     private RunOutcome? Steps(IFrameHooks hooks, double real)
     {
-        _banked += Math.Min(real, MaxFrameTime) * Speed;
+        // Time left over by a frame cut short (below) is carried, within the same bound.
+        _banked = Math.Min(_banked + Math.Min(real, MaxFrameTime) * Speed, MaxFrameTime * Speed);
         _realBanked += real;
         var steps = 0;
         for (var b = _banked; b >= StepTime - Slack; b -= StepTime) steps++;
@@ -73,8 +74,11 @@ public sealed class FrameLoop
         {
             if (i > 0 && Ended(hooks) is { } end) return end;
             _banked -= StepTime;
+            var captures = _game.CaptureRequests;
             _game.Step(StepTime, realStep);
             if (_script?.Failure is not null) return RunOutcome.ScriptFailed;
+            // A capture shows the step that asked for it: draw now, the rest of the frame's steps come after.
+            if (_game.CaptureRequests != captures) break;
         }
         return null;
     }
