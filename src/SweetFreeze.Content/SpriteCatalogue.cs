@@ -50,6 +50,7 @@ public sealed class SpriteCatalogue : ISpriteLibrary
         ConeMoldArt.Register(catalogue);
         CreamArt.Register(catalogue);
         PromoArt.Register(catalogue);
+        PhotoArt.Register(catalogue);
         AppIcon.Register(catalogue);
         return catalogue;
     }

@@ -83,7 +83,8 @@ internal sealed class GameHost : IDisposable
 
         var sprites = SpriteCatalogue.CreateDefault();
         var sounds = SoundCatalogue.CreateDefault();
-        var platform = new DesktopPlatform(folder);
+        var photos = PicturesFolder.Resolve(options.DataDir, folder);
+        var platform = new DesktopPlatform(folder, photos);
         var web = options.PromoBase is null ? null : new HttpWebClient();
         var services = new GameServices
         {
@@ -91,6 +92,8 @@ internal sealed class GameHost : IDisposable
             Log = log,
             Capture = capture,
             Urls = new UrlOpener(log.Write),
+            Folders = new FolderOpener(log.Write),
+            Photos = new PhotoAlbum([photos, folder], log.Write),
             Web = web is null ? new OfflineWebClient() : web,
             Platform = platform,
             Sprites = sprites,

@@ -13,7 +13,8 @@ internal sealed record HostOptions
     public string? Trace { get; init; }
     public bool Autoplay { get; init; }
     public double? MaxSeconds { get; init; }
-    public bool Ads { get; init; } = true;
+    /// <summary>House ads on or off as the command line says; null when it says nothing (the remembered choice holds).</summary>
+    public bool? Ads { get; init; }
     public string? PromoBase { get; init; }
     public string? ContactSheet { get; init; }
     public bool Verbose { get; init; }
@@ -50,7 +51,7 @@ internal static class CommandLine
         var trace = new Option<string>("--trace") { Description = "Write a JSON Lines record of the run", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player makes both recipes to the end" };
         var maxSeconds = new Option<string>("--max-seconds") { Description = "Stop after this many seconds of game time (exit code 3 if the script had not finished)", HelpName = "S" };
-        var ads = new Option<string>("--ads") { Description = "House ads present (on, the default) or no advertising at all (off)", HelpName = "on|off", DefaultValueFactory = _ => "on" };
+        var ads = new Option<string>("--ads") { Description = "House ads present (on) or no advertising at all (off); without it, the grown-ups' choice (on unless switched off)", HelpName = "on|off" };
         ads.AcceptOnlyFromAmong("on", "off");
         var promoBase = new Option<string>("--promo-base") { Description = "Where the cross-promotion list and pictures come from", HelpName = "URL" };
         var contactSheet = new Option<string>("--contact-sheet") { Description = "Render every sprite, labelled, into one PNG and exit", HelpName = "FILE" };
@@ -127,7 +128,7 @@ internal static class CommandLine
             Trace = result.GetValue(trace),
             Autoplay = result.GetValue(autoplay),
             MaxSeconds = Seconds(result.GetValue(maxSeconds)),
-            Ads = !string.Equals(result.GetValue(ads), "off", StringComparison.Ordinal),
+            Ads = result.GetValue(ads) is { } choice ? !string.Equals(choice, "off", StringComparison.Ordinal) : null,
             PromoBase = result.GetValue(promoBase),
             ContactSheet = result.GetValue(contactSheet),
             Verbose = result.GetValue(verbose),

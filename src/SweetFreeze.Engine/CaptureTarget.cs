@@ -11,6 +11,11 @@ public sealed record CaptureTarget(string Location, int? FirstNumber = null)
     /// <summary>The file extension of a numbered picture.</summary>
     public const string Extension = ".png";
 
+    /// <summary>
+    /// For a photo: the part of the scene to keep, drawn on its own; null captures the screen as it is shown.
+    /// </summary>
+    public PhotoArea? Photo { get; init; }
+
     /// <summary>A picture written to <paramref name="path"/>, replacing any file there.</summary>
     public static CaptureTarget File(string path) => new(path);
 

@@ -11,6 +11,12 @@ public sealed record GameServices
     public IScreenCapture Capture { get; init; } = new NullScreenCapture();
     /// <summary>Opens web addresses.</summary>
     public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
+    /// <summary>Shows folders in the system's file manager.</summary>
+    public IFolderOpener Folders { get; init; } = new RecordingFolderOpener();
+
+    /// <summary>The photos taken so far.</summary>
+    public IPhotoAlbum Photos { get; init; } = new MemoryPhotoAlbum();
+
     /// <summary>Fetches texts and pictures.</summary>
     public IWebClient Web { get; init; } = new OfflineWebClient();
     /// <summary>The platform (quit, data folder, orientation).</summary>

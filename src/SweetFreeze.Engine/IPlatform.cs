@@ -5,6 +5,10 @@ public interface IPlatform
 {
     /// <summary>The folder where the game keeps its data.</summary>
     string PersistentDataPath { get; }
+
+    /// <summary>Where the child's photos go (the user's pictures, or the data folder when told so).</summary>
+    string PhotosPath { get; }
+
     /// <summary>The game's identifier.</summary>
     string ApplicationIdentifier { get; }
     /// <summary>Ends the program.</summary>

@@ -9,4 +9,7 @@ public interface ISettingsStore
     void SetInt(string key, int value);
     /// <summary>True when a value is stored under the key.</summary>
     bool HasKey(string key);
+
+    /// <summary>Forgets the child's progress (<see cref="ProgressKeys"/>); every other setting stays.</summary>
+    void ResetProgress();
 }

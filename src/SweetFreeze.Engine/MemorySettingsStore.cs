@@ -12,4 +12,10 @@ public sealed class MemorySettingsStore : ISettingsStore
     public bool HasKey(string key) => _values.ContainsKey(key);
     /// <summary>Every stored value.</summary>
     public IReadOnlyDictionary<string, int> Values => _values;
+
+    /// <inheritdoc />
+    public void ResetProgress()
+    {
+        foreach (var key in _values.Keys.Where(ProgressKeys.IsProgress).ToList()) _values.Remove(key);
+    }
 }

@@ -5,6 +5,12 @@ public sealed class NullPlatform : IPlatform
 {
     /// <inheritdoc />
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "SweetFreeze");
+    /// <summary>Where photos go when set; otherwise the data folder.</summary>
+    public string? PhotosFolder { get; set; }
+
+    /// <inheritdoc />
+    public string PhotosPath => PhotosFolder ?? PersistentDataPath;
+
     /// <inheritdoc />
     public string ApplicationIdentifier { get; set; } = "com.sweetfreeze.game";
     /// <summary>Quit was asked for.</summary>

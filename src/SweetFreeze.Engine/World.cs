@@ -113,6 +113,15 @@ public sealed partial class World
     /// <summary>Global volume: 0 mutes every sound, 1 is full volume. Outlives scenes.</summary>
     public float ListenerVolume { get; set; } = 1f;
 
+    /// <summary>
+    /// A mute under <see cref="ListenerVolume"/> (the grown-ups' choice): the game's own switch still flips, but
+    /// nothing is heard while this is set.
+    /// </summary>
+    public bool Muted { get; set; }
+
+    /// <summary>The volume the host plays at: the listener volume, or silence while muted.</summary>
+    public float AudibleVolume => Muted ? 0f : ListenerVolume;
+
     /// <summary>Pixel height of the viewport the host draws the camera into (headless: 1000).</summary>
     public float ViewportHeight { get; set; } = 1000f;
 
@@ -268,6 +277,12 @@ public sealed partial class World
         {
             inner.SetInt(key, value);
             game.Trace.Setting(key, value);
+        }
+
+        public void ResetProgress()
+        {
+            inner.ResetProgress();
+            game.Log("Progress reset: the recipes and items are locked again");
         }
     }
 }

@@ -53,6 +53,15 @@ public sealed class GameSession
 
     /// <summary>The parental gate's question numbers; never the game's own seeded randomness.</summary>
     public Random GateQuestions { get; }
+
+    /// <summary>How the run was started.</summary>
+    public GameOptions Options { get; set; } = new();
+
+    /// <summary>Whether the run has house ads now (<see cref="GrownUps"/>).</summary>
+    public bool AdsOn { get; set; } = true;
+
+    /// <summary>The grown-ups switched ads off, so a tap opens a locked item (<see cref="GrownUps"/>).</summary>
+    public bool OpensLockedItems { get; set; }
 }
 
 /// <summary>The load state of each kind of ad, shared by every caller of the advertising service.</summary>

@@ -5,8 +5,11 @@ namespace SweetFreeze.Game;
 /// <summary>How the program was started.</summary>
 public sealed record GameOptions
 {
-    /// <summary>House ads present; false means no advertising service exists at all.</summary>
-    public bool Ads { get; init; } = true;
+    /// <summary>
+    /// House ads present (true) or no advertising service at all (false), as the command line says; null leaves it
+    /// to the grown-ups' remembered choice (on unless they switched it off).
+    /// </summary>
+    public bool? Ads { get; init; }
 
     /// <summary>Where the cross-promotion list and pictures come from; null means none.</summary>
     public string? PromoBase { get; init; }
@@ -33,6 +36,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(options);
         // A new world is a new run: its session starts empty.
         var game = new Engine.World(services) { Session = new GameSession(options.GateSeed) };
+        shell.GrownUps.Start(game, options);
         scenes.SceneTable.RegisterAll(game, options);
         return game;
     }

@@ -67,12 +67,14 @@ public class CommandLineTests
         Assert.Equal("t", o.Trace);
         Assert.True(o.Autoplay);
         Assert.Equal(12.5, o.MaxSeconds);
-        Assert.False(o.Ads);
+        Assert.Equal(false, o.Ads);
         Assert.Equal("http://example.com/", o.PromoBase);
         Assert.True(o.Verbose);
 
         var defaults = Parse([]).Outcome.Options!;
-        Assert.True(defaults.Ads);
+        // Not given: the grown-ups' remembered choice decides.
+        Assert.Null(defaults.Ads);
+        Assert.True(Parse(["--ads", "on"]).Outcome.Options!.Ads);
         Assert.False(defaults.Headless);
         Assert.Null(defaults.MaxSeconds);
     }

@@ -25,6 +25,19 @@ public class SettingsStoreTests
         Assert.Equal([FileSettingsStore.FileName], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void A_progress_reset_forgets_the_unlocks_for_good_and_keeps_every_other_setting()
+    {
+        using var dir = new TempFolder();
+        var store = FileSettingsStore.Open(dir.Path, _ => { });
+        foreach (var key in new[] { "Level2Lock", "IceCreamUnlockShown", "PopStick12", "PopMold4", "Cone7", "HouseAdsOff", "SoundMuted" })
+            store.SetInt(key, 1);
+        store.ResetProgress();
+
+        var again = FileSettingsStore.Open(dir.Path, _ => { });
+        Assert.Equal(["HouseAdsOff", "SoundMuted"], again.Values.Keys.Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData("this is not json")]
     [InlineData("{\"Level2Lock\": 1, \"Sti")]

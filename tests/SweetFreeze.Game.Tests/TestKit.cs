@@ -10,7 +10,8 @@ namespace SweetFreeze.Game.Tests;
 /// </summary>
 public sealed class TestRun
 {
-    public TestRun(GameOptions? options = null, MemorySettingsStore? settings = null, ISpriteLibrary? sprites = null, IScreenCapture? capture = null)
+    public TestRun(GameOptions? options = null, MemorySettingsStore? settings = null, ISpriteLibrary? sprites = null, IScreenCapture? capture = null,
+        IPhotoAlbum? photos = null)
     {
         Settings = settings ?? new MemorySettingsStore();
         Services = new GameServices
@@ -20,6 +21,7 @@ public sealed class TestRun
             Urls = Urls,
             Platform = Platform,
             Capture = capture ?? Capture,
+            Photos = photos ?? new MemoryPhotoAlbum(),
             Sprites = sprites ?? NullAssets.Instance,
         };
         World = GameSetup.CreateGame(Services, options ?? new GameOptions());

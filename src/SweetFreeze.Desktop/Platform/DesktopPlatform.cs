@@ -6,11 +6,12 @@ namespace SweetFreeze.Desktop.Platform;
 /// What the game asks of the device. The game switches full screen off at every scene start (a phone habit);
 /// on the desktop the player's own F11 choice stands, so the request is only remembered.
 /// </summary>
-internal sealed class DesktopPlatform(string dataPath) : IPlatform
+internal sealed class DesktopPlatform(string dataPath, string photosPath) : IPlatform
 {
     public const string Identifier = "com.sweetfreeze.game";
 
     public string PersistentDataPath { get; } = dataPath;
+    public string PhotosPath { get; } = photosPath;
     public string ApplicationIdentifier => Identifier;
     public bool QuitRequested { get; private set; }
 

@@ -65,11 +65,24 @@ internal sealed partial class FileSettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public void ResetProgress()
+    {
+        var progress = _values.Keys.Where(ProgressKeys.IsProgress).ToList();
+        if (progress.Count == 0) return;
+        foreach (var key in progress) _values.Remove(key);
+        SaveNow();
+    }
+
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
+        SaveNow();
+    }
+
+    private void SaveNow()
+    {
         if (!_writable) return;
         try
         {

@@ -99,7 +99,7 @@ internal sealed unsafe class AudioPlayer : IDisposable
                 if (sources[i] is { IsPlaying: true, Clip: { } name } && !_sounds.Contains(name) && _unknown.Add(name)) _ = _sounds.GetPcm(name);
             return;
         }
-        Raylib.SetMasterVolume(Math.Clamp(world.ListenerVolume, 0f, 1f));
+        Raylib.SetMasterVolume(Math.Clamp(world.AudibleVolume, 0f, 1f));
         foreach (var v in _voices.Values) v.Seen = false;
         for (var i = 0; i < sources.Count; i++)
         {

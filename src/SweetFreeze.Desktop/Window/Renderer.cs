@@ -131,7 +131,15 @@ internal sealed class Renderer : IDisposable
     public long TextTextureBytes => _texts.TextureBytes;
 
     /// <summary>Draws the frame between BeginDrawing and EndDrawing: bars, stage, then every drawable in order.</summary>
-    public void Draw(World world, in Viewport vp)
+    public void Draw(World world, in Viewport vp) => Draw(world, vp, int.MaxValue);
+
+    /// <summary>
+    /// A photo: the same drawing into <paramref name="vp"/>, leaving out everything drawn at
+    /// <paramref name="belowOrder"/> and above (buttons, banners, panels, dims). The frame's own draw follows it.
+    /// </summary>
+    public void DrawPhoto(World world, in Viewport vp, int belowOrder) => Draw(world, vp, belowOrder);
+
+    private void Draw(World world, in Viewport vp, int belowOrder)
     {
         Collect(world, vp);
         Raylib.ClearBackground(LetterboxColour);
@@ -162,7 +170,7 @@ internal sealed class Renderer : IDisposable
             // Sorted order jumps around the array: ask for an item a few draws ahead so it is in cache when reached.
             if (n + PrefetchAhead < count) Prefetch(ref items[order[n + PrefetchAhead]]);
             ref readonly var item = ref items[order[n]];
-            if (item.Kind == Kind.Hidden) continue;
+            if (item.Kind == Kind.Hidden || item.Order >= belowOrder) continue;
             if (masking)
             {
                 var (reference, mask) = MaskState(item.Order);
@@ -190,6 +198,7 @@ internal sealed class Renderer : IDisposable
         Raylib.EndBlendMode();
         Stats.Flush();
         Raylib.EndScissorMode();
+        if (belowOrder != int.MaxValue) return;
         _texts.EndFrame();
         DrawnLastFrame = drawn;
     }

@@ -79,7 +79,8 @@ internal sealed unsafe class Stencil
         return bits < 0 ? 8 : bits;
     }
 
-    private static Func<string, nint>? Loader()
+    /// <summary>Looks GL functions up by name; null when no loader is found.</summary>
+    internal static Func<string, nint>? Loader()
     {
         if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
             && NativeLibrary.TryGetExport(raylib, "glfwGetProcAddress", out var getProc))

@@ -1,29 +1,59 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using SkiaSharp;
+using SweetFreeze.Content;
 using SweetFreeze.Desktop.Platform;
 using SweetFreeze.Engine;
 
 namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
-/// Screen captures asked for during a frame: the game's picture (without the bars) is read back once that frame is
-/// fully drawn, then encoded and written on a worker, one capture after another, so a snapshot never stalls the
-/// frame loop. Each one is reported written, on the main thread, only once its file is complete.
+/// Screen captures and photos asked for during a frame. A photo's area is drawn on its own (the scene and the
+/// treat, none of the buttons, banners or panels over them) just before the frame's own draw, which then covers it;
+/// a screen capture reads the finished frame (without the bars). Pixels go into pooled buffers and are framed,
+/// encoded and written on a worker, one after another, so a snapshot never stalls the frame loop. Each one is
+/// reported written, on the main thread, only once its file is complete.
 /// </summary>
-internal sealed class WindowCapture : IScreenCapture
+internal sealed unsafe class WindowCapture : IScreenCapture
 {
+    private const int GL_RGBA = 0x1908;
+    private const int GL_UNSIGNED_BYTE = 0x1401;
+
+    // Sharp enough for a print, small enough to stay a few hundred kilobytes as a PNG.
+    private const float MaxPhotoPixelsPerUnit = 200f;
+
+    // Two are enough: one being read back, one being encoded. The shared array pool would not do: a buffer given
+    // back on the writing thread is not found again by the next rent on the main thread.
+    private const int KeptBuffers = 2;
+
     private readonly List<(CaptureTarget Target, Action<string> Written)> _pending = [];
+    private readonly ConcurrentQueue<byte[]> _buffers = new();
     private CaptureFiles _files = new(Console.Error.WriteLine);
+    private CaptureFiles _photoFiles = new(static _ => { });
+    private Action<string> _log = Console.Error.WriteLine;
     private Action<Action> _post = static a => a();
     private Task _writing = Task.CompletedTask;
+    private string? _photoFallback;
+    private string? _photoProblem;
+    private bool _fallbackTold;
+    private delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
 
-    /// <summary>Where failures are reported (the game's log once it exists), and how news reaches the main thread.</summary>
-    public void Attach(Action<string> log, Action<Action> post)
+    /// <summary>
+    /// Where failures are reported (the game's log once it exists), how news reaches the main thread, and the
+    /// folder a photo goes to when its own folder cannot take it.
+    /// </summary>
+    public void Attach(Action<string> log, Action<Action> post, string? photoFallback = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(post);
         _post = post;
-        _files = new CaptureFiles(line => post(() => log(line)));
+        _log = line => post(() => log(line));
+        _files = new CaptureFiles(_log);
+        // The first try of a photo is quiet: a folder that refuses it is told once, with where the photo went.
+        _photoFiles = new CaptureFiles(line => _photoProblem = line);
+        _photoFallback = photoFallback;
     }
 
     public void Capture(CaptureTarget target, Action<string> written)
@@ -33,61 +63,148 @@ internal sealed class WindowCapture : IScreenCapture
         _pending.Add((target, written));
     }
 
+    /// <summary>
+    /// Draws each photo asked for this frame on its own and reads it back. Call after BeginDrawing and before the
+    /// frame's own draw, which clears the screen again.
+    /// </summary>
+    public void DrawPhotos(Renderer renderer, World world, in Viewport vp)
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var (target, written) = _pending[i];
+            if (target.Photo is not { } area) continue;
+            _pending.RemoveAt(i--);
+            var photoView = PhotoViewport(area, vp);
+            renderer.DrawPhoto(world, photoView, area.BelowOrder);
+            var shot = Read(photoView.X, photoView.Y, photoView.Width, photoView.Height, photo: true);
+            Queue(shot, [(target, written)]);
+        }
+    }
+
     /// <summary>Call after the last draw of the frame and before the buffers are swapped.</summary>
     public void WritePending(in Viewport vp)
     {
         if (_pending.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Pixels? pixels;
-        try
-        {
-            // The screen image is in render pixels whatever the point scale, like the viewport.
-            var crop = new Rectangle(vp.X, vp.Y, MathF.Min(vp.Width, image.Width - vp.X), MathF.Min(vp.Height, image.Height - vp.Y));
-            if (crop.Width > 0 && crop.Height > 0) Raylib.ImageCrop(ref image, crop);
-            pixels = Copy(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        var shot = Read(vp.X, vp.Y, vp.Width, vp.Height, photo: false);
         var requests = _pending.ToArray();
         _pending.Clear();
-        Queue(pixels, requests);
+        Queue(shot, requests);
+    }
+
+    /// <summary>The photo's area, as large as the window allows, in the window's top-left corner.</summary>
+    internal static Viewport PhotoViewport(PhotoArea area, in Viewport frame)
+    {
+        var renderW = Raylib.GetRenderWidth();
+        var renderH = Raylib.GetRenderHeight();
+        return PhotoViewport(area, frame, renderW, renderH);
+    }
+
+    internal static Viewport PhotoViewport(PhotoArea area, in Viewport frame, float renderWidth, float renderHeight)
+    {
+        var ppu = MathF.Min(MaxPhotoPixelsPerUnit, MathF.Min(renderWidth / area.Size.X, renderHeight / area.Size.Y));
+        var w = MathF.Max(1, MathF.Floor(area.Size.X * ppu));
+        var h = MathF.Max(1, MathF.Floor(area.Size.Y * ppu));
+        return new Viewport(0, 0, w, h, area.Centre, ppu, frame.DrawScale);
     }
 
     // Its own method: the lambda's captured locals would otherwise cost an allocation in every frame's call above.
-    private void Queue(Pixels? pixels, (CaptureTarget Target, Action<string> Written)[] requests) =>
-        _writing = _writing.ContinueWith(_ => Write(pixels, requests), TaskScheduler.Default);
+    private void Queue(Shot? shot, (CaptureTarget Target, Action<string> Written)[] requests) =>
+        _writing = _writing.ContinueWith(_ => Write(shot, requests), TaskScheduler.Default);
 
     /// <summary>Waits for the captures still being written (the program is ending).</summary>
     public void Finish() => _writing.Wait();
 
-    private void Write(Pixels? pixels, (CaptureTarget Target, Action<string> Written)[] requests)
+    /// <summary>A rectangle of the frame drawn so far (render pixels from the top left), in a pooled buffer.</summary>
+    private Shot? Read(float x, float y, float width, float height, bool photo)
     {
-        var png = pixels is null ? null : Encode(pixels);
-        foreach (var (target, written) in requests)
+        Rlgl.DrawRenderBatchActive();
+        var renderW = Raylib.GetRenderWidth();
+        var renderH = Raylib.GetRenderHeight();
+        var left = (int)x;
+        var top = (int)y;
+        var w = Math.Min((int)width, renderW - left);
+        var h = Math.Min((int)height, renderH - top);
+        if (w <= 0 || h <= 0 || !FindReadPixels()) return null;
+        var buffer = Rent(w * h * 4);
+        // The framebuffer's rows run from the bottom; the shot keeps them that way and is turned upright when encoded.
+        fixed (byte* p = buffer) _readPixels(left, renderH - top - h, w, h, GL_RGBA, GL_UNSIGNED_BYTE, p);
+        return new Shot(buffer, w, h, photo);
+    }
+
+    /// <summary>A kept buffer big enough, or a new one (the first photo, or a window grown since).</summary>
+    private byte[] Rent(int bytes)
+    {
+        for (var i = _buffers.Count; i > 0 && _buffers.TryDequeue(out var kept); i--)
         {
-            if (png is null) _files.Fail(target, "the picture could not be encoded");
-            else if (_files.Write(target, png) is { } path) _post(() => written(path));
+            if (kept.Length >= bytes) return kept;
+        }
+        return new byte[bytes];
+    }
+
+    private bool FindReadPixels()
+    {
+        if (_readPixels is not null) return true;
+        var address = Stencil.Loader()?.Invoke("glReadPixels") ?? 0;
+        if (address == 0)
+        {
+            _log("Cannot read the screen back: glReadPixels was not found");
+            return false;
+        }
+        _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)address;
+        return true;
+    }
+
+    private void Write(Shot? shot, (CaptureTarget Target, Action<string> Written)[] requests)
+    {
+        try
+        {
+            using var png = shot is null ? null : Encode(shot);
+            foreach (var (target, written) in requests)
+            {
+                if (png is null) _files.Fail(target, "the picture could not be encoded");
+                else if (WriteOne(target, png.AsSpan()) is { } path) _post(() => written(path));
+            }
+        }
+        finally
+        {
+            if (shot is not null && _buffers.Count < KeptBuffers) _buffers.Enqueue(shot.Buffer);
         }
     }
 
-    private sealed record Pixels(int Width, int Height, byte[] Rgba);
-
-    private static unsafe Pixels? Copy(Image image)
+    /// <summary>A photo its folder refuses goes to the data folder instead, said once per run.</summary>
+    private string? WriteOne(CaptureTarget target, ReadOnlySpan<byte> png)
     {
-        if (image.Data is null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedR8G8B8A8) return null;
-        var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        return new Pixels(image.Width, image.Height, bytes);
+        if (target.Photo is null || _photoFallback is not { } fallback || SameFolder(target.Location, fallback))
+            return _files.Write(target, png);
+        _photoProblem = null;
+        if (_photoFiles.Write(target, png) is { } path) return path;
+        if (!_fallbackTold)
+        {
+            _fallbackTold = true;
+            _log($"Photos cannot be kept in {target.Location} ({_photoProblem ?? "it cannot be written"}); they go to {fallback} instead");
+        }
+        return _files.Write(target with { Location = fallback }, png);
     }
 
-    private static byte[]? Encode(Pixels pixels)
+    private static bool SameFolder(string a, string b) =>
+        string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)),
+            OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Rows from the bottom up, four bytes a pixel; the buffer is pooled and may be longer than the picture.</summary>
+    private sealed record Shot(byte[] Buffer, int Width, int Height, bool Photo);
+
+    private static SKData? Encode(Shot shot)
     {
-        var info = new SKImageInfo(pixels.Width, pixels.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var image = SKImage.FromPixelCopy(info, pixels.Rgba);
-        using var data = image?.Encode(SKEncodedImageFormat.Png, 100);
-        return data?.ToArray();
+        // The stage under the scene is opaque, so the picture is too.
+        var info = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, shot.Photo ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
+        using var upright = new SKBitmap(info);
+        var rowBytes = shot.Width * 4;
+        var destination = (byte*)upright.GetPixels();
+        for (var row = 0; row < shot.Height; row++)
+            shot.Buffer.AsSpan((shot.Height - 1 - row) * rowBytes, rowBytes).CopyTo(new Span<byte>(destination + (long)row * upright.RowBytes, rowBytes));
+        if (!shot.Photo) return upright.Encode(SKEncodedImageFormat.Png, 100);
+        using var print = PhotoPrint.Frame(upright, DateTime.Now.ToString("d", CultureInfo.CurrentCulture));
+        return print.Encode(SKEncodedImageFormat.Png, 100);
     }
 }
 

@@ -66,6 +66,7 @@ internal sealed class WindowFrames(
     {
         Raylib.BeginDrawing();
         var drawStart = Stopwatch.GetTimestamp();
+        capture.DrawPhotos(renderer, world, Viewport);
         renderer.Draw(world, Viewport);
         capture.WritePending(Viewport);
         ReportFrame(drawStart);

@@ -75,7 +75,7 @@ internal static class WindowHost
             return 1;
         }
         var world = host.World;
-        capture.Attach(world.Log, world.Post);
+        capture.Attach(world.Log, world.Post, photoFallback: host.Platform.PersistentDataPath);
         // Escape is the game's back key; only the close button (or the game) ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon(icon);

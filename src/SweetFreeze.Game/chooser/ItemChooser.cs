@@ -59,9 +59,15 @@ public abstract class ItemChooser : StepScene
         id = num;
         if (num > Row.FreeLimit && Entry(num) is { locked: true } b && !IsUnlocked(b))
         {
-            // No service (ads off): the item simply stays locked.
-            Handler.Find(World)?.ShowRewardedAdsBoth(Unlock);
-            return;
+            if (Handler.Find(World) is { } ads)
+            {
+                ads.ShowRewardedAdsBoth(Unlock);
+                return;
+            }
+            // No service: the item stays locked, unless the grown-ups switched ads off; then there is no video to
+            // watch, so the tap opens the item as a watched one would, and picks it.
+            if (!GrownUps.OpensLockedItems(World)) return;
+            Unlock();
         }
         Row.Store(GameManager.Instance, num);
         ViaLoading(Row.PickTarget);

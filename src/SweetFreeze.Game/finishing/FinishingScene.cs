@@ -27,6 +27,9 @@ public abstract class FinishingScene : StepScene
     /// <summary>The bite masks, shown one per bite in order.</summary>
     public GameObject?[] MaskArray = [];
 
+    /// <summary>The part of the scene a photo keeps: the treat and what it stands on, under the buttons.</summary>
+    public PhotoArea? PhotoFrame;
+
     /// <summary>Index of the last bite mask shown; -1 before the first bite.</summary>
     private int MaskCount = -1;
 
@@ -76,14 +79,14 @@ public abstract class FinishingScene : StepScene
     }
 
     /// <summary>
-    /// Counts the snapshot and asks for a capture into the data folder under the next free number, so an earlier
-    /// photo (this launch's or an earlier one's) is never replaced; then shows the child a photo was taken.
+    /// Counts the snapshot and asks for a photo of the treat into the photos folder under the next free number, so
+    /// an earlier photo (this launch's or an earlier one's) is never replaced; then shows the child a photo was taken.
     /// </summary>
     public void SnapButton()
     {
         var state = GameManager.Instance;
         state.SScount++;
-        World.CaptureScreen(CaptureTarget.Numbered(World.Platform.PersistentDataPath, state.SScount));
+        World.CaptureScreen(CaptureTarget.Numbered(World.Platform.PhotosPath, state.SScount) with { Photo = PhotoFrame });
         Find(FlashName)?.GetComponent<SnapFeedback>()?.Show(PopsicleBtn);
     }
 

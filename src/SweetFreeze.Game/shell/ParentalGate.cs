@@ -6,7 +6,7 @@ using SweetFreeze.Engine.Tweening;
 namespace SweetFreeze.Game.shell;
 
 /// <summary>
-/// The grown-up check in front of every link out of the game. It asks for the product of two numbers, typed
+/// The grown-up check in front of every link out of the game and of the grown-ups' corner. It asks for the product of two numbers, typed
 /// digit by digit on a keypad, and wants <see cref="QuestionsToPass"/> right answers in a row; one wrong answer
 /// closes it. A child tapping at random gets about one chance in ten thousand per opening, and every opening costs
 /// a press on the link again, so tapping around does not get through. Only when it is passed does the address
@@ -37,8 +37,10 @@ public sealed class ParentalGate : Behaviour
     private bool _accepting;
     private bool _closed;
 
-    /// <summary>The address that opens when the gate is passed.</summary>
+    /// <summary>The address that opens when the gate is passed; empty when the gate opens something in the game.</summary>
     public string Address { get; private set; } = "";
+
+    private Action? _passed;
 
     public int LeftFactor { get; private set; }
     public int RightFactor { get; private set; }
@@ -72,11 +74,29 @@ public sealed class ParentalGate : Behaviour
     {
         ArgumentNullException.ThrowIfNull(world);
         if (WebPages.Openable(address) is null) return null;
+        var gate = Show(world, destinationIcon, null);
+        if (gate.Address.Length == 0 && gate._passed is null) gate.Address = address!;
+        return gate;
+    }
+
+    /// <summary>
+    /// Shows the gate in front of something inside the game (the grown-ups' corner): <paramref name="passed"/> runs
+    /// once, when the gate is passed. A gate already shown is returned as it is.
+    /// </summary>
+    public static ParentalGate OpenFor(World world, Action passed, string destinationIcon)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(passed);
+        return Show(world, destinationIcon, passed);
+    }
+
+    private static ParentalGate Show(World world, string? destinationIcon, Action? passed)
+    {
         if (Current(world) is { } shown) return shown;
         var centre = world.MainCamera.Transform.Position;
         var root = world.CreateObject(ObjectName, new Vector3(centre.X, centre.Y, 0));
         var gate = root.AddComponent<ParentalGate>();
-        gate.Address = address!;
+        gate._passed = passed;
         gate.DestinationIcon = destinationIcon ?? DefaultIcon;
         gate.Build();
         gate.NewQuestion();
@@ -218,7 +238,8 @@ public sealed class ParentalGate : Behaviour
             return;
         }
         Passed = true;
-        WebPages.Open(World, Address);
+        if (_passed is { } open) open();
+        else WebPages.Open(World, Address);
         Invoke(() => Finish(passed: true), RightPause);
     }
 

@@ -28,7 +28,7 @@ public static class PersistentObjects
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Ads && Handler.Find(world) is null && world.Find(HouseAdService.ObjectName) is null)
+        if (GrownUps.AdsOn(world) && Handler.Find(world) is null && world.Find(HouseAdService.ObjectName) is null)
             // The house ads show the publisher's other games once their pictures have arrived.
             HouseAdService.Create(world).PromotedPicture = _ => cpManager.NextPromotedPicture();
         if (adsManager.instance?.World != world && world.Find(AdOverlayName) is null)

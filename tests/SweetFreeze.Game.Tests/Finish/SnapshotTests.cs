@@ -19,7 +19,10 @@ public sealed class SnapshotTests
         run.Boot(SceneIndex.IceFinish).Run(adsManager.ShowSeconds + 0.1).Play("wait-ready SnapButton", "tap-op SnapButton", "wait 0.1");
 
         Assert.Equal(3, run.State.SScount);
-        Assert.Equal([CaptureTarget.Numbered(folder, 1), CaptureTarget.Numbered(folder, 2), CaptureTarget.Numbered(folder, 3)], run.Capture.Captured);
+        Assert.Equal([CaptureTarget.Numbered(folder, 1), CaptureTarget.Numbered(folder, 2), CaptureTarget.Numbered(folder, 3)],
+            run.Capture.Captured.Select(c => c with { Photo = null }));
+        // Each is a photo of the treat's area alone, under the frame's buttons.
+        Assert.All(run.Capture.Captured, c => Assert.True(c.Photo is { BelowOrder: <= 150 }, $"{c}"));
         Assert.Equal([Path.Combine(folder, "1.png"), Path.Combine(folder, "2.png"), Path.Combine(folder, "3.png")],
             run.Events("file").Select(e => e.Text("path")));
     }

@@ -34,6 +34,7 @@ public sealed class RandomInputTests(ITestOutputHelper output)
         var monkey = new Monkey(new Random(seed), scene);
         run.World.InputSource = monkey;
 
+        var cornerOpen = false;
         var lastSignature = 0.0;
         var lastChange = 0.0;
         var frames = 0;
@@ -41,6 +42,12 @@ public sealed class RandomInputTests(ITestOutputHelper output)
         {
             run.World.Step(1f / 60);
             if (run.World.QuitRequested) break;
+            // The grown-ups' corner opens only from a passed grown-up check (which stays up a moment after its last
+            // answer), never from a stray tap on the menu.
+            if (GrownUpsCorner.IsOpen(run.World) && !cornerOpen)
+                Assert.True(ParentalGate.Current(run.World) is { Passed: true },
+                    $"seed {seed}: the grown-ups' corner opened without the grown-up check");
+            cornerOpen = GrownUpsCorner.IsOpen(run.World);
             // Every frame: a looping motion sampled at its own period would look still.
             var signature = Signature(run.World);
             if (signature != lastSignature)

@@ -142,6 +142,26 @@ public sealed class ChooserTests
         Assert.Equal([scene, SceneIndex.Loading], run.Scenes());
     }
 
+    [Theory]
+    [InlineData(Sticks, 9)]
+    [InlineData(Cones, 4)]
+    public void With_ads_switched_off_a_locked_item_opens_with_one_tap_as_a_watched_video_would_and_is_picked(int scene, int locked)
+    {
+        // Switched off in the grown-ups' corner (remembered), not on the command line.
+        var settings = new MemorySettingsStore();
+        settings.SetInt(GrownUps.AdsOffKey, 1);
+        var run = new TestRun(new GameOptions(), settings, SpriteCatalogue.CreateDefault()).Boot(scene).Run(adsManager.ShowSeconds + 0.1);
+        ScrollUntilReady(run, locked);
+        var key = ItemChooser.UnlockKey(Chooser(run).allButtons[locked - 1]);
+
+        run.Play($"tap-op StickButton {N(locked)}", "wait 0.2");
+        Assert.Empty(run.Events("ad"));
+        // Open for good, and picked: the tap moves on as a free item's does.
+        Assert.Equal(ItemChooser.UnlockedValue, run.Settings.GetInt(key));
+        Assert.Equal(locked, Chosen(scene, run.State));
+        Assert.Equal([scene, SceneIndex.Loading], run.Scenes());
+    }
+
     [Fact]
     public void Two_items_sharing_a_key_unlock_together()
     {

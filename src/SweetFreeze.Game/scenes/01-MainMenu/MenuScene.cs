@@ -50,6 +50,11 @@ public static class MenuScene
 
         QuitDialog(w, menu);
 
+        // Small and out of the way in the top corner, below the banner: the way into the grown-ups' corner, which
+        // asks its grown-up question first. Live from the start, since the check, not the intro, keeps children out.
+        w.Button("GrownUpsBtn", GrownUpsCorner.ButtonPicture, new Vector3(2.85f, 3.6f, 0), 30, menu, nameof(mainmenu.GrownUpsButton));
+        GrownUpsCorner.Build(w);
+
         var music = w.Audio("bgsound", "Music/Theme", loop: true, volume: 0.5f);
         music.GameObject.AddComponent<BgSoundController>();
     }

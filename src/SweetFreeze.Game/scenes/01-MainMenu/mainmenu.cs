@@ -35,6 +35,7 @@ public sealed class mainmenu : Behaviour
         ops.Add(nameof(MoreGameButton), MoreGameButton);
         ops.Add(nameof(yes), yes);
         ops.Add(nameof(no), no);
+        ops.Add(nameof(GrownUpsButton), GrownUpsButton);
     }
 
     protected override void Start()
@@ -150,6 +151,9 @@ public sealed class mainmenu : Behaviour
     public void PrivacyButton() => ParentalGate.Open(World, WebPages.PrivacyPage, "Menu/Privacy");
 
     public void yes() => World.Quit();
+
+    /// <summary>The grown-ups' corner, behind the grown-up check.</summary>
+    public void GrownUpsButton() => GrownUpsCorner.Ask(World);
 
     public void no()
     {

@@ -6,7 +6,7 @@ namespace SweetFreeze.Game.scenes;
 
 /// <summary>
 /// Scene 2, the recipe choice (6.25 × 10 world units): a title, two big cards side by side, the padlock over the ice cream,
-/// and a row of back, promotion and sound buttons along the bottom. As built the ice cream is locked (inert, padlock
+/// and a row of back, photo wall, promotion and sound buttons along the bottom. As built the ice cream is locked (inert, padlock
 /// shown); the controller opens it when the unlock setting says so.
 /// </summary>
 public static class SelectionScene
@@ -46,16 +46,18 @@ public static class SelectionScene
         ParticleLooks.Apply(burst.AddComponent<ParticleSystem>(), "Hit1");
         w.Audio("UnlockSound", "Sfx/Fanfare");
 
-        w.Button("BackBtn", "UI/Back", new Vector3(-2.35f, RowY, 0), 30, controllerObject, nameof(selection.back));
-        w.Button("PromoBtn", "UI/Promo", new Vector3(0, RowY, 0), 30, controllerObject, nameof(selection.activeCP));
+        w.Button("BackBtn", "UI/Back", new Vector3(-2.4f, RowY, 0), 30, controllerObject, nameof(selection.back));
+        w.Button("PhotoBtn", "UI/Photos", new Vector3(-0.8f, RowY, 0), 30, controllerObject, nameof(selection.PhotoWallButton));
+        w.Button("PromoBtn", "UI/Promo", new Vector3(0.8f, RowY, 0), 30, controllerObject, nameof(selection.activeCP));
 
         // Shows the switch as it stands: a run muted from an action scene keeps its crossed-out speaker here.
         var muted = GameManager.Instance.SoundOff && !GameManager.Instance.SoundOn;
-        var sound = w.Button("SoundBtn", muted ? "Sound/SoundOff" : "Sound/SoundOn", new Vector3(2.35f, RowY, 0), 30, null, nameof(AudioMuteScript.Sound));
+        var sound = w.Button("SoundBtn", muted ? "Sound/SoundOff" : "Sound/SoundOn", new Vector3(2.4f, RowY, 0), 30, null, nameof(AudioMuteScript.Sound));
         sound.targetObject = sound.GameObject;
         sound.GameObject.AddComponent<AudioMuteScript>();
 
         controller.cpPanel = PromoPanel(w);
+        controller.photoPanel = PhotoWall.Build(w, -1f).GameObject;
     }
 
     /// <summary>The cross-promotion panel: on the shared dim over everything, swallowing presses, closed by its own cross.</summary>

@@ -18,6 +18,9 @@ public sealed class selection : Behaviour
     /// <summary>The cross-promotion panel, inactive until opened.</summary>
     public GameObject? cpPanel;
 
+    /// <summary>The photo wall, inactive until opened.</summary>
+    public GameObject? photoPanel;
+
     /// <summary>The padlock that springs off the ice cream, hidden until the one visit that shows it.</summary>
     public GameObject? UnlockShow;
 
@@ -31,6 +34,7 @@ public sealed class selection : Behaviour
         ops.Add(nameof(GoTo), GoTo);
         ops.Add(nameof(back), back);
         ops.Add(nameof(activeCP), activeCP);
+        ops.Add(nameof(PhotoWallButton), PhotoWallButton);
     }
 
     protected override void Start()
@@ -111,7 +115,19 @@ public sealed class selection : Behaviour
         World.LoadScene(SceneIndex.Loading);
     }
 
-    public void activeCP() => cpPanel?.SetActive(true);
+    /// <summary>Opens the promotion panel; refused while the photo wall is open, so only one panel ever shows.</summary>
+    public void activeCP()
+    {
+        if (photoPanel is { IsDestroyed: false, ActiveSelf: true }) return;
+        cpPanel?.SetActive(true);
+    }
+
+    /// <summary>Opens the photo wall; refused while the promotion panel is open.</summary>
+    public void PhotoWallButton()
+    {
+        if (cpPanel is { IsDestroyed: false, ActiveSelf: true }) return;
+        photoPanel?.SetActive(true);
+    }
 }
 
 /// <summary>

@@ -13,6 +13,10 @@ public static class PopFinishLayout
     public static readonly Vector2 TreatBox = new(2.1f, 4.3f);
     public static readonly Vector3 TreatBoxCentre = new(0, -0.25f, 0);
     public static readonly Vector3 Stand = new(Treat.X, -2.05f, 0);
+
+    // What a photo keeps: the popsicle on its whole stand, and a little of the kitchen around it.
+    public static readonly Vector2 PhotoCentre = new(Treat.X, -0.15f);
+    public static readonly Vector2 PhotoSize = new(3.6f, 4.9f);
     // Low enough on its stick that the stick's top sits well inside the popsicle.
     public static readonly Vector3 Popsicle = new(0, -0.15f, 0);
     public static readonly Vector3 Stick = new(0, -1.55f, 0.01f);

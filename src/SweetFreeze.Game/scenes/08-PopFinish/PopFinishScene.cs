@@ -63,6 +63,7 @@ public static class PopFinishScene
         c.EatBtn = eat.GameObject;
 
         FinishProps.Snap(w, host, L.SnapButton);
+        c.PhotoFrame = FinishProps.Photo(L.PhotoCentre, L.PhotoSize);
 
         // Popsicle bites crunch; the scene's eating sound itself stays silent.
         w.Audio(Pscene5.CrunchSound, "Sfx/Crunch", volume: 0.8f);
@@ -76,6 +77,12 @@ internal static class FinishProps
 {
     private const int FlashOrder = 700;
     private const int PhotoOrder = 710;
+
+    // The scene, its table and the treat are drawn below this; the buttons, lists, banners and panels above it.
+    private const int PhotoBelowOrder = 100;
+
+    /// <summary>What a photo keeps: the rectangle around the treat, and nothing drawn over the scene.</summary>
+    public static PhotoArea Photo(Vector2 centre, Vector2 size) => new(centre, size, PhotoBelowOrder);
 
     public static void Table(World w) => w.Sprite("Table", "Finish/Table", new Vector3(0, -3.25f, 0.5f), -50);
 

@@ -20,6 +20,10 @@ public static class IceFinishLayout
     public static readonly Vector2 TreatSize = new(2.2f, 4.3f);
     public static readonly Vector3 TreatCentre = new(0, 0.1f, 0);
     public static readonly Vector3 StandSpot = new(TreatSpot.X, -1.3f, 0);
+
+    // What a photo keeps: the cone in its stand with its cream, and a little of the kitchen around it.
+    public static readonly Vector2 PhotoCentre = new(TreatSpot.X, 0.1f);
+    public static readonly Vector2 PhotoSize = new(3.4f, 4.8f);
     public static readonly Vector3 Cone = new(0, -0.75f, 0.02f);
     public static readonly Vector3 Tip = new(0, -1.5f, 0.01f);
     public static readonly Vector3 Cream = new(0, 0.95f, 0);

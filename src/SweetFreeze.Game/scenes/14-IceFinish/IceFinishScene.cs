@@ -89,6 +89,7 @@ public static class IceFinishScene
         eat.Enabled = false;
         c.EatBtn = eat.GameObject;
         FinishProps.Snap(w, host, L.SnapSpot);
+        c.PhotoFrame = FinishProps.Photo(L.PhotoCentre, L.PhotoSize);
 
         w.Sprite("DecorPanel", "Finish/ListPanel", L.PanelSpot with { Z = L.PanelDepth }, L.PanelOrder);
         var lists = new GameObject?[Kinds.Length];
