@@ -20,16 +20,27 @@ public abstract class Behaviour : Component
     internal bool Awoken { get; set; }
     internal bool StartQueued { get; set; }
 
+    /// <summary>Runs once when the component is added to an active object (or when its object first becomes active).</summary>
     protected virtual void Awake() { }
+    /// <summary>Runs once, before the first <c>Update</c> of the frame after the behaviour became active.</summary>
     protected virtual void Start() { }
+    /// <summary>Runs every frame while the behaviour is active and enabled.</summary>
     protected virtual void Update() { }
+    /// <summary>Runs when the behaviour becomes active and enabled.</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Runs when the behaviour stops being active and enabled.</summary>
     protected virtual void OnDisable() { }
+    /// <summary>Runs once when the behaviour or its object is removed.</summary>
     protected virtual void OnDestroy() { }
+    /// <summary>A finger pressed on this object's collider.</summary>
     protected virtual void OnPointerDown(PointerEvent e) { }
+    /// <summary>A finger that pressed on this object moved.</summary>
     protected virtual void OnPointerDrag(PointerEvent e) { }
+    /// <summary>A finger that pressed on this object was lifted.</summary>
     protected virtual void OnPointerUp(PointerEvent e) { }
+    /// <summary>This object's collider began to overlap <paramref name="other"/>'s (one of the two a trigger).</summary>
     protected virtual void OnTriggerEnter(GameObject other) { }
+    /// <summary>As <see cref="OnTriggerEnter"/>, for 2D colliders.</summary>
     protected virtual void OnTriggerEnter2D(GameObject other) { }
 
     /// <summary>The back key was released while this behaviour held it (see <see cref="World.BackKeyHolder"/>).</summary>
@@ -68,12 +79,15 @@ public abstract class Behaviour : Component
 
     // ---- conveniences for game code ----
 
+    /// <summary>The world's clock.</summary>
     public Clock Time => World.Clock;
+    /// <summary>This frame's input.</summary>
     public InputState Input => World.Input;
 
     /// <summary>Active object of that name, or null.</summary>
     public GameObject? Find(string name) => World.Find(name);
 
+    /// <summary>Writes a diagnostic log line.</summary>
     public void Log(string text) => World.Log(text);
 
     /// <summary>Runs the named operation of this behaviour after <paramref name="seconds"/> of scene time.</summary>
@@ -82,77 +96,22 @@ public abstract class Behaviour : Component
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of scene time, unless this behaviour goes first.</summary>
     public void Invoke(Action action, float seconds) => World.Scheduler.Invoke(this, action, seconds);
 
+    /// <summary>Cancels every delayed call this behaviour asked for.</summary>
     public void CancelInvoke() => World.Scheduler.CancelInvokes(this);
 
     /// <summary>Starts a routine; it runs to its first wait at once.</summary>
     /// <summary>A new flat tween timeline (see <see cref="Tweening.Sequence"/>).</summary>
     public Tweening.Sequence NewSequence() => World.Tweens.NewSequence();
 
+    /// <summary>Starts a timed routine; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => World.Scheduler.StartRoutine(this, routine);
 
+    /// <summary>Stops one routine of this behaviour.</summary>
     public void StopRoutine(Routine routine) => World.Scheduler.StopRoutine(routine);
 
+    /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllRoutines() => World.Scheduler.StopRoutines(this);
 
+    /// <summary>A viewport point (pixels, y down) as a world point through the main camera.</summary>
     public Vector3 ScreenToWorld(Vector2 screen) => World.MainCamera.ScreenToWorld(screen);
-}
-
-/// <summary>
-/// A behaviour that sends named operations to another object (a button). Every binding of a scene is checked when
-/// the scene loads, and one that resolves to nothing is logged once.
-/// </summary>
-public interface IOperationBinding
-{
-    /// <summary>The object the operations go to; null when none is set.</summary>
-    GameObject? BoundTarget { get; }
-
-    /// <summary>The operation names it sends; empty names send nothing and are skipped.</summary>
-    IEnumerable<string> BoundOperations { get; }
-}
-
-/// <summary>A pointer event: finger -1 is the mouse.</summary>
-public readonly record struct PointerEvent(int FingerId, Vector2 ScreenPosition, Vector3 WorldPosition);
-
-/// <summary>The named operations of one behaviour, with no argument or one integer argument.</summary>
-public sealed class OperationTable
-{
-    private readonly Dictionary<string, Action> _plain = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Action<int>> _withInt = new(StringComparer.Ordinal);
-
-    public OperationTable Add(string name, Action operation)
-    {
-        _plain.Add(name, operation);
-        return this;
-    }
-
-    public OperationTable Add(string name, Action<int> operation)
-    {
-        _withInt.Add(name, operation);
-        return this;
-    }
-
-    public bool Has(string name) => _plain.ContainsKey(name) || _withInt.ContainsKey(name);
-
-    public IEnumerable<string> Names => _plain.Keys.Concat(_withInt.Keys);
-
-    /// <summary>
-    /// A message with an argument prefers the integer form and falls back to the plain one (the argument is dropped);
-    /// a message without an argument runs only the plain form.
-    /// </summary>
-    internal bool TryRun(Behaviour owner, string name, int? argument)
-    {
-        if (argument is int arg && _withInt.TryGetValue(name, out var withInt))
-        {
-            owner.World.Guard(withInt, arg);
-            return true;
-        }
-        if (_plain.TryGetValue(name, out var plain))
-        {
-            owner.World.Guard(plain);
-            return true;
-        }
-        return false;
-    }
-
-    internal Action? GetPlain(string name) => _plain.GetValueOrDefault(name);
 }

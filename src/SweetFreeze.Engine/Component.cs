@@ -3,8 +3,11 @@ namespace SweetFreeze.Engine;
 /// <summary>Anything attached to a scene object: sprites, colliders, audio sources, behaviours.</summary>
 public abstract class Component
 {
+    /// <summary>The object this component belongs to.</summary>
     public GameObject GameObject { get; internal set; } = null!;
+    /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
+    /// <summary>The world the object lives in.</summary>
     public World World => GameObject.World;
 
     /// <summary>True once removal was requested: the component receives nothing from then on.</summary>

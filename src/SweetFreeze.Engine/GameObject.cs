@@ -18,9 +18,13 @@ public sealed class GameObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The world the object lives in.</summary>
     public World World { get; }
+    /// <summary>The object's name, as scene data and scripts find it.</summary>
     public string Name { get; set; }
+    /// <summary>A label the game tests items by.</summary>
     public string Tag { get; set; } = "Untagged";
+    /// <summary>Position, rotation, scale and parent.</summary>
     public Transform Transform { get; }
 
     /// <summary>Creation order; the last tie-breaker of the drawing order.</summary>
@@ -29,11 +33,14 @@ public sealed class GameObject
     /// <summary>Survives scene changes (set through <see cref="World.DontDestroyOnLoad"/>).</summary>
     public bool Persistent { get; internal set; }
 
+    /// <summary>The object has been destroyed; it takes no further part in the game.</summary>
     public bool IsDestroyed { get; internal set; }
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Active, and so is every parent.</summary>
     public bool ActiveInHierarchy
     {
         get
@@ -44,8 +51,10 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The object's components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Turns the object on or off (children follow); behaviours hear it through enable and disable.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -85,6 +94,7 @@ public sealed class GameObject
     /// <summary>Head of the list of tweens running on this object (kept by the tween runner).</summary>
     internal Tweening.TweenState? FirstTween { get; set; }
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/>.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
@@ -92,6 +102,7 @@ public sealed class GameObject
         return c;
     }
 
+    /// <summary>Adds <paramref name="component"/>.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
@@ -115,12 +126,14 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>, if any.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> to <paramref name="results"/>.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         ArgumentNullException.ThrowIfNull(results);
@@ -128,6 +141,7 @@ public sealed class GameObject
             if (!c.IsRemoved && c is T t) results.Add(t);
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/>.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -157,6 +171,7 @@ public sealed class GameObject
         World.RequestRemoval(component);
     }
 
+    /// <summary>Removes the first component of type <typeparamref name="T"/>, at the end of the frame.</summary>
     public void RemoveComponent<T>() where T : Component
     {
         var c = GetComponent<T>();
@@ -187,5 +202,6 @@ public sealed class GameObject
         return false;
     }
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 }

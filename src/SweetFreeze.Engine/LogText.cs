@@ -10,8 +10,13 @@ namespace SweetFreeze.Engine;
 /// </summary>
 public static class LogText
 {
+    /// <summary>How many characters of an outside text a log line shows at most.</summary>
     public const int DefaultMaxLength = 200;
 
+    /// <summary>
+    /// <paramref name="text"/> with its control and layout characters escaped and cut to
+    /// <paramref name="maxLength"/> characters (a cut is marked); "(none)" for null.
+    /// </summary>
     public static string Outside(string? text, int maxLength = DefaultMaxLength)
     {
         if (text is null) return "(none)";

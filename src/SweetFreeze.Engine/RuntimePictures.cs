@@ -2,27 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace SweetFreeze.Engine;
 
-/// <summary>Pixels made while the game runs: premultiplied RGBA, four bytes a pixel, rows from the top.</summary>
-public sealed class RuntimePicture
-{
-    public RuntimePicture(int width, int height, byte[] pixels)
-    {
-        ArgumentNullException.ThrowIfNull(pixels);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        if (pixels.LongLength != (long)width * height * 4)
-            throw new ArgumentException($"{width} x {height} pixels need {(long)width * height * 4} bytes, not {pixels.LongLength}", nameof(pixels));
-        Width = width;
-        Height = height;
-        Pixels = pixels;
-    }
-
-    public int Width { get; }
-    public int Height { get; }
-
-    public ReadOnlyMemory<byte> Pixels { get; }
-}
-
 /// <summary>
 /// The pictures the game makes or fetches while it runs, each under a sprite path of its own below
 /// <see cref="Prefix"/>, so any sprite can show one by naming that path. The host turns them into textures; the
@@ -37,8 +16,10 @@ public sealed class RuntimePictures
     private readonly Lock _gate = new();
     private int _last;
 
+    /// <summary>True when the sprite path names a picture that arrived while running.</summary>
     public static bool IsRuntimePath(string? path) => path is not null && path.StartsWith(Prefix, StringComparison.Ordinal);
 
+    /// <summary>Pictures kept.</summary>
     public int Count
     {
         get { lock (_gate) return _pictures.Count; }
@@ -56,6 +37,7 @@ public sealed class RuntimePictures
         }
     }
 
+    /// <summary>The picture under <paramref name="path"/>, if it has arrived.</summary>
     public bool TryGet(string path, [MaybeNullWhen(false)] out RuntimePicture picture)
     {
         lock (_gate) return _pictures.TryGetValue(path, out picture);

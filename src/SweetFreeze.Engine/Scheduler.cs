@@ -1,65 +1,5 @@
 namespace SweetFreeze.Engine;
 
-/// <summary>Time of one running game: scene time (capped frame steps) and real time.</summary>
-public sealed class Clock
-{
-    /// <summary>Seconds of game time since the run started.</summary>
-    public double Time { get; private set; }
-    public float DeltaTime { get; private set; }
-    public double RealTime { get; private set; }
-    public float RealDeltaTime { get; private set; }
-    public long Frame { get; private set; }
-
-    internal void Advance(float delta, float realDelta)
-    {
-        DeltaTime = delta;
-        RealDeltaTime = realDelta;
-        Time += delta;
-        RealTime += realDelta;
-        Frame++;
-    }
-}
-
-/// <summary>What a timed routine waits for before its next step.</summary>
-public readonly struct Wait
-{
-    internal enum Kind : byte { NextFrame, Seconds, RealSeconds, Until }
-
-    internal readonly Kind WaitKind;
-    internal readonly double Amount;
-    internal readonly Func<bool>? Condition;
-
-    private Wait(Kind kind, double amount, Func<bool>? condition)
-    {
-        WaitKind = kind;
-        Amount = amount;
-        Condition = condition;
-    }
-
-    public static Wait NextFrame => new(Kind.NextFrame, 0, null);
-    public static Wait Seconds(double s) => new(Kind.Seconds, s, null);
-    public static Wait RealSeconds(double s) => new(Kind.RealSeconds, s, null);
-    public static Wait Until(Func<bool> condition) => new(Kind.Until, 0, condition);
-}
-
-/// <summary>Handle of a running timed routine.</summary>
-public sealed class Routine
-{
-    internal Routine(Behaviour owner, IEnumerator<Wait> body)
-    {
-        Owner = owner;
-        Body = body;
-    }
-
-    internal Behaviour Owner { get; }
-    internal IEnumerator<Wait> Body { get; }
-    internal Wait Current;
-    internal double DueAt;
-    internal long ResumeFrame;
-
-    public bool IsRunning { get; internal set; } = true;
-}
-
 /// <summary>Delayed calls and timed routines, stepped once a frame in the order they were asked for.</summary>
 public sealed class Scheduler
 {
@@ -80,7 +20,9 @@ public sealed class Scheduler
 
     internal Scheduler(World game) => _game = game;
 
+    /// <summary>Delayed calls waiting.</summary>
     public int PendingCalls => _calls.Count;
+    /// <summary>Routines running.</summary>
     public int RunningRoutines => _routines.Count;
 
     internal void Invoke(Behaviour owner, string operation, float seconds)

@@ -16,24 +16,33 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => GameObject = owner;
 
+    /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
+    /// <summary>The parent, or null at the top.</summary>
     public Transform? Parent => _parent;
+    /// <summary>Number of children.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>The child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => _children[index];
+    /// <summary>The children, in order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 
     /// <summary>Local Euler angles, each in 0..360 when read.</summary>
     public Vector3 LocalEulerAngles { get => Normalize(_localEuler); set => _localEuler = value; }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => FromEuler(_localEuler);
         set => _localEuler = ToEuler(value);
     }
 
+    /// <summary>Rotation in the world.</summary>
     public Quaternion Rotation
     {
         get
@@ -59,6 +68,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Position in the world.</summary>
     public Vector3 Position
     {
         get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorld);
@@ -73,6 +83,7 @@ public sealed class Transform
     /// <summary>Product of the scales up the parent chain (rotation ignored), for sizing sprites and colliders.</summary>
     public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
 
+    /// <summary>Scale, rotation and position relative to the parent.</summary>
     public Matrix4x4 LocalMatrix
     {
         get
@@ -138,6 +149,7 @@ public sealed class Transform
         return true;
     }
 
+    /// <summary>From this transform's space to the world.</summary>
     public Matrix4x4 LocalToWorld => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
 
     /// <summary>The object's own x axis in world space.</summary>
@@ -166,6 +178,7 @@ public sealed class Transform
         GameObject.OnParentChanged(wasActive);
     }
 
+    /// <summary>The direct child of that name, or null.</summary>
     public Transform? Find(string childName)
     {
         foreach (var c in _children)
@@ -173,6 +186,7 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Moves by <paramref name="delta"/>, along its own axes or the world's.</summary>
     public void Translate(Vector3 delta, bool selfSpace = true) =>
         Position += selfSpace ? Vector3.Transform(delta, Rotation) : delta;
 
@@ -181,6 +195,7 @@ public sealed class Transform
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
+    /// <summary>The angle in 0..360.</summary>
     public static float NormalizeAngle(float a)
     {
         if (a >= 0f && a < 360f) return a;
@@ -193,6 +208,7 @@ public sealed class Transform
 
     private const float Deg = MathF.PI / 180f;
 
+    /// <summary>A rotation from Euler angles in degrees (z, then x, then y).</summary>
     public static Quaternion FromEuler(Vector3 e)
     {
         if (e.X == 0 && e.Y == 0) return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, e.Z * Deg);
@@ -203,6 +219,7 @@ public sealed class Transform
         return qy * qx * qz;
     }
 
+    /// <summary>Euler angles in degrees of a rotation, in the order <see cref="FromEuler"/> takes them.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
         // Inverse of FromEuler for the z-x-y order.

@@ -18,6 +18,11 @@ public sealed class FrameLoopTests
         public void BeforeSteps(double realSeconds) => _stepsBefore = world.Clock.Frame;
         public void AfterSteps() => StepsPerFrame.Add(world.Clock.Frame - _stepsBefore);
         public void EndFrame() => _frame++;
+
+        /// <summary>At each drawing: the captures asked for so far, and whether the game had asked to quit.</summary>
+        public readonly List<(long Captures, bool Quit)> Drawn = [];
+
+        public void Draw() => Drawn.Add((world.CaptureRequests, world.QuitRequested));
     }
 
     public static TheoryData<string, double[], float, long> Pacing => new()
@@ -58,6 +63,17 @@ public sealed class FrameLoopTests
         Assert.Equal(script.Length, headless.Count);
         Assert.Equal(headless, Played(0.25, 8f));
         Assert.Equal(headless, Played(0.007, 1f));
+    }
+
+    [Fact]
+    public void A_capture_is_drawn_after_the_step_that_asked_for_it_even_when_the_frame_had_steps_to_spare()
+    {
+        var t = new TestWorld();
+        // Slow frames at speed 8: the screenshot, the short wait and the quit would fit in one frame's steps.
+        var host = new Host(t.World, 0.3);
+        var outcome = new FrameLoop(t.World, new ScriptPlayer(["wait 0.5", "screenshot shot.png", "wait 0.1", "quit"]), null) { Speed = 8 }.Run(host);
+        Assert.Equal(RunOutcome.Finished, outcome);
+        Assert.Contains((1L, false), host.Drawn);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace SweetFreeze.Desktop.Window;
 /// </summary>
 internal sealed class WindowFrames(
     Engine.World world, GameHost host, WindowInput input, SpriteTextures textures, Renderer renderer,
-    SceneArtFollower art, WindowCapture capture, FrameDrawer frame, PerfReport? report) : IFrameHooks
+    SceneArtFollower art, FrameDrawer frame, PerfReport? report) : IFrameHooks
 {
     private const double FrameBudget = 1.0 / 60.0;
 
@@ -27,11 +27,11 @@ internal sealed class WindowFrames(
 
     public Viewport Viewport { get; private set; }
 
+    /// <summary>The window's size to remember, taken before it last filled the screen.</summary>
+    public (int Width, int Height) Windowed { get; set; }
+
     /// <summary>Made after the first frame shows, so the splash is not held up by the sound device.</summary>
     public AudioPlayer? Audio { get; private set; }
-
-    /// <summary>The window's size to remember while it is not full screen.</summary>
-    public (int Width, int Height) Windowed { get; set; }
 
     public double FrameSeconds()
     {
@@ -43,8 +43,6 @@ internal sealed class WindowFrames(
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
-
-    public bool MustDraw => capture.HasPending;
 
     public void BeforeSteps(double realSeconds)
     {

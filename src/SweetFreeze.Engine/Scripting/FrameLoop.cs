@@ -1,40 +1,6 @@
 namespace SweetFreeze.Engine.Scripting;
 
 /// <summary>
-/// What a host adds to each frame of the <see cref="FrameLoop"/>, in the order they run. Every hook is optional.
-/// </summary>
-public interface IFrameHooks
-{
-    /// <summary>
-    /// Seconds since the previous frame began, by the host's clock: the wall clock in a window, exactly one step
-    /// headless. Called once at the start of each frame.
-    /// </summary>
-    double FrameSeconds();
-
-    /// <summary>The host asks to end the run (the window's close button).</summary>
-    bool CloseRequested => false;
-
-    /// <summary>Before the frame's game steps: measure the screen, read window keys, start the frame's figures.</summary>
-    void BeforeSteps(double realSeconds) { }
-
-    /// <summary>
-    /// Something asked for in a step must be drawn before the game goes on (a screen capture): the frame's other
-    /// steps wait for the next frame, so a capture shows the moment it was asked for, and a quit right after it
-    /// cannot end the run before it is drawn.
-    /// </summary>
-    bool MustDraw => false;
-
-    /// <summary>After the game steps: follow the scene's art, feed the audio, end the update figures.</summary>
-    void AfterSteps() { }
-
-    /// <summary>Draws the frame (and writes any capture asked for in it).</summary>
-    void Draw() { }
-
-    /// <summary>After drawing: the first frame's start-ups, pacing to the display.</summary>
-    void EndFrame() { }
-}
-
-/// <summary>
 /// The one frame loop of every run, headless or in a window: the game advances in fixed 1/60 s steps (as many as
 /// the host's clock, times the speed, has made room for; a slow frame counts as at most 1/3 s), so the game sees
 /// the same frames at any frame rate or load; the run's end is checked in one place before every step.
@@ -95,7 +61,8 @@ public sealed class FrameLoop
 
     private RunOutcome? Steps(IFrameHooks hooks, double real)
     {
-        _banked += Math.Min(real, MaxFrameTime) * Speed;
+        // Time left over by a frame cut short (below) is carried, within the same bound.
+        _banked = Math.Min(_banked + Math.Min(real, MaxFrameTime) * Speed, MaxFrameTime * Speed);
         _realBanked += real;
         var steps = 0;
         for (var b = _banked; b >= StepTime - Slack; b -= StepTime) steps++;
@@ -105,11 +72,13 @@ public sealed class FrameLoop
         (_game.InputSource as FrameInput)?.NextFrame();
         for (var i = 0; i < steps; i++)
         {
-            if (i > 0 && hooks.MustDraw) break;
             if (i > 0 && Ended(hooks) is { } end) return end;
             _banked -= StepTime;
+            var captures = _game.CaptureRequests;
             _game.Step(StepTime, realStep);
             if (_script?.Failure is not null) return RunOutcome.ScriptFailed;
+            // A capture shows the step that asked for it: draw now, the rest of the frame's steps come after.
+            if (_game.CaptureRequests != captures) break;
         }
         return null;
     }
@@ -122,40 +91,5 @@ public sealed class FrameLoop
         if (_maxSeconds is double limit && _game.Clock.Time + 1e-9 >= limit)
             return _script is null || _script.Finished ? RunOutcome.Finished : RunOutcome.TimeLimit;
         return null;
-    }
-}
-
-/// <summary>
-/// A live input device (the window's mouse and touches) read once per drawn frame: when a frame makes several game
-/// steps, the first sees the frame's presses and releases, the others only what is still held.
-/// </summary>
-public sealed class FrameInput(IInputSource device) : IInputSource
-{
-    private bool _fresh = true;
-    private readonly List<Touch> _held = new(10);
-    private System.Numerics.Vector2 _mouse;
-    private bool _mouseHeld, _backHeld;
-
-    internal void NextFrame() => _fresh = true;
-
-    public void Sample(InputState state, World game)
-    {
-        ArgumentNullException.ThrowIfNull(state);
-        if (_fresh)
-        {
-            _fresh = false;
-            device.Sample(state, game);
-            _mouse = state.MousePosition;
-            _mouseHeld = state.MouseHeld;
-            _backHeld = state.BackHeld;
-            _held.Clear();
-            foreach (var t in state.Touches)
-                if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) _held.Add(t with { Phase = TouchPhase.Stationary });
-            return;
-        }
-        state.MousePosition = _mouse;
-        state.MouseHeld = _mouseHeld;
-        state.BackHeld = _backHeld;
-        state.Touches.AddRange(_held);
     }
 }

@@ -1,10 +1,9 @@
 namespace SweetFreeze.Engine.Scripting;
 
-public enum RunOutcome { Finished = 0, ScriptFailed = 2, TimeLimit = 3 }
-
 /// <summary>Runs fixed 1/60 s frames as fast as the CPU allows until the script ends, the game quits, or the time limit.</summary>
 public static class HeadlessRunner
 {
+    /// <summary>The fixed frame of headless runs, one game step.</summary>
     public const float FrameTime = FrameLoop.StepTime;
 
     /// <param name="game">A booted game.</param>

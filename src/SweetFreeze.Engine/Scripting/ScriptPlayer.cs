@@ -3,26 +3,6 @@ using System.Numerics;
 
 namespace SweetFreeze.Engine.Scripting;
 
-/// <summary>A script line that cannot be carried out; the message names the line, the command and why.</summary>
-public sealed class ScriptException : Exception
-{
-    public ScriptException(int line, string reason, string? command = null)
-        : base(command is null ? $"script line {line}: {reason}" : $"script line {line} ({command}): {reason}")
-    {
-        Line = line;
-        Reason = reason;
-        Command = command;
-    }
-
-    public int Line { get; }
-
-    /// <summary>Why, without the line number.</summary>
-    public string Reason { get; }
-
-    /// <summary>The text of the line, when it was read.</summary>
-    public string? Command { get; }
-}
-
 /// <summary>
 /// Plays a script of input and waits, one command a line, through the same input path as a player's pointer.
 /// It is the game's input source while it runs.
@@ -52,6 +32,7 @@ public sealed class ScriptPlayer : IInputSource
     private Vector2 _pointer;
     private bool _held;
 
+    /// <summary>A player of the given lines; a line that does not parse fails it before the first frame.</summary>
     public ScriptPlayer(IEnumerable<string> lines)
     {
         ArgumentNullException.ThrowIfNull(lines);
@@ -66,6 +47,7 @@ public sealed class ScriptPlayer : IInputSource
         }
     }
 
+    /// <summary>A player of the lines of a script file.</summary>
     public static ScriptPlayer FromFile(string path, bool waitForPresses = false) => new(File.ReadAllLines(path)) { WaitForPresses = waitForPresses };
 
     /// <summary>Every command has completed (a failed script never finishes).</summary>

@@ -1,22 +1,6 @@
 namespace SweetFreeze.Engine.Tweening;
 
-/// <summary>The Penner easing curves. Tweens that name none use <see cref="OutQuad"/>.</summary>
-public enum Ease : byte
-{
-    OutQuad = 0,
-    Linear,
-    InSine, OutSine, InOutSine,
-    InQuad, InOutQuad,
-    InCubic, OutCubic, InOutCubic,
-    InQuart, OutQuart, InOutQuart,
-    InQuint, OutQuint, InOutQuint,
-    InExpo, OutExpo, InOutExpo,
-    InCirc, OutCirc, InOutCirc,
-    InBack, OutBack, InOutBack,
-    InElastic, OutElastic, InOutElastic,
-    InBounce, OutBounce, InOutBounce,
-}
-
+/// <summary>The values of the easing curves.</summary>
 public static class Easing
 {
     private const float Back = 1.70158f;

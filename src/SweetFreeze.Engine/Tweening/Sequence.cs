@@ -59,6 +59,7 @@ public sealed class Sequence
         return this;
     }
 
+    /// <summary>Runs <paramref name="callback"/> after the steps so far.</summary>
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);

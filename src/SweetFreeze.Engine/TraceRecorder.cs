@@ -3,21 +3,6 @@ using System.Text;
 
 namespace SweetFreeze.Engine;
 
-/// <summary>One recorded event (kept in memory for tests, and written as JSON Lines when a writer is given).</summary>
-public sealed record TraceEvent(double T, long Frame, string Type, IReadOnlyList<KeyValuePair<string, object?>> Fields)
-{
-    public object? this[string key]
-    {
-        get
-        {
-            foreach (var kv in Fields) if (kv.Key == key) return kv.Value;
-            return null;
-        }
-    }
-
-    public string? Text(string key) => this[key]?.ToString();
-}
-
 /// <summary>Records what happened, one JSON object a line: t, frame, type and the event's fields.</summary>
 public sealed class TraceRecorder
 {
@@ -32,6 +17,7 @@ public sealed class TraceRecorder
         Keep = keep;
     }
 
+    /// <summary>Events are kept in memory.</summary>
     public bool Keep { get; }
 
     // Nothing recorded and nothing written: the event's fields are not even gathered, so a frame allocates nothing for it.
@@ -39,53 +25,64 @@ public sealed class TraceRecorder
 
     /// <summary>Events are being recorded or written; callers test it before gathering an event's fields.</summary>
     public bool IsOn => On;
+    /// <summary>The events kept, in order.</summary>
     public List<TraceEvent> Events { get; } = [];
 
+    /// <summary>A scene opened.</summary>
     public void Scene(int index)
     {
         if (On) Emit("scene", ("index", index));
     }
 
+    /// <summary>A touch button sent an operation.</summary>
     public void Op(string target, string name, int? arg)
     {
         if (On) Emit("op", ("target", target), ("name", name), ("arg", arg));
     }
 
+    /// <summary>A diagnostic log line.</summary>
     public void Log(string text)
     {
         if (On) Emit("log", ("text", text));
     }
 
+    /// <summary>An audio source played or stopped.</summary>
     public void Sound(string name, string action)
     {
         if (On) Emit("sound", ("name", name), ("action", action));
     }
 
+    /// <summary>A particle system played or stopped.</summary>
     public void Particles(string name, string action)
     {
         if (On) Emit("particles", ("name", name), ("action", action));
     }
 
+    /// <summary>A setting was written.</summary>
     public void Setting(string key, int value)
     {
         if (On) Emit("setting", ("key", key), ("value", value));
     }
 
+    /// <summary>A call into the advertising service.</summary>
     public void Ad(string op)
     {
         if (On) Emit("ad", ("op", op));
     }
 
+    /// <summary>A web address was opened.</summary>
     public void Url(string address)
     {
         if (On) Emit("url", ("address", address));
     }
 
+    /// <summary>A file was written.</summary>
     public void File(string path)
     {
         if (On) Emit("file", ("path", path));
     }
 
+    /// <summary>An exception was caught by the frame loop.</summary>
     public void Error(string text)
     {
         if (On) Emit("error", ("text", text));
@@ -97,11 +94,13 @@ public sealed class TraceRecorder
         if (On) Emit("tween", ("target", target), ("kind", kind), ("to", to), ("seconds", (double)seconds), ("ease", ease), ("delay", (double)delay));
     }
 
+    /// <summary>A script command completed.</summary>
     public void Script(int line, string command)
     {
         if (On) Emit("script", ("line", line), ("command", command));
     }
 
+    /// <summary>The kept events of one type.</summary>
     public IEnumerable<TraceEvent> OfType(string type) => Events.Where(e => e.Type == type);
 
     private void Emit(string type, params (string Key, object? Value)[] fields)

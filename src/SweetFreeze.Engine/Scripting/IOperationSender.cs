@@ -9,14 +9,9 @@ public interface IOperationSender
     /// <summary>Active, enabled and with an enabled collider: a press now would be taken.</summary>
     bool IsArmed { get; }
 
+    /// <summary>The collider a press must hit.</summary>
     BoxCollider? PressCollider { get; }
 
     /// <summary>Still reacting to a press (its press animation and pause); a second press now would be lost.</summary>
     bool IsPressing => false;
-}
-
-/// <summary>A behaviour that makes its object follow the finger.</summary>
-public interface IDraggable
-{
-    bool IsDraggable { get; }
 }
