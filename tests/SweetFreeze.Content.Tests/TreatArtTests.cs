@@ -24,8 +24,8 @@ public sealed class TreatArtTests
         try
         {
             for (var a = 0; a < count; a++)
-            for (var b = a + 1; b < count; b++)
-                Assert.True(Pixels.Difference(pictures[a], pictures[b]) > 2, $"{prefix}{a + 1} and {prefix}{b + 1} look alike");
+                for (var b = a + 1; b < count; b++)
+                    Assert.True(Pixels.Difference(pictures[a], pictures[b]) > 2, $"{prefix}{a + 1} and {prefix}{b + 1} look alike");
         }
         finally
         {

@@ -34,13 +34,13 @@ public sealed class ArchitectureTests
         var run = new TestRun(sprites: Sprites).Boot(scene);
         var unresolved = new List<string>();
         foreach (var o in run.World.Objects.ToList())
-        foreach (var b in o.GetComponents<TouchButton>())
-        foreach (var op in new[] { b.TouchDown, b.TouchUp })
-        {
-            if (string.IsNullOrEmpty(op)) continue;
-            if (b.targetObject is null || !b.targetObject.HasOperation(op))
-                unresolved.Add($"{o.Name} → {b.targetObject?.Name ?? "(no target)"}.{op}");
-        }
+            foreach (var b in o.GetComponents<TouchButton>())
+                foreach (var op in new[] { b.TouchDown, b.TouchUp })
+                {
+                    if (string.IsNullOrEmpty(op)) continue;
+                    if (b.targetObject is null || !b.targetObject.HasOperation(op))
+                        unresolved.Add($"{o.Name} → {b.targetObject?.Name ?? "(no target)"}.{op}");
+                }
         Assert.True(unresolved.Count == 0, "unresolved bindings: " + string.Join(", ", unresolved));
         // The engine's own check at load sees the same (and says so in the log of a real run).
         Assert.DoesNotContain(run.LogSink.Lines, l => l.StartsWith("Unresolved", StringComparison.Ordinal));

@@ -79,17 +79,17 @@ internal static class Synth
                     v = (MathF.Sin(phase) + 0.5f * MathF.Sin(phase * 3.93f) * e2 + 0.15f * MathF.Sin(phase * 9.2f) * e3) * e1 * (float)Attack(t, 0.0015);
                     break;
                 case Voice.Brass:
-                    {
-                        // Brightness opens with the attack, like a player pushing air in.
-                        vib += vibStep;
-                        phase += w * (1f + 0.004f * MathF.Sin(vib) * (float)Math.Min(1, t * 4));
-                        var bright = 0.35f + 0.45f * (float)Math.Min(1, t / 0.05);
-                        v = 0;
-                        var a = 1f;
-                        for (var k = 1; k <= 9; k++) { v += a * MathF.Sin(phase * k) / k; a *= bright; }
-                        v *= 0.7f * (float)Sustain(t, duration, 0.025, release);
-                        break;
-                    }
+                {
+                    // Brightness opens with the attack, like a player pushing air in.
+                    vib += vibStep;
+                    phase += w * (1f + 0.004f * MathF.Sin(vib) * (float)Math.Min(1, t * 4));
+                    var bright = 0.35f + 0.45f * (float)Math.Min(1, t / 0.05);
+                    v = 0;
+                    var a = 1f;
+                    for (var k = 1; k <= 9; k++) { v += a * MathF.Sin(phase * k) / k; a *= bright; }
+                    v *= 0.7f * (float)Sustain(t, duration, 0.025, release);
+                    break;
+                }
                 case Voice.Whistle:
                     vib += vibStep;
                     phase += w * (1f + 0.01f * MathF.Sin(vib) * (float)Math.Min(1, t * 3));

@@ -509,11 +509,11 @@ internal static class FinishArt
         var cw = w / 2f;
         var ch = h / 3f;
         for (var i = 0; i < 2; i++)
-        for (var j = 0; j < 3; j++)
-        {
-            using var cell = Art.RoundRect(x + i * cw + cw * 0.16f, y + j * ch + ch * 0.16f, cw * 0.68f, ch * 0.68f, cw * 0.14f);
-            Art.Body(c, cell, Art.Lighter(colour, 0.12f), 0, gloss: false, light: 0.5f);
-        }
+            for (var j = 0; j < 3; j++)
+            {
+                using var cell = Art.RoundRect(x + i * cw + cw * 0.16f, y + j * ch + ch * 0.16f, cw * 0.68f, ch * 0.68f, cw * 0.14f);
+                Art.Body(c, cell, Art.Lighter(colour, 0.12f), 0, gloss: false, light: 0.5f);
+            }
         Art.Gloss(c, bar, 0.35f);
     }
 
@@ -618,8 +618,8 @@ internal static class FinishArt
                     Art.Body(c, berry, Art.Hex("#F0334B"), o, light: 0.35f);
                     using var seeds = Art.FillPaint(Art.Hex("#FFE680"));
                     for (var i = 0; i < 3; i++)
-                    for (var j = 0; j < 2 + (i == 1 ? 1 : 0); j++)
-                        c.DrawOval(new SKRect(w * (0.3f + j * 0.18f + (i == 1 ? -0.09f : 0)), h * (0.42f + i * 0.15f), w * (0.34f + j * 0.18f + (i == 1 ? -0.09f : 0)), h * (0.47f + i * 0.15f)), seeds);
+                        for (var j = 0; j < 2 + (i == 1 ? 1 : 0); j++)
+                            c.DrawOval(new SKRect(w * (0.3f + j * 0.18f + (i == 1 ? -0.09f : 0)), h * (0.42f + i * 0.15f), w * (0.34f + j * 0.18f + (i == 1 ? -0.09f : 0)), h * (0.47f + i * 0.15f)), seeds);
                 }
                 using (var leaf = Art.Star(cx, h * 0.24f, w * 0.25f, w * 0.1f, 5, 90)) Art.Body(c, leaf, Art.Hex("#4CB84A"), o * 0.7f, gloss: false);
                 break;

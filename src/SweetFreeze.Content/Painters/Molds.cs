@@ -360,8 +360,8 @@ internal static class Molds
                 // A lighter square in each cell reads as the baked waffle.
                 using var glow = Art.FillPaint(Art.WithA(Art.Lighter(look.Body, 0.25f), 0.5f));
                 for (var row = 0; row < 10; row++)
-                for (var col = -4; col <= 4; col++)
-                    c.DrawCircle(90 + col * 26 + (row % 2) * 13, 58 + row * 18.4f, 3.5f, glow);
+                    for (var col = -4; col <= 4; col++)
+                        c.DrawCircle(90 + col * 26 + (row % 2) * 13, 58 + row * 18.4f, 3.5f, glow);
                 break;
             }
             case Waffle.Ridges:
@@ -392,8 +392,8 @@ internal static class Molds
             {
                 using var dot = Art.FillPaint(Art.WithA(SKColors.White, 0.85f));
                 for (var row = 0; row < 10; row++)
-                for (var col = -4; col <= 4; col++)
-                    c.DrawCircle(90 + col * 30 + (row % 2) * 15, 62 + row * 19, 5.5f, dot);
+                    for (var col = -4; col <= 4; col++)
+                        c.DrawCircle(90 + col * 30 + (row % 2) * 15, 62 + row * 19, 5.5f, dot);
                 break;
             }
             case Waffle.Rainbow:

@@ -311,19 +311,19 @@ internal static class Scenery
             switch (kind)
             {
                 case 0: // jar with a lid
-                    {
-                        var jw = 62f; var jh = 84f;
-                        using var jar = Art.RoundRect(x, y - jh, jw, jh, 16);
-                        Art.Body(c, jar, Art.Lighter(colour, 0.35f), 3.5f);
-                        using var lid = Art.RoundRect(x - 3, y - jh - 14, jw + 6, 20, 8);
-                        Art.Body(c, lid, Art.Lighter(accent, 0.1f), 3f, gloss: false);
-                        using var label = Art.RoundRect(x + 10, y - jh * 0.6f, jw - 20, jh * 0.3f, 6);
-                        Art.Flat(c, label, SKColors.White, 0);
-                        using var heart = Art.Heart(x + jw / 2f, y - jh * 0.45f, 16);
-                        Art.Flat(c, heart, colour, 0);
-                        x += jw + 18;
-                        break;
-                    }
+                {
+                    var jw = 62f; var jh = 84f;
+                    using var jar = Art.RoundRect(x, y - jh, jw, jh, 16);
+                    Art.Body(c, jar, Art.Lighter(colour, 0.35f), 3.5f);
+                    using var lid = Art.RoundRect(x - 3, y - jh - 14, jw + 6, 20, 8);
+                    Art.Body(c, lid, Art.Lighter(accent, 0.1f), 3f, gloss: false);
+                    using var label = Art.RoundRect(x + 10, y - jh * 0.6f, jw - 20, jh * 0.3f, 6);
+                    Art.Flat(c, label, SKColors.White, 0);
+                    using var heart = Art.Heart(x + jw / 2f, y - jh * 0.45f, 16);
+                    Art.Flat(c, heart, colour, 0);
+                    x += jw + 18;
+                    break;
+                }
                 case 1: // a cone in a holder
                     Treats.Cone(c, x, y - 120, 58, 120, [colour], cherry: false, sprinkles: false);
                     x += 78;

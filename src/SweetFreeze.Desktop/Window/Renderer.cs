@@ -436,8 +436,14 @@ internal sealed class Renderer : IDisposable
         }
         p.Quads[p.Count] = new Quad
         {
-            Texture = texture, Src = src, Dest = dest, Origin = origin, Rotation = rotation, Tint = tint,
-            Stencil = _stencilState, Opaque = look.Opaque && tint.A == 255,
+            Texture = texture,
+            Src = src,
+            Dest = dest,
+            Origin = origin,
+            Rotation = rotation,
+            Tint = tint,
+            Stencil = _stencilState,
+            Opaque = look.Opaque && tint.A == 255,
             Hides = rotation == 0 && tint.A == 255 && _stencilState == 0 && look.Core.Width > 0 ? Place(look.Core, src, dest, origin) : default,
         };
         var boxArea = box.Width * box.Height;

@@ -1,5 +1,5 @@
-using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.ads;
+using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.Tests.Frame;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using SweetFreeze.Designs;
 using SweetFreeze.Content;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.ads;
 using SweetFreeze.Game.popsicle;

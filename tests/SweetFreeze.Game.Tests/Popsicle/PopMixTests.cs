@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using SweetFreeze.Designs;
 using SweetFreeze.Content;
+using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.ads;
 using SweetFreeze.Game.interaction;

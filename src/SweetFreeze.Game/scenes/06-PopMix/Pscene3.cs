@@ -6,8 +6,8 @@ using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
-using L = SweetFreeze.Game.scenes.PopMixLayout;
 using static SweetFreeze.Game.scenes.SceneControls;
+using L = SweetFreeze.Game.scenes.PopMixLayout;
 
 namespace SweetFreeze.Game.popsicle;
 

@@ -4,8 +4,8 @@ using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
-using L = SweetFreeze.Game.scenes.PopFinishLayout;
 using static SweetFreeze.Game.scenes.SceneControls;
+using L = SweetFreeze.Game.scenes.PopFinishLayout;
 
 namespace SweetFreeze.Game.popsicle;
 

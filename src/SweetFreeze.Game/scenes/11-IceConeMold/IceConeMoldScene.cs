@@ -1,10 +1,9 @@
 using System.Numerics;
 using SweetFreeze.Designs;
 using SweetFreeze.Engine;
-using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.icecream;
+using SweetFreeze.Game.interaction;
 using SweetFreeze.Game.shell;
-
 using L = SweetFreeze.Game.scenes.IceConeMoldLayout;
 
 namespace SweetFreeze.Game.scenes;

@@ -3,10 +3,9 @@ using System.Numerics;
 using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.icecream;
-using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.shell;
-
 using L = SweetFreeze.Game.scenes.IceCreamLayout;
 
 namespace SweetFreeze.Game.scenes;
