@@ -43,7 +43,8 @@ internal static class ConeMoldArt
             BatterIn(c, PlateW / 2f, 0.9f, 2);
             BatterIn(c, PlateW / 2f + PlateGap, 0.9f, 3);
         });
-        cat.Add("IScene3/Lid", 4.9f, 2.5f, OpenLid);
+        // Low enough that the open lid stands under the corner buttons.
+        cat.Add("IScene3/Lid", 4.9f, 2f, OpenLid);
         cat.Add("IScene3/Hinge", 5.1f, 0.42f, Hinge);
         cat.Add("IScene3/Head", 5.3f, 3f, ClosedLid);
         cat.Add("IScene3/Spoon", 1.3f, 1.5f, Spoon);

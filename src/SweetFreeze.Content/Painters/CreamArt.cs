@@ -43,7 +43,10 @@ internal static class CreamArt
     {
         cat.Add("IScene5/Background", Shell.ScreenW, Shell.ScreenH,
             (c, w, h) => Scenery.Kitchen(c, w, h, Palette.Sky, Art.Hex("#8DB8F2"), window: true, seed: 5));
-        cat.Add("IScene5/Machine", 3.7f, 6.2f, Machine);
+        // The machine's body below the hopper, and the hopper on its own: the corner above the body beside the
+        // hopper is empty, and no picture reaches into it.
+        cat.Add("IScene5/Machine", 3.7f, (620f - BodyTop) / 100f, Machine);
+        cat.Add("IScene5/Hopper", HopperBox.Width / 100f, HopperBox.Height / 100f, HopperBack);
         cat.Add("IScene5/HopperFront", HopperBox.Width / 100f, HopperBox.Height / 100f, HopperFront);
         cat.Add("IScene5/OnButton", 1f, 1f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Go, Props.PowerIcon));
         cat.Add("IScene5/Handle", 0.8f, 1.9f, Handle);
@@ -469,11 +472,10 @@ internal static class CreamArt
     private static void Machine(SKCanvas c, float w, float h)
     {
         c.Save();
-        c.Scale(w / 370f, h / 620f);
+        c.Scale(w / 370f, h / (620f - BodyTop));
+        c.Translate(0, -BodyTop);
         const float o = 6f;
         Art.Shadow(c, 185, 612, 175, 12, 0.3f);
-
-        Hopper(c, frontOnly: false);
 
         // Cabinet.
         using (var cabinet = Art.RoundRect(8, 150, 354, 448, 40)) Art.Body(c, cabinet, Body, o, light: 0.4f);
@@ -539,6 +541,9 @@ internal static class CreamArt
     private const float HopperRimY = 22f;
     private static readonly SKRect HopperBox = new(155, 0, 305, 90);
 
+    /// <summary>Where the body's picture starts in the 370 × 620 design, just above the head's outline.</summary>
+    private const float BodyTop = 72f;
+
     /// <summary>
     /// The hopper: a steel funnel with a pink rim, its dark mouth showing where the mix goes. Its front alone (the
     /// funnel and the rim's near half, the mouth left open) is drawn over the pour, so the mix falls into the mouth.
@@ -559,6 +564,15 @@ internal static class CreamArt
         using var shader = Art.Vertical(13, 31, Art.Hex("#5A3A48"), Art.Hex("#A07888"));
         using var paint = new SKPaint { Shader = shader, IsAntialias = true };
         c.DrawPath(mouth, paint);
+    }
+
+    private static void HopperBack(SKCanvas c, float w, float h)
+    {
+        c.Save();
+        c.Scale(w / HopperBox.Width, h / HopperBox.Height);
+        c.Translate(-HopperBox.Left, -HopperBox.Top);
+        Hopper(c, frontOnly: false);
+        c.Restore();
     }
 
     private static void HopperFront(SKCanvas c, float w, float h)

@@ -41,7 +41,10 @@ internal static class FinishProps
 
     public static void Table(World w) => w.Sprite("Table", "Finish/Table", new Vector3(0, -3.25f, 0.5f), -50);
 
-    /// <summary>The treat: an invisible touch button over its pictures, inert until Eat; its children are its parts.</summary>
+    /// <summary>
+    /// The treat: an invisible touch button over its pictures, inert until Eat; its children are its parts. Once they
+    /// are added, <see cref="ButtonLook.KeepOwnColours"/> keeps it from ever looking asleep.
+    /// </summary>
     public static GameObject Treat(World w, Vector3 at, Vector2 size, Vector3 centre, GameObject controller)
     {
         var treat = w.CreateObject("PopsicleBtn", at);

@@ -80,6 +80,7 @@ public abstract class MixingBowl : Behaviour
     private bool TakeOver(GameObject item)
     {
         Log(" Collide Item is =" + item.Name);
+        StepScenes.PlayDrop(this);
         item.Tag = "Untagged";
         if (item.GetComponent<BoxCollider>() is not { } collider) return false;
         collider.Enabled = false;

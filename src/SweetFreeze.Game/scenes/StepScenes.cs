@@ -25,6 +25,9 @@ public static class StepScenes
     private static readonly Vector3 BurstSpot = new(0, 0.6f, 0);
     private static readonly Vector3 WelcomeSpot = new(0, 5.3f, 0);
 
+    /// <summary>Heard the moment a scene's target takes a dropped item, before whatever it does with it.</summary>
+    public const string DropSound = "DropSound";
+
     private const int UiOrder = 160;
     private const int PanelOrder = Overlays.Panel + 1;
     private const int FirstTaskSound = 2;
@@ -75,6 +78,7 @@ public static class StepScenes
             w.Audio("TaskSound" + Text(FirstTaskSound + i), "Jingle/" + Text(i + 1));
         w.Audio("EndSound", "Sfx/Fanfare");
         w.Audio("ClickSound", "Sfx/Click");
+        w.Audio(DropSound, "Sfx/Pop", volume: 0.7f);
         if (info.StopsMachineSound) w.Audio("MachineSound", "Sfx/Motor", loop: true, volume: 0.7f);
     }
 
@@ -108,6 +112,13 @@ public static class StepScenes
         PromoTiles.Add(w, panel, Vector3.Zero, PanelOrder);
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>Answers a drop at once, whatever the target goes on to do.</summary>
+    public static void PlayDrop(Behaviour target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.World.Find(DropSound)?.GetComponent<AudioSource>()?.Play();
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

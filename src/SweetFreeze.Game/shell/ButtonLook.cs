@@ -20,14 +20,30 @@ public sealed class ButtonLook : Behaviour
     private BoxCollider? _collider;
     private readonly List<SpriteBase> _pictures = [];
     private bool _known;
+    private bool _keepsOwnColours;
     private bool _live;
     private double _wakeStart = -1;
 
     /// <summary>The button can be pressed now (as far as it and its collider go).</summary>
     public bool IsLive => _live;
 
+    /// <summary>
+    /// Its pictures are a thing of the scene that is only sometimes touched (the treat, a lid that has done its
+    /// work), never shown asleep: they keep their own colours from now on.
+    /// </summary>
+    public static void KeepOwnColours(GameObject button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var look = button.GetComponent<ButtonLook>() ?? button.AddComponent<ButtonLook>();
+        look._keepsOwnColours = true;
+        look._pictures.Clear();
+        look.Collect(button);
+        look.Paint(Color.White);
+    }
+
     protected override void Update()
     {
+        if (_keepsOwnColours) return;
         if (_button is null)
         {
             _button = GameObject.GetComponent<TouchButton>();

@@ -30,23 +30,9 @@ public sealed class PlayLayoutTests
         [SceneIndex.IceCone] = ([], ["Title", "ListFrame", "HandlerSprite", "HandlerTrack"]),
         [SceneIndex.IceConeMold] = (["MoldCone"], ["ConePress", "MoldBack1", "Upper", "Head", "UpperBtn"]),
         [SceneIndex.IceMix2] = ([], ["MixingBowlBack", "MixingBowlFront"]),
-        [SceneIndex.IceCream] = (["Cone", "CreamShape"], ["Machine", "HandleBtn", "OnBtn", "CreamBtn", "ConeHolder", "CreamLayer"]),
+        [SceneIndex.IceCream] = (["Cone", "CreamShape"], ["MachineBody", "Hopper", "HandleBtn", "OnBtn", "CreamBtn", "ConeHolder", "CreamLayer"]),
         [SceneIndex.IceFinish] = (["Cone", "CreamShape"], ["ConeStand", "EatBtn", "StickBtn", "MakeMoreBtn"]),
     };
-
-    /// <summary>
-    /// Known failures, by scene and check, that other work on those scenes is mending right now (their layouts,
-    /// their missing sounds). They are still looked at and listed, but do not fail the test. Empty this once that
-    /// work is merged.
-    /// </summary>
-    private static readonly HashSet<(int Scene, string Check)> KnownFailures =
-    [
-        (SceneIndex.PopFreezer, Layout), (SceneIndex.IceConeMold, Layout), (SceneIndex.IceCream, Layout),
-        (SceneIndex.IceMix1, Answers), (SceneIndex.IceConeMold, Answers), (SceneIndex.IceMix2, Answers), (SceneIndex.IceCream, Answers),
-    ];
-
-    private const string Layout = "layout";
-    private const string Answers = "answers";
 
     private static readonly string[] FrameButtons = ["SoundBtn", "HomeBtn", "BackBtn", "PromoBtn", "PromoBtn2", "NextBtn"];
     private static readonly string[] Banners = ["HouseAdSmallBanner1", "HouseAdSmallBanner2"];
@@ -67,7 +53,6 @@ public sealed class PlayLayoutTests
         var tour = Played.Value;
         Assert.Contains(scene, tour.Seen);
         var faults = tour.Faults.TryGetValue(scene, out var f) ? f : [];
-        if (KnownFailures.Contains((scene, Layout))) return;
         Assert.True(faults.Count == 0, $"scene {scene}: {string.Join("; ", faults.Take(12))}");
     }
 
@@ -77,7 +62,6 @@ public sealed class PlayLayoutTests
     {
         var tour = Played.Value;
         var silent = tour.Unanswered.TryGetValue(scene, out var u) ? u : [];
-        if (KnownFailures.Contains((scene, Answers))) return;
         Assert.True(silent.Count == 0, $"scene {scene}: no answer to {string.Join("; ", silent)}");
     }
 

@@ -39,7 +39,7 @@ public sealed class ClearViewTests
         { SceneIndex.IceConeMold, ["ConePress", "MoldBack1", "MoldBack2", "LayerSmall1", "LayerSmall2", "MoldCone", "UpperBtn", "Upper", "Head", "Spoon"], [] },
         {
             SceneIndex.IceCream,
-            ["Machine", "Gol", "OnBtn", "HandleBtn", "HopperFront", "CreamLayer", "Cone", "ConeHolder", "CreamShape", "MoldColor", "BowlMachine", "BowlMixtureLayer"],
+            ["MachineBody", "Hopper", "Gol", "OnBtn", "HandleBtn", "HopperFront", "CreamLayer", "Cone", "ConeHolder", "CreamShape", "MoldColor", "BowlMachine", "BowlMixtureLayer"],
             ["BowlP1"]
         },
         {

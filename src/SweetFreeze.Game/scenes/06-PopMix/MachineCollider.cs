@@ -21,16 +21,13 @@ public sealed class MachineCollider : Behaviour
     private const string Jug = "Jug";
     private const string Bowl = "Bowl";
 
-    /// <summary>Heard the moment the machine takes an item, before its pour begins.</summary>
-    public const string DropSound = "DropSound";
-
     protected override void OnTriggerEnter(GameObject other)
     {
         if (GameObject.Name != nameof(MachineCollider)) return;
         if (other.Name is not (Jug or Bowl)) return;
 
         Log(" Collide Item is =" + other.Name);
-        Find(DropSound)?.GetComponent<AudioSource>()?.Play();
+        StepScenes.PlayDrop(this);
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
         foreach (var drag in other.GetComponents<Drag>()) other.RemoveComponent(drag);

@@ -80,7 +80,6 @@ public static class PopMixScene
         }
 
         w.Audio("WaterSound", "Sfx/Water", loop: true, volume: 0.8f);
-        w.Audio(MachineCollider.DropSound, "Sfx/Pop", volume: 0.7f);
         w.Audio("MachineSound", "Sfx/Motor", loop: true, volume: 0.7f);
     }
 

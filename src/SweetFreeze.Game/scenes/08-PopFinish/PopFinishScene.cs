@@ -36,6 +36,7 @@ public static class PopFinishScene
         w.Sprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber), L.Stick, L.StickOrder, treat);
         w.Sprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber), L.Popsicle, L.PopsicleOrder, treat);
         c.PopsicleBtn = treat;
+        ButtonLook.KeepOwnColours(treat);
         c.MaskArray = [.. L.Bites.Select((b, i) => FinishProps.Bite(w, i + 1, L.Popsicle + new Vector3(b.At, L.BiteDepth), b.Shape, b.Size, b.Turn,
             L.PopsicleOrder, L.PopsicleOrder, "PopBiteP", treat))];
 

@@ -20,7 +20,8 @@ public static class IceConeMoldLayout
     public static readonly Vector3 LeftPlate = new(-1.9f, -1.75f + Lift, 0);
     public static readonly Vector3 RightPlate = new(0.95f, -1.75f + Lift, 0);
     public static readonly Vector3 HingeBar = new(-0.475f, -0.3f + Lift, 0);
-    public static readonly Vector3 OpenLid = new(-0.475f, 0.95f + Lift, 0);
+    /// <summary>The open lid (2 high) stands on the hinge bar, its top under the corner buttons.</summary>
+    public static readonly Vector3 OpenLid = new(-0.475f, 0.7f + Lift, 0);
 
     /// <summary>The first layer's picture covers only the tip of the left cavity.</summary>
     public static readonly Vector3 FirstLayer = LeftPlate + new Vector3(0, -0.6f, 0);
@@ -56,7 +57,7 @@ public static class IceConeMoldLayout
     public static readonly Vector3 TargetHintStart = new(0, 3f, 0);
     public static readonly Vector3 SpoonHint = new(SpoonHome.X, 0.4f + Lift, 0);
     /// <summary>Over the lid's handle, under the top banner.</summary>
-    public static readonly Vector3 PressHint = new(OpenLid.X, 3.5f, 0);
+    public static readonly Vector3 PressHint = new(OpenLid.X, 3.25f, 0);
 
     public const float ShakeSeconds = 2.7f;
     public const float ShakeAmplitude = 0.02f;

@@ -98,6 +98,8 @@ public sealed class Iscene3 : StepScene
     {
         if (UpperBtn?.GetComponent<SpriteBase>() is not { } press) return;
         press.Color = Color.White;
+        // The lid has done its work: it is the press again, not a button waiting.
+        if (UpperBtn is { } lid) ButtonLook.KeepOwnColours(lid);
         if (!Visuals.Show(World, "MoldBack2")) return;
         if (!Visuals.Hide(World, "LayerSmall2")) return;
         if (!SetSprite("MoldCone", TreatCatalogue.ConePath(GameManager.Instance.ConeDesignNumber))) return;

@@ -1,5 +1,6 @@
 using SweetFreeze.Engine;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.scenes;
 
 namespace SweetFreeze.Game.icecream;
 
@@ -16,6 +17,7 @@ public abstract class SpoonArea : Behaviour
     {
         if (GameObject.Name != areaName || other.Name != SpoonName) return null;
         Log(" Collide Item is =" + other.Name);
+        StepScenes.PlayDrop(this);
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is not { } collider) return null;
         collider.Enabled = false;

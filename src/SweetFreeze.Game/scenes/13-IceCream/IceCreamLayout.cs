@@ -23,7 +23,10 @@ public static class IceCreamLayout
 
     public static readonly Vector3 MachineSpot = new(0.55f, CounterY + MachinePicture.Y * MachineScale / 2f, 0);
 
-    // Parts mounted on the machine, in its frame: they shake and scale with it.
+    // Parts mounted on the machine, in its frame: they shake and scale with it. The body's picture starts under
+    // the hopper, which is drawn on its own behind the head.
+    // The body's picture leaves out the top 0.72 of the machine's 6.2, so its centre sits half that lower.
+    public static readonly Vector3 Body = new(0, -0.36f, 0);
     public static readonly Vector3 Window = new(-1.3f, 0.55f, -0.1f);
     public static readonly Vector3 Switch = new(-1.3f, -0.65f, -0.1f);
     public static readonly Vector3 HandlePivot = new(1.53f, 0.39f, -0.1f);

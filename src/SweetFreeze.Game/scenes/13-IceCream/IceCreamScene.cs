@@ -48,8 +48,10 @@ public static class IceCreamScene
         var host = c.GameObject;
 
         // The machine and the parts mounted on it (they shake and scale with it).
-        var machine = w.Sprite("Machine", "IScene5/Machine", L.MachineSpot, L.MachineOrder);
+        var machine = w.CreateObject("Machine", L.MachineSpot);
         machine.Transform.LocalScale = L.TreatScale;
+        w.Sprite("MachineBody", "IScene5/Machine", L.Body, L.MachineOrder, machine);
+        w.Sprite("Hopper", "IScene5/Hopper", L.HopperFront with { Z = 0.1f }, L.MachineOrder - 1, machine);
         w.Sprite("Gol", "IScene5/Gol", L.Window, L.PartsOrder, machine);
         c.OnBtn = Disarmed(w.Button("OnBtn", "IScene5/OnButton", L.Switch, L.PartsOrder, host, nameof(Iscene5.OnButton), parent: machine));
         c.HandleBtn = Handle(w, host, machine);

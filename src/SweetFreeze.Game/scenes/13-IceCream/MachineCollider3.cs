@@ -22,6 +22,7 @@ public sealed class MachineCollider3 : Behaviour
     {
         if (GameObject.Name != nameof(MachineCollider3) || other.Name != IceCreamScene.Bowl) return;
         Log(" Collide Item is =" + other.Name);
+        StepScenes.PlayDrop(this);
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
         if (other.GetComponent<Drag>() is { } drag) other.RemoveComponent(drag);

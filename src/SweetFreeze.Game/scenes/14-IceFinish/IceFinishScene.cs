@@ -71,6 +71,7 @@ public static class IceFinishScene
         foreach (var (name, at, layer, turn) in L.Decorations)
             w.Sprite(name, "", at, L.ConeOrder + layer, treat).Transform.LocalEulerAngles = new Vector3(0, 0, turn);
         c.PopsicleBtn = treat;
+        ButtonLook.KeepOwnColours(treat);
         // The stand's front stays: the mask range stops below it.
         c.MaskArray = [.. L.Bites.Select((b, i) => FinishProps.Bite(w, i + 1, new Vector3(b.At, L.BiteDepth), b.Shape, b.Size, b.Turn,
             L.ConeOrder, L.TopOrder - 1, FinishLooks.IceCrumbs, treat))];
