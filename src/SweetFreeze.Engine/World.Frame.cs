@@ -47,12 +47,8 @@ public sealed partial class World
     {
         Input.ClearEdges();
         InputSource?.Sample(Input, this);
+        _backKeyTakers.RemoveAll(static t => t.IsRemoved || t.GameObject.IsDestroyed);
         if (BackKeyHolder is not { } holder) return;
-        if (holder.IsRemoved || holder.GameObject.IsDestroyed)
-        {
-            BackKeyHolder = null;
-            return;
-        }
         var released = Input.BackReleased;
         Input.HideBack();
         if (released)

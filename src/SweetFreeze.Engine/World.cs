@@ -101,11 +101,24 @@ public sealed partial class World
     public IInputSource? InputSource { get; set; }
 
     /// <summary>
-    /// Something in front of the whole scene (a full-screen card) that takes the back key, as a phone gives it to
-    /// the window on top: while set, the scene reads the key as never pressed and each release goes to the
-    /// holder's <c>OnBackKey</c> instead. Clear it when the card goes; a removed holder lets go by itself.
+    /// What is open over the scene and takes the back key, as a phone gives it to the window on top: the one taken
+    /// last holds it; while any holds it the scene reads the key as never pressed and each release goes to the
+    /// holder's <c>OnBackKey</c> instead. Null when nothing is open.
     /// </summary>
-    public Behaviour? BackKeyHolder { get; set; }
+    public Behaviour? BackKeyHolder => _backKeyTakers.Count > 0 ? _backKeyTakers[^1] : null;
+
+    private readonly List<Behaviour> _backKeyTakers = [];
+
+    /// <summary>Something opens over the scene and takes the back key from whatever holds it now.</summary>
+    public void TakeBackKey(Behaviour taker)
+    {
+        ArgumentNullException.ThrowIfNull(taker);
+        _backKeyTakers.Remove(taker);
+        _backKeyTakers.Add(taker);
+    }
+
+    /// <summary>It has closed: the key goes back to what it was taken from. A removed taker lets go by itself.</summary>
+    public void LetGoBackKey(Behaviour taker) => _backKeyTakers.Remove(taker);
 
     /// <summary>Offsets of images shared by every sprite drawn with them (scrolling backgrounds).</summary>
     public TextureOffsets TextureOffsets { get; } = new();

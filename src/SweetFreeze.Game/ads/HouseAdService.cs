@@ -419,7 +419,7 @@ public sealed class HouseAdService : Handler
         _countdown.Text = "";
         LayOutCard();
         _card.SetActive(true);
-        World.BackKeyHolder = this;
+        World.TakeBackKey(this);
     }
 
     private void CloseCard()
@@ -430,7 +430,7 @@ public sealed class HouseAdService : Handler
         _close.SetActive(false);
         _countdownBack.SetActive(false);
         _card.SetActive(false);
-        if (World.BackKeyHolder == this) World.BackKeyHolder = null;
+        World.LetGoBackKey(this);
     }
 
     // The close button keeps the top-right corner on every card. The interstitial's countdown waits in that same

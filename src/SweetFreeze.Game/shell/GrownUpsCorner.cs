@@ -105,12 +105,12 @@ public sealed class GrownUpsCorner : Behaviour
     {
         _question?.SetActive(false);
         ShowSwitches();
-        World.BackKeyHolder = this;
+        World.TakeBackKey(this);
     }
 
     protected override void OnDisable()
     {
-        if (World.BackKeyHolder == this) World.BackKeyHolder = null;
+        World.LetGoBackKey(this);
     }
 
     protected override void OnBackKey()

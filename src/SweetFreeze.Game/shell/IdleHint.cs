@@ -120,11 +120,7 @@ public sealed class IdleHint : Behaviour
     // A panel, a grown-up check or an ad card over the scene is the child's business now.
     private bool SomethingOpen()
     {
-        if (World.BackKeyHolder is not null || ParentalGate.IsShowing(World)) return true;
-        var behaviours = World.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is ClosesOnBack { IsRemoved: false } open && open.IsActiveAndEnabled) return true;
-        return false;
+        return World.BackKeyHolder is not null || ParentalGate.IsShowing(World);
     }
 
     /// <summary>What to show this time: the Next button, else the first drag with a target, else the first live button.</summary>

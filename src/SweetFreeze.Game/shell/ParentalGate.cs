@@ -113,6 +113,8 @@ public sealed class ParentalGate : Behaviour
         gate._passed = passed;
         gate.DestinationIcon = destinationIcon ?? DefaultIcon;
         gate.Build();
+        // On top of everything open: the back key closes the gate first.
+        world.TakeBackKey(gate);
         if (world.Clock.RealTime < GameSession.Of(world).GateAsleepUntil) gate.FallAsleep();
         else gate.NewQuestion();
         return gate;
@@ -141,9 +143,7 @@ public sealed class ParentalGate : Behaviour
 
     protected override void Update()
     {
-        // The back key is the other clear way out.
-        if (Input.BackReleased) Close();
-        else if (IsAsleep) ShowRest();
+        if (IsAsleep) ShowRest();
     }
 
     private void Build()
@@ -324,11 +324,15 @@ public sealed class ParentalGate : Behaviour
         Invoke(() => Finish(passed: true), RightPause);
     }
 
+    // The back key is the other clear way out.
+    protected override void OnBackKey() => Close();
+
     private void Finish(bool passed)
     {
         if (_closed) return;
         _closed = true;
         _accepting = false;
+        World.LetGoBackKey(this);
         World.Destroy(GameObject);
         Finished?.Invoke(passed);
     }

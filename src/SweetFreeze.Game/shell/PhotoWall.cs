@@ -76,13 +76,13 @@ public sealed class PhotoWall : Behaviour
     {
         _files = World.Services.Photos.List();
         ShowPage(0);
-        World.BackKeyHolder = this;
+        World.TakeBackKey(this);
     }
 
     protected override void OnDisable()
     {
         LetGo();
-        if (World.BackKeyHolder == this) World.BackKeyHolder = null;
+        World.LetGoBackKey(this);
     }
 
     protected override void OnDestroy() => LetGo();

@@ -131,8 +131,8 @@ public abstract class StepScene : Behaviour
     {
         ScreenSetup.PortraitHold(World);
         SceneFrame();
-        // Whatever is open over the scene (a panel, a grown-up check) takes the key first, so the recipe is kept.
-        if (Input.BackReleased && !BackKey.CloseTopmost(World) && Info.BackKeyOpensMenu) World.LoadScene(SceneIndex.MainMenu);
+        // Whatever is open over the scene (a panel, a grown-up check) holds the key, so the recipe is kept.
+        if (Input.BackReleased && Info.BackKeyOpensMenu) World.LoadScene(SceneIndex.MainMenu);
     }
 
     /// <summary>Toggles sound: flags first, then the log line, the button's picture and the listener volume.</summary>

@@ -48,8 +48,8 @@ public sealed class mainmenu : Behaviour
     protected override void Update()
     {
         ScreenSetup.PortraitHold(World);
-        // A grown-up check or a panel on screen owns the back key; the menu beneath stays as it is.
-        if (!Input.BackReleased || BackKey.CloseTopmost(World) || !GameManager.Instance.exit) return;
+        // A grown-up check or a panel on screen holds the back key; the menu beneath then never sees it.
+        if (!Input.BackReleased || !GameManager.Instance.exit) return;
         var pop = Find("pop");
         if (pop is null) return;
         pop.MoveTo(MenuLayout.DialogShown, 0.5f).SetEase(Ease.Linear);

@@ -73,8 +73,7 @@ public sealed class selection : Behaviour
     protected override void Update()
     {
         ScreenSetup.PortraitHold(World);
-        // The scene itself ignores the back key; an open panel is put away by it.
-        if (Input.BackReleased) BackKey.CloseTopmost(World);
+        // The scene itself ignores the back key; an open panel holds it and is put away by it.
     }
 
     /// <summary>Shows the lock state; a value other than 0 or 1 leaves the scene as it was built.</summary>
