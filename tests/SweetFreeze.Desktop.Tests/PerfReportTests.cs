@@ -29,6 +29,23 @@ public class PerfReportTests
     }
 
     [Fact]
+    public void A_scene_left_alone_allocates_nothing_in_its_steady_frames()
+    {
+        using var dir = new TempFolder();
+        var report = dir.File("idle.json");
+        // No input: the first scene shows its idle hint after a few seconds, then the next scene opens on its own.
+        var r = DesktopProcess.Run(["--headless", "--max-seconds", "20", "--ads", "off", "--data-dir", dir.File("data"), "--perf-report", report], TimeSpan.FromSeconds(60));
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        var scenes = Read(report).GetProperty("scenes").EnumerateArray().ToDictionary(s => s.GetProperty("scene").GetInt32());
+        // The hint asked each frame whether a panel was open through a boxed enumerator: one allocation every frame.
+        Assert.Equal(0, scenes[0].GetProperty("framesAllocating").GetInt32());
+        // The next scene's opening moves end in a few one-off events; nothing allocates frame after frame.
+        Assert.True(scenes[1].GetProperty("steadyFrames").GetInt32() > 600);
+        Assert.InRange(scenes[1].GetProperty("framesAllocating").GetInt32(), 0, 10);
+    }
+
+    [Fact]
     public void A_report_that_cannot_be_written_is_said_once_and_the_run_still_ends_well()
     {
         using var dir = new TempFolder();

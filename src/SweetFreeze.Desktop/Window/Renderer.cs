@@ -95,17 +95,6 @@ internal sealed class Renderer : IDisposable
         public bool Missing;
     }
 
-    /// <summary>Orders collected items by sorting order, then depth (far first), then scene order (their index).</summary>
-    private readonly struct DrawOrderComparer(Item[] items) : IComparer<int>
-    {
-        public int Compare(int a, int b)
-        {
-            ref readonly var x = ref items[a];
-            ref readonly var y = ref items[b];
-            return DrawOrder.Compare(x.Order, x.Z, a, y.Order, y.Z, b);
-        }
-    }
-
     private readonly SpriteTextures _sprites;
     private readonly TextTextures _texts = new();
     // Items in scene order; the drawing order is sorted again only when they change.
@@ -117,6 +106,8 @@ internal sealed class Renderer : IDisposable
     private Shader _maskShader;
     private bool _maskShaderLoaded;
     private readonly Action<string> _log;
+    // Made once: a comparer struct handed to a span's sort is boxed into a new delegate on every sort.
+    private readonly Comparison<int> _compareDrawOrder;
     private bool _maskWarned;
 
     /// <summary>One quad as raylib gets it, with the stencil state it is drawn under (for a mask's own shape: its bit).</summary>
@@ -207,6 +198,7 @@ internal sealed class Renderer : IDisposable
     {
         _sprites = sprites;
         _log = log;
+        _compareDrawOrder = CompareDrawOrder;
         _stencil = Stencil.TryCreate(out var problem);
         if (_stencil is null) log($"Sprite masks are off: {problem}");
     }
@@ -697,7 +689,15 @@ internal sealed class Renderer : IDisposable
         if (_drawOrder.Length < _count) _drawOrder = new int[_items.Length];
         var order = _drawOrder.AsSpan(0, _count);
         for (var i = 0; i < order.Length; i++) order[i] = i;
-        order.Sort(new DrawOrderComparer(_items));
+        order.Sort(_compareDrawOrder);
+    }
+
+    /// <summary>Orders collected items by sorting order, then depth (far first), then scene order (their index).</summary>
+    private int CompareDrawOrder(int a, int b)
+    {
+        ref readonly var x = ref _items[a];
+        ref readonly var y = ref _items[b];
+        return DrawOrder.Compare(x.Order, x.Z, a, y.Order, y.Z, b);
     }
 
     /// <summary>Looks the texture up (when the path or the textures changed), sizes and tints the sprite; a plain one is placed as a quad.</summary>

@@ -124,8 +124,10 @@ public sealed class ParentalGate : Behaviour
     public static ParentalGate? Current(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var b in world.Behaviours)
-            if (b is ParentalGate { IsRemoved: false, IsClosed: false } g && !g.GameObject.IsDestroyed) return g;
+        // Indexed: a foreach over the list's interface would box its enumerator every frame.
+        var behaviours = world.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is ParentalGate { IsRemoved: false, IsClosed: false } g && !g.GameObject.IsDestroyed) return g;
         return null;
     }
 
@@ -133,8 +135,9 @@ public sealed class ParentalGate : Behaviour
     public static bool IsShowing(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        foreach (var b in world.Behaviours)
-            if (b is ParentalGate { IsRemoved: false } g && !g.GameObject.IsDestroyed) return true;
+        var behaviours = world.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is ParentalGate { IsRemoved: false } g && !g.GameObject.IsDestroyed) return true;
         return false;
     }
 
