@@ -71,8 +71,8 @@ public class WindowPhotoTests
     /// <summary>Runs the built-in player with house ads on until its first snapshot is in the folder; returns the file.</summary>
     private static string SnapOnce(string home, string dataHome, string expectedFolder)
     {
-        var wrapper = XServer.Wrapper;
-        var info = DesktopProcess.StartInfo(["--autoplay", "--ads", "on", "--speed", "8"], wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]);
+        using var display = VirtualDisplay.StartIfNeeded();
+        var info = DesktopProcess.StartInfo(["--autoplay", "--ads", "on", "--speed", "8"], display: display);
         info.Environment["HOME"] = home;
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
         info.Environment["XDG_DATA_HOME"] = dataHome;
