@@ -10,7 +10,6 @@ using Server = SweetFreeze.PromoServer.PromoServer;
 namespace SweetFreeze.Desktop.Tests;
 
 /// <summary>The cross-promotion panels against a real server on loopback, through the real web client.</summary>
-[Collection(HeavyWindowRuns.Name)]
 public class PromoTests
 {
     private const int Selection = 2;
