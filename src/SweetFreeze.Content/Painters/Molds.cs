@@ -47,7 +47,7 @@ internal static class Molds
             case 1: // the classic bar with a round top
             {
                 var p = new SKPath();
-                var rr = new SKRoundRect();
+                using var rr = new SKRoundRect();
                 rr.SetRectRadii(new SKRect(36, 22, 144, 226), [new SKPoint(54, 50), new SKPoint(54, 50), new SKPoint(18, 18), new SKPoint(18, 18)]);
                 p.AddRoundRect(rr);
                 return p;
@@ -68,8 +68,10 @@ internal static class Molds
                 body.LineTo(44, 118);
                 body.CubicTo(44, 80, 58, 42, 90, 22);
                 body.Close();
-                using var left = Art.Rounded(Art.Polygon(new SKPoint(46, 140), new SKPoint(22, 206), new SKPoint(22, 226), new SKPoint(52, 208)), 8);
-                using var right = Art.Rounded(Art.Polygon(new SKPoint(134, 140), new SKPoint(158, 206), new SKPoint(158, 226), new SKPoint(128, 208)), 8);
+                using var leftFin = Art.Polygon(new SKPoint(46, 140), new SKPoint(22, 206), new SKPoint(22, 226), new SKPoint(52, 208));
+                using var rightFin = Art.Polygon(new SKPoint(134, 140), new SKPoint(158, 206), new SKPoint(158, 226), new SKPoint(128, 208));
+                using var left = Art.Rounded(leftFin, 8);
+                using var right = Art.Rounded(rightFin, 8);
                 using var flame = Art.Oval(90, 218, 22, 14);
                 body.Op(left, SKPathOp.Union, body);
                 body.Op(right, SKPathOp.Union, body);

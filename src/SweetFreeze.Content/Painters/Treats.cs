@@ -19,7 +19,7 @@ internal static class Treats
         using var body = new SKPath();
         var r = w / 2f - o / 2f;
         var rect = new SKRect(x + o / 2f, y + o / 2f, x + w - o / 2f, y + bodyH);
-        var rr = new SKRoundRect();
+        using var rr = new SKRoundRect();
         rr.SetRectRadii(rect, [new SKPoint(r, r * 0.9f), new SKPoint(r, r * 0.9f), new SKPoint(w * 0.16f, w * 0.16f), new SKPoint(w * 0.16f, w * 0.16f)]);
         body.AddRoundRect(rr);
         Art.Body(c, body, color, 0, gloss: false, light: 0.3f);

@@ -65,6 +65,8 @@ public static class TextPainter
         public void Dispose() => Path.Dispose();
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000:Dispose objects before losing scope",
+        Justification = "Both paths are handed to the Layout returned, which owns and disposes them.")]
     private static Layout Lay(string text, float pixelHeight, SKTypeface? face)
     {
         var height = Math.Max(4, (int)MathF.Ceiling(pixelHeight));
