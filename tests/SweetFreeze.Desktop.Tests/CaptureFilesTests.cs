@@ -191,9 +191,8 @@ public sealed class CaptureFilesTests
         for (var run = 1; run <= 2; run++)
         {
             var trace = dir.File($"trace{run}.jsonl");
-            var wrapper = XServer.Wrapper;
-            using var p = Process.Start(DesktopProcess.StartInfo(["--autoplay", "--speed", "8", "--ads", "off", "--data-dir", data, "--trace", trace],
-                wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]))!;
+            using var display = VirtualDisplay.StartIfNeeded();
+            using var p = Process.Start(DesktopProcess.StartInfo(["--autoplay", "--speed", "8", "--ads", "off", "--data-dir", data, "--trace", trace], display: display))!;
             p.StandardInput.Close();
             _ = p.StandardError.ReadToEndAsync();
             _ = p.StandardOutput.ReadToEndAsync();

@@ -39,9 +39,8 @@ public class CleanStartTests
         using var dir = new TempFolder();
         var script = dir.File("s.txt");
         File.WriteAllText(script, "wait 1.5\nquit\n");
-        var wrapper = XServer.Wrapper;
-        var r = DesktopProcess.Run(["--script", script, "--data-dir", dir.File("data")], TimeSpan.FromSeconds(90),
-            wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]);
+        using var display = VirtualDisplay.StartIfNeeded();
+        var r = DesktopProcess.Run(["--script", script, "--data-dir", dir.File("data")], TimeSpan.FromSeconds(90), display: display);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
         var lines = r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -14,7 +14,8 @@ internal static class DesktopProcess
         : Environment.ProcessPath is { } self && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self
         : "dotnet";
 
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? wrapper = null, IEnumerable<string>? wrapperArgs = null)
+    /// <param name="display">The virtual X server a window run shows on; null for a headless run or the session's own display.</param>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, VirtualDisplay? display = null)
     {
         var info = new ProcessStartInfo
         {
@@ -31,12 +32,13 @@ internal static class DesktopProcess
         }
         info.ArgumentList.Add(Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
+        display?.ApplyTo(info);
         return info;
     }
 
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? wrapper = null, IEnumerable<string>? wrapperArgs = null)
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, VirtualDisplay? display = null)
     {
-        using var p = Process.Start(StartInfo(args, wrapper, wrapperArgs))!;
+        using var p = Process.Start(StartInfo(args, wrapper, wrapperArgs, display))!;
         p.StandardInput.Close();
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();

@@ -10,7 +10,6 @@ using Server = SweetFreeze.PromoServer.PromoServer;
 namespace SweetFreeze.Desktop.Tests;
 
 /// <summary>The cross-promotion panels against a real server on loopback, through the real web client.</summary>
-[Collection(HeavyWindowRuns.Name)]
 public class PromoTests
 {
     private const int Selection = 2;
@@ -212,10 +211,14 @@ public class PromoTests
     public void A_hostile_answer_leaves_its_tile_dark_and_everything_else_as_it_was(string @case, string path, string reason)
     {
         using var server = PromoRun.Serve(new() { [path] = Hostile(@case) });
-        using var run = new PromoRun(server.Base, ShortDeadline).Boot(Selection);
+        var address = server.Base + path.TrimStart('/');
+        // The short deadline is the guard under test only for an answer that is too slow; any other answer and
+        // every other entry get the game's own, which a busy host cannot outrun as it can a second of wall clock.
+        using var usual = new HttpWebClient();
+        using var bad = reason.StartsWith("within", StringComparison.Ordinal) ? new HttpWebClient(ShortDeadline) : new HttpWebClient();
+        using var run = new PromoRun(server.Base, web: new OneAddressApart(address, bad, usual)).Boot(Selection);
 
         run.Play("wait-ready activeCP", "tap-op activeCP", "wait 0.4");
-        var address = server.Base + path.TrimStart('/');
         run.Until(() => run.LogsContaining(address) > 0, "the bad answer's log line");
         run.Until(() => run.Tiles("cpPanel").Skip(1).All(t => t.IsShown) && run.Manager._links.Skip(1).All(e => e.Link.Length > 0), "the other entries");
         run.Play("wait 0.5");
@@ -290,6 +293,16 @@ public class PromoTests
         var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
         listener.Stop();
         return port;
+    }
+
+    /// <summary>Sends one address through its own client and everything else through another.</summary>
+    private sealed class OneAddressApart(string address, IWebClient apart, IWebClient rest) : IWebClient
+    {
+        private IWebClient For(string a) => a == address ? apart : rest;
+
+        public Task<string> GetTextAsync(string a, CancellationToken cancel = default) => For(a).GetTextAsync(a, cancel);
+
+        public Task<RuntimePicture> GetPictureAsync(string a, CancellationToken cancel = default) => For(a).GetPictureAsync(a, cancel);
     }
 
     private sealed class CountingWebClient : IWebClient

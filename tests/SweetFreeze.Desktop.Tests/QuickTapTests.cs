@@ -73,10 +73,10 @@ public class QuickTapTests
             exit 0
             """);
         // A display of its own where it can have one: the taps go to the screen, not to a window.
-        var wrapper = Tool("xvfb-run");
-        var info = new ProcessStartInfo { FileName = wrapper ?? "bash", UseShellExecute = false };
-        if (wrapper is not null) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash" }) info.ArgumentList.Add(a);
+        using var display = VirtualDisplay.Server is null ? null : VirtualDisplay.Start();
+        var info = new ProcessStartInfo { FileName = "bash", UseShellExecute = false };
         info.ArgumentList.Add(script);
+        display?.ApplyTo(info);
         using (var p = Process.Start(info)!)
             if (!p.WaitForExit(TimeSpan.FromSeconds(120))) p.Kill(entireProcessTree: true);
 

@@ -3,18 +3,7 @@ using SkiaSharp;
 
 namespace SweetFreeze.Desktop.Tests;
 
-/// <summary>
-/// Two window runs of the built-in player are heavy on a software renderer; the promotion tests' one-second
-/// deadlines on loopback do not run beside them.
-/// </summary>
-[CollectionDefinition(Name)]
-public sealed class HeavyWindowRuns
-{
-    public const string Name = "Heavy window runs";
-}
-
 /// <summary>Photos taken in the real window: the treat alone in its polaroid, in the Pictures folder the user named.</summary>
-[Collection(HeavyWindowRuns.Name)]
 public class WindowPhotoTests
 {
     // Colours only the banners and the frame's buttons are made of: the "Ad" badge's letters, the banner's face, the
@@ -63,16 +52,20 @@ public class WindowPhotoTests
         // Pictures is a file: the photo goes to the data folder instead, said once in the log.
         Directory.Delete(Path.Combine(home, "Bilder"), recursive: true);
         File.WriteAllText(Path.Combine(home, "Bilder"), "not a folder");
-        SnapOnce(home, data, Path.Combine(data, "SweetFreeze"));
+        const string Fallback = "Photos cannot be kept in";
+        SnapOnce(home, data, Path.Combine(data, "SweetFreeze"), Fallback);
         var log = File.ReadAllText(Path.Combine(data, "SweetFreeze", "sweetfreeze.log"));
-        Assert.Single(log.Split('\n'), l => l.Contains("Photos cannot be kept in", StringComparison.Ordinal));
+        Assert.Single(log.Split('\n'), l => l.Contains(Fallback, StringComparison.Ordinal));
     }
 
-    /// <summary>Runs the built-in player with house ads on until its first snapshot is in the folder; returns the file.</summary>
-    private static string SnapOnce(string home, string dataHome, string expectedFolder)
+    /// <summary>
+    /// Runs the built-in player with house ads on until its first snapshot is in the folder (and, when named, a log
+    /// line is in the log file); returns the file.
+    /// </summary>
+    private static string SnapOnce(string home, string dataHome, string expectedFolder, string? logLine = null)
     {
-        var wrapper = XServer.Wrapper;
-        var info = DesktopProcess.StartInfo(["--autoplay", "--ads", "on", "--speed", "8"], wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]);
+        using var display = VirtualDisplay.StartIfNeeded();
+        var info = DesktopProcess.StartInfo(["--autoplay", "--ads", "on", "--speed", "8"], display: display);
         info.Environment["HOME"] = home;
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
         info.Environment["XDG_DATA_HOME"] = dataHome;
@@ -84,13 +77,14 @@ public class WindowPhotoTests
         try
         {
             var until = DateTime.UtcNow + TimeSpan.FromMinutes(4);
-            while (!File.Exists(file))
+            // The photo's log line is handed to the game's frame and written there, after the file is in place: on a
+            // busy machine that frame can come well after the photo.
+            var log = Path.Combine(expectedFolder, "sweetfreeze.log");
+            while (!File.Exists(file) || (logLine is not null && !LogHas(log, logLine)))
             {
-                Assert.True(DateTime.UtcNow < until && !p.HasExited, $"no photo in {expectedFolder}");
+                Assert.True(DateTime.UtcNow < until && !p.HasExited, File.Exists(file) ? $"no \"{logLine}\" in {log}" : $"no photo in {expectedFolder}");
                 Thread.Sleep(250);
             }
-            // The log line, if any, is written before the photo's rename; give the log a moment to reach its file.
-            Thread.Sleep(500);
         }
         finally
         {
@@ -98,5 +92,17 @@ public class WindowPhotoTests
             p.WaitForExit();
         }
         return file;
+    }
+
+    private static bool LogHas(string log, string line)
+    {
+        try
+        {
+            return File.ReadAllText(log).Contains(line, StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 }

@@ -6,8 +6,6 @@ namespace SweetFreeze.Desktop.Tests;
 /// <summary>The window's size and full screen, remembered from one launch to the next through the settings file.</summary>
 public class WindowSizeTests
 {
-    private const string Screen = "-screen 0 1280x1024x24";
-
     [WindowFact]
     public void The_window_opens_at_the_size_it_was_left_at_unless_that_no_longer_makes_sense()
     {
@@ -37,7 +35,7 @@ public class WindowSizeTests
             Assert.True(c.Remembered == (run.Saved["WindowWidth"], run.Saved["WindowHeight"]), $"{c.Name}: remembered {run.Saved["WindowWidth"]} x {run.Saved["WindowHeight"]}, expected {c.Remembered}");
             Assert.True(c.FullScreen == (run.Saved["WindowFullScreen"] == 1), $"{c.Name}: full screen saved as {run.Saved["WindowFullScreen"]}");
             // On the virtual screen of known size, full screen shows the picture at the screen's full height.
-            if (XServer.Wrapper is not null && c.FullScreen) Assert.Equal(1024, run.Shot.Height);
+            if (!XServer.HasDisplay && c.FullScreen) Assert.Equal(1024, run.Shot.Height);
         }
     }
 
@@ -50,8 +48,8 @@ public class WindowSizeTests
         var shot = dir.File("shot.png");
         var script = dir.File("s.txt");
         File.WriteAllText(script, $"wait 0.5\nscreenshot \"{shot}\"\nwait 0.1\nquit\n");
-        var wrapper = XServer.Wrapper;
-        var r = DesktopProcess.Run(["--script", script, "--data-dir", data], TimeSpan.FromSeconds(90), wrapper, wrapper is null ? null : ["-a", "-s", Screen]);
+        using var display = VirtualDisplay.StartIfNeeded();
+        var r = DesktopProcess.Run(["--script", script, "--data-dir", data], TimeSpan.FromSeconds(90), display: display);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
         using var bitmap = SKBitmap.Decode(shot);
         var values = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(data, "settings.json")))!;

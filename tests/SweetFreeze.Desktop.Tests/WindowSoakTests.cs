@@ -16,10 +16,10 @@ public class WindowSoakTests
     {
         using var dir = new TempFolder();
         var report = dir.File("perf.json");
-        var wrapper = XServer.Wrapper;
+        using var display = VirtualDisplay.StartIfNeeded();
         var r = DesktopProcess.Run(["--autoplay", "--autoplay-rounds", Rounds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--ads", "off", "--speed", "8", "--max-seconds", StopAt, "--data-dir", dir.File("data"), "--perf-report", report],
-            TimeSpan.FromMinutes(8), wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]);
+            TimeSpan.FromMinutes(8), display: display);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
 
         // The selection is seen from the menu, then after each recipe until the run stops in the second ice cream.

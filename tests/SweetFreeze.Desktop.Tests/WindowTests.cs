@@ -2,12 +2,12 @@ using SkiaSharp;
 
 namespace SweetFreeze.Desktop.Tests;
 
-/// <summary>Runs only where an X server can be had: the session's own display, or a virtual one through xvfb-run.</summary>
+/// <summary>Runs only where an X server can be had: the session's own display, or a virtual one of the test's own.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (XServer.Wrapper is null && !XServer.HasDisplay) Skip = "no X server: DISPLAY is not set and xvfb-run is not installed";
+        if (!XServer.HasDisplay && VirtualDisplay.Server is null) Skip = "no X server: DISPLAY is not set and Xvfb is not installed";
     }
 }
 
@@ -16,21 +16,6 @@ internal static class XServer
     public static bool HasDisplay => OperatingSystem.IsLinux()
         ? !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
         : OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
-
-    /// <summary>xvfb-run when there is no display of our own.</summary>
-    public static string? Wrapper
-    {
-        get
-        {
-            if (HasDisplay) return null;
-            foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            {
-                var candidate = Path.Combine(dir, "xvfb-run");
-                if (File.Exists(candidate)) return candidate;
-            }
-            return null;
-        }
-    }
 }
 
 public class WindowTests
@@ -42,9 +27,8 @@ public class WindowTests
         var shot = dir.File("shots/splash.png");
         var script = dir.File("script.txt");
         File.WriteAllText(script, $"wait 1.5\nscreenshot \"{shot}\"\nwait 0.1\nquit\n");
-        var wrapper = XServer.Wrapper;
-        var r = DesktopProcess.Run(["--script", script, "--data-dir", dir.File("data"), "--max-seconds", "20"], TimeSpan.FromSeconds(90),
-            wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]);
+        using var display = VirtualDisplay.StartIfNeeded();
+        var r = DesktopProcess.Run(["--script", script, "--data-dir", dir.File("data"), "--max-seconds", "20"], TimeSpan.FromSeconds(90), display: display);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
         Assert.Contains("first frame after", r.Error);

@@ -21,10 +21,10 @@ public class WindowTourTests
         lines.Add("quit");
         var script = dir.File("tour.txt");
         File.WriteAllLines(script, lines);
-        var wrapper = XServer.Wrapper;
+        using var display = VirtualDisplay.StartIfNeeded();
         var report = Path.Combine(shots, "perf-report.json");
         var r = DesktopProcess.Run(["--script", script, "--ads", "off", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "2000", "--perf-report", report],
-            TimeSpan.FromMinutes(6), wrapper, wrapper is null ? null : ["-a", "-s", "-screen 0 1280x1024x24"]);
+            TimeSpan.FromMinutes(6), display: display);
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
         foreach (var scene in StepSceneTable.All)
