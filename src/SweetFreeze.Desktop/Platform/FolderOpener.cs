@@ -15,7 +15,7 @@ internal sealed class FolderOpener : IFolderOpener
     public FolderOpener(Action<string> log, Func<ProcessStartInfo, bool>? start = null)
     {
         _log = log;
-        _start = start ?? StartProcess;
+        _start = start ?? SystemOpener.StartProcess;
     }
 
     public bool Open(string folder)
@@ -32,17 +32,7 @@ internal sealed class FolderOpener : IFolderOpener
             _log($"Could not open the folder {folder}: {ex.Message}");
             return false;
         }
-        var info = StartInfo(full);
-        try
-        {
-            if (_start(info)) return true;
-            _log($"Could not open the folder {full}: {info.FileName} did not start");
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            _log($"Could not open the folder {full}: {ex.Message}");
-        }
-        return false;
+        return SystemOpener.TryStart(StartInfo(full), _start, _log, $"the folder {full}");
     }
 
     internal static ProcessStartInfo StartInfo(string fullPath)
@@ -52,11 +42,5 @@ internal sealed class FolderOpener : IFolderOpener
         // A rooted path never starts with '-', so the opener cannot take it for an option.
         info.ArgumentList.Add(fullPath);
         return info;
-    }
-
-    private static bool StartProcess(ProcessStartInfo info)
-    {
-        using var process = Process.Start(info);
-        return process is not null;
     }
 }

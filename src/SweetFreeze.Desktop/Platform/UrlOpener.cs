@@ -15,7 +15,7 @@ internal sealed class UrlOpener : IUrlOpener
     public UrlOpener(Action<string> log, Func<ProcessStartInfo, bool>? start = null)
     {
         _log = log;
-        _start = start ?? StartProcess;
+        _start = start ?? SystemOpener.StartProcess;
     }
 
     public bool Open(string address)
@@ -26,17 +26,7 @@ internal sealed class UrlOpener : IUrlOpener
             _log($"Refused to open the address {Describe(address)}: only plain http and https addresses of sites on the internet are opened");
             return false;
         }
-        var info = StartInfo(safe);
-        try
-        {
-            if (_start(info)) return true;
-            _log($"Could not open {safe}: {info.FileName} did not start");
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            _log($"Could not open {safe}: {ex.Message}");
-        }
-        return false;
+        return SystemOpener.TryStart(StartInfo(safe), _start, _log, safe);
     }
 
     /// <summary>The address as it will be passed on, or null when it is refused.</summary>
@@ -69,12 +59,6 @@ internal sealed class UrlOpener : IUrlOpener
         }
         info.ArgumentList.Add(url);
         return info;
-    }
-
-    private static bool StartProcess(ProcessStartInfo info)
-    {
-        using var process = Process.Start(info);
-        return process is not null;
     }
 
     private static string Describe(string? address) => address is null ? "(none)" : $"\"{LogText.Outside(address, 120)}\"";
