@@ -98,6 +98,8 @@ public class PromoTests
 
         run.Play("wait-ready activeCP2", "tap-op activeCP2", "wait 0.4");
         run.Until(() => run.Tile("cpPanel2Tile1").IsShown, "tile 1");
+        // The picture can come before its page; a tile pressed without one opens nothing, so wait for both.
+        run.Until(() => run.Manager._links[0].Link.Length > 0 && run.Manager._links[1].Link.Length > 0, "pages 1 and 2");
         run.Play("tap cpPanel2Tile1Image", "wait 0.5");
         Assert.NotNull(ParentalGate.Current(run.World));
 
