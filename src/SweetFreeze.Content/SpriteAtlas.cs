@@ -10,8 +10,11 @@ public readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int
 /// transparent pixel (smooth scaling reads one pixel out), so a quad cut to it draws the same picture. Opaque when
 /// every pixel of the whole region is. The core is a large rectangle of it (page pixels too, possibly empty) whose
 /// pixels and their neighbours are all opaque: whatever it is drawn over, smooth scaling included, cannot show there.
+/// The hole is a large rectangle inside the box (possibly empty) whose pixels and their neighbours are all clear:
+/// drawing there changes nothing.
 /// </summary>
-public readonly record struct VisibleBounds(int X, int Y, int Width, int Height, bool Opaque, int CoreX = 0, int CoreY = 0, int CoreWidth = 0, int CoreHeight = 0)
+public readonly record struct VisibleBounds(int X, int Y, int Width, int Height, bool Opaque, int CoreX = 0, int CoreY = 0, int CoreWidth = 0, int CoreHeight = 0,
+    int HoleX = 0, int HoleY = 0, int HoleWidth = 0, int HoleHeight = 0)
 {
     public bool IsEmpty => Width <= 0 || Height <= 0;
 }
@@ -79,7 +82,11 @@ public sealed class SpriteAtlas : IDisposable
                 // An opaque picture's edge pixels are repeated into the gap around it, so smooth scaling at its edge
                 // reads them and not the gap: it can then be drawn without blending and stay the same.
                 if (b.Opaque) Extrude(pages[placements[i].Page], placements[i]);
-                bounds[i] = b with { X = placements[i].X + b.X, Y = placements[i].Y + b.Y, CoreX = placements[i].X + b.CoreX, CoreY = placements[i].Y + b.CoreY };
+                bounds[i] = b with
+                {
+                    X = placements[i].X + b.X, Y = placements[i].Y + b.Y, CoreX = placements[i].X + b.CoreX, CoreY = placements[i].Y + b.CoreY,
+                    HoleX = placements[i].X + b.HoleX, HoleY = placements[i].Y + b.HoleY,
+                };
             });
             var regions = new Dictionary<string, AtlasRegion>(unique.Length, StringComparer.Ordinal);
             var visible = new Dictionary<string, VisibleBounds>(unique.Length, StringComparer.Ordinal);
@@ -141,7 +148,10 @@ public sealed class SpriteAtlas : IDisposable
         return result;
     }
 
-    /// <summary>The box of a picture's non-transparent pixels grown by one pixel (within the picture), and whether it is all opaque.</summary>
+    /// <summary>
+    /// The box of a picture's non-transparent pixels grown by one pixel (within the picture), whether it is all
+    /// opaque, its opaque core, and a clear hole inside the box worth not drawing (a frame's middle).
+    /// </summary>
     internal static VisibleBounds Measure(SKBitmap bitmap)
     {
         var span = bitmap.GetPixelSpan();
@@ -172,57 +182,66 @@ public sealed class SpriteAtlas : IDisposable
         right = Math.Min(w - 1, right + 1);
         bottom = Math.Min(h - 1, bottom + 1);
         var (cx, cy, cw, ch) = OpaqueCore(bitmap);
-        return new VisibleBounds(left, top, right - left + 1, bottom - top + 1, opaque, cx, cy, cw, ch);
+        var box = (left, top, right - left + 1, bottom - top + 1);
+        var (hx, hy, hw, hh) = opaque ? default : ClearHole(bitmap, box);
+        return new VisibleBounds(left, top, right - left + 1, bottom - top + 1, opaque, cx, cy, cw, ch, hx, hy, hw, hh);
     }
 
     /// <summary>
-    /// A big opaque rectangle through the picture's centre column: the opaque run of each row around that column,
-    /// grown row by row from the middle towards whichever side keeps it wider, then one pixel in from every side.
+    /// The largest rectangle of opaque pixels, one pixel in from every side: its pixels and their neighbours are
+    /// all opaque, so smooth scaling inside it reads nothing else.
     /// </summary>
     internal static (int X, int Y, int Width, int Height) OpaqueCore(SKBitmap bitmap)
     {
+        if (bitmap.Width < 8 || bitmap.Height < 8) return default;
+        var (x, y, w, h) = LargestRectangle(bitmap, (0, 0, bitmap.Width, bitmap.Height), 255);
+        return w > 2 && h > 2 ? (x + 1, y + 1, w - 2, h - 2) : default;
+    }
+
+    /// <summary>
+    /// The largest rectangle of clear pixels inside <paramref name="box"/>, one pixel in from every side (so smooth
+    /// scaling inside it reads only clear pixels), when it is a quarter of the box or more; empty otherwise.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) ClearHole(SKBitmap bitmap, (int X, int Y, int Width, int Height) box)
+    {
+        if (box.Width < 16 || box.Height < 16) return default;
+        var (x, y, w, h) = LargestRectangle(bitmap, box, 0);
+        if (w <= 2 || h <= 2) return default;
+        (x, y, w, h) = (x + 1, y + 1, w - 2, h - 2);
+        return 4L * w * h >= (long)box.Width * box.Height ? (x, y, w, h) : default;
+    }
+
+    /// <summary>The largest rectangle inside <paramref name="box"/> whose every pixel has alpha <paramref name="alpha"/>: row by row, the largest under the histogram of run heights.</summary>
+    private static (int X, int Y, int Width, int Height) LargestRectangle(SKBitmap bitmap, (int X, int Y, int Width, int Height) box, byte alpha)
+    {
         var span = bitmap.GetPixelSpan();
-        int w = bitmap.Width, h = bitmap.Height, mid = w / 2;
-        if (w < 8 || h < 8) return default;
-        var lefts = new int[h];
-        var rights = new int[h];
-        for (var y = 0; y < h; y++)
-        {
-            var row = span.Slice(y * bitmap.RowBytes, w * 4);
-            if (row[mid * 4 + 3] != 255)
-            {
-                lefts[y] = 1;
-                rights[y] = 0;
-                continue;
-            }
-            var l = mid;
-            while (l > 0 && row[(l - 1) * 4 + 3] == 255) l--;
-            var r = mid;
-            while (r < w - 1 && row[(r + 1) * 4 + 3] == 255) r++;
-            lefts[y] = l;
-            rights[y] = r;
-        }
-        int top = h / 2, bottom = h / 2, left = lefts[top], right = rights[top];
-        if (right < left) return default;
+        var heights = new int[box.Width + 1];
+        var stack = new int[box.Width + 1];
         long best = 0;
-        var bestRect = (0, 0, 0, 0);
-        while (true)
+        var rect = (0, 0, 0, 0);
+        for (var y = box.Y; y < box.Y + box.Height; y++)
         {
-            var area = (long)(right - left + 1) * (bottom - top + 1);
-            if (area > best)
+            var row = span.Slice(y * bitmap.RowBytes + box.X * 4, box.Width * 4);
+            for (var x = 0; x < box.Width; x++) heights[x] = row[x * 4 + 3] == alpha ? heights[x] + 1 : 0;
+            // heights[box.Width] stays 0 and empties the stack at the end of the row.
+            var top = 0;
+            for (var x = 0; x <= box.Width; x++)
             {
-                best = area;
-                bestRect = (left, top, right - left + 1, bottom - top + 1);
+                while (top > 0 && heights[stack[top - 1]] >= heights[x])
+                {
+                    var height = heights[stack[--top]];
+                    var from = top > 0 ? stack[top - 1] + 1 : 0;
+                    var area = (long)height * (x - from);
+                    if (area > best)
+                    {
+                        best = area;
+                        rect = (box.X + from, y - height + 1, x - from, height);
+                    }
+                }
+                stack[top++] = x;
             }
-            var up = top > 0 ? Math.Min(right, rights[top - 1]) - Math.Max(left, lefts[top - 1]) : -1;
-            var down = bottom < h - 1 ? Math.Min(right, rights[bottom + 1]) - Math.Max(left, lefts[bottom + 1]) : -1;
-            if (up < 0 && down < 0) break;
-            var y = up >= down ? --top : ++bottom;
-            left = Math.Max(left, lefts[y]);
-            right = Math.Min(right, rights[y]);
         }
-        var (bx, by, bw, bh) = bestRect;
-        return bw > 2 && bh > 2 ? (bx + 1, by + 1, bw - 2, bh - 2) : default;
+        return rect;
     }
 
     private static void Blit(SKBitmap source, SKBitmap page, int x, int y)

@@ -122,8 +122,12 @@ internal sealed class Renderer : IDisposable
         public long Stencil;
         public bool Opaque;
         public bool Plain;
-        // Where this quad surely hides what lies under it, in window pixels (empty when nowhere); follows from the rest.
+        // Where this quad surely hides what lies under it, and where it surely draws nothing, in whole window pixels
+        // (empty when nowhere); both follow from the rest.
         public Rectangle Hides;
+        public Rectangle Hole;
+        // Where in the window it can show at all (the view, cut to the masks it shows inside).
+        public Rectangle Seen;
 
         public readonly bool Same(in Quad o) =>
             Texture.Id == o.Texture.Id && Texture.Width == o.Texture.Width && Texture.Height == o.Texture.Height
@@ -135,7 +139,7 @@ internal sealed class Renderer : IDisposable
         private static bool Same(in Rectangle a, in Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
     }
 
-    /// <summary>The quads of one picture and what else decides how it looks.</summary>
+    /// <summary>The quads of one picture (the stage first) and what else decides how it looks.</summary>
     private sealed class Picture
     {
         public Quad[] Quads = new Quad[512];
@@ -143,26 +147,24 @@ internal sealed class Renderer : IDisposable
         public int Count;
         public Quad[] Masks = new Quad[MaxMasks];
         public int MaskCount;
-        public int First;
-        public bool Stage;
         public Viewport View;
         public int RenderWidth;
         public int RenderHeight;
         public int Uploads;
 
-        /// <summary>Pixels drawn, in screens of the view: the stage (when drawn) and every quad from the first one drawn.</summary>
+        /// <summary>Pixels drawn, in screens of the view.</summary>
         public float Overdraw(Rectangle view)
         {
             var screen = view.Width * view.Height;
             if (!(screen > 0)) return 0;
-            var area = Stage ? screen : 0;
-            for (var i = First; i < Count; i++) area += Areas[i];
+            var area = 0f;
+            for (var i = 0; i < Count; i++) area += Areas[i];
             return area / screen;
         }
 
         public bool SameAs(Picture o)
         {
-            if (Count != o.Count || MaskCount != o.MaskCount || First != o.First || Stage != o.Stage || View != o.View
+            if (Count != o.Count || MaskCount != o.MaskCount || View != o.View
                 || RenderWidth != o.RenderWidth || RenderHeight != o.RenderHeight || Uploads != o.Uploads) return false;
             for (var i = 0; i < Count; i++)
                 if (!Quads[i].Same(o.Quads[i])) return false;
@@ -182,9 +184,16 @@ internal sealed class Renderer : IDisposable
     // Photos leave out everything drawn at this order and above (the frame's buttons, banners and panels).
     private int _belowOrder = int.MaxValue;
     private readonly Rectangle[] _maskBoxes = new Rectangle[MaxMasks];
-    private readonly Rectangle[] _hiders = new Rectangle[16];
+    // The whole pixels each mask surely lets through (empty when none are known).
+    private readonly Rectangle[] _maskCores = new Rectangle[MaxMasks];
+    private Rectangle[] _hiders = new Rectangle[64];
+    private readonly Rectangle[] _pieces = new Rectangle[MaxPieces];
+    private readonly Rectangle[] _split = new Rectangle[MaxPieces];
     private Quad[] _scratch = new Quad[2048];
     private float[] _scratchAreas = new float[2048];
+
+    /// <summary>A quad is cut around what hides it into at most this many pieces; a hider that would need more is passed over.</summary>
+    private const int MaxPieces = 32;
     private Rectangle _view;
     private long _stencilState;
 
@@ -256,7 +265,7 @@ internal sealed class Renderer : IDisposable
         return true;
     }
 
-    /// <summary>Draws the frame last recorded: bars, stage where nothing opaque covers it, then every quad in order.</summary>
+    /// <summary>Draws the frame last recorded: bars, then every quad in order, the stage's pieces first.</summary>
     public void Submit()
     {
         var p = _next;
@@ -266,11 +275,6 @@ internal sealed class Renderer : IDisposable
         if (p.MaskCount > 0) _stencil?.Clear();
         Stats.BeginFrame(p.Overdraw(_view));
         var view = _view;
-        if (p.Stage)
-        {
-            Raylib.DrawRectangleRec(view, StageColour);
-            Stats.Quad(Rlgl.GetTextureIdDefault());
-        }
         Raylib.BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Stats.Flush();
@@ -278,8 +282,9 @@ internal sealed class Renderer : IDisposable
         if (masking) WriteMasks(p);
         // No state yet: the first quad sets the test, whatever it needs, as writing the masks left the stencil writable.
         var state = -1L;
+        var unblended = false;
         var quads = p.Quads;
-        for (var n = p.First; n < p.Count; n++)
+        for (var n = 0; n < p.Count; n++)
         {
             ref readonly var q = ref quads[n];
             if (masking && q.Stencil != state)
@@ -288,20 +293,29 @@ internal sealed class Renderer : IDisposable
                 Stats.Flush();
                 state = q.Stencil;
             }
-            if (q.Opaque)
+            if (q.Opaque != unblended)
             {
-                // Nothing under it shows: blending would only read back pixels it then covers.
+                // Nothing under an opaque run shows: blending would only read back pixels it then covers.
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-                Raylib.DrawTexturePro(q.Texture, q.Src, q.Dest, q.Origin, q.Rotation, q.Tint);
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
-                Stats.Quad(q.Texture.Id);
+                if (q.Opaque) Rlgl.DisableColorBlend();
+                else Rlgl.EnableColorBlend();
                 Stats.Flush();
+                unblended = q.Opaque;
+            }
+            if (q.Plain)
+            {
+                Raylib.DrawRectanglePro(q.Dest, q.Origin, q.Rotation, q.Tint);
+                Stats.Quad(Rlgl.GetTextureIdDefault());
                 continue;
             }
             Raylib.DrawTexturePro(q.Texture, q.Src, q.Dest, q.Origin, q.Rotation, q.Tint);
             Stats.Quad(q.Texture.Id);
+        }
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Stats.Flush();
         }
         if (masking) _stencil!.End();
         Raylib.EndBlendMode();
@@ -332,6 +346,8 @@ internal sealed class Renderer : IDisposable
         }
         if (masking) RecordMasks(vp);
         _stencilState = 0;
+        // The stage goes under everything, as one more opaque quad: what covers it leaves only pieces of it to fill.
+        AddQuad(new Quad { Dest = _view, Tint = StageColour, Opaque = true, Plain = true, Seen = _view, Hides = _view }, _view.Width * _view.Height);
         var drawn = 0;
         var items = _items;
         var order = _drawOrder;
@@ -365,30 +381,7 @@ internal sealed class Renderer : IDisposable
         }
         DrawnLastFrame = drawn;
         Occlude();
-        // The last opaque quad that fills the whole view hides the stage and everything drawn before it.
-        p.First = 0;
-        p.Stage = true;
-        for (var i = p.Count - 1; i >= 0; i--)
-        {
-            ref var q = ref p.Quads[i];
-            if (!q.Opaque) continue;
-            if (q.Stencil == 0 && q.Rotation == 0 && Covers(q, _view))
-            {
-                p.First = i;
-                p.Stage = false;
-                break;
-            }
-            q.Opaque = false;
-        }
-        for (var i = 0; i < p.First; i++) p.Quads[i].Opaque = false;
         p.Uploads = GpuUpload.Count;
-    }
-
-    private static bool Covers(in Quad q, Rectangle view)
-    {
-        var x = q.Dest.X - q.Origin.X;
-        var y = q.Dest.Y - q.Origin.Y;
-        return x <= view.X && y <= view.Y && x + q.Dest.Width >= view.X + view.Width && y + q.Dest.Height >= view.Y + view.Height;
     }
 
     /// <summary>
@@ -420,13 +413,17 @@ internal sealed class Renderer : IDisposable
             var e1 = (seen.Y + seen.Height - y0) / dest.Height;
             if (d0 > 0 || d1 < 1 || e0 > 0 || e1 < 1) Cut(ref src, ref dest, ref origin, MathF.Max(0, d0), MathF.Min(1, d1), MathF.Max(0, e0), MathF.Min(1, e1));
         }
-        var p = _next;
-        if (p.Count == p.Quads.Length)
+        var opaque = look.Opaque && tint.A == 255;
+        var hides = default(Rectangle);
+        var hole = default(Rectangle);
+        if (rotation == 0)
         {
-            Array.Resize(ref p.Quads, p.Count * 2);
-            Array.Resize(ref p.Areas, p.Count * 2);
+            // An opaque picture's edge is repeated around it in its page, so smooth scaling keeps all of it opaque.
+            if (tint.A == 255 && (opaque || look.Core.Width > 0)) hides = Inside(opaque ? box : Place(look.Core, src, dest, origin), seen, mask, inside);
+            if (look.Hole.Width > 0) hole = Whole(Place(look.Hole, src, dest, origin));
         }
-        p.Quads[p.Count] = new Quad
+        var boxArea = box.Width * box.Height;
+        var q = new Quad
         {
             Texture = texture,
             Src = src,
@@ -435,12 +432,48 @@ internal sealed class Renderer : IDisposable
             Rotation = rotation,
             Tint = tint,
             Stencil = _stencilState,
-            Opaque = look.Opaque && tint.A == 255,
-            Hides = rotation == 0 && tint.A == 255 && _stencilState == 0 && look.Core.Width > 0 ? Place(look.Core, src, dest, origin) : default,
+            Opaque = opaque,
+            Hides = hides,
+            Hole = hole,
+            Seen = seen,
         };
-        var boxArea = box.Width * box.Height;
-        p.Areas[p.Count] = boxArea > 0 ? seen.Width * seen.Height * (dest.Width * dest.Height / boxArea) : 0;
+        AddQuad(q, boxArea > 0 ? seen.Width * seen.Height * (dest.Width * dest.Height / boxArea) : 0);
+    }
+
+    private void AddQuad(in Quad q, float area)
+    {
+        var p = _next;
+        if (p.Count == p.Quads.Length)
+        {
+            Array.Resize(ref p.Quads, p.Count * 2);
+            Array.Resize(ref p.Areas, p.Count * 2);
+        }
+        p.Quads[p.Count] = q;
+        p.Areas[p.Count] = area;
         p.Count++;
+    }
+
+    /// <summary>
+    /// The whole pixels of <paramref name="region"/> that a quad drawn under <paramref name="mask"/> surely fills:
+    /// inside the view and the cores of the masks it shows inside; none when it shows outside a mask.
+    /// </summary>
+    private Rectangle Inside(Rectangle region, Rectangle seen, int mask, int inside)
+    {
+        if ((mask & ~inside) != 0) return default;
+        region = Intersect(region, seen);
+        for (var i = 0; mask != 0 && i < MaxMasks; i++)
+            if ((mask & (1 << i)) != 0) region = Intersect(region, _maskCores[i]);
+        return Whole(region);
+    }
+
+    /// <summary>The whole pixels inside a rectangle: what any quad covering it surely fills, and none it could only graze.</summary>
+    private static Rectangle Whole(Rectangle r)
+    {
+        var x0 = MathF.Ceiling(r.X);
+        var y0 = MathF.Ceiling(r.Y);
+        var x1 = MathF.Floor(r.X + r.Width);
+        var y1 = MathF.Floor(r.Y + r.Height);
+        return x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : default;
     }
 
     /// <summary>Cuts a quad to the part of its source inside <paramref name="visible"/> (texture pixels), drawn where it was; false when none is.</summary>
@@ -485,57 +518,55 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Leaves out what opaque pictures drawn later hide: a quad wholly under one is dropped, and an unturned quad
-    /// mostly under one keeps only the strips around it. Works from the last quad back, as only later ones cover.
+    /// Leaves out what opaque pictures drawn later hide, working from the last quad back as only later ones cover:
+    /// a turned quad wholly under one is dropped, and an unturned one keeps only the pieces of it that no later
+    /// picture hides and its own clear hole leaves. A piece is cut at whole pixels only, so the pixels it fills
+    /// are just those the whole quad filled there.
     /// </summary>
     private void Occlude()
     {
         var p = _next;
-        var hiders = _hiders;
         var hiderCount = 0;
         var kept = 0;
-        if (_scratch.Length < p.Count * 4)
-        {
-            _scratch = new Quad[p.Count * 4];
-            _scratchAreas = new float[p.Count * 4];
-        }
         for (var i = p.Count - 1; i >= 0; i--)
         {
-            var q = p.Quads[i];
-            var area = p.Areas[i];
+            ref readonly var q = ref p.Quads[i];
             var box = Bounds(q.Dest, q.Origin, q.Rotation);
-            var under = -1;
-            var most = 0f;
-            for (var h = 0; h < hiderCount; h++)
+            if (q.Rotation != 0)
             {
-                var overlap = Intersect(box, hiders[h]);
-                var a = overlap.Width * overlap.Height;
-                if (a > most)
-                {
-                    most = a;
-                    under = h;
-                }
-            }
-            var boxArea = box.Width * box.Height;
-            if (under >= 0 && most >= boxArea * 0.999f)
-            {
-                // Wholly hidden.
-            }
-            else if (under >= 0 && q.Rotation == 0 && most > boxArea * 0.25f)
-            {
-                // What shows is the band above the hider, the one below, and the two pieces beside it.
-                var o = Intersect(box, hiders[under]);
-                Piece(q, area, box, box.X, box.Y, box.Width, o.Y - box.Y, ref kept);
-                Piece(q, area, box, box.X, o.Y + o.Height, box.Width, box.Y + box.Height - o.Y - o.Height, ref kept);
-                Piece(q, area, box, box.X, o.Y, o.X - box.X, o.Height, ref kept);
-                Piece(q, area, box, o.X + o.Width, o.Y, box.X + box.Width - o.X - o.Width, o.Height, ref kept);
+                var hidden = false;
+                for (var h = 0; h < hiderCount && !hidden; h++) hidden = Contains(_hiders[h], box);
+                if (!hidden) Keep(q, p.Areas[i], ref kept);
             }
             else
             {
-                _scratch[kept] = q;
-                _scratchAreas[kept++] = area;
+                var pieces = 1;
+                _pieces[0] = box;
+                var cut = false;
+                if (q.Hole.Width > 0) cut |= Subtract(q.Hole, ref pieces);
+                for (var h = 0; h < hiderCount && pieces > 0; h++) cut |= Subtract(_hiders[h], ref pieces);
+                if (!cut)
+                {
+                    Keep(q, p.Areas[i], ref kept);
+                }
+                else
+                {
+                    for (var k = 0; k < pieces; k++)
+                    {
+                        var r = _pieces[k];
+                        var piece = q;
+                        Cut(ref piece.Src, ref piece.Dest, ref piece.Origin, (r.X - box.X) / box.Width, (r.X + r.Width - box.X) / box.Width,
+                            (r.Y - box.Y) / box.Height, (r.Y + r.Height - box.Y) / box.Height);
+                        var seen = Intersect(r, q.Seen);
+                        Keep(piece, seen.Width * seen.Height, ref kept);
+                    }
+                }
             }
-            if (q.Hides.Width > 0 && q.Hides.Height > 0 && hiderCount < hiders.Length) hiders[hiderCount++] = q.Hides;
+            if (q.Hides.Width > 0 && q.Hides.Height > 0)
+            {
+                if (hiderCount == _hiders.Length) Array.Resize(ref _hiders, hiderCount * 2);
+                _hiders[hiderCount++] = q.Hides;
+            }
         }
         if (p.Quads.Length < kept)
         {
@@ -550,16 +581,62 @@ internal sealed class Renderer : IDisposable
         p.Count = kept;
     }
 
-    /// <summary>Adds the part of an unturned quad inside a rectangle of the window, if any, in its place in the order (built backwards).</summary>
-    private void Piece(in Quad q, float area, Rectangle box, float x, float y, float w, float h, ref int kept)
+    /// <summary>Adds a quad to what is drawn, in its place in the order (built backwards).</summary>
+    private void Keep(in Quad q, float area, ref int kept)
     {
-        if (w < 0.5f || h < 0.5f) return;
-        var piece = q;
-        Cut(ref piece.Src, ref piece.Dest, ref piece.Origin, (x - box.X) / box.Width, (x + w - box.X) / box.Width, (y - box.Y) / box.Height, (y + h - box.Y) / box.Height);
-        piece.Hides = default;
-        _scratch[kept] = piece;
-        _scratchAreas[kept++] = area * (w * h) / (box.Width * box.Height);
+        if (kept == _scratch.Length)
+        {
+            Array.Resize(ref _scratch, kept * 2);
+            Array.Resize(ref _scratchAreas, kept * 2);
+        }
+        _scratch[kept] = q;
+        _scratchAreas[kept++] = area;
     }
+
+    /// <summary>
+    /// Takes <paramref name="hider"/> (whole pixels) out of the pieces: each piece it overlaps becomes the band above
+    /// it, the one below and the two parts beside it, leaving out parts with no pixel centre in them. False, with
+    /// the pieces as they were, when it overlaps none or the pieces would grow past <see cref="MaxPieces"/>.
+    /// </summary>
+    private bool Subtract(Rectangle hider, ref int pieces)
+    {
+        var count = 0;
+        var any = false;
+        for (var k = 0; k < pieces; k++)
+        {
+            var r = _pieces[k];
+            var o = Intersect(r, hider);
+            if (o.Width <= 0 || o.Height <= 0)
+            {
+                if (count == MaxPieces) return false;
+                _split[count++] = r;
+                continue;
+            }
+            any = true;
+            if (!Part(r.X, r.Y, r.Width, o.Y - r.Y, ref count)
+                || !Part(r.X, o.Y + o.Height, r.Width, r.Y + r.Height - o.Y - o.Height, ref count)
+                || !Part(r.X, o.Y, o.X - r.X, o.Height, ref count)
+                || !Part(o.X + o.Width, o.Y, r.X + r.Width - o.X - o.Width, o.Height, ref count)) return false;
+        }
+        if (!any) return false;
+        Array.Copy(_split, _pieces, count);
+        pieces = count;
+        return true;
+    }
+
+    private bool Part(float x, float y, float w, float h, ref int count)
+    {
+        if (!(w > 0 && h > 0) || !HasCentre(x, x + w) || !HasCentre(y, y + h)) return true;
+        if (count == MaxPieces) return false;
+        _split[count++] = new Rectangle(x, y, w, h);
+        return true;
+    }
+
+    /// <summary>Whether a pixel centre (a half-way point) lies between a and b, edges included: if none does, nothing there is drawn.</summary>
+    private static bool HasCentre(float a, float b) => MathF.Floor(b - 0.5f + 1e-3f) + 0.5f >= a - 1e-3f;
+
+    private static bool Contains(Rectangle outer, Rectangle r) =>
+        r.X >= outer.X && r.Y >= outer.Y && r.X + r.Width <= outer.X + outer.Width && r.Y + r.Height <= outer.Y + outer.Height;
 
     /// <summary>Keeps the part of a quad between fractions d0..d1 across and e0..e1 down of where it lands.</summary>
     internal static void Cut(ref Rectangle src, ref Rectangle dest, ref Vector2 origin, float d0, float d1, float e0, float e1)
@@ -765,7 +842,7 @@ internal sealed class Renderer : IDisposable
         return (reference, mask);
     }
 
-    /// <summary>Records each mask's shape (its stencil bit in place of a state) and the box it covers.</summary>
+    /// <summary>Records each mask's shape (its stencil bit in place of a state), the box it covers and the whole pixels it surely lets through.</summary>
     private void RecordMasks(in Viewport vp)
     {
         var p = _next;
@@ -778,10 +855,13 @@ internal sealed class Renderer : IDisposable
             var h = m.Size.Y * MathF.Abs(scale.Y);
             var rotation = t.EulerAngles.Z;
             Quad q;
-            if (!string.IsNullOrEmpty(m.ShapeSprite) && _sprites.TryGet(m.ShapeSprite, out var tex, out var src))
+            Rectangle core;
+            if (!string.IsNullOrEmpty(m.ShapeSprite) && _sprites.TryGet(m.ShapeSprite, out var tex, out var src, out var look))
             {
                 Place(src, t.Position, rotation, w, h, 0, 0, 1, 1, scale.X < 0, scale.Y < 0, vp, out var source, out var dest, out var origin);
                 q = new Quad { Texture = tex, Src = source, Dest = dest, Origin = origin, Rotation = -rotation, Tint = RayColor.White };
+                // The shape's opaque core passes the shader's alpha test wherever it is sampled.
+                core = rotation == 0 && look.Core.Width > 0 ? Whole(Place(look.Core, source, dest, origin)) : default;
             }
             else
             {
@@ -790,9 +870,11 @@ internal sealed class Renderer : IDisposable
                 var pw = w * vp.PixelsPerUnit * k;
                 var ph = h * vp.PixelsPerUnit * k;
                 q = new Quad { Dest = new Rectangle(c.X * k, c.Y * k, pw, ph), Origin = new Vector2(pw / 2f, ph / 2f), Rotation = -rotation, Tint = RayColor.White, Plain = true };
+                core = rotation == 0 ? Whole(Bounds(q.Dest, q.Origin, 0)) : default;
             }
             q.Stencil = 1L << i;
             _maskBoxes[i] = Bounds(q.Dest, q.Origin, q.Rotation);
+            _maskCores[i] = core;
             p.Masks[p.MaskCount++] = q;
         }
     }

@@ -450,7 +450,8 @@ internal sealed class SpriteTextures : IDisposable
             if (_entries.TryGetValue(path, out var old)) Release(old.Texture.Id);
             var page = pages[r.Page];
             var v = atlas.Visible.TryGetValue(path, out var b) ? b : new VisibleBounds(r.X, r.Y, r.Width, r.Height, false);
-            _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height), new SpriteLook(new Rectangle(v.X, v.Y, v.Width, v.Height), v.Opaque, new Rectangle(v.CoreX, v.CoreY, v.CoreWidth, v.CoreHeight)));
+            _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height), new SpriteLook(new Rectangle(v.X, v.Y, v.Width, v.Height), v.Opaque,
+                new Rectangle(v.CoreX, v.CoreY, v.CoreWidth, v.CoreHeight), new Rectangle(v.HoleX, v.HoleY, v.HoleWidth, v.HoleHeight)));
             Generation++;
             var p = _pages[page.Id];
             _pages[page.Id] = (p.Texture, p.Users + 1);
@@ -515,6 +516,6 @@ internal sealed class SpriteTextures : IDisposable
 
 /// <summary>
 /// The part of a sprite's page rectangle with anything to show, whether all of the sprite is opaque, and a
-/// rectangle of it that hides whatever lies under it (empty when none is known).
+/// rectangle of it that hides whatever lies under it, and one inside it where nothing shows (each empty when none is known).
 /// </summary>
-internal readonly record struct SpriteLook(Rectangle Visible, bool Opaque, Rectangle Core = default);
+internal readonly record struct SpriteLook(Rectangle Visible, bool Opaque, Rectangle Core = default, Rectangle Hole = default);
