@@ -12,6 +12,7 @@ public class SpriteAtlasTests
         var trimmed = 0;
         var opaque = 0;
         var cores = 0;
+        var holes = 0;
         foreach (var path in Catalogue.Paths)
         {
             Assert.True(atlas.TryGet(path, out var r));
@@ -39,6 +40,15 @@ public class SpriteAtlasTests
                     for (var x = v.CoreX - r.X - 1; x <= v.CoreX - r.X + v.CoreWidth; x++)
                         Assert.True(px[y * direct.RowBytes + x * 4 + 3] == 255, $"{path}: core pixel ({x}, {y}) is not opaque");
             }
+            if (v.HoleWidth > 0)
+            {
+                holes++;
+                // The hole and a ring of one pixel around it are clear, and it lies inside the visible box.
+                Assert.True(v.HoleX > v.X && v.HoleY > v.Y && v.HoleX + v.HoleWidth < v.X + v.Width && v.HoleY + v.HoleHeight < v.Y + v.Height, $"{path}: hole outside its box");
+                for (var y = v.HoleY - r.Y - 1; y <= v.HoleY - r.Y + v.HoleHeight; y++)
+                    for (var x = v.HoleX - r.X - 1; x <= v.HoleX - r.X + v.HoleWidth; x++)
+                        Assert.True(px[y * direct.RowBytes + x * 4 + 3] == 0, $"{path}: hole pixel ({x}, {y}) is not clear");
+            }
             Assert.InRange(v.X, r.X, r.X + r.Width);
             Assert.InRange(v.Y, r.Y, r.Y + r.Height);
             Assert.True(v.X + v.Width <= r.X + r.Width && v.Y + v.Height <= r.Y + r.Height, $"{path}: visible box {v} leaves its region {r}");
@@ -61,6 +71,8 @@ public class SpriteAtlasTests
         Assert.True(trimmed > 0, "no sprite had a clear border to trim");
         Assert.True(opaque > 0, "the backgrounds are opaque");
         Assert.True(cores > Catalogue.Paths.Count / 4, $"only {cores} sprites have an opaque core");
+        // The chooser frames at least are rings round a clear middle.
+        Assert.True(holes >= 3, $"only {holes} sprites have a clear hole");
     }
 
     [Fact]

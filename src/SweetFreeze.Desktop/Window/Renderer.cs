@@ -186,7 +186,7 @@ internal sealed class Renderer : IDisposable
     private readonly Rectangle[] _maskBoxes = new Rectangle[MaxMasks];
     // The whole pixels each mask surely lets through (empty when none are known).
     private readonly Rectangle[] _maskCores = new Rectangle[MaxMasks];
-    private Rectangle[] _hiders = new Rectangle[64];
+    private readonly Rectangle[] _hiders = new Rectangle[MaxHiders];
     private readonly Rectangle[] _pieces = new Rectangle[MaxPieces];
     private readonly Rectangle[] _split = new Rectangle[MaxPieces];
     private Quad[] _scratch = new Quad[2048];
@@ -194,6 +194,9 @@ internal sealed class Renderer : IDisposable
 
     /// <summary>A quad is cut around what hides it into at most this many pieces; a hider that would need more is passed over.</summary>
     private const int MaxPieces = 32;
+
+    /// <summary>Only the topmost pictures this many hide what lies under them.</summary>
+    private const int MaxHiders = 64;
     private Rectangle _view;
     private long _stencilState;
 
@@ -213,6 +216,12 @@ internal sealed class Renderer : IDisposable
     }
 
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>
+    /// Every quad whole and blended, nothing left out for being hidden or clear: the picture the cutting must
+    /// match, for comparing the two.
+    /// </summary>
+    internal bool DrawsEverything { get; set; }
 
     /// <summary>The quads and draw calls of the frame drawn last.</summary>
     public DrawStats Stats { get; } = new();
@@ -380,7 +389,14 @@ internal sealed class Renderer : IDisposable
             }
         }
         DrawnLastFrame = drawn;
-        Occlude();
+        if (DrawsEverything)
+        {
+            for (var i = 0; i < p.Count; i++) p.Quads[i].Opaque = false;
+        }
+        else
+        {
+            Occlude();
+        }
         p.Uploads = GpuUpload.Count;
     }
 
@@ -390,7 +406,7 @@ internal sealed class Renderer : IDisposable
     /// </summary>
     private void Emit(in Texture2D texture, Rectangle src, Rectangle dest, Vector2 origin, float rotation, RayColor tint, in SpriteLook look)
     {
-        if ((look.Visible.Width > 0 || look.Visible.Height > 0) && !Trim(ref src, ref dest, ref origin, look.Visible)) return;
+        if (!DrawsEverything && (look.Visible.Width > 0 || look.Visible.Height > 0) && !Trim(ref src, ref dest, ref origin, look.Visible)) return;
         var box = Bounds(dest, origin, rotation);
         var seen = Intersect(box, _view);
         if (seen.Width <= 0 || seen.Height <= 0) return;
@@ -403,7 +419,7 @@ internal sealed class Renderer : IDisposable
             if (seen.Width <= 0 || seen.Height <= 0) return;
         }
         // Unturned, a quad cut to the box it shows in fills only the pixels the stencil would let through anyway.
-        if (rotation == 0 && inside != 0)
+        if (!DrawsEverything && rotation == 0 && inside != 0)
         {
             var x0 = dest.X - origin.X;
             var y0 = dest.Y - origin.Y;
@@ -528,6 +544,7 @@ internal sealed class Renderer : IDisposable
         var p = _next;
         var hiderCount = 0;
         var kept = 0;
+        var minHider = MathF.Max(64, _view.Width * _view.Height / 1024);
         for (var i = p.Count - 1; i >= 0; i--)
         {
             ref readonly var q = ref p.Quads[i];
@@ -562,11 +579,8 @@ internal sealed class Renderer : IDisposable
                     }
                 }
             }
-            if (q.Hides.Width > 0 && q.Hides.Height > 0)
-            {
-                if (hiderCount == _hiders.Length) Array.Resize(ref _hiders, hiderCount * 2);
-                _hiders[hiderCount++] = q.Hides;
-            }
+            // Small pictures hide too little to pay for the cuts, and a crowd of them would make every quad look at all.
+            if (q.Hides.Width * q.Hides.Height >= minHider && hiderCount < MaxHiders) _hiders[hiderCount++] = q.Hides;
         }
         if (p.Quads.Length < kept)
         {

@@ -1,0 +1,174 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SweetFreeze.Content;
+using SweetFreeze.Desktop.Window;
+using SweetFreeze.Engine;
+using EngineColor = SweetFreeze.Engine.Color;
+
+namespace SweetFreeze.Desktop.Tests;
+
+/// <summary>
+/// The renderer in a real window of this process: each layout of the game's own art is drawn once as it is cut
+/// (stage, hidden parts and clear middles left out, opaque runs unblended) and once with every quad whole and
+/// blended, and the two pictures are read back and compared pixel by pixel.
+/// </summary>
+public partial class OcclusionTests
+{
+    private const int Width = 601;
+    private const int Height = 947;
+
+    /// <summary>Layouts built like the scenes that draw the most (a masked list of cards in a framed window, the shade with a card over it) and a few odd cases.</summary>
+    private static readonly string[] Layouts = ["chooser", "chooser under a card", "list without its frame", "turned, flipped and faded"];
+
+    [WindowFact]
+    public void Cutting_what_is_hidden_leaves_the_picture_as_drawing_everything_does()
+    {
+        using var display = XServer.HasDisplay ? null : VirtualDisplay.Start();
+        if (display is not null) SetDisplay(display.Name);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "occlusion test");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "no window");
+            var catalogue = SpriteCatalogue.CreateDefault();
+            var failures = new List<string>();
+            foreach (var layout in Layouts)
+            {
+                var world = new World(new GameServices { Sprites = catalogue });
+                world.MainCamera.Aspect = 0.625f;
+                var vp = Viewport.Fit(Width, Height, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
+                Build(world, layout);
+                using var textures = new SpriteTextures(catalogue, _ => { });
+                textures.Start(SpriteTextures.ClampPpu(vp));
+                var paths = world.Objects.SelectMany(o => o.Components).OfType<SpriteBase>().Select(s => s.SpritePath!)
+                    .Concat(world.Objects.SelectMany(o => o.Components).OfType<SpriteMask>().Select(m => m.ShapeSprite!)).Distinct().ToList();
+                textures.Want(paths, paths, []);
+                textures.StartCatalogue();
+                textures.CompleteUrgent();
+                using var renderer = new Renderer(textures, failures.Add);
+
+                var (cut, cutScreens) = Picture(renderer, world, vp, everything: false);
+                var (whole, wholeScreens) = Picture(renderer, world, vp, everything: true);
+
+                // Nothing was cut, and the comparison would prove nothing.
+                if (cutScreens > wholeScreens - 0.5f) failures.Add($"{layout}: {cutScreens:F2} screens cut against {wholeScreens:F2} whole");
+                var worst = 0;
+                var at = (X: 0, Y: 0);
+                for (var i = 0; i < cut.Length; i++)
+                {
+                    var d = Math.Abs(cut[i] - whole[i]);
+                    if (d <= worst) continue;
+                    worst = d;
+                    at = (i / 4 % Width, i / 4 / Width);
+                }
+                // A cut piece's texture coordinates may round a hair differently from the whole quad's: one step of
+                // one channel, never more. A seam, a hole or a piece drawn twice is far more than that.
+                if (worst > 1) failures.Add($"{layout}: a channel differs by {worst} at ({at.X}, {at.Y})");
+            }
+            Assert.True(failures.Count == 0, string.Join("\n", failures));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static (byte[] Pixels, float Screens) Picture(Renderer renderer, World world, in Viewport vp, bool everything)
+    {
+        renderer.DrawsEverything = everything;
+        Raylib.BeginDrawing();
+        renderer.Draw(world, vp);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            var pixels = new byte[image.Width * image.Height * 4];
+            unsafe
+            {
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            }
+            return (pixels, renderer.Stats.Overdraw);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void Build(World w, string layout)
+    {
+        // Odd sizes and places, so edges fall between pixels and pictures are drawn a little off their own scale.
+        Sprite(w, "Chooser/BackPink", new Vector3(0.013f, -0.02f, 2), new Vector2(6.41f, 10.17f), 0);
+        if (layout == "turned, flipped and faded")
+        {
+            var flipped = Sprite(w, "Chooser/StickCard", new Vector3(-1.1f, 1.3f, 0), new Vector2(2.3f, 3.1f), 5);
+            flipped.FlipX = true;
+            var upside = Sprite(w, "Chooser/Window", new Vector3(0.7f, -0.4f, 0), new Vector2(3.9f, 3.3f), 4);
+            upside.Transform.LocalScale = new Vector3(1, -1, 1);
+            var turned = Sprite(w, "Chooser/StickCard", new Vector3(0.5f, 2.1f, 0), new Vector2(2.1f, 2.9f), 3);
+            turned.Transform.LocalEulerAngles = new Vector3(0, 0, 17);
+            // Half see-through: it hides nothing under it.
+            var faded = Sprite(w, "Chooser/StickCard", new Vector3(1.2f, -2.6f, 0), new Vector2(2.6f, 3.3f), 6);
+            faded.Color = new EngineColor(1, 1, 1, 0.5f);
+            Sprite(w, "Chooser/StickCard", new Vector3(1.5f, -2.2f, 0), new Vector2(1.7f, 2.2f), 2);
+            // Stretched well past its own size, so smooth scaling reads far across each pixel of its clear middle's edge.
+            Sprite(w, "Chooser/StickFrame", new Vector3(-0.2f, 0.3f, 0), new Vector2(6.6f, 8.1f), 7);
+            // Opaque pictures whose edges fall at every fraction of a pixel, over the frame and the cards.
+            for (var i = 0; i < 6; i++) Sprite(w, "Chooser/BackPink", new Vector3(-2.3f + i * 0.61f, -3.1f + i * 0.537f, 0), new Vector2(0.5f + i * 0.0113f, 0.71f + i * 0.0171f), 8);
+            // Opaque pictures under others a little smaller: each keeps a strip of about a pixel along its sides.
+            for (var i = 0; i < 8; i++)
+            {
+                var at = new Vector3(-2.6f + i * 0.71f + i * 0.0029f, 3.9f - i * 0.0037f, 0);
+                Sprite(w, "Chooser/BackMint", at, new Vector2(0.6f, 0.7f), 9);
+                Sprite(w, "Chooser/BackPink", at + new Vector3(0.0013f * i, -0.0011f * i, 0), new Vector2(0.6f - 0.0161f, 0.7f - 0.0157f), 10);
+            }
+            return;
+        }
+        var centre = new Vector3(-0.31f, 0.07f, 1);
+        var size = new Vector2(4.73f, 4.91f);
+        Sprite(w, "Chooser/Window", centre, size, 1);
+        var mask = w.CreateObject("ListMask", centre).AddComponent<SpriteMask>();
+        mask.Size = size;
+        mask.ShapeSprite = "Chooser/Window";
+        mask.ShowInsideOnly = true;
+        mask.FromOrder = 2;
+        mask.ToOrder = 3;
+        // A list scrolled part way: the last row reaches out of the window and is cut by the mask.
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 3; col++)
+            {
+                var at = new Vector3(centre.X - 1.52f + col * 1.52f, centre.Y + 1.63f - row * 2.21f - 0.37f, 0.5f);
+                Sprite(w, "Chooser/StickCard", at, new Vector2(1.39f, 2.03f), 2);
+                Sprite(w, "PScene1/PopStick" + (row * 3 + col + 1), at, new Vector2(0.37f, 1.49f), 3);
+            }
+        // A card caught on the window's rounded corner shows only inside the corner's curve.
+        Sprite(w, "Chooser/StickCard", new Vector3(centre.X - size.X / 2 + 0.21f, centre.Y + size.Y / 2 - 0.33f, 0.5f), new Vector2(1.39f, 2.03f), 2);
+        if (layout != "list without its frame") Sprite(w, "Chooser/StickFrame", centre, new Vector2(5.11f, 5.29f), 4);
+        Sprite(w, "Hint/ArrowDown", new Vector3(2.6f, 1.4f, 0), new Vector2(0.6f, 0.72f), 5);
+        if (layout != "chooser under a card") return;
+        var shade = Sprite(w, "UI/Shade", Vector3.Zero, new Vector2(7.3f, 10.6f), 10);
+        shade.Color = new EngineColor(0.13f, 0.07f, 0.17f, 0.62f);
+        Sprite(w, "Ads/Rewarded", new Vector3(0.02f, 0.03f, 0), new Vector2(5.43f, 7.44f), 11);
+        Sprite(w, "Ads/Countdown", new Vector3(-2.0f, 3.2f, 0), new Vector2(1.2f, 1.17f), 12);
+    }
+
+    private static SpriteRenderer Sprite(World w, string path, Vector3 at, Vector2 size, int order)
+    {
+        var s = w.CreateObject(path, at).AddComponent<SpriteRenderer>();
+        s.SpritePath = path;
+        s.SizeOverride = size;
+        s.SortingOrder = order;
+        return s;
+    }
+
+    /// <summary>Points this process's own window at the test's X server: the window library reads the native environment.</summary>
+    private static void SetDisplay(string name)
+    {
+        if (SetEnv("DISPLAY", name, 1) != 0) throw new InvalidOperationException("setenv failed");
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}
