@@ -4,6 +4,9 @@ using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Desktop.Window;
 using SweetFreeze.Engine;
+using SweetFreeze.Game.ads;
+using SweetFreeze.Game.scenes;
+using SweetFreeze.Game.shell;
 using EngineColor = SweetFreeze.Engine.Color;
 
 namespace SweetFreeze.Desktop.Tests;
@@ -71,6 +74,35 @@ public partial class OcclusionTests
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>
+    /// The stick and mold choosers, played through real taps with the house ads on, up to the end of mold 4's video
+    /// card (the shade and the card over the scrolled list): each draws at most two and a half screens a frame.
+    /// </summary>
+    [WindowFact]
+    public void The_choosers_draw_at_most_two_and_a_half_screens_a_frame_with_a_video_card_up()
+    {
+        using var dir = new TempFolder();
+        var walk = StepSceneTable.WholeGameScript(_ => []);
+        var video = walk.IndexOf(Walk.Wait(HouseAdService.RewardedSeconds + 1));
+        Assert.True(video > 0, "the mold chooser's walk no longer waits for a video");
+        var script = dir.File("choosers.txt");
+        File.WriteAllLines(script, [.. walk.Take(video + 1), "quit"]);
+        var report = dir.File("perf.json");
+        using var display = VirtualDisplay.StartIfNeeded();
+        var r = DesktopProcess.Run(["--script", script, "--ads", "on", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "600", "--perf-report", report],
+            TimeSpan.FromMinutes(4), display: display);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        var scenes = PerfReportTests.Read(report).GetProperty("scenes").EnumerateArray()
+            .ToDictionary(s => s.GetProperty("scene").GetInt32(), s => s);
+        foreach (var scene in new[] { SceneIndex.PopStick, SceneIndex.PopMold })
+        {
+            Assert.True(scenes.TryGetValue(scene, out var s) && s.GetProperty("steadyFrames").GetInt32() > 0, $"scene {scene} has no steady frames");
+            var screens = s.GetProperty("overdrawScreens").GetProperty("median").GetDouble();
+            Assert.True(screens <= 2.5, $"scene {scene} draws {screens} screens a frame");
         }
     }
 

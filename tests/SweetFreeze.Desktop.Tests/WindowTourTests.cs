@@ -58,7 +58,8 @@ public class WindowTourTests
             // The whole frame's CPU, every thread's, is counted: at least the main thread's share of it.
             var process = scene.GetProperty("processCpuMs").GetProperty("median").GetDouble();
             Assert.True(process > 0 && process >= scene.GetProperty("mainThreadCpuMs").GetProperty("median").GetDouble() * 0.9, $"scene {scene.GetProperty("scene")}: process CPU {process} ms");
-            Assert.InRange(scene.GetProperty("overdrawScreens").GetProperty("median").GetDouble(), 0.5, 10);
+            // Hidden parts, the stage under the background and the frames' clear middles are not drawn.
+            Assert.InRange(scene.GetProperty("overdrawScreens").GetProperty("median").GetDouble(), 0.5, 2.5);
         }
         Assert.True(perf.GetProperty("memory").GetProperty("textureBytesPeak").GetInt64() > 0);
         // Scenes at rest between the script's taps show the picture already up instead of drawing it again.
