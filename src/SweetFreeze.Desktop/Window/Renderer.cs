@@ -36,8 +36,8 @@ internal readonly record struct Viewport(float X, float Y, float Width, float He
 /// Draws what the engine holds for active objects, in one list sorted by sorting order, depth and scene order,
 /// with premultiplied alpha. Masks are written into the stencil buffer first and tested per drawable.
 /// A frame is first recorded as the quads it would hand to raylib, each cut to the pixels its picture shows and
-/// left out where the view or its mask hides it; what lies under an opaque picture that fills the view is not drawn
-/// at all. When the recording matches the picture on screen, nothing is drawn again.
+/// left out where the view or its mask hides it, and cut away where an opaque picture drawn later hides it (the stage
+/// under everything included). When the recording matches the picture on screen, nothing is drawn again.
 /// </summary>
 internal sealed class Renderer : IDisposable
 {
@@ -195,7 +195,7 @@ internal sealed class Renderer : IDisposable
     /// <summary>A quad is cut around what hides it into at most this many pieces; a hider that would need more is passed over.</summary>
     private const int MaxPieces = 32;
 
-    /// <summary>Only the topmost pictures this many hide what lies under them.</summary>
+    /// <summary>At most this many pictures, the topmost, hide what lies under them.</summary>
     private const int MaxHiders = 64;
     private Rectangle _view;
     private long _stencilState;
