@@ -88,8 +88,13 @@ public partial class OcclusionTests
         var walk = StepSceneTable.WholeGameScript(_ => []);
         var video = walk.IndexOf(Walk.Wait(HouseAdService.RewardedSeconds + 1));
         Assert.True(video > 0, "the mold chooser's walk no longer waits for a video");
+        var lines = walk.Take(video + 1).ToList();
+        // The stick chooser is picked from at once: a moment's look gives it steady frames to measure.
+        var sticks = lines.IndexOf(Walk.WaitScene(SceneIndex.PopStick, 60));
+        Assert.True(sticks > 0, "the walk no longer waits for the stick chooser");
+        lines.Insert(sticks + 1, Walk.Wait(3));
         var script = dir.File("choosers.txt");
-        File.WriteAllLines(script, [.. walk.Take(video + 1), "quit"]);
+        File.WriteAllLines(script, [.. lines, "quit"]);
         var report = dir.File("perf.json");
         using var display = VirtualDisplay.StartIfNeeded();
         var r = DesktopProcess.Run(["--script", script, "--ads", "on", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "600", "--perf-report", report],
