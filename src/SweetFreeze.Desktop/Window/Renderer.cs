@@ -580,7 +580,7 @@ internal sealed class Renderer : IDisposable
                 }
             }
             // Small pictures hide too little to pay for the cuts, and a crowd of them would make every quad look at all.
-            if (q.Hides.Width * q.Hides.Height >= minHider && hiderCount < MaxHiders) _hiders[hiderCount++] = q.Hides;
+            if (q.Hides.Width * q.Hides.Height >= minHider && hiderCount < MaxHiders) AddHider(q.Hides, ref hiderCount);
         }
         if (p.Quads.Length < kept)
         {
@@ -593,6 +593,24 @@ internal sealed class Renderer : IDisposable
             p.Areas[i] = _scratchAreas[kept - 1 - i];
         }
         p.Count = kept;
+    }
+
+    /// <summary>
+    /// Keeps the hiders largest first, leaving out one inside another: a big one taken out first leaves few pieces,
+    /// where small ones first would split a quad so finely that the big one no longer fits in <see cref="MaxPieces"/>.
+    /// </summary>
+    private void AddHider(Rectangle hider, ref int count)
+    {
+        var area = hider.Width * hider.Height;
+        var at = count;
+        for (var h = 0; h < count; h++)
+        {
+            if (Contains(_hiders[h], hider)) return;
+            if (at == count && _hiders[h].Width * _hiders[h].Height < area) at = h;
+        }
+        Array.Copy(_hiders, at, _hiders, at + 1, count - at);
+        _hiders[at] = hider;
+        count++;
     }
 
     /// <summary>Adds a quad to what is drawn, in its place in the order (built backwards).</summary>
