@@ -4,7 +4,8 @@ using SweetFreeze.Engine;
 namespace SweetFreeze.Content;
 
 /// <summary>
-/// Every sound of the game by clip name, synthesised on first use (mono, 16-bit) and kept.
+/// Every sound of the game by clip name, synthesised on first use (mono, 16-bit) and kept: the only copy of
+/// its samples, which the player mixes from as they are.
 /// Effects are levelled to one loudness; the music sits well below them so it never covers a click or a jingle.
 /// </summary>
 public sealed class SoundCatalogue : IAudioLibrary
@@ -75,7 +76,7 @@ public sealed class SoundCatalogue : IAudioLibrary
         return c;
     }
 
-    private void Add(string name, double seconds, bool loops, bool music, Func<float[]> make)
+    internal void Add(string name, double seconds, bool loops, bool music, Func<float[]> make)
     {
         _clips[name] = new Clip(seconds, loops, music, make);
         _names.Add(name);
@@ -105,6 +106,13 @@ public sealed class SoundCatalogue : IAudioLibrary
 
     /// <summary>True for clips meant to repeat (the music, the machine hum).</summary>
     public bool IsLooping(string clip) => clip != null && _clips.TryGetValue(clip, out var c) && c.Loops;
+
+    /// <summary>The clip's samples if they were made already; never starts making them.</summary>
+    public bool TryGetReady(string clip, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out short[]? pcm)
+    {
+        pcm = clip != null && _clips.TryGetValue(clip, out var c) && c.Pcm.IsValueCreated ? c.Pcm.Value : null;
+        return pcm != null;
+    }
 
     /// <summary>The clip's samples; an unknown clip gives a twentieth of a second of silence and one log line.</summary>
     public short[] GetPcm(string clip)
