@@ -109,7 +109,7 @@ internal sealed class AudioPlayer : IDisposable
                 voice.Pending = true;
                 voice.PendingSince = now;
             }
-            else if (!live)
+            else if (!live && !PlayedOut(source))
             {
                 Stop(voice);
             }
@@ -130,6 +130,13 @@ internal sealed class AudioPlayer : IDisposable
             _voices.Remove(source);
         }
     }
+
+    /// <summary>
+    /// A one-shot the game counts as over: its voice started up to a frame later, so it is left to finish by
+    /// itself rather than lose its last moment.
+    /// </summary>
+    private bool PlayedOut(AudioSource source) =>
+        !source.Loop && source.IsActiveAndEnabled && source.Time >= _sounds.GetLength(source.Clip!);
 
     private void TryStart(Voice v, double now, float volume)
     {
