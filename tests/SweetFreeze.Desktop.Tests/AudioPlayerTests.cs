@@ -207,18 +207,18 @@ public sealed class AudioPlayerTests
         }
     }
 
-    public static TheoryData<bool, double, bool> Lateness() => new()
+    public static TheoryData<string, bool, double, bool> Lateness() => new()
     {
-        { false, 0.2, true },  // a one-shot made soon after it was asked for still plays, from its start
-        { false, 0.6, false }, // too late: it would come in long after what it goes with
-        { true, 3.0, true },   // a loop starts whenever it is ready
+        { "T/Long", false, 0.2, true },  // a one-shot made soon after it was asked for still plays, from its start
+        { "T/Long", false, 0.6, false }, // too late: it would come in long after what it goes with
+        { "T/Beep", false, 0.2, false }, // the game counts it over already
+        { "T/Hum", true, 3.0, true },    // a loop starts whenever it is ready
     };
 
     [Theory]
     [MemberData(nameof(Lateness))]
-    public void A_clip_still_being_made_starts_once_ready_unless_a_one_shot_would_come_too_late(bool loop, double readyAfter, bool heard)
+    public void A_clip_still_being_made_starts_once_ready_unless_a_one_shot_would_come_too_late(string clip, bool loop, double readyAfter, bool heard)
     {
-        var clip = loop ? "T/Hum" : "T/Long";
         using var rig = new Rig(Clips(ready: false));
         var source = rig.Source("Late", clip, loop);
         source.Play();

@@ -109,7 +109,7 @@ internal sealed class AudioPlayer : IDisposable
                 voice.Pending = true;
                 voice.PendingSince = now;
             }
-            else if (!live && !PlayedOut(source))
+            else if (!live && (voice.Pending || !PlayedOut(source)))
             {
                 Stop(voice);
             }
