@@ -64,9 +64,17 @@ internal sealed class AudioPlayer : IDisposable
     private void Synthesise()
     {
         var names = _sounds.Clips.ToArray();
+        var longest = names.MaxBy(_sounds.GetLength);
         // A few at a time: the sounds are needed seconds from now, and each one's working buffers add to the peak.
         _ = Task.Run(() =>
         {
+            // The longest (the music, wanted first) comes alone: its working buffers are most of what synthesis
+            // takes, and a collection after it lets the rest reuse that room instead of adding to it.
+            if (longest is not null)
+            {
+                _ = _sounds.GetPcm(longest);
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            }
             Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = 3 }, n => _ = _sounds.GetPcm(n));
             NativeHeap.ReleaseAll();
             SoundsReadyMs = Program.MillisecondsSinceProcessStart();
