@@ -5,8 +5,9 @@ using SweetFreeze.Desktop.Window;
 namespace SweetFreeze.Benchmarks;
 
 /// <summary>
-/// The sound device's thread: one second of output with the music and a busy moment's effects sounding. Target:
-/// well under a millisecond a second of sound, and nothing allocated (the thread must never cause a collection).
+/// The sound device's thread: one second of output with the music and a busy moment's effects sounding, each
+/// decoded from its packed clip as it plays. Target: under 10 ms a second of sound with nine voices (a hundredth
+/// of a core), and nothing allocated (the thread must never cause a collection).
 /// </summary>
 [MemoryDiagnoser]
 public class AudioBenchmarks
@@ -22,10 +23,10 @@ public class AudioBenchmarks
     {
         var sounds = SoundCatalogue.CreateDefault();
         _mixer = new SoundMixer();
-        _mixer.Play(sounds.GetPcm("Music/Theme"), loop: true, 0.5f);
+        _mixer.Play(sounds.GetPacked("Music/Theme"), loop: true, 0.5f);
         string[] effects = ["Sfx/Motor", "Sfx/Pour", "Sfx/Water", "Sfx/FreezerHum", "Sfx/Fanfare", "Sfx/Sparkle", "Sfx/Whoosh", "Jingle/1"];
         // Loops, or one-shots long enough to sound through a whole run of the benchmark's second.
-        foreach (var e in effects.Take(Voices - 1)) _mixer.Play(sounds.GetPcm(e), loop: true, 1f);
+        foreach (var e in effects.Take(Voices - 1)) _mixer.Play(sounds.GetPacked(e), loop: true, 1f);
     }
 
     [Benchmark]

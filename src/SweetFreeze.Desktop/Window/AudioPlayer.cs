@@ -6,7 +6,7 @@ namespace SweetFreeze.Desktop.Window;
 /// <summary>
 /// Plays the world's audio sources through the sound device. Once a frame every source is reconciled: a new
 /// play generation starts it, a stop (or its object going away) stops it. Each sounding source is one voice of
-/// the mixer, read straight from the catalogue's samples; a source restarted while still sounding starts over,
+/// the mixer, read straight from the catalogue's packed samples; a source restarted while still sounding starts over,
 /// and other sources of the same clip overlap it. Without a device the player does nothing at all.
 /// </summary>
 internal sealed class AudioPlayer : IDisposable
@@ -31,7 +31,6 @@ internal sealed class AudioPlayer : IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = [];
     private readonly List<AudioSource> _gone = [];
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, short[]> _missing = new(StringComparer.Ordinal);
     private bool _synthesisStarted;
 
     public AudioPlayer(SoundCatalogue sounds, Action<string> log) : this(sounds, log, SoundOutput.Open)
@@ -72,10 +71,10 @@ internal sealed class AudioPlayer : IDisposable
             // takes, and a collection after it lets the rest reuse that room instead of adding to it.
             if (longest is not null)
             {
-                _ = _sounds.GetPcm(longest);
+                _ = _sounds.GetPacked(longest);
                 GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             }
-            Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = 3 }, n => _ = _sounds.GetPcm(n));
+            Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = 3 }, n => _ = _sounds.GetPacked(n));
             NativeHeap.ReleaseAll();
             SoundsReadyMs = Program.MillisecondsSinceProcessStart();
         });
@@ -90,7 +89,7 @@ internal sealed class AudioPlayer : IDisposable
         {
             // Silent, but an unknown clip still gets its one log line.
             for (var i = 0; i < sources.Count; i++)
-                if (sources[i] is { IsPlaying: true, Clip: { } name } && !_sounds.Contains(name) && _unknown.Add(name)) _ = _sounds.GetPcm(name);
+                if (sources[i] is { IsPlaying: true, Clip: { } name } && !_sounds.Contains(name) && _unknown.Add(name)) _ = _sounds.GetPacked(name);
             return;
         }
         _mixer.Master = world.AudibleVolume;
@@ -148,8 +147,8 @@ internal sealed class AudioPlayer : IDisposable
 
     private void TryStart(Voice v, double now, float volume)
     {
-        var pcm = Samples(v.Clip);
-        if (pcm is null)
+        var samples = Samples(v.Clip);
+        if (samples is null)
         {
             // Still being synthesised; a one-shot that would come in late is dropped, a loop starts whenever ready.
             if (!v.Loop && now - v.PendingSince > LateStartLimit) v.Pending = false;
@@ -157,7 +156,7 @@ internal sealed class AudioPlayer : IDisposable
         }
         v.Pending = false;
         v.Gain = volume;
-        v.Id = _mixer.Play(pcm, v.Loop, volume);
+        v.Id = _mixer.Play(samples, v.Loop, volume);
     }
 
     private void Stop(Voice v)
@@ -169,13 +168,11 @@ internal sealed class AudioPlayer : IDisposable
     }
 
     /// <summary>The clip's samples once synthesised; null while they are not ready.</summary>
-    private short[]? Samples(string name)
+    private PackedPcm? Samples(string name)
     {
-        if (_sounds.TryGetReady(name, out var pcm)) return pcm;
-        if (_sounds.Contains(name)) return null;
+        if (_sounds.TryGetReady(name, out var packed)) return packed;
         // Unknown clip: a moment of silence and one log line.
-        if (!_missing.TryGetValue(name, out pcm)) _missing[name] = pcm = _sounds.GetPcm(name);
-        return pcm;
+        return _sounds.Contains(name) ? null : _sounds.GetPacked(name);
     }
 
     public void Dispose()

@@ -1,10 +1,13 @@
+using SweetFreeze.Content;
+
 namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
-/// Mixes the playing voices straight from the clips' samples (mono, 16-bit, at the catalogue's rate) into the one
-/// stream the device plays, so no clip is ever copied or converted. The main thread starts, stops and sets voices;
-/// the audio thread mixes. Both take one short lock, and mixing allocates nothing, so the audio thread never
-/// waits on a collection it caused; the clips are only read through their arrays, so a collection may move them.
+/// Mixes the playing voices straight from the catalogue's packed clips (mono, 16-bit, at the catalogue's rate)
+/// into the one stream the device plays, each voice decoding a block at a time into a buffer of its own, so no
+/// clip is ever copied whole or converted. The main thread starts, stops and sets voices; the audio thread mixes.
+/// Both take one short lock, and mixing allocates nothing, so the audio thread never waits on a collection it
+/// caused; the clips are only read through managed references, so a collection may move them.
 /// </summary>
 internal sealed class SoundMixer
 {
@@ -16,8 +19,9 @@ internal sealed class SoundMixer
 
     private struct Slot
     {
-        public short[]? Pcm;
+        public PackedPcm? Pcm;
         public int Position;
+        public int Block;
         public bool Loop;
         public float Gain;
         public int Id;
@@ -26,6 +30,7 @@ internal sealed class SoundMixer
 
     private readonly Lock _gate = new();
     private readonly Slot[] _slots = new Slot[Voices];
+    private readonly short[][] _decoded = Enumerable.Range(0, Voices).Select(_ => new short[PackedPcm.BlockSize]).ToArray();
     private readonly float[] _sum = new float[Chunk];
     private float _master = 1f;
     private int _serial;
@@ -41,7 +46,7 @@ internal sealed class SoundMixer
     }
 
     /// <summary>Starts the samples from their beginning; the voice's id, or 0 when nothing could sound.</summary>
-    public int Play(short[] pcm, bool loop, float gain)
+    public int Play(PackedPcm pcm, bool loop, float gain)
     {
         ArgumentNullException.ThrowIfNull(pcm);
         if (pcm.Length == 0) return 0;
@@ -52,7 +57,7 @@ internal sealed class SoundMixer
             _serial = (_serial + 1) & ((1 << (31 - SlotBits)) - 1);
             if (_serial == 0) _serial = 1;
             var id = (_serial << SlotBits) | slot;
-            _slots[slot] = new Slot { Pcm = pcm, Loop = loop, Gain = Math.Clamp(gain, 0f, 1f), Id = id, Started = ++_starts };
+            _slots[slot] = new Slot { Pcm = pcm, Block = -1, Loop = loop, Gain = Math.Clamp(gain, 0f, 1f), Id = id, Started = ++_starts };
             return id;
         }
     }
@@ -92,25 +97,32 @@ internal sealed class SoundMixer
                 var sum = _sum.AsSpan(0, n);
                 sum.Clear();
                 for (var v = 0; v < Voices; v++)
-                    if (_slots[v].Pcm is not null) MixVoice(ref _slots[v], sum, _master);
+                    if (_slots[v].Pcm is not null) MixVoice(ref _slots[v], _decoded[v], sum, _master);
                 var o = output.Slice(done, n);
                 for (var i = 0; i < n; i++) o[i] = (short)Math.Clamp(MathF.Round(sum[i]), short.MinValue, short.MaxValue);
             }
         }
     }
 
-    private static void MixVoice(ref Slot s, Span<float> sum, float master)
+    private static void MixVoice(ref Slot s, short[] decoded, Span<float> sum, float master)
     {
         var pcm = s.Pcm!;
         var gain = s.Gain * master;
         var done = 0;
         while (done < sum.Length)
         {
-            var take = Math.Min(sum.Length - done, pcm.Length - s.Position);
+            var block = s.Position / PackedPcm.BlockSize;
+            var within = s.Position - block * PackedPcm.BlockSize;
+            var take = Math.Min(sum.Length - done, pcm.BlockLength(block) - within);
             // A silent voice still moves on, so it is where it should be when it is heard again.
             if (gain > 0f)
             {
-                var src = pcm.AsSpan(s.Position, take);
+                if (s.Block != block)
+                {
+                    pcm.Decode(block, decoded);
+                    s.Block = block;
+                }
+                var src = decoded.AsSpan(within, take);
                 var dst = sum.Slice(done, take);
                 for (var i = 0; i < take; i++) dst[i] += src[i] * gain;
             }
