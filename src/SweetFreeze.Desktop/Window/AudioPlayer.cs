@@ -6,8 +6,8 @@ namespace SweetFreeze.Desktop.Window;
 /// <summary>
 /// Plays the world's audio sources through the sound device. Once a frame every source is reconciled: a new
 /// play generation starts it, a stop (or its object going away) stops it. Each sounding source is one voice of
-/// the mixer, read straight from the catalogue's packed samples; a source restarted while still sounding starts over,
-/// and other sources of the same clip overlap it. Without a device the player does nothing at all.
+/// the mixer, read straight from the catalogue's packed samples; a source restarted while still sounding starts
+/// over, and other sources of the same clip overlap it. Without a device the player does nothing at all.
 /// </summary>
 internal sealed class AudioPlayer : IDisposable
 {
