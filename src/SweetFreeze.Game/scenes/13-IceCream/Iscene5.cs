@@ -225,5 +225,5 @@ public sealed class Iscene5 : StepScene
 
     private SpriteBase? SpriteOf(string name) => Find(name)?.GetComponent<SpriteBase>();
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }
