@@ -279,6 +279,9 @@ public sealed partial class World
         ErrorCount++;
     }
 
+    /// <summary>Bytes the input source (a script, the built-in player) has allocated on this thread while it sampled, all run.</summary>
+    public long InputSourceAllocatedBytes { get; private set; }
+
     /// <summary>Exceptions caught so far.</summary>
     public int ErrorCount { get; private set; }
 

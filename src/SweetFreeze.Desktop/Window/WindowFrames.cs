@@ -47,7 +47,7 @@ internal sealed class WindowFrames(
     public void BeforeSteps(double realSeconds)
     {
         ToggleFullScreen();
-        report?.BeginFrame();
+        report?.BeginFrame(world);
         _uploads = textures.Uploads;
         Measure();
         input.Viewport = Viewport;
