@@ -14,11 +14,17 @@ public sealed class Scheduler
 
     private const double Epsilon = 1e-9;
     private readonly World _game;
-    private readonly List<DelayedCall> _calls = [];
-    private readonly Stack<DelayedCall> _callPool = new();
-    private readonly List<Routine> _routines = [];
+    // Room for more delayed calls and routines than a scene has waiting at once, made with the game.
+    private const int Room = 64;
+    private readonly List<DelayedCall> _calls = new(Room);
+    private readonly Stack<DelayedCall> _callPool = new(Room);
+    private readonly List<Routine> _routines = new(Room);
 
-    internal Scheduler(World game) => _game = game;
+    internal Scheduler(World game)
+    {
+        _game = game;
+        for (var i = 0; i < Room; i++) _callPool.Push(new DelayedCall());
+    }
 
     /// <summary>Delayed calls waiting.</summary>
     public int PendingCalls => _calls.Count;
