@@ -123,6 +123,7 @@ public sealed partial class World
             CheckBindings();
             PlayNewAudio();
             ProcessDestroys();
+            TopUpReserves();
         }
     }
 
