@@ -87,7 +87,7 @@ public abstract class MixingScene : StepScene
         }
         state.Counter = counter;
         if (Find(Bowl(counter)) is not { } bowl) return;
-        bowl.MoveXTo(IceMixKit.InPlaceX, BowlSeconds).SetEase(Ease.InOutElastic).SetDelay(BowlDelay).OnComplete(ArmBowl);
+        bowl.MoveXTo(IceMixKit.InPlaceX, BowlSeconds).SetEase(Ease.InOutElastic).SetDelay(BowlDelay).OnComplete(this, static c => c.ArmBowl());
     }
 
     private void ArmBowl()

@@ -171,7 +171,7 @@ public abstract class StepScene : Behaviour
             machine.Stop();
         }
         if (NextBtn is not { IsDestroyed: false } next) return;
-        next.ScaleTo(Vector3.One, 1f).SetDelay(0.5f).SetEase(Ease.OutQuad).OnComplete(NextShown);
+        next.ScaleTo(Vector3.One, 1f).SetDelay(0.5f).SetEase(Ease.OutQuad).OnComplete(this, static c => c.NextShown());
     }
 
     private void NextShown()

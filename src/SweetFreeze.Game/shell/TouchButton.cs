@@ -68,6 +68,10 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
     private Routine? _press;
     private int _finger;
 
+    // The press's body is made with the button (as its scene is built), so a button shown during play allocates
+    // nothing for its first press either.
+    public TouchButton() => PrepareRerun(ref _press, PressBody);
+
     public bool Sends(string operation, int? argument) =>
         (TouchUp == operation || TouchDown == operation) && (argument is null || argument == ObjectNumber);
 
@@ -121,7 +125,6 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
             _audio = GameObject.AddComponent<AudioSource>();
             _audio.PlayOnAwake = false;
         }
-        PrepareRerun(ref _press, PressBody);
     }
 
     private static readonly Func<TouchButton, IEnumerator<Wait>> PressBody = static b => b.Presses();

@@ -127,7 +127,7 @@ public sealed class Pscene4 : StepScene
         if (Clock is not { IsDestroyed: false } clock) return;
         // Each move has a change of size on its own curve, which keeps the clock's top clear of the top banner.
         clock.ScaleTo(L.ClockSize, 1f);
-        clock.MoveYTo(L.ClockInY, 1f).OnComplete(StartFreezing);
+        clock.MoveYTo(L.ClockInY, 1f).OnComplete(this, static c => c.StartFreezing());
     }
 
     private void StartFreezing()
