@@ -100,6 +100,7 @@ public sealed partial class World
                 if (o.Transform.Parent is null && !o.Persistent) DestroyTree(o);
             CompactBehaviours();
             CurrentScene = index;
+            ExpectedPhoto = null;
             SceneLoads++;
             FramesInScene = 0;
             _building = true;

@@ -244,8 +244,16 @@ public sealed partial class World
     public void CaptureScreen(CaptureTarget target)
     {
         CaptureRequests++;
-        Services.Capture.Capture(target, Trace.File);
+        Services.Capture.Capture(target, _traceFile ??= Trace.File);
     }
+
+    private Action<string>? _traceFile;
+
+    /// <summary>
+    /// The photo the open scene may take (its area), so a host can make room for its picture while the scene loads
+    /// rather than in the frame of the snapshot; null when the scene takes none.
+    /// </summary>
+    public PhotoArea? ExpectedPhoto { get; set; }
 
     /// <summary>Captures asked for so far; a host that makes several steps a frame draws after a step that asked for one.</summary>
     public long CaptureRequests { get; private set; }
