@@ -10,19 +10,20 @@ namespace SweetFreeze.Engine;
 /// </summary>
 public sealed partial class World
 {
-    private readonly List<GameObject> _objects = [];
-    private readonly List<Behaviour> _behaviours = [];
-    private readonly List<Behaviour> _startQueue = [];
-    private readonly List<Behaviour> _startBatch = [];
-    private readonly List<Behaviour> _deferredAwake = [];
-    private readonly List<AudioSource> _newAudio = [];
-    private readonly List<Component> _removals = [];
-    private readonly List<GameObject> _destroys = [];
-    private readonly List<Camera> _cameras = [];
-    private readonly List<ParticleSystem> _particles = [];
-    private readonly List<AudioSource> _audioSources = [];
-    private readonly List<SpriteAnimation> _animations = [];
-    private readonly List<Animator> _animators = [];
+    // Room for a busy scene from the start, so what play adds and removes never makes them grow.
+    private readonly List<GameObject> _objects = new(1024);
+    private readonly List<Behaviour> _behaviours = new(512);
+    private readonly List<Behaviour> _startQueue = new(64);
+    private readonly List<Behaviour> _startBatch = new(64);
+    private readonly List<Behaviour> _deferredAwake = new(512);
+    private readonly List<AudioSource> _newAudio = new(64);
+    private readonly List<Component> _removals = new(64);
+    private readonly List<GameObject> _destroys = new(64);
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<ParticleSystem> _particles = new(64);
+    private readonly List<AudioSource> _audioSources = new(128);
+    private readonly List<SpriteAnimation> _animations = new(32);
+    private readonly List<Animator> _animators = new(32);
     private readonly Dictionary<int, Action<World>> _scenes = [];
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly Dictionary<int, PointerTrack> _pointers = [];
