@@ -203,14 +203,15 @@ public sealed class Scheduler
             _game.ReportError(ex);
             more = false;
         }
-        if (!more || !r.IsRunning) { Stop(r); return; }
-        r.Current = r.Body.Current;
-        if (r.Current.WaitKind == Wait.Kind.Park)
+        // A body that reaches its park is at its start again, even when its object went inactive in this very step.
+        if (more && r.Body.Current.WaitKind == Wait.Kind.Park)
         {
             r.IsRunning = false;
             r.Parked = true;
             return;
         }
+        if (!more || !r.IsRunning) { Stop(r); return; }
+        r.Current = r.Body.Current;
         var carry = resumedFromTimedWait && previousKind == r.Current.WaitKind;
         switch (r.Current.WaitKind)
         {

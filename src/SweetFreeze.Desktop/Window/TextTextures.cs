@@ -7,8 +7,8 @@ namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
 /// Text meshes drawn through the game's text painter, one texture per text, size and colour, dropped when unused.
-/// A number is taken for a counter (a clock, a countdown): the first one drawn in a style brings the numbers after
-/// it in that style too, and they are kept while any of them shows, so counting draws no new text.
+/// A number is taken for a counter (a clock, a countdown): the first new one drawn in a style already shown brings
+/// the numbers after it in that style too, and they are kept while any of them shows, so counting on draws no new text.
 /// </summary>
 internal sealed class TextTextures : IDisposable
 {
@@ -49,10 +49,12 @@ internal sealed class TextTextures : IDisposable
     {
         var key = new Key(text, pixelHeight, fill, outline);
         var count = CountIn(text);
+        var style = new Style(pixelHeight, fill, outline);
         if (!_cache.TryGetValue(key, out var e))
         {
             e = Make(key);
-            if (count >= 0)
+            // Only a style that stays (a clock that has arrived, not one still growing) is worth its run.
+            if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen < _frame)
                 for (var n = 0; n <= count + CounterRun; n++)
                 {
                     var next = key with { Text = NumberedNames.Text(n) };
@@ -60,7 +62,7 @@ internal sealed class TextTextures : IDisposable
                 }
         }
         e.LastUsed = _frame;
-        if (count >= 0) _counters[new Style(pixelHeight, fill, outline)] = _frame;
+        if (count >= 0) _counters[style] = _frame;
         return e.Texture;
     }
 
