@@ -120,6 +120,8 @@ public sealed partial class World
             _deferredAwake.Clear();
             foreach (var b in awake)
                 if (!b.IsRemoved && !b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy) Awaken(b);
+            // Every behaviour's operations are declared now, not at the first message or delayed call in play.
+            for (var i = 0; i < _behaviours.Count; i++) _ = _behaviours[i].Operations;
             Trace.Scene(index);
             CheckBindings();
             PlayNewAudio();
