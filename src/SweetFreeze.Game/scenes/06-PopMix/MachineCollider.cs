@@ -30,7 +30,7 @@ public sealed class MachineCollider : Behaviour
         StepScenes.PlayDrop(this);
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
-        foreach (var drag in other.GetComponents<Drag>()) other.RemoveComponent(drag);
+        while (other.GetComponent<Drag>() is { } drag) other.RemoveComponent(drag);
         if (!SetHint(World, "Arrow", false) || !SetHint(World, "Arrow2", false)) return;
 
         // The item keeps the drawing order the drag lifted it to, so it stays in front while it pours.
