@@ -33,6 +33,8 @@ public sealed partial class World
         FramesInScene++;
         PlayNewAudio();
         RunStarts();
+        // What the scene's first Starts took is made again before play goes on.
+        if (FramesInScene == 1) TopUpReserves();
         RoutePointers();
         RunUpdates();
         DrainPosted();

@@ -13,7 +13,8 @@ public sealed partial class World
     private readonly Dictionary<Type, Reserve> _reserves = [];
 
     /// <summary>
-    /// Keeps <paramref name="count"/> unused components of the type ready, made again as every scene loads, for
+    /// Keeps <paramref name="count"/> unused components of the type ready, made again as every scene loads (and
+    /// after its first frame's starts), for
     /// scenes that add them during play (a drag handle, a hint's bounce, a button's sound): adding one then takes a
     /// ready one instead of making it.
     /// </summary>

@@ -46,10 +46,10 @@ public static class GameSetup
     // copies the treat); enough of each for the busiest scene are made as every scene loads.
     private static void KeepComponentsReady(Engine.World game)
     {
-        game.KeepReady<AudioSource>(8);
+        game.KeepReady<AudioSource>(16);
         game.KeepReady<BoxCollider>(4);
         game.KeepReady<SpriteRenderer>(24);
-        game.KeepReady<shell.ButtonLook>(6);
+        game.KeepReady<shell.ButtonLook>(48);
         game.KeepReady<interaction.ButtonEffect>(4);
         game.KeepReady<interaction.DownArrowEffect>(8);
         game.KeepReady<interaction.Drag>(8);
