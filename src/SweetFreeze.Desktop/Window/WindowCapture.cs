@@ -134,6 +134,20 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         return new Shot(buffer, w, h, photo);
     }
 
+    /// <summary>
+    /// Makes a buffer ready for a photo of the area at the window's present size, so the snapshot's frame needs no
+    /// new one (a photo is a couple of megabytes).
+    /// </summary>
+    public void Prepare(PhotoArea area, in Viewport vp)
+    {
+        var view = PhotoViewport(area, vp);
+        var bytes = (int)view.Width * (int)view.Height * 4;
+        foreach (var kept in _buffers)
+            if (kept.Length >= bytes) return;
+        if (_buffers.Count >= KeptBuffers) _buffers.TryDequeue(out _);
+        _buffers.Enqueue(new byte[bytes]);
+    }
+
     /// <summary>A kept buffer big enough, or a new one (the first photo, or a window grown since).</summary>
     private byte[] Rent(int bytes)
     {
