@@ -28,8 +28,11 @@ internal sealed class AudioPlayer : IDisposable
     private readonly SoundCatalogue _sounds;
     private readonly SoundMixer _mixer = new();
     private readonly IDisposable? _output;
-    private readonly Dictionary<AudioSource, Voice> _voices = [];
-    private readonly List<AudioSource> _gone = [];
+    // Made with room for every scene's sources: a source first heard in play takes a spare voice, not a new one.
+    private const int VoiceRoom = 128;
+    private readonly Dictionary<AudioSource, Voice> _voices = new(VoiceRoom);
+    private readonly Stack<Voice> _spare = new(VoiceRoom);
+    private readonly List<AudioSource> _gone = new(VoiceRoom);
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
     private bool _synthesisStarted;
 
@@ -41,6 +44,7 @@ internal sealed class AudioPlayer : IDisposable
     internal AudioPlayer(SoundCatalogue sounds, Action<string> log, Func<SoundMixer, IDisposable?> open)
     {
         _sounds = sounds;
+        for (var i = 0; i < VoiceRoom; i++) _spare.Push(new Voice());
         _output = open(_mixer);
         Enabled = _output is not null;
         if (!Enabled) log("No sound device: playing silently");
@@ -100,7 +104,8 @@ internal sealed class AudioPlayer : IDisposable
             if (source.IsRemoved || string.IsNullOrEmpty(source.Clip)) continue;
             if (!_voices.TryGetValue(source, out var voice))
             {
-                voice = new Voice { Generation = source.PlayGeneration };
+                voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
+                voice.Generation = source.PlayGeneration;
                 _voices[source] = voice;
                 // A source that was already playing when first seen (it played before this frame) still starts.
                 if (source.IsPlaying) voice.Generation = -1;
@@ -133,8 +138,13 @@ internal sealed class AudioPlayer : IDisposable
             if (!voice.Seen) _gone.Add(source);
         foreach (var source in _gone)
         {
-            Stop(_voices[source]);
+            var voice = _voices[source];
+            Stop(voice);
             _voices.Remove(source);
+            voice.Clip = "";
+            voice.Loop = false;
+            voice.Gain = 0;
+            _spare.Push(voice);
         }
     }
 
