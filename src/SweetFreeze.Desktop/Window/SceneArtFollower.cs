@@ -4,15 +4,15 @@ using SweetFreeze.Game.scenes;
 namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
-/// Keeps the textures' wanted set on the art of the scenes in view: the shell's art always, a step scene's own art
-/// from the moment the loading scene that leads to it opens until another scene is in view.
+/// Keeps the textures' wanted set on the art of the scenes in view: what the scene on screen shows, what a tap there
+/// can open or lead to, and, while the splash or the loading scene shows, all the art of the scene it opens next.
+/// What no scene in view needs is let go.
 /// </summary>
 internal sealed class SceneArtFollower
 {
     private readonly SpriteCatalogue _catalogue;
     private readonly SpriteTextures _textures;
-    private int _scene = int.MinValue;
-    private bool _onScreen;
+    private (int OnScreen, int? Next) _inView = (int.MinValue, null);
 
     public SceneArtFollower(SpriteCatalogue catalogue, SpriteTextures textures)
     {
@@ -22,22 +22,22 @@ internal sealed class SceneArtFollower
 
     public void Follow(Engine.World world)
     {
-        var scene = SceneArt.SceneInView(world);
-        var onScreen = world.CurrentScene == scene;
-        if (scene == _scene && onScreen == _onScreen) return;
-        _scene = scene;
-        _onScreen = onScreen;
+        var inView = SceneArt.ScenesInView(world);
+        if (inView == _inView) return;
+        _inView = inView;
         // The loading scene shows for seconds with nothing to do: the moment to hand back what the last scene left.
         if (world.CurrentScene == Game.shell.SceneIndex.Loading) NativeHeap.ReleaseAll();
-        WantArtOf(scene, onScreen);
+        WantArtOf(inView.OnScreen, inView.Next ?? inView.OnScreen);
     }
 
-    // Its own method: the lambda's captured scene would otherwise cost an allocation in every frame's call above.
-    private void WantArtOf(int scene, bool onScreen)
+    // Its own method: the lambdas' captured scenes would otherwise cost an allocation in every frame's call above.
+    private void WantArtOf(int onScreen, int next)
     {
-        var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(scene, p)).ToList();
-        // Only a scene already on screen must not wait for its art; while loading, it is drawn in the background.
-        var passing = wanted.Where(SceneArt.IsSceneArt).ToList();
-        _textures.Want(wanted, onScreen ? passing : [], passing);
+        var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(onScreen, p) || SceneArt.Needs(next, p)).ToList();
+        // Art that does not stay from one step to the next gets pages of its own, so letting it go frees them. The
+        // frame's art is there before a scene opens; what else the scene on screen shows must not wait for a frame.
+        var passing = wanted.Where(p => !SceneArt.StaysThroughSteps(p)).ToList();
+        var urgent = passing.Where(p => SceneArt.Shows(onScreen, p)).ToList();
+        _textures.Want(wanted, urgent, passing);
     }
 }
