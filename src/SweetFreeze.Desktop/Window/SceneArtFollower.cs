@@ -34,10 +34,18 @@ internal sealed class SceneArtFollower
     private void WantArtOf(int onScreen, int next)
     {
         var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(onScreen, p) || SceneArt.Needs(next, p)).ToList();
-        // Art that does not stay from one step to the next gets pages of its own, so letting it go frees them. The
-        // frame's art is there before a scene opens; what else the scene on screen shows must not wait for a frame.
-        var passing = wanted.Where(p => !SceneArt.StaysThroughSteps(p)).ToList();
-        var urgent = passing.Where(p => SceneArt.Shows(onScreen, p)).ToList();
-        _textures.Want(wanted, urgent, passing);
+        // The frame's art is there before a step scene opens; what else the scene on screen shows must not wait for a frame.
+        var urgent = wanted.Where(p => !SceneArt.StaysThroughSteps(p) && SceneArt.Shows(onScreen, p)).ToList();
+        // Which scenes need each path: those needed by the same scenes come and go together.
+        var lifetimes = wanted.ToDictionary(p => p, Lifetime, StringComparer.Ordinal);
+        _textures.Want(wanted, urgent, p => lifetimes.TryGetValue(p, out var l) ? l : 0);
+    }
+
+    private static long Lifetime(string path)
+    {
+        long scenes = 0;
+        for (var s = 0; s < Game.shell.SceneIndex.Count; s++)
+            if (SceneArt.Needs(s, path)) scenes |= 1L << s;
+        return scenes;
     }
 }

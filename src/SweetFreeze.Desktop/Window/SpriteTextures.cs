@@ -33,7 +33,7 @@ internal sealed class SpriteTextures : IDisposable
     private readonly HashSet<string> _fresh = new(StringComparer.Ordinal);
     private HashSet<string> _wanted = new(StringComparer.Ordinal);
     private HashSet<string> _urgent = new(StringComparer.Ordinal);
-    private HashSet<string> _passing = new(StringComparer.Ordinal);
+    private Func<string, long> _lifetime = _ => 0;
     private Task? _building;
     private SemaphoreSlim _slots = new(1);
     private int _chunksLeft;
@@ -128,13 +128,16 @@ internal sealed class SpriteTextures : IDisposable
     /// </summary>
     /// <param name="paths">Everything to keep on the GPU.</param>
     /// <param name="urgent">What the scene on screen draws now.</param>
-    /// <param name="passing">What will be let go again at the next scene: packed on pages of its own, so letting it go frees them.</param>
-    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent, IEnumerable<string> passing)
+    /// <param name="lifetime">
+    /// Which scenes need a path, as a key: paths with the same key come and go together, so they share pages and
+    /// letting them go frees whole pages.
+    /// </param>
+    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent, Func<string, long> lifetime)
     {
         _wanted = new HashSet<string>(paths, StringComparer.Ordinal);
         _urgent = new HashSet<string>(urgent, StringComparer.Ordinal);
         _urgent.IntersectWith(_wanted);
-        _passing = new HashSet<string>(passing, StringComparer.Ordinal);
+        _lifetime = lifetime;
         _settled = false;
     }
 
@@ -188,25 +191,44 @@ internal sealed class SpriteTextures : IDisposable
         _buildClock = Stopwatch.StartNew();
         _uploadMs = 0;
         _uploadedSprites = 0;
-        // Art that stays and art that passes never share a page. A scene's art comes on small pages: less to hold
-        // on the side while one is drawn, and less left half-used.
-        var groups = Group(_catalogue, [.. paths.Where(p => !_passing.Contains(p))], ppu, PageSize).Select(g => (g, PageSize)).ToList();
-        groups.AddRange(Group(_catalogue, [.. paths.Where(_passing.Contains)], ppu, ScenePageSize).Select(g => (g, ScenePageSize)));
+        var groups = Group(_catalogue, paths, _lifetime, ppu, PageSize);
         _chunksLeft = groups.Count;
         // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
         var slots = _slots = new SemaphoreSlim(1);
         _building = Task.Run(() =>
         {
-            foreach (var (g, size) in groups)
+            foreach (var g in groups)
             {
                 slots.Wait();
-                _chunks.Enqueue(SpriteAtlas.Build(_catalogue, g, ppu, size));
+                _chunks.Enqueue(SpriteAtlas.Build(_catalogue, g, ppu, PageSize));
             }
         });
     }
 
-    internal const int PageSize = 2048;
-    internal const int ScenePageSize = 1024;
+    /// <summary>Small pages: less to hold on the side while one is drawn, and little left half-used.</summary>
+    internal const int PageSize = 1024;
+
+    /// <summary>Art that comes and goes with others of a different lifetime when there is less of it than this (bytes).</summary>
+    internal const long SmallLifetime = 256 * 1024;
+
+    /// <summary>
+    /// Groups paths for pages: those that come and go together (the same lifetime key) share pages and never share
+    /// one with others, so letting them go frees the pages; lifetimes with little art share pages of their own
+    /// rather than each take a page. Biggest lifetimes first.
+    /// </summary>
+    internal static List<string[]> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, Func<string, long> lifetime, float ppu, int pageSize)
+    {
+        var classes = paths.Distinct(StringComparer.Ordinal).GroupBy(lifetime)
+            .Select(g => (Paths: g.ToList(), Bytes: g.Sum(p => Bytes(catalogue.PixelSize(p, ppu)))))
+            .OrderByDescending(c => c.Bytes)
+            .ToList();
+        var groups = new List<string[]>();
+        foreach (var c in classes.Where(c => c.Bytes >= SmallLifetime)) groups.AddRange(Group(catalogue, c.Paths, ppu, pageSize));
+        groups.AddRange(Group(catalogue, [.. classes.Where(c => c.Bytes < SmallLifetime).SelectMany(c => c.Paths)], ppu, pageSize));
+        return groups;
+
+        static long Bytes((int W, int H) s) => 4L * s.W * s.H;
+    }
 
     /// <summary>Splits paths into groups whose pixels fill most of one page (the packer needs some slack).</summary>
     internal static List<string[]> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float ppu, int pageSize)
