@@ -29,4 +29,7 @@ internal static class Memory
 
     public static long ResidentMb => Megabytes("VmRSS");
     public static long PeakMb => Megabytes("VmHWM");
+
+    /// <summary>Memory the garbage collector has taken from the system for the managed heap, in MB.</summary>
+    public static long ManagedCommittedMb => GC.GetGCMemoryInfo().TotalCommittedBytes >> 20;
 }
