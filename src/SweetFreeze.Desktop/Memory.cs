@@ -30,6 +30,6 @@ internal static class Memory
     public static long ResidentMb => Megabytes("VmRSS");
     public static long PeakMb => Megabytes("VmHWM");
 
-    /// <summary>Memory the garbage collector has taken from the system for the managed heap, in MB.</summary>
-    public static long ManagedCommittedMb => GC.GetGCMemoryInfo().TotalCommittedBytes >> 20;
+    /// <summary>The managed heap's size now, in MB (what the garbage collector holds, live or not yet collected).</summary>
+    public static long ManagedMb => GC.GetTotalMemory(forceFullCollection: false) >> 20;
 }

@@ -5,7 +5,8 @@ namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
 /// Keeps the textures' wanted set on the art of the scenes in view: what the scene on screen shows, what a tap there
-/// can open or lead to, and, while the splash or the loading scene shows, all the art of the scene it opens next.
+/// can open or lead to (given what is open over it), and, while the splash or the loading scene shows, all the art of
+/// the scene it opens next.
 /// What no scene in view needs is let go.
 /// </summary>
 internal sealed class SceneArtFollower
@@ -13,6 +14,7 @@ internal sealed class SceneArtFollower
     private readonly SpriteCatalogue _catalogue;
     private readonly SpriteTextures _textures;
     private (int OnScreen, int? Next) _inView = (int.MinValue, null);
+    private SceneArt.Open _open;
 
     public SceneArtFollower(SpriteCatalogue catalogue, SpriteTextures textures)
     {
@@ -23,17 +25,20 @@ internal sealed class SceneArtFollower
     public void Follow(Engine.World world)
     {
         var inView = SceneArt.ScenesInView(world);
-        if (inView == _inView) return;
+        var open = SceneArt.OpenNow(world);
+        if (inView == _inView && open == _open) return;
+        var sceneChanged = inView != _inView;
         _inView = inView;
+        _open = open;
         // The loading scene shows for seconds with nothing to do: the moment to hand back what the last scene left.
-        if (world.CurrentScene == Game.shell.SceneIndex.Loading) NativeHeap.ReleaseAll();
-        WantArtOf(inView.OnScreen, inView.Next ?? inView.OnScreen);
+        if (sceneChanged && world.CurrentScene == Game.shell.SceneIndex.Loading) NativeHeap.ReleaseAll();
+        WantArtOf(inView.OnScreen, inView.Next ?? inView.OnScreen, open);
     }
 
     // Its own method: the lambdas' captured scenes would otherwise cost an allocation in every frame's call above.
-    private void WantArtOf(int onScreen, int next)
+    private void WantArtOf(int onScreen, int next, SceneArt.Open open)
     {
-        var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(onScreen, p) || SceneArt.Needs(next, p)).ToList();
+        var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(onScreen, p, open) || SceneArt.Needs(next, p)).ToList();
         // The frame's art is there before a step scene opens; what else the scene on screen shows must not wait for a frame.
         var urgent = wanted.Where(p => !SceneArt.StaysThroughSteps(p) && SceneArt.Shows(onScreen, p)).ToList();
         // Which scenes need each path: those needed by the same scenes come and go together.

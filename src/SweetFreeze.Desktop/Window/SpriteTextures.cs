@@ -331,7 +331,7 @@ internal sealed class SpriteTextures : IDisposable
             // What painting a scene's art left behind (caches, freed pages) goes back before the scene plays.
             if (CatalogueReady) NativeHeap.ReleaseNative();
             PixelsPerUnit = _targetPpu;
-            _verbose($"{_uploadedSprites} sprites ({_entries.Count} resident, {_pages.Count} pages) at {_targetPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB, managed heap {Memory.ManagedCommittedMb} MB, textures {TextureBytes >> 20} MB");
+            _verbose($"{_uploadedSprites} sprites ({_entries.Count} resident, {_pages.Count} pages) at {_targetPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB, managed heap {Memory.ManagedMb} MB, textures {TextureBytes >> 20} MB");
         }
         return true;
     }

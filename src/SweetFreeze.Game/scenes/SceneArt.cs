@@ -12,6 +12,17 @@ namespace SweetFreeze.Game.scenes;
 /// </summary>
 public static class SceneArt
 {
+    /// <summary>What stands open over the scene on screen, as far as the art a tap can open next goes.</summary>
+    [Flags]
+    public enum Open
+    {
+        None = 0,
+        /// <summary>A promotion panel, whose tiles open the grown-up check.</summary>
+        PromotionPanel = 1,
+        /// <summary>The grown-up check, or the grown-ups' corner it opens.</summary>
+        Gate = 2,
+    }
+
     private static bool Step(int scene) => StepSceneTable.IsStepScene(scene);
 
     // The selection and the step scenes share the frame: corner buttons, promotion panels, sound switch.
@@ -22,39 +33,55 @@ public static class SceneArt
     private static readonly Func<int, bool> Always = _ => true;
     private static readonly Func<int, bool> Never = _ => false;
 
-    /// <summary>The shell's art by path prefix, first match deciding: the scenes that show it and those where a tap can open it.</summary>
-    private static readonly (string Prefix, Func<int, bool> Shows, Func<int, bool> Opens)[] Shell =
+    // Drawn once something open over the scene can lead to them with a tap (and kept while they show).
+    private static readonly Func<int, Open, bool> NoOverlay = (_, _) => false;
+    private static readonly Func<int, Open, bool> GateOverPanel = (s, open) => open != Open.None && Framed(s);
+    private static readonly Func<int, Open, bool> CornerOverGate = (s, open) => s == SceneIndex.MainMenu && (open & Open.Gate) != 0;
+
+    /// <summary>
+    /// The shell's art by path prefix, first match deciding: the scenes that show it, those where a tap can open it,
+    /// and those where it is a tap away once an overlay is open.
+    /// </summary>
+    private static readonly (string Prefix, Func<int, bool> Shows, Func<int, bool> Opens, Func<int, Open, bool> Over)[] Shell =
     [
-        ("Splash/Logo", s => s is SceneIndex.Splash or SceneIndex.Loading, Never),
-        ("Splash/", s => s == SceneIndex.Splash, Never),
+        ("Splash/Logo", s => s is SceneIndex.Splash or SceneIndex.Loading, Never, NoOverlay),
+        ("Splash/", s => s == SceneIndex.Splash, Never, NoOverlay),
         // The quit dialog waits in the menu's data, out of view.
-        ("Menu/", s => s == SceneIndex.MainMenu, Never),
-        ("Corner/", Never, s => s == SceneIndex.MainMenu),
-        ("Selection/", s => s == SceneIndex.Selection, Never),
-        ("Photos/", Never, s => s == SceneIndex.Selection),
-        ("UI/Photos", s => s == SceneIndex.Selection, Never),
-        ("UI/Page", Never, s => s == SceneIndex.Selection),
-        ("UI/PromoPanel", Never, Framed),
-        ("UI/PromoEmpty", Never, Framed),
-        ("UI/PromoTileFrame", Never, Framed),
-        ("UI/Close", Never, s => s == SceneIndex.MainMenu || Framed(s)),
-        ("UI/Shade", Always, Never),
-        ("UI/", Framed, Never),
-        ("Sound/", Framed, Never),
-        ("Title/", Framed, Never),
-        ("Loading/", s => s == SceneIndex.Loading, Never),
-        ("Ads/MediumBanner", s => s == SceneIndex.Loading, Never),
+        ("Menu/", s => s == SceneIndex.MainMenu, Never, NoOverlay),
+        ("Corner/", Never, Never, CornerOverGate),
+        ("Selection/", s => s == SceneIndex.Selection, Never, NoOverlay),
+        ("Photos/", Never, s => s == SceneIndex.Selection, NoOverlay),
+        ("UI/Photos", s => s == SceneIndex.Selection, Never, NoOverlay),
+        ("UI/Page", Never, s => s == SceneIndex.Selection, NoOverlay),
+        ("UI/PromoPanel", Never, Framed, NoOverlay),
+        ("UI/PromoEmpty", Never, Framed, NoOverlay),
+        ("UI/PromoTileFrame", Never, Framed, NoOverlay),
+        ("UI/Close", Never, s => s == SceneIndex.MainMenu || Framed(s), NoOverlay),
+        ("UI/Shade", Always, Never, NoOverlay),
+        ("UI/", Framed, Never, NoOverlay),
+        ("Sound/", Framed, Never, NoOverlay),
+        ("Title/", Framed, Never, NoOverlay),
+        ("Loading/", s => s == SceneIndex.Loading, Never, NoOverlay),
+        ("Ads/MediumBanner", s => s == SceneIndex.Loading, Never, NoOverlay),
         // Shown in the menu, the small banners stay up in every scene after it.
-        ("Ads/SmallBanner", s => s != SceneIndex.Splash, Never),
-        ("Ads/Overlay", Step, Never),
-        ("Ads/Rewarded", Never, Chooser),
+        ("Ads/SmallBanner", s => s != SceneIndex.Splash, Never, NoOverlay),
+        ("Ads/Overlay", Step, Never, NoOverlay),
+        ("Ads/Rewarded", Never, Chooser, NoOverlay),
         // The interstitial card, shown as a step scene's start overlay goes, and every card's close and countdown.
-        ("Ads/", Never, Step),
-        ("Gate/", Never, s => s == SceneIndex.MainMenu || Framed(s)),
-        ("Glyph/", Never, s => s == SceneIndex.MainMenu || Framed(s)),
-        ("Hint/", Always, Never),
-        ("Particles/", Always, Never),
+        ("Ads/", Never, Step, NoOverlay),
+        ("Gate/", Never, s => s == SceneIndex.MainMenu, GateOverPanel),
+        ("Glyph/", Never, s => s == SceneIndex.MainMenu, GateOverPanel),
+        ("Hint/", Always, Never, NoOverlay),
+        ("Particles/", Always, Never, NoOverlay),
     ];
+
+    /// <summary>What is open over the scene on screen now (asked every frame: no allocation).</summary>
+    public static Open OpenNow(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (ParentalGate.IsShowing(world) || GrownUpsCorner.IsOpen(world)) return Open.Gate | Open.PromotionPanel;
+        return world.Find(nameof(StepScene.cpPanel)) is not null || world.Find(nameof(StepScene.cpPanel2)) is not null ? Open.PromotionPanel : Open.None;
+    }
 
     /// <summary>The scene on screen, and the one it opens by itself after a wait (the splash's menu, the loading scene's target), if any.</summary>
     public static (int OnScreen, int? Next) ScenesInView(World world)
@@ -92,15 +119,18 @@ public static class SceneArt
     }
 
     /// <summary>
-    /// True when the path must be drawn while the scene is on screen: its face, what a tap there opens over it, and
-    /// the face of every scene a tap there leads to directly.
+    /// True when the path must be drawn while the scene is on screen: its face, what a tap there opens over it (given
+    /// what is open already), and the face of every scene a tap there leads to directly.
     /// </summary>
-    public static bool Needs(int scene, string path)
+    /// <param name="scene">The scene on screen.</param>
+    /// <param name="path">A sprite path.</param>
+    /// <param name="open">What stands open over the scene.</param>
+    public static bool Needs(int scene, string path, Open open = Open.None)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (Shows(scene, path)) return true;
         if (IsDrawnOnDemand(path)) return false;
-        if (ShellEntry(path) is { } e && e.Opens(scene)) return true;
+        if (ShellEntry(path) is { } e && (e.Opens(scene) || e.Over(scene, open))) return true;
         foreach (var next in LeadsTo(scene))
             if (Shows(next, path)) return true;
         return false;
@@ -137,7 +167,7 @@ public static class SceneArt
         }
     }
 
-    private static (string Prefix, Func<int, bool> Shows, Func<int, bool> Opens)? ShellEntry(string path)
+    private static (string Prefix, Func<int, bool> Shows, Func<int, bool> Opens, Func<int, Open, bool> Over)? ShellEntry(string path)
     {
         foreach (var e in Shell)
             if (path.StartsWith(e.Prefix, StringComparison.Ordinal)) return e;
