@@ -48,6 +48,7 @@ internal sealed class SceneArtFollower
 
     private static long Lifetime(string path)
     {
+        if (SceneArt.StaysThroughSteps(path)) return SpriteTextures.FrameLifetime;
         long scenes = 0;
         for (var s = 0; s < Game.shell.SceneIndex.Count; s++)
             if (SceneArt.Needs(s, path)) scenes |= 1L << s;

@@ -191,22 +191,30 @@ internal sealed class SpriteTextures : IDisposable
         _buildClock = Stopwatch.StartNew();
         _uploadMs = 0;
         _uploadedSprites = 0;
-        var groups = Group(_catalogue, paths, _lifetime, ppu, PageSize);
+        var groups = Group(_catalogue, paths, _lifetime, ppu);
         _chunksLeft = groups.Count;
         // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
         var slots = _slots = new SemaphoreSlim(1);
         _building = Task.Run(() =>
         {
-            foreach (var g in groups)
+            foreach (var (g, size) in groups)
             {
                 slots.Wait();
-                _chunks.Enqueue(SpriteAtlas.Build(_catalogue, g, ppu, PageSize));
+                _chunks.Enqueue(SpriteAtlas.Build(_catalogue, g, ppu, size));
             }
         });
     }
 
     /// <summary>Small pages: less to hold on the side while one is drawn, and little left half-used.</summary>
     internal const int PageSize = 1024;
+
+    /// <summary>
+    /// The lifetime of the frame's art, which every step scene draws: it shares a few large pages, so a step scene
+    /// draws it with few texture changes.
+    /// </summary>
+    internal const long FrameLifetime = -1;
+
+    internal const int FramePageSize = 2048;
 
     /// <summary>Art that comes and goes with others of a different lifetime when there is less of it than this (bytes).</summary>
     internal const long SmallLifetime = 256 * 1024;
@@ -216,24 +224,28 @@ internal sealed class SpriteTextures : IDisposable
     /// one with others, so letting them go frees the pages; lifetimes with little art share pages of their own
     /// rather than each take a page. Biggest lifetimes first.
     /// </summary>
-    internal static List<string[]> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, Func<string, long> lifetime, float ppu, int pageSize)
+    internal static List<(string[] Paths, int PageSize)> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, Func<string, long> lifetime, float ppu)
     {
         var classes = paths.Distinct(StringComparer.Ordinal).GroupBy(lifetime)
-            .Select(g => (Paths: g.ToList(), Bytes: g.Sum(p => Bytes(catalogue.PixelSize(p, ppu)))))
+            .Select(g => (Key: g.Key, Paths: g.ToList(), Bytes: g.Sum(p => Bytes(catalogue.PixelSize(p, ppu)))))
             .OrderByDescending(c => c.Bytes)
             .ToList();
-        var groups = new List<string[]>();
-        foreach (var c in classes.Where(c => c.Bytes >= SmallLifetime)) groups.AddRange(Group(catalogue, c.Paths, ppu, pageSize));
-        groups.AddRange(Group(catalogue, [.. classes.Where(c => c.Bytes < SmallLifetime).SelectMany(c => c.Paths)], ppu, pageSize));
+        var groups = new List<(string[], int)>();
+        foreach (var c in classes.Where(c => c.Key == FrameLifetime))
+            groups.AddRange(Group(catalogue, c.Paths, ppu, FramePageSize).Select(g => (g, FramePageSize)));
+        foreach (var c in classes.Where(c => c.Key != FrameLifetime && c.Bytes >= SmallLifetime))
+            groups.AddRange(Group(catalogue, c.Paths, ppu, PageSize).Select(g => (g, PageSize)));
+        var small = classes.Where(c => c.Key != FrameLifetime && c.Bytes < SmallLifetime).SelectMany(c => c.Paths).ToList();
+        groups.AddRange(Group(catalogue, small, ppu, PageSize).Select(g => (g, PageSize)));
         return groups;
 
         static long Bytes((int W, int H) s) => 4L * s.W * s.H;
     }
 
-    /// <summary>Splits paths into groups whose pixels fill most of one page (the packer needs some slack).</summary>
+    /// <summary>Splits paths into groups whose pixels fill most of one page (the packer needs a little slack).</summary>
     internal static List<string[]> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float ppu, int pageSize)
     {
-        var budget = (long)pageSize * pageSize * 7 / 10;
+        var budget = (long)pageSize * pageSize * 85 / 100;
         var sized = paths.Distinct(StringComparer.Ordinal)
             .Select(p => (Path: p, Area: Area(catalogue.PixelSize(p, ppu))))
             .OrderByDescending(x => x.Area)
