@@ -15,6 +15,8 @@ internal sealed class SceneArtFollower
     private readonly SpriteTextures _textures;
     private (int OnScreen, int? Next) _inView = (int.MinValue, null);
     private SceneArt.Open _open;
+    // Which scenes need each path, worked out once a scene: an overlay opening or closing only adds or drops paths.
+    private readonly Dictionary<string, long> _lifetimes = new(StringComparer.Ordinal);
 
     public SceneArtFollower(SpriteCatalogue catalogue, SpriteTextures textures)
     {
@@ -31,6 +33,7 @@ internal sealed class SceneArtFollower
         _inView = inView;
         _open = open;
         // The loading scene shows for seconds with nothing to do: the moment to hand back what the last scene left.
+        if (sceneChanged) _lifetimes.Clear();
         if (sceneChanged && world.CurrentScene == Game.shell.SceneIndex.Loading) NativeHeap.ReleaseAll();
         WantArtOf(inView.OnScreen, inView.Next ?? inView.OnScreen, open);
     }
@@ -39,10 +42,12 @@ internal sealed class SceneArtFollower
     private void WantArtOf(int onScreen, int next, SceneArt.Open open)
     {
         var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(onScreen, p, open) || SceneArt.Needs(next, p)).ToList();
-        // The frame's art is there before a step scene opens; what else the scene on screen shows must not wait for a frame.
-        var urgent = wanted.Where(p => !SceneArt.StaysThroughSteps(p) && SceneArt.Shows(onScreen, p)).ToList();
         // Which scenes need each path: those needed by the same scenes come and go together.
-        var lifetimes = wanted.ToDictionary(p => p, Lifetime, StringComparer.Ordinal);
+        foreach (var p in wanted)
+            if (!_lifetimes.ContainsKey(p)) _lifetimes[p] = Lifetime(p);
+        // The frame's art is there before a step scene opens; what else the scene on screen shows must not wait for a frame.
+        var urgent = wanted.Where(p => _lifetimes[p] != SpriteTextures.FrameLifetime && SceneArt.Shows(onScreen, p)).ToList();
+        var lifetimes = _lifetimes;
         _textures.Want(wanted, urgent, p => lifetimes.TryGetValue(p, out var l) ? l : 0);
     }
 

@@ -23,12 +23,24 @@ public static class SceneArt
         Gate = 2,
     }
 
-    private static bool Step(int scene) => StepSceneTable.IsStepScene(scene);
+    // Looked up by index: the art is asked about hundreds of paths at a time, and the table's own search allocates.
+    private static readonly StepSceneDefinition?[] StepByIndex = BuildStepIndex();
+
+    private static StepSceneDefinition?[] BuildStepIndex()
+    {
+        var byIndex = new StepSceneDefinition?[SceneIndex.Count];
+        foreach (var d in StepSceneTable.All) byIndex[d.Index] = d;
+        return byIndex;
+    }
+
+    private static StepSceneDefinition? StepAt(int scene) => scene >= 0 && scene < StepByIndex.Length ? StepByIndex[scene] : null;
+
+    private static bool Step(int scene) => StepAt(scene) is not null;
 
     // The selection and the step scenes share the frame: corner buttons, promotion panels, sound switch.
     private static bool Framed(int scene) => scene == SceneIndex.Selection || Step(scene);
 
-    private static bool Chooser(int scene) => Step(scene) && !StepSceneTable.For(scene).Info.IsAction;
+    private static bool Chooser(int scene) => StepAt(scene) is { Info.IsAction: false };
 
     private static readonly Func<int, bool> Always = _ => true;
     private static readonly Func<int, bool> Never = _ => false;
@@ -113,8 +125,7 @@ public static class SceneArt
         ArgumentNullException.ThrowIfNull(path);
         if (IsDrawnOnDemand(path)) return false;
         if (ShellEntry(path) is { } e && e.Shows(scene)) return true;
-        if (!Step(scene)) return false;
-        var definition = StepSceneTable.For(scene);
+        if (StepAt(scene) is not { } definition) return false;
         return Lists(definition, path) && (definition.Keeps is null || definition.Keeps(GameManager.Instance, path));
     }
 
@@ -131,7 +142,8 @@ public static class SceneArt
         if (Shows(scene, path)) return true;
         if (IsDrawnOnDemand(path)) return false;
         if (ShellEntry(path) is { } e && (e.Opens(scene) || e.Over(scene, open))) return true;
-        foreach (var next in LeadsTo(scene))
+        if (scene < 0 || scene >= Leads.Length) return false;
+        foreach (var next in Leads[scene])
             if (Shows(next, path)) return true;
         return false;
     }
@@ -140,13 +152,15 @@ public static class SceneArt
     public static bool StaysThroughSteps(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        foreach (var scene in StepSceneTable.All)
-            if (!Needs(scene.Index, path)) return false;
+        foreach (var scene in StepByIndex)
+            if (scene is not null && !Needs(scene.Index, path)) return false;
         return true;
     }
 
+    private static readonly int[][] Leads = [.. Enumerable.Range(0, SceneIndex.Count).Select(s => LeadsTo(s).ToArray())];
+
     /// <summary>The scenes a tap in this scene opens straight away, without the loading scene between.</summary>
-    internal static IEnumerable<int> LeadsTo(int scene)
+    private static IEnumerable<int> LeadsTo(int scene)
     {
         switch (scene)
         {
@@ -157,8 +171,8 @@ public static class SceneArt
                 yield return SceneIndex.Loading;
                 break;
             default:
-                if (!Step(scene)) break;
-                var info = StepSceneTable.For(scene).Info;
+                if (StepAt(scene) is not { } step) break;
+                var info = step.Info;
                 yield return SceneIndex.Loading;
                 // Home, and the finished popsicle's make-more, open the selection.
                 if (info.IsAction) yield return SceneIndex.Selection;
