@@ -16,6 +16,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
+        // The splash's pictures are the first frame's critical path: begun before the command line is even read.
+        var splash = WindowHost.BeginSplash(args);
         var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
         if (parsed.Options is not { } options) return parsed.ExitCode;
         var tool = options.SettingsStress is not null || options.ContactSheet is not null || options.WriteIcons is not null;
@@ -51,7 +53,7 @@ internal static class Program
                     return ExitScriptError;
                 }
             }
-            return options.Headless ? HeadlessHost.Run(options, script) : WindowHost.Run(options, script, sinceStart);
+            return options.Headless ? HeadlessHost.Run(options, script) : WindowHost.Run(options, script, sinceStart, splash);
         }
         catch (HostException ex)
         {

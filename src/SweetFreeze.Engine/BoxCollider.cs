@@ -24,16 +24,14 @@ public class BoxCollider : Component
         {
             var m = Transform.LocalToWorld;
             var h = Size * 0.5f;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
-                var w = Vector3.Transform(corner, m);
-                min = Vector3.Min(min, w);
-                max = Vector3.Max(max, w);
-            }
-            return new Bounds(min, max);
+            // The centre through the transform, and how far each of the box's axes reaches along x, y and z:
+            // the same box as the eight corners' extremes, for one transform instead of eight.
+            var c = Vector3.Transform(Center, m);
+            var e = new Vector3(
+                MathF.Abs(m.M11 * h.X) + MathF.Abs(m.M21 * h.Y) + MathF.Abs(m.M31 * h.Z),
+                MathF.Abs(m.M12 * h.X) + MathF.Abs(m.M22 * h.Y) + MathF.Abs(m.M32 * h.Z),
+                MathF.Abs(m.M13 * h.X) + MathF.Abs(m.M23 * h.Y) + MathF.Abs(m.M33 * h.Z));
+            return new Bounds(c - e, c + e);
         }
     }
 

@@ -67,6 +67,17 @@ public class TextPainterTests
     }
 
     [Fact]
+    public void Glyph_widths_read_from_the_drawings_match_the_drawn_paths()
+    {
+        foreach (var (ch, svg) in StrokeFont.Drawings)
+        {
+            using var path = SkiaSharp.SKPath.ParseSvgPathData(svg);
+            var (left, right) = StrokeFont.Span(svg);
+            Assert.True(path.Bounds.Left == left && path.Bounds.Right == right, $"'{ch}': {left}..{right}, drawn {path.Bounds.Left}..{path.Bounds.Right}");
+        }
+    }
+
+    [Fact]
     public void Characters_without_a_glyph_still_render()
     {
         using var bitmap = TextPainter.Render("a\u263Ab", 32, Fill, Outline, allowSystemFont: false);

@@ -459,6 +459,21 @@ public sealed class SceneTests
             }
             var t = parent!.Transform;
             AssertNear(Vector3.Transform(Vector3.Zero, full), t.Position, 1e-3f);
+            // A collider's world box is the extremes of its eight corners through the same product.
+            var box = parent.AddComponent<BoxCollider>();
+            box.Center = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0.1f);
+            box.Size = new Vector3(0.2f + random.NextSingle(), 0.2f + random.NextSingle(), 0.3f);
+            var cornerMin = new Vector3(float.MaxValue);
+            var cornerMax = new Vector3(float.MinValue);
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = box.Center + (box.Size * 0.5f * new Vector3((c & 1) == 0 ? -1 : 1, (c & 2) == 0 ? -1 : 1, (c & 4) == 0 ? -1 : 1));
+                var w = Vector3.Transform(corner, full);
+                cornerMin = Vector3.Min(cornerMin, w);
+                cornerMax = Vector3.Max(cornerMax, w);
+            }
+            AssertNear(cornerMin, box.WorldBounds.Min, 1e-3f);
+            AssertNear(cornerMax, box.WorldBounds.Max, 1e-3f);
             Assert.Equal(flat, t.TryGetFlatWorld(out var flatPosition, out var flatScale, out var flatAngle));
             if (flat)
             {

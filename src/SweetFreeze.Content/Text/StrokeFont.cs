@@ -70,23 +70,75 @@ internal static class StrokeFont
         [')'] = "M0 -4 C18 18 18 86 0 108",
     };
 
-    private static readonly Dictionary<char, (SKPath Path, float Advance)> Glyphs = Build();
+    // Widths come from the drawings' numbers alone: measuring a title (every run, headless ones too) then needs
+    // no drawing library, whose start-up is a tenth of a second. The shapes are made on first drawing.
+    private static readonly Dictionary<char, float> Advances = MeasureAll();
 
-    private static Dictionary<char, (SKPath, float)> Build()
+    private static Dictionary<char, (SKPath Path, float Advance)> Glyphs => Shapes.Glyphs;
+
+    private static class Shapes
     {
-        var result = new Dictionary<char, (SKPath, float)>();
+        public static readonly Dictionary<char, (SKPath Path, float Advance)> Glyphs = Build();
+
+        private static Dictionary<char, (SKPath, float)> Build()
+        {
+            var result = new Dictionary<char, (SKPath, float)>();
+            foreach (var (ch, svg) in Source)
+            {
+                var path = SKPath.ParseSvgPathData(svg);
+                var b = path.Bounds;
+                // Glyphs start at x = 0 whatever their drawing's left edge.
+                path.Transform(SKMatrix.CreateTranslation(-b.Left, 0));
+                result[ch] = (path, Advances[ch]);
+            }
+            return result;
+        }
+    }
+
+    private static Dictionary<char, float> MeasureAll()
+    {
+        var result = new Dictionary<char, float>();
         foreach (var (ch, svg) in Source)
         {
-            var path = SKPath.ParseSvgPathData(svg);
-            var b = path.Bounds;
-            // Glyphs start at x = 0 whatever their drawing's left edge.
-            path.Transform(SKMatrix.CreateTranslation(-b.Left, 0));
-            result[ch] = (path, b.Width + Bold + Gap);
+            var (left, right) = Span(svg);
+            result[ch] = right - left + Bold + Gap;
         }
         return result;
     }
 
-    public static bool Has(char ch) => ch == ' ' || Glyphs.ContainsKey(Map(ch));
+    /// <summary>
+    /// The leftmost and rightmost x of a drawing's points, control points included (as a path's bounds are):
+    /// every command of these drawings is absolute and takes whole (x, y) pairs.
+    /// </summary>
+    internal static (float Left, float Right) Span(string svg)
+    {
+        float left = float.MaxValue, right = float.MinValue;
+        var index = 0;
+        var i = 0;
+        while (i < svg.Length)
+        {
+            var c = svg[i];
+            if (c is (>= '0' and <= '9') or '.' or '-')
+            {
+                var start = i++;
+                while (i < svg.Length && svg[i] is (>= '0' and <= '9') or '.') i++;
+                if (index++ % 2 == 0)
+                {
+                    var x = float.Parse(svg.AsSpan(start, i - start), System.Globalization.CultureInfo.InvariantCulture);
+                    left = MathF.Min(left, x);
+                    right = MathF.Max(right, x);
+                }
+                continue;
+            }
+            i++;
+        }
+        return index == 0 ? (0, 0) : (left, right);
+    }
+
+    /// <summary>Every glyph's drawing, for checks of the measuring.</summary>
+    internal static IReadOnlyDictionary<char, string> Drawings => Source;
+
+    public static bool Has(char ch) => ch == ' ' || Advances.ContainsKey(Map(ch));
 
     private static char Map(char ch) => ch switch
     {
@@ -105,7 +157,7 @@ internal static class StrokeFont
     private static float Advance(char ch)
     {
         if (ch == ' ') return SpaceAdvance;
-        return Glyphs.TryGetValue(Map(ch), out var g) ? g.Advance : Glyphs['?'].Advance;
+        return Advances.TryGetValue(Map(ch), out var advance) ? advance : Advances['?'];
     }
 
     /// <summary>

@@ -22,7 +22,19 @@ internal static class WindowHost
     /// <summary>Window icon size in pixels; the window system scales it for title bars and task lists.</summary>
     private const int IconPixels = 64;
 
-    public static int Run(HostOptions options, ScriptPlayer? script, Stopwatch sinceStart)
+    /// <summary>
+    /// Starts drawing the splash's pictures on a worker, unless the arguments plainly ask for no window (a run
+    /// without one should not pay for the painters); null then, and <see cref="Run"/> draws them itself.
+    /// </summary>
+    public static Task<SpriteAtlas>? BeginSplash(string[] args)
+    {
+        foreach (var a in args)
+            if (a is "--headless" or "--help" or "-h" or "-?" or "--version" or "--contact-sheet" or "--write-icons" or "--settings-stress")
+                return null;
+        return Task.Run(() => SpriteTextures.RenderSplash(SpriteCatalogue.CreateDefault(), SplashGuessPpu));
+    }
+
+    public static int Run(HostOptions options, ScriptPlayer? script, Stopwatch sinceStart, Task<SpriteAtlas>? early = null)
     {
         void Verbose(string line)
         {
@@ -37,7 +49,7 @@ internal static class WindowHost
         // The splash's four pictures need only their painters, not the game: drawn beside the game's making.
         var splashArt = Task.Run(() =>
         {
-            var art = SpriteTextures.RenderSplash(SpriteCatalogue.CreateDefault(), SplashGuessPpu);
+            var art = early is not null ? early.GetAwaiter().GetResult() : SpriteTextures.RenderSplash(SpriteCatalogue.CreateDefault(), SplashGuessPpu);
             report?.Phase("splashArtDrawn", Program.MillisecondsSinceProcessStart());
             return art;
         });

@@ -44,6 +44,8 @@ public sealed class IdleHint : Behaviour
     private double _lastTouch;
     private int _scene = -1;
     private double _cycleStart = -1;
+    private double _nextLook;
+    private const double LookAgain = 0.25;
     private Vector2 _from;
     private Vector2 _to;
     private bool _taps;
@@ -85,6 +87,7 @@ public sealed class IdleHint : Behaviour
             _scene = World.CurrentScene;
             _lastTouch = now;
             _cycleStart = -1;
+            _nextLook = 0;
             StopPulse();
             Hide();
             return;
@@ -92,6 +95,7 @@ public sealed class IdleHint : Behaviour
         if (now - _lastTouch < IdleSeconds || SomethingOpen())
         {
             _cycleStart = -1;
+            _nextLook = 0;
             StopPulse();
             Hide();
             return;
@@ -103,10 +107,13 @@ public sealed class IdleHint : Behaviour
         }
         if (_cycleStart < 0 || now - _cycleStart >= Cycle)
         {
+            // Nothing to show a moment ago: asking every button again (each a raycast) waits a little.
+            if (now < _nextLook) return;
             _cycleStart = now;
             if (!Choose())
             {
                 _cycleStart = -1;
+                _nextLook = now + LookAgain;
                 Hide();
                 return;
             }
