@@ -214,14 +214,25 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     {
         // The stage under the scene is opaque, so the picture is too.
         var info = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, shot.Photo ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
-        using var upright = new SKBitmap(info);
-        var rowBytes = shot.Width * 4;
-        var destination = (byte*)upright.GetPixels();
-        for (var row = 0; row < shot.Height; row++)
-            shot.Buffer.AsSpan((shot.Height - 1 - row) * rowBytes, rowBytes).CopyTo(new Span<byte>(destination + (long)row * upright.RowBytes, rowBytes));
-        if (!shot.Photo) return upright.Encode(SKEncodedImageFormat.Png, 100);
-        using var print = PhotoPrint.Frame(upright, DateTime.Now.ToString("d", CultureInfo.CurrentCulture));
-        return print.Encode(SKEncodedImageFormat.Png, 100);
+        var upright = new SKBitmap(info);
+        SKBitmap? print = null;
+        try
+        {
+            var rowBytes = shot.Width * 4;
+            var destination = (byte*)upright.GetPixels();
+            for (var row = 0; row < shot.Height; row++)
+                shot.Buffer.AsSpan((shot.Height - 1 - row) * rowBytes, rowBytes).CopyTo(new Span<byte>(destination + (long)row * upright.RowBytes, rowBytes));
+            if (!shot.Photo) return upright.Encode(SKEncodedImageFormat.Png, 100);
+            print = PhotoPrint.Frame(upright, DateTime.Now.ToString("d", CultureInfo.CurrentCulture));
+            // The print holds its own copy: the upright picture goes before the encoder takes its share.
+            upright.Dispose();
+            return print.Encode(SKEncodedImageFormat.Png, 100);
+        }
+        finally
+        {
+            upright.Dispose();
+            print?.Dispose();
+        }
     }
 }
 
