@@ -40,7 +40,7 @@ public class OcclusionBenchmarks
         _textures = new SpriteTextures(catalogue, _ => { });
         _textures.Start(SpriteTextures.ClampPpu(_viewport));
         var paths = _world.Objects.SelectMany(o => o.Components).OfType<SpriteBase>().Select(s => s.SpritePath!).Append("Chooser/Window").Distinct().ToList();
-        _textures.Want(paths, paths, []);
+        _textures.Want(paths, paths, _ => 0);
         _textures.StartCatalogue();
         _textures.CompleteUrgent();
         _renderer = new Renderer(_textures, _ => { });

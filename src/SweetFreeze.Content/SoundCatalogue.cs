@@ -4,7 +4,8 @@ using SweetFreeze.Engine;
 namespace SweetFreeze.Content;
 
 /// <summary>
-/// Every sound of the game by clip name, synthesised on first use (mono, 16-bit) and kept.
+/// Every sound of the game by clip name, synthesised on first use (mono, 16-bit) and kept packed: the only copy
+/// of its samples, which the player decodes as it mixes.
 /// Effects are levelled to one loudness; the music sits well below them so it never covers a click or a jingle.
 /// </summary>
 public sealed class SoundCatalogue : IAudioLibrary
@@ -24,15 +25,17 @@ public sealed class SoundCatalogue : IAudioLibrary
             Loops = loops;
             IsMusic = isMusic;
             Make = make;
-            Pcm = new Lazy<short[]>(() => Finish(this), LazyThreadSafetyMode.ExecutionAndPublication);
+            Packed = new Lazy<PackedPcm>(() => PackedPcm.Pack(Finish(this)), LazyThreadSafetyMode.ExecutionAndPublication);
         }
 
         public double Seconds { get; }
         public bool Loops { get; }
         public bool IsMusic { get; }
         public Func<float[]> Make { get; }
-        public Lazy<short[]> Pcm { get; }
+        public Lazy<PackedPcm> Packed { get; }
     }
+
+    private static readonly PackedPcm Silence = PackedPcm.Pack(new short[SampleRate / 50]);
 
     private readonly Dictionary<string, Clip> _clips = new(StringComparer.Ordinal);
     private readonly List<string> _names = [];
@@ -75,7 +78,7 @@ public sealed class SoundCatalogue : IAudioLibrary
         return c;
     }
 
-    private void Add(string name, double seconds, bool loops, bool music, Func<float[]> make)
+    internal void Add(string name, double seconds, bool loops, bool music, Func<float[]> make)
     {
         _clips[name] = new Clip(seconds, loops, music, make);
         _names.Add(name);
@@ -95,7 +98,7 @@ public sealed class SoundCatalogue : IAudioLibrary
     }
 
     /// <summary>Synthesises every clip now, in parallel, so the first play of each costs nothing.</summary>
-    public void Prepare() => Parallel.ForEach(_clips.Values, c => _ = c.Pcm.Value);
+    public void Prepare() => Parallel.ForEach(_clips.Values, c => _ = c.Packed.Value);
 
     public bool Contains(string clip) => clip != null && _clips.ContainsKey(clip);
 
@@ -106,15 +109,25 @@ public sealed class SoundCatalogue : IAudioLibrary
     /// <summary>True for clips meant to repeat (the music, the machine hum).</summary>
     public bool IsLooping(string clip) => clip != null && _clips.TryGetValue(clip, out var c) && c.Loops;
 
-    /// <summary>The clip's samples; an unknown clip gives a twentieth of a second of silence and one log line.</summary>
-    public short[] GetPcm(string clip)
+    /// <summary>The clip's packed samples if they were made already; never starts making them.</summary>
+    public bool TryGetReady(string clip, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out PackedPcm? packed)
     {
-        if (clip != null && _clips.TryGetValue(clip, out var c)) return c.Pcm.Value;
+        packed = clip != null && _clips.TryGetValue(clip, out var c) && c.Packed.IsValueCreated ? c.Packed.Value : null;
+        return packed != null;
+    }
+
+    /// <summary>The clip's packed samples, made now if need be; an unknown clip gives a twentieth of a second of silence and one log line.</summary>
+    public PackedPcm GetPacked(string clip)
+    {
+        if (clip != null && _clips.TryGetValue(clip, out var c)) return c.Packed.Value;
         bool first;
         lock (_gate) first = _reportedMissing.Add(clip ?? "");
         if (first) Log?.Invoke($"Missing sound: {clip}");
-        return new short[SampleRate / 50];
+        return Silence;
     }
+
+    /// <summary>The clip's samples in a new array, for checks and tools; see <see cref="GetPacked"/>.</summary>
+    public short[] GetPcm(string clip) => GetPacked(clip).Unpack();
 
     /// <summary>Writes a mono 16-bit PCM WAV file, for listening checks.</summary>
     public static void WriteWav(short[] pcm, int sampleRate, string file)

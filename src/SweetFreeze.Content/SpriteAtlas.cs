@@ -19,7 +19,7 @@ public readonly record struct VisibleBounds(int X, int Y, int Width, int Height,
     public bool IsEmpty => Width <= 0 || Height <= 0;
 }
 
-/// <summary>Sprites rendered in parallel and packed onto a few large pages (shelf packing, 2 px apart).</summary>
+/// <summary>Sprites rendered in parallel and packed onto a few pages (skyline packing, 2 px apart), each cut to what it holds.</summary>
 public sealed class SpriteAtlas : IDisposable
 {
     public const int Padding = 2;
@@ -55,16 +55,14 @@ public sealed class SpriteAtlas : IDisposable
         // few pictures are ever held beside the pages.
         var sizes = unique.Select(p => catalogue.PixelSize(p, pixelsPerUnit)).ToArray();
         var placements = Pack(sizes, pageSize, out var pageSizes);
-        // A page is only as tall as what was packed into it: a half-full page costs half the memory.
-        var usedHeights = new int[pageSizes.Count];
-        foreach (var r in placements) usedHeights[r.Page] = Math.Max(usedHeights[r.Page], r.Y + r.Height + Padding);
+        // A page is only as wide and tall as what was packed into it: a half-full page costs half the memory.
         var pages = new List<SKBitmap>(pageSizes.Count);
         try
         {
             for (var i = 0; i < pageSizes.Count; i++)
             {
                 var (w, h) = pageSizes[i];
-                var page = new SKBitmap(new SKImageInfo(w, Math.Clamp(usedHeights[i], 1, h), SKColorType.Rgba8888, SKAlphaType.Premul));
+                var page = new SKBitmap(new SKImageInfo(Math.Max(w, 1), Math.Max(h, 1), SKColorType.Rgba8888, SKAlphaType.Premul));
                 page.Erase(SKColors.Transparent);
                 pages.Add(page);
             }
@@ -107,16 +105,22 @@ public sealed class SpriteAtlas : IDisposable
     internal static AtlasRegion[] Pack(IReadOnlyList<SKBitmap> bitmaps, int pageSize, out List<(int W, int H)> pageSizes) =>
         Pack(bitmaps.Select(b => (b.Width, b.Height)).ToArray(), pageSize, out pageSizes);
 
-    /// <summary>Shelf packer: tallest first, rows left to right, a new page when one fills; oversize sprites get a page each.</summary>
+    /// <summary>
+    /// Skyline packer: tallest first, each sprite where its top ends lowest (then leftmost) on the first page it
+    /// fits, so short sprites fill the room beside tall ones; a new page when none has room; oversize sprites get a
+    /// page each. Pages are then cut to the width and height their sprites use.
+    /// </summary>
     internal static AtlasRegion[] Pack(IReadOnlyList<(int Width, int Height)> bitmaps, int pageSize, out List<(int W, int H)> pageSizes)
     {
         var result = new AtlasRegion[bitmaps.Count];
         pageSizes = [];
         var order = Enumerable.Range(0, bitmaps.Count)
             .OrderByDescending(i => bitmaps[i].Height).ThenByDescending(i => bitmaps[i].Width).ToArray();
-        var page = -1;
-        int x = 0, y = 0, shelfH = 0;
-        var usable = pageSize - Padding;
+        // Per page the skyline: segments (x, top, width) left to right covering the page's width, each the lowest
+        // free row above that stretch. A sprite with its gap takes (w + Padding) x (h + Padding) from (x, top).
+        var skylines = new List<List<(int X, int Y, int W)>>();
+        var pageOf = new List<int>();
+        var used = new List<(int W, int H)>();
         foreach (var i in order)
         {
             var w = bitmaps[i].Width;
@@ -127,25 +131,81 @@ public sealed class SpriteAtlas : IDisposable
                 result[i] = new AtlasRegion(pageSizes.Count - 1, Padding, Padding, w, h);
                 continue;
             }
-            if (page < 0 || x + w > usable)
+            var placed = false;
+            for (var k = 0; k < skylines.Count && !placed; k++)
             {
-                x = Padding;
-                y += shelfH + (page < 0 ? 0 : Padding);
-                shelfH = 0;
+                if (!Fit(skylines[k], w + Padding, h + Padding, pageSize, out var x, out var y)) continue;
+                Raise(skylines[k], x, y + h + Padding, w + Padding);
+                result[i] = new AtlasRegion(pageOf[k], x, y, w, h);
+                used[k] = (Math.Max(used[k].W, x + w + Padding), Math.Max(used[k].H, y + h + Padding));
+                placed = true;
             }
-            if (page < 0 || y + h > usable)
-            {
-                pageSizes.Add((pageSize, pageSize));
-                page = pageSizes.Count - 1;
-                x = Padding;
-                y = Padding;
-                shelfH = 0;
-            }
-            result[i] = new AtlasRegion(page, x, y, w, h);
-            x += w + Padding;
-            shelfH = Math.Max(shelfH, h);
+            if (placed) continue;
+            skylines.Add([(Padding, Padding, pageSize - Padding)]);
+            pageSizes.Add((pageSize, pageSize));
+            pageOf.Add(pageSizes.Count - 1);
+            used.Add((0, 0));
+            var last = skylines.Count - 1;
+            Fit(skylines[last], w + Padding, h + Padding, pageSize, out var nx, out var ny);
+            Raise(skylines[last], nx, ny + h + Padding, w + Padding);
+            result[i] = new AtlasRegion(pageOf[last], nx, ny, w, h);
+            used[last] = (nx + w + Padding, ny + h + Padding);
         }
+        for (var k = 0; k < pageOf.Count; k++) pageSizes[pageOf[k]] = used[k];
         return result;
+    }
+
+    /// <summary>The lowest (then leftmost) place on a skyline where a w x h box fits within the page.</summary>
+    private static bool Fit(List<(int X, int Y, int W)> skyline, int w, int h, int pageSize, out int bestX, out int bestY)
+    {
+        bestX = bestY = 0;
+        var best = int.MaxValue;
+        for (var s = 0; s < skyline.Count; s++)
+        {
+            var x = skyline[s].X;
+            if (x + w > pageSize) break;
+            int y = 0, covered = 0;
+            for (var t = s; t < skyline.Count && covered < w; t++)
+            {
+                y = Math.Max(y, skyline[t].Y);
+                covered += skyline[t].X + skyline[t].W - Math.Max(x, skyline[t].X);
+            }
+            if (covered < w || y + h > pageSize) continue;
+            if (y + h < best)
+            {
+                best = y + h;
+                bestX = x;
+                bestY = y;
+            }
+        }
+        return best != int.MaxValue;
+    }
+
+    /// <summary>Puts a box's top on the skyline over [x, x + w), cutting the segments it covers.</summary>
+    private static void Raise(List<(int X, int Y, int W)> skyline, int x, int top, int w)
+    {
+        var end = x + w;
+        var next = new List<(int X, int Y, int W)>(skyline.Count + 2);
+        foreach (var seg in skyline)
+        {
+            var segEnd = seg.X + seg.W;
+            if (segEnd <= x || seg.X >= end)
+            {
+                next.Add(seg);
+                continue;
+            }
+            if (seg.X < x) next.Add((seg.X, seg.Y, x - seg.X));
+            if (seg.X <= x) next.Add((x, top, w));
+            if (segEnd > end) next.Add((end, seg.Y, segEnd - end));
+        }
+        // Neighbours at the same height become one, so later fits see the whole stretch.
+        skyline.Clear();
+        foreach (var seg in next)
+        {
+            if (skyline.Count > 0 && skyline[^1].Y == seg.Y && skyline[^1].X + skyline[^1].W == seg.X)
+                skyline[^1] = (skyline[^1].X, seg.Y, skyline[^1].W + seg.W);
+            else skyline.Add(seg);
+        }
     }
 
     /// <summary>

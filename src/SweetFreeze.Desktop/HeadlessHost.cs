@@ -17,12 +17,12 @@ internal static class HeadlessHost
         if (script is null && host.Autoplayer is { } player) world.InputSource = player;
         var report = options.PerfReport is { } file ? new PerfReport(file, "headless") : null;
         report?.Phase("booted", Program.MillisecondsSinceProcessStart());
-        report?.BeginFrame();
+        report?.BeginFrame(world);
         var outcome = HeadlessRunner.Run(world, script, options.MaxSeconds, report is null ? null : () =>
         {
             report.EndUpdate();
             report.EndFrame(world);
-            report.BeginFrame();
+            report.BeginFrame(world);
         });
         report?.Write(world.Clock.Time);
         return Program.Finish(outcome, script, world.Clock.Time, script is null ? host.Autoplayer : null);

@@ -29,4 +29,7 @@ internal static class Memory
 
     public static long ResidentMb => Megabytes("VmRSS");
     public static long PeakMb => Megabytes("VmHWM");
+
+    /// <summary>The managed heap's size now, in MB (what the garbage collector holds, live or not yet collected).</summary>
+    public static long ManagedMb => GC.GetTotalMemory(forceFullCollection: false) >> 20;
 }

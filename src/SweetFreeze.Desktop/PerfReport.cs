@@ -35,6 +35,7 @@ internal sealed class PerfReport
         public bool Redrawn;
         public int Allocated;
         public int AllocatedInUpdate;
+        public int PlayerAllocated;
         public int Collections;
         public int Quads;
         public int DrawCalls;
@@ -54,6 +55,7 @@ internal sealed class PerfReport
     private long _updateEnd;
     private long _lastFrameStart;
     private long _allocatedAtStart;
+    private long _playerAtStart;
     private long _allocatedInUpdate;
     private int _collectionsAtStart;
     private long _peakTextureBytes;
@@ -74,8 +76,9 @@ internal sealed class PerfReport
     /// <summary>The art on the GPU once a scene has settled in (window runs): a scene visited again must find the same.</summary>
     public void Visit(int scene, int pages, int sprites, long textureBytes) => _visits.Add((scene, pages, sprites, textureBytes));
 
-    public void BeginFrame()
+    public void BeginFrame(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         // The frame before ends here: its CPU covers everything up to now, the buffer swap and the driver included.
         var process = CpuClock.ProcessSeconds();
         var thread = CpuClock.ThreadSeconds();
@@ -88,6 +91,7 @@ internal sealed class PerfReport
         _processCpuAtStart = process;
         _threadCpuAtStart = thread;
         _frameStart = Stopwatch.GetTimestamp();
+        _playerAtStart = world.InputSourceAllocatedBytes;
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _collectionsAtStart = GC.CollectionCount(0);
     }
@@ -107,7 +111,9 @@ internal sealed class PerfReport
     public void EndFrame(World world, long drawStart = 0, in FrameDrawing drawing = default, long textureBytes = 0, bool artWork = false)
     {
         var end = Stopwatch.GetTimestamp();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        // The script or built-in player driving the run is not the game: its allocations are counted apart.
+        var player = world.InputSourceAllocatedBytes - _playerAtStart;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart - player;
         // Past the measured part: the next block is made here, well before it is needed.
         if (_count % BlockFrames == BlockFrames / 2 && _blocks.Count * BlockFrames <= _count + BlockFrames) _blocks.Add(new Sample[BlockFrames]);
         ref var s = ref At(_count++);
@@ -118,7 +124,8 @@ internal sealed class PerfReport
         s.CpuMs = Ms(_frameStart, end);
         s.IntervalMs = _lastFrameStart > 0 ? Ms(_lastFrameStart, _frameStart) : 0;
         s.Allocated = (int)Math.Min(int.MaxValue, allocated);
-        s.AllocatedInUpdate = (int)Math.Min(int.MaxValue, _allocatedInUpdate);
+        s.AllocatedInUpdate = (int)Math.Min(int.MaxValue, Math.Max(0, _allocatedInUpdate - player));
+        s.PlayerAllocated = (int)Math.Min(int.MaxValue, player);
         s.Collections = GC.CollectionCount(0) - _collectionsAtStart;
         s.Quads = drawing.Quads;
         s.DrawCalls = drawing.DrawCalls;
@@ -243,6 +250,9 @@ internal sealed class PerfReport
         Spread(json, "allocatedBytes", steady, s => s.Allocated);
         json.WriteNumber("framesAllocating", steady.Count(s => s.Allocated > 0));
         Spread(json, "allocatedBytesInUpdate", steady, s => s.AllocatedInUpdate);
+        // What the script or built-in player allocated itself (starting a command), left out of the figures above.
+        Spread(json, "playerAllocatedBytes", steady, s => s.PlayerAllocated);
+        json.WriteNumber("framesPlayerAllocating", steady.Count(s => s.PlayerAllocated > 0));
         json.WriteNumber("collections", steady.Sum(s => s.Collections));
         json.WriteNumber("framesRedrawn", steady.Count(s => s.Redrawn));
         Spread(json, "overdrawScreens", steady, s => s.Overdraw);

@@ -106,6 +106,25 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => World.Scheduler.StartRoutine(this, routine);
 
+    /// <summary>
+    /// Runs a routine this behaviour starts again and again (a press, a countdown) without making a new one each
+    /// time: its body loops and ends each run with <see cref="Wait.Park"/>, and the next run goes on from there. The
+    /// body is made by <paramref name="make"/> the first time and again after a run that was stopped part-way; a
+    /// static lambda (<c>static b => b.Presses()</c>) keeps the call itself free of allocations.
+    /// </summary>
+    public Routine Rerun<T>(ref Routine? slot, Func<T, IEnumerator<Wait>> make) where T : Behaviour
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        return slot = World.Scheduler.Rerun((T)this, slot, make);
+    }
+
+    /// <summary>Makes the body of a <see cref="Rerun{T}"/> routine ahead (at load), so even its first run allocates nothing.</summary>
+    public void PrepareRerun<T>(ref Routine? slot, Func<T, IEnumerator<Wait>> make) where T : Behaviour
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        slot ??= Scheduler.Prepared((T)this, make);
+    }
+
     /// <summary>Stops one routine of this behaviour.</summary>
     public void StopRoutine(Routine routine) => World.Scheduler.StopRoutine(routine);
 

@@ -6,7 +6,8 @@ namespace SweetFreeze.Engine;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> _components = [];
+    // Room for the components play adds to an object besides those it is built with.
+    private readonly List<Component> _components = new(8);
     private bool _activeSelf = true;
     private bool _awakened;
 
@@ -97,7 +98,7 @@ public sealed class GameObject
     /// <summary>Adds a new component of type <typeparamref name="T"/>.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
-        var c = new T();
+        var c = World.TakeReady<T>() ?? new T();
         Attach(c);
         return c;
     }

@@ -6,12 +6,13 @@ namespace SweetFreeze.Engine;
 public sealed class Physics
 {
     private readonly World _game;
-    private readonly List<BoxCollider> _colliders = [];
-    private readonly List<BoxCollider> _live = [];
-    private readonly List<Bounds> _bounds = [];
-    private HashSet<long> _previous = [];
-    private HashSet<long> _current = [];
-    private readonly List<(BoxCollider A, BoxCollider B)> _entered = [];
+    // Room for a busy scene's colliders and their overlaps from the start.
+    private readonly List<BoxCollider> _colliders = new(256);
+    private readonly List<BoxCollider> _live = new(256);
+    private readonly List<Bounds> _bounds = new(256);
+    private HashSet<long> _previous = new(128);
+    private HashSet<long> _current = new(128);
+    private readonly List<(BoxCollider A, BoxCollider B)> _entered = new(32);
 
     internal Physics(World game) => _game = game;
 

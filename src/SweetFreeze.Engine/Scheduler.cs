@@ -14,11 +14,17 @@ public sealed class Scheduler
 
     private const double Epsilon = 1e-9;
     private readonly World _game;
-    private readonly List<DelayedCall> _calls = [];
-    private readonly Stack<DelayedCall> _callPool = new();
-    private readonly List<Routine> _routines = [];
+    // Room for more delayed calls and routines than a scene has waiting at once, made with the game.
+    private const int Room = 64;
+    private readonly List<DelayedCall> _calls = new(Room);
+    private readonly Stack<DelayedCall> _callPool = new(Room);
+    private readonly List<Routine> _routines = new(Room);
 
-    internal Scheduler(World game) => _game = game;
+    internal Scheduler(World game)
+    {
+        _game = game;
+        for (var i = 0; i < Room; i++) _callPool.Push(new DelayedCall());
+    }
 
     /// <summary>Delayed calls waiting.</summary>
     public int PendingCalls => _calls.Count;
@@ -56,23 +62,53 @@ public sealed class Scheduler
     internal Routine StartRoutine(Behaviour owner, IEnumerator<Wait> body)
     {
         var r = new Routine(owner, body);
-        _routines.Add(r);
-        Step(r);
+        Begin(r);
         return r;
     }
 
-    internal void StopRoutine(Routine r) => r.IsRunning = false;
+    /// <summary>
+    /// Runs the routine in <paramref name="slot"/> again: a body that parked goes on from its park, one that ended or
+    /// was stopped is made anew; the handle itself is reused once the scheduler has let go of it.
+    /// </summary>
+    internal Routine Rerun<T>(T owner, Routine? slot, Func<T, IEnumerator<Wait>> make) where T : Behaviour
+    {
+        var body = slot is { Parked: true, IsRunning: false } parked && parked.Owner == owner ? parked.Body : make(owner);
+        var r = slot is { Listed: false, IsRunning: false } free ? free : new Routine(owner, body);
+        r.Restart(owner, body);
+        Begin(r);
+        return r;
+    }
+
+    // Not yet run: a body made and not yet stepped goes on from its start, as a parked one goes on from its park.
+    internal static Routine Prepared<T>(T owner, Func<T, IEnumerator<Wait>> make) where T : Behaviour =>
+        new(owner, make(owner)) { IsRunning = false, Parked = true };
+
+    private void Begin(Routine r)
+    {
+        _routines.Add(r);
+        r.Listed = true;
+        Step(r);
+    }
+
+    internal void StopRoutine(Routine r) => Stop(r);
+
+    // A routine stopped part-way cannot go on from a park later: its body is dropped.
+    private static void Stop(Routine r)
+    {
+        if (r.IsRunning) r.Parked = false;
+        r.IsRunning = false;
+    }
 
     internal void StopRoutines(Behaviour owner)
     {
         foreach (var r in _routines)
-            if (r.Owner == owner) r.IsRunning = false;
+            if (r.Owner == owner) Stop(r);
     }
 
     internal void StopRoutines(GameObject obj)
     {
         foreach (var r in _routines)
-            if (r.Owner.GameObject == obj) r.IsRunning = false;
+            if (r.Owner.GameObject == obj) Stop(r);
     }
 
     internal void ForgetBehaviour(Behaviour owner)
@@ -122,13 +158,20 @@ public sealed class Scheduler
             {
                 // A condition that throws ends its routine, like a throwing step.
                 _game.ReportError(ex);
-                r.IsRunning = false;
+                Stop(r);
                 continue;
             }
             // One step a frame, so every state a routine sets is on screen for at least a frame.
             if (due) Step(r, resumedFromTimedWait: r.Current.WaitKind is Wait.Kind.Seconds or Wait.Kind.RealSeconds);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning) _routines[kept++] = r;
+            else r.Listed = false;
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private bool IsDue(Routine r) => r.Current.WaitKind switch
@@ -147,7 +190,7 @@ public sealed class Scheduler
     /// </summary>
     private void Step(Routine r, bool resumedFromTimedWait = false)
     {
-        if (r.Owner.IsRemoved || r.Owner.GameObject.IsDestroyed) { r.IsRunning = false; return; }
+        if (r.Owner.IsRemoved || r.Owner.GameObject.IsDestroyed) { Stop(r); return; }
         var previousKind = r.Current.WaitKind;
         var previousDue = r.DueAt;
         bool more;
@@ -160,7 +203,14 @@ public sealed class Scheduler
             _game.ReportError(ex);
             more = false;
         }
-        if (!more || !r.IsRunning) { r.IsRunning = false; return; }
+        // A body that reaches its park is at its start again, even when its object went inactive in this very step.
+        if (more && r.Body.Current.WaitKind == Wait.Kind.Park)
+        {
+            r.IsRunning = false;
+            r.Parked = true;
+            return;
+        }
+        if (!more || !r.IsRunning) { Stop(r); return; }
         r.Current = r.Body.Current;
         var carry = resumedFromTimedWait && previousKind == r.Current.WaitKind;
         switch (r.Current.WaitKind)
@@ -174,7 +224,11 @@ public sealed class Scheduler
     internal void Clear()
     {
         _calls.Clear();
-        foreach (var r in _routines) r.IsRunning = false;
+        foreach (var r in _routines)
+        {
+            Stop(r);
+            r.Listed = false;
+        }
         _routines.Clear();
     }
 }

@@ -3,7 +3,7 @@ namespace SweetFreeze.Engine;
 /// <summary>What a timed routine waits for before its next step.</summary>
 public readonly struct Wait
 {
-    internal enum Kind : byte { NextFrame, Seconds, RealSeconds, Until }
+    internal enum Kind : byte { NextFrame, Seconds, RealSeconds, Until, Park }
 
     internal readonly Kind WaitKind;
     internal readonly double Amount;
@@ -24,4 +24,9 @@ public readonly struct Wait
     public static Wait RealSeconds(double s) => new(Kind.RealSeconds, s, null);
     /// <summary>Until <paramref name="condition"/> holds (checked once a frame).</summary>
     public static Wait Until(Func<bool> condition) => new(Kind.Until, 0, condition);
+    /// <summary>
+    /// Ends this run of a routine started with <see cref="Behaviour.Rerun{T}"/> but keeps its body: the next run goes on
+    /// after this wait, so a body that loops back to its start is run again without making a new one.
+    /// </summary>
+    public static Wait Park => new(Kind.Park, 0, null);
 }

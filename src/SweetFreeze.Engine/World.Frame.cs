@@ -33,6 +33,8 @@ public sealed partial class World
         FramesInScene++;
         PlayNewAudio();
         RunStarts();
+        // What the scene's first Starts took is made again before play goes on.
+        if (FramesInScene == 1) TopUpReserves();
         RoutePointers();
         RunUpdates();
         DrainPosted();
@@ -46,7 +48,13 @@ public sealed partial class World
     private void SampleInput()
     {
         Input.ClearEdges();
-        InputSource?.Sample(Input, this);
+        if (InputSource is { } source)
+        {
+            // A built-in player or a script is the test driver, not the game: what it allocates is counted apart.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            source.Sample(Input, this);
+            InputSourceAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         _backKeyTakers.RemoveAll(static t => t.IsRemoved || t.GameObject.IsDestroyed);
         if (BackKeyHolder is not { } holder) return;
         var released = Input.BackReleased;

@@ -100,6 +100,7 @@ public sealed partial class World
                 if (o.Transform.Parent is null && !o.Persistent) DestroyTree(o);
             CompactBehaviours();
             CurrentScene = index;
+            ExpectedPhoto = null;
             SceneLoads++;
             FramesInScene = 0;
             _building = true;
@@ -119,10 +120,13 @@ public sealed partial class World
             _deferredAwake.Clear();
             foreach (var b in awake)
                 if (!b.IsRemoved && !b.GameObject.IsDestroyed && b.GameObject.ActiveInHierarchy) Awaken(b);
+            // Every behaviour's operations are declared now, not at the first message or delayed call in play.
+            for (var i = 0; i < _behaviours.Count; i++) _ = _behaviours[i].Operations;
             Trace.Scene(index);
             CheckBindings();
             PlayNewAudio();
             ProcessDestroys();
+            TopUpReserves();
         }
     }
 

@@ -10,19 +10,20 @@ namespace SweetFreeze.Engine;
 /// </summary>
 public sealed partial class World
 {
-    private readonly List<GameObject> _objects = [];
-    private readonly List<Behaviour> _behaviours = [];
-    private readonly List<Behaviour> _startQueue = [];
-    private readonly List<Behaviour> _startBatch = [];
-    private readonly List<Behaviour> _deferredAwake = [];
-    private readonly List<AudioSource> _newAudio = [];
-    private readonly List<Component> _removals = [];
-    private readonly List<GameObject> _destroys = [];
-    private readonly List<Camera> _cameras = [];
-    private readonly List<ParticleSystem> _particles = [];
-    private readonly List<AudioSource> _audioSources = [];
-    private readonly List<SpriteAnimation> _animations = [];
-    private readonly List<Animator> _animators = [];
+    // Room for a busy scene from the start, so what play adds and removes never makes them grow.
+    private readonly List<GameObject> _objects = new(1024);
+    private readonly List<Behaviour> _behaviours = new(512);
+    private readonly List<Behaviour> _startQueue = new(64);
+    private readonly List<Behaviour> _startBatch = new(64);
+    private readonly List<Behaviour> _deferredAwake = new(512);
+    private readonly List<AudioSource> _newAudio = new(64);
+    private readonly List<Component> _removals = new(64);
+    private readonly List<GameObject> _destroys = new(64);
+    private readonly List<Camera> _cameras = new(4);
+    private readonly List<ParticleSystem> _particles = new(64);
+    private readonly List<AudioSource> _audioSources = new(128);
+    private readonly List<SpriteAnimation> _animations = new(32);
+    private readonly List<Animator> _animators = new(32);
     private readonly Dictionary<int, Action<World>> _scenes = [];
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly Dictionary<int, PointerTrack> _pointers = [];
@@ -244,8 +245,16 @@ public sealed partial class World
     public void CaptureScreen(CaptureTarget target)
     {
         CaptureRequests++;
-        Services.Capture.Capture(target, Trace.File);
+        Services.Capture.Capture(target, _traceFile ??= Trace.File);
     }
+
+    private Action<string>? _traceFile;
+
+    /// <summary>
+    /// The photo the open scene may take (its area), so a host can make room for its picture while the scene loads
+    /// rather than in the frame of the snapshot; null when the scene takes none.
+    /// </summary>
+    public PhotoArea? ExpectedPhoto { get; set; }
 
     /// <summary>Captures asked for so far; a host that makes several steps a frame draws after a step that asked for one.</summary>
     public long CaptureRequests { get; private set; }
@@ -278,6 +287,9 @@ public sealed partial class World
         Services.Log.Write(ex.ToString());
         ErrorCount++;
     }
+
+    /// <summary>Bytes the input source (a script, the built-in player) has allocated on this thread while it sampled, all run.</summary>
+    public long InputSourceAllocatedBytes { get; private set; }
 
     /// <summary>Exceptions caught so far.</summary>
     public int ErrorCount { get; private set; }

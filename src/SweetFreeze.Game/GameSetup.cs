@@ -38,6 +38,22 @@ public static class GameSetup
         var game = new Engine.World(services) { Session = new GameSession(options.GateSeed) };
         shell.GrownUps.Start(game, options);
         scenes.SceneTable.RegisterAll(game, options);
+        KeepComponentsReady(game);
         return game;
+    }
+
+    // The scenes add these while they are played (a step arms its drag and hint, a button gets its sound, a photo
+    // copies the treat); enough of each for the busiest scene are made as every scene loads.
+    private static void KeepComponentsReady(Engine.World game)
+    {
+        game.KeepReady<AudioSource>(16);
+        game.KeepReady<BoxCollider>(4);
+        game.KeepReady<SpriteRenderer>(24);
+        game.KeepReady<shell.ButtonLook>(48);
+        game.KeepReady<interaction.ButtonEffect>(4);
+        game.KeepReady<interaction.DownArrowEffect>(8);
+        game.KeepReady<interaction.Drag>(8);
+        game.KeepReady<interaction.DragHint>(8);
+        game.KeepReady<interaction.LoopRotate>(4);
     }
 }

@@ -114,10 +114,10 @@ public class SoundCatalogueTests
     public void Synthesis_is_deterministic_and_cached_across_threads()
     {
         var fresh = SoundCatalogue.CreateDefault();
-        var results = new short[8][];
-        Parallel.For(0, results.Length, i => results[i] = fresh.GetPcm("Sfx/Bite"));
+        var results = new PackedPcm[8];
+        Parallel.For(0, results.Length, i => results[i] = fresh.GetPacked("Sfx/Bite"));
         Assert.All(results, r => Assert.Same(results[0], r));
-        Assert.Equal(Sounds.GetPcm("Sfx/Bite"), results[0]);
+        Assert.Equal(Sounds.GetPcm("Sfx/Bite"), results[0].Unpack());
         Assert.Equal(Sounds.GetPcm("Music/Theme"), fresh.GetPcm("Music/Theme"));
     }
 

@@ -114,6 +114,26 @@ public class SpriteAtlasTests
         }
     }
 
+    // Every page is GPU memory: the packer must fill the room beside tall sprites and cut each page to what it holds.
+    [Theory]
+    [InlineData(30f, 512)]
+    [InlineData(92f, 1024)]
+    [InlineData(92f, 2048)]
+    [InlineData(150f, 1024)]
+    public void Pages_are_mostly_sprite_pixels(float ppu, int pageSize)
+    {
+        var sizes = Catalogue.Paths.Select(p => Catalogue.PixelSize(p, ppu)).ToArray();
+        var regions = SpriteAtlas.Pack(sizes, pageSize, out var pages);
+        long pageArea = pages.Sum(p => (long)p.W * p.H);
+        long spriteArea = sizes.Sum(s => (long)(s.Width + SpriteAtlas.Padding) * (s.Height + SpriteAtlas.Padding));
+        Assert.True(spriteArea * 100 >= pageArea * 88, $"pages {pageArea} px for {spriteArea} px of sprites");
+        for (var i = 0; i < regions.Length; i++)
+        {
+            var (w, h) = pages[regions[i].Page];
+            Assert.True(regions[i].X + sizes[i].Width + SpriteAtlas.Padding <= w && regions[i].Y + sizes[i].Height + SpriteAtlas.Padding <= h, $"sprite {i} leaves its page");
+        }
+    }
+
     [Fact]
     public void A_sprite_larger_than_a_page_gets_a_page_of_its_own()
     {

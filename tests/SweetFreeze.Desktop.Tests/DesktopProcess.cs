@@ -36,9 +36,13 @@ internal static class DesktopProcess
         return info;
     }
 
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, VirtualDisplay? display = null)
+    /// <param name="environment">Variables set for the game's process only.</param>
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, string? wrapper = null, IEnumerable<string>? wrapperArgs = null, VirtualDisplay? display = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
-        using var p = Process.Start(StartInfo(args, wrapper, wrapperArgs, display))!;
+        var info = StartInfo(args, wrapper, wrapperArgs, display);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
+        using var p = Process.Start(info)!;
         p.StandardInput.Close();
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();

@@ -46,7 +46,7 @@ public partial class OcclusionTests
                 textures.Start(SpriteTextures.ClampPpu(vp));
                 var paths = world.Objects.SelectMany(o => o.Components).OfType<SpriteBase>().Select(s => s.SpritePath!)
                     .Concat(world.Objects.SelectMany(o => o.Components).OfType<SpriteMask>().Select(m => m.ShapeSprite!)).Distinct().ToList();
-                textures.Want(paths, paths, []);
+                textures.Want(paths, paths, _ => 0);
                 textures.StartCatalogue();
                 textures.CompleteUrgent();
                 using var renderer = new Renderer(textures, failures.Add);

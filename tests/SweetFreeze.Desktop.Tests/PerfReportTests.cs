@@ -67,12 +67,12 @@ public class PerfReportTests
         const int frames = 40_000;
         for (var i = 0; i < frames; i++)
         {
-            report.BeginFrame();
+            report.BeginFrame(world);
             world.Step(1f / 60f, 1f / 60f);
             report.EndUpdate();
             report.EndFrame(world, drawing: new Window.FrameDrawing(10, 2, 1, 1.5f, i % 2 == 0));
         }
-        report.BeginFrame();
+        report.BeginFrame(world);
         report.Write(1);
 
         var root = Read(dir.File("long.json"));
@@ -83,6 +83,37 @@ public class PerfReportTests
         Assert.InRange(steady.GetProperty("framesRedrawn").GetInt32(), steadyFrames / 2 - 1, steadyFrames / 2 + 1);
         Assert.Equal(1.5, steady.GetProperty("overdrawScreens").GetProperty("median").GetDouble(), 3);
         Assert.True(steady.GetProperty("processCpuMs").GetProperty("max").GetDouble() >= steady.GetProperty("mainThreadCpuMs").GetProperty("median").GetDouble());
+    }
+
+    [Fact]
+    public void What_the_driving_player_allocates_is_counted_apart_from_the_game()
+    {
+        using var dir = new TempFolder();
+        var world = new SweetFreeze.Engine.World { InputSource = new AllocatingPlayer() };
+        var report = new PerfReport(dir.File("player.json"), "headless");
+        const int frames = PerfReport.LoadFrames + 50;
+        for (var i = 0; i < frames; i++)
+        {
+            report.BeginFrame(world);
+            world.Step(1f / 60f);
+            report.EndUpdate();
+            report.EndFrame(world);
+        }
+        report.Write(1);
+
+        var steady = Read(dir.File("player.json")).GetProperty("steady");
+        Assert.Equal(0, steady.GetProperty("framesAllocating").GetInt32());
+        Assert.Equal(0, steady.GetProperty("allocatedBytes").GetProperty("max").GetDouble());
+        Assert.Equal(steady.GetProperty("steadyFrames").GetInt32(), steady.GetProperty("framesPlayerAllocating").GetInt32());
+        Assert.True(steady.GetProperty("playerAllocatedBytes").GetProperty("median").GetDouble() >= AllocatingPlayer.Bytes);
+    }
+
+    // A driver that makes garbage every frame, as a script starting a command does.
+    private sealed class AllocatingPlayer : SweetFreeze.Engine.IInputSource
+    {
+        public const int Bytes = 1000;
+        public byte[]? Last;
+        public void Sample(SweetFreeze.Engine.InputState state, SweetFreeze.Engine.World game) => Last = new byte[Bytes];
     }
 
     internal static JsonElement Read(string path)

@@ -20,4 +20,32 @@ public class SpriteGroupTests
         foreach (var g in groups.Where(g => g.Length > 1))
             Assert.True(g.Sum(p => { var (w, h) = catalogue.PixelSize(p, ppu); return (long)w * h; }) <= page, "a group overfills its page");
     }
+
+    // Made-up lifetimes by prefix: two scenes' art, the frame's, and two with too little art for pages of their own.
+    private static long Lifetime(string path) => path switch
+    {
+        _ when path.StartsWith("Menu/", StringComparison.Ordinal) => 1,
+        _ when path.StartsWith("Selection/", StringComparison.Ordinal) => 2,
+        _ when path.StartsWith("UI/", StringComparison.Ordinal) => SpriteTextures.FrameLifetime,
+        _ when path.StartsWith("Particles/", StringComparison.Ordinal) => 3,
+        _ when path.StartsWith("Glyph/1", StringComparison.Ordinal) => 4,
+        _ => 5,
+    };
+
+    [Fact]
+    public void Art_that_goes_at_different_times_never_shares_a_page_unless_there_is_little_of_it()
+    {
+        var catalogue = SpriteCatalogue.CreateDefault();
+        var paths = catalogue.Paths.Where(p => p.StartsWith("Menu/", StringComparison.Ordinal) || p.StartsWith("Selection/", StringComparison.Ordinal)
+            || p.StartsWith("UI/", StringComparison.Ordinal) || p.StartsWith("Particles/", StringComparison.Ordinal) || p == "Glyph/1" || p.StartsWith("PScene3/", StringComparison.Ordinal)).ToList();
+        var groups = SpriteTextures.Group(catalogue, paths, Lifetime, 92f);
+
+        Assert.Equal(paths.Order(StringComparer.Ordinal), groups.SelectMany(g => g.Paths).Order(StringComparer.Ordinal));
+        foreach (var (group, pageSize) in groups)
+        {
+            var keys = group.Select(Lifetime).Distinct().ToList();
+            if (keys.Count > 1) Assert.All(keys, k => Assert.True(k is 3 or 4, $"lifetimes {string.Join(", ", keys)} share a page"));
+            Assert.Equal(keys.Contains(SpriteTextures.FrameLifetime) ? SpriteTextures.FramePageSize : SpriteTextures.PageSize, pageSize);
+        }
+    }
 }

@@ -8,9 +8,9 @@ internal sealed class TestWorld
 {
     public const float Dt = HeadlessRunner.FrameTime;
 
-    public TestWorld(StringWriter? traceWriter = null)
+    public TestWorld(StringWriter? traceWriter = null, bool keepTrace = true)
     {
-        World = new World(new GameServices { Log = Log, Settings = Settings, Trace = traceWriter });
+        World = new World(new GameServices { Log = Log, Settings = Settings, Trace = traceWriter, KeepTraceEvents = keepTrace });
     }
 
     public World World { get; }

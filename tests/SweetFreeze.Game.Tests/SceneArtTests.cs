@@ -58,13 +58,73 @@ public sealed class SceneArtTests
         Assert.True(dropped.Count == 0, $"scene {index} shows art it does not keep: {string.Join(", ", dropped)}");
     }
 
-    [Fact]
-    public void Shell_art_stays_whatever_a_scene_lists()
+    private const SceneArt.Open AllOpen = SceneArt.Open.PromotionPanel | SceneArt.Open.Gate;
+
+    // Every scene, with the house ads on, so their cards and banners are in the world too.
+    public static TheoryData<int> AllScenes() => [.. Enumerable.Range(0, SceneIndex.Count)];
+
+    [Theory]
+    [MemberData(nameof(AllScenes))]
+    public void Every_picture_a_scene_holds_shown_or_hidden_is_drawn_before_a_tap_can_show_it(int index)
     {
-        Assert.False(SceneArt.IsSceneArt("UI/Next"));
-        Assert.False(SceneArt.IsSceneArt("Hint/ArrowDown"));
-        Assert.True(SceneArt.Needs(SceneIndex.MainMenu, "Menu/Background"));
-        Assert.True(SceneArt.Needs(SceneIndex.Splash, "Splash/Background"));
-        Assert.False(SceneArt.Needs(SceneIndex.MainMenu, "Splash/Background"));
+        var run = FrameKit.NewRun(ads: true);
+        run.Boot(index);
+        run.Run(0.5);
+        Assert.Equal(index, run.World.CurrentScene);
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var o in run.World.Objects)
+        {
+            if (o.IsDestroyed) continue;
+            foreach (var c in o.Components)
+            {
+                var path = c switch
+                {
+                    SpriteBase s => s.SpritePath,
+                    ParticleSystem p => p.SpritePath,
+                    _ => null,
+                };
+                if (string.IsNullOrEmpty(path) || RuntimePictures.IsRuntimePath(path)) continue;
+                // The ad service's cards, overlay and banners wait hidden in every scene; only the step scenes open
+                // the cards and overlay, only the loading scene the medium banner (checked there).
+                if (!o.ActiveInHierarchy && !StepSceneTable.IsStepScene(index) && path.StartsWith("Ads/", StringComparison.Ordinal)) continue;
+                // Shown now: ready before the scene's first frame. Hidden: ready before a tap can open it, once
+                // whatever it stands behind (a panel, the grown-up check) is open.
+                if (o.ActiveInHierarchy ? !SceneArt.Shows(index, path) : !SceneArt.Needs(index, path, AllOpen)) missing.Add(path + (o.ActiveInHierarchy ? "" : " (hidden)"));
+            }
+        }
+        Assert.True(missing.Count == 0, $"scene {index} holds art it does not keep ready: {string.Join(", ", missing)}");
     }
+
+    // Each scene keeps what it shows, what a tap there opens (given what is open over it) and the face of a scene a
+    // tap leads to; nothing else.
+    [Theory]
+    [InlineData(SceneIndex.MainMenu, "Menu/Background", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.Splash, "Splash/Background", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.MainMenu, "Splash/Background", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.MainMenu, "Gate/Panel", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.MainMenu, "Corner/Board", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.MainMenu, "Corner/Board", SceneArt.Open.Gate, true)]
+    [InlineData(SceneIndex.MainMenu, "Selection/Background", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.MainMenu, "Photos/Board", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.Selection, "Photos/Board", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.Selection, "Corner/Board", SceneArt.Open.Gate, false)]
+    [InlineData(SceneIndex.Selection, "Loading/Background", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.Selection, "Menu/Background", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.Selection, "Gate/Panel", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.Selection, "Gate/Panel", SceneArt.Open.PromotionPanel, true)]
+    [InlineData(SceneIndex.Loading, "Selection/Background", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.PopMix, "UI/Next", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.PopMix, "UI/PromoPanel2", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.PopMix, "Glyph/7", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.PopMix, "Glyph/7", SceneArt.Open.Gate, true)]
+    [InlineData(SceneIndex.PopMix, "Selection/Background", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.PopMix, "Menu/Background", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.PopStick, "Menu/Background", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.PopStick, "Ads/Rewarded", SceneArt.Open.None, true)]
+    [InlineData(SceneIndex.PopMix, "Ads/Rewarded", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.PopMix, "Chooser/BackSky", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.IceFinish, "Backgrounds/Sky", SceneArt.Open.None, false)]
+    [InlineData(SceneIndex.Selection, "Icon/SweetFreeze", SceneArt.Open.None, false)]
+    public void A_scene_keeps_what_it_shows_opens_or_leads_to_and_nothing_else(int scene, string path, SceneArt.Open open, bool needed) =>
+        Assert.Equal(needed, SceneArt.Needs(scene, path, open));
 }

@@ -40,30 +40,46 @@ internal static class Music
 
     public static double Length => Bars * 4 * 60 / Bpm;
 
+    // Bars rendered at once: each needs a buffer of its own with room for its ringing tail, and all of them
+    // together would be several times the finished tune.
+    private const int BarsAtOnce = 4;
+
     public static float[] Theme()
     {
         var beat = 60 / Bpm;
         var loop = Samples(Length);
         var barSamples = Samples(4 * beat);
         var tail = Samples(2.5);
-        // Bars render side by side, each into its own buffer with room for ringing tails, then add up.
-        var bars = new float[Bars][];
-        Parallel.For(0, Bars, bar => bars[bar] = RenderBar(bar, beat, barSamples + tail));
-        var buf = new float[loop + barSamples + tail];
-        for (var bar = 0; bar < Bars; bar++)
+        // The tune adds up straight into the loop; what rings past its end goes to a short overflow, folded back
+        // onto the start at the end. Bars add in order, so the sum is the same to the last bit however they render.
+        var looped = new float[loop];
+        var overflow = new float[barSamples + tail];
+        var parts = new float[BarsAtOnce][];
+        for (var first = 0; first < Bars; first += BarsAtOnce)
         {
-            var offset = Samples(bar * 4 * beat);
-            var part = bars[bar];
-            for (var i = 0; i < part.Length; i++) buf[offset + i] += part[i];
+            var count = Math.Min(BarsAtOnce, Bars - first);
+            Parallel.For(0, count, k => parts[k] = RenderBar(first + k, beat, barSamples + tail, parts[k]));
+            for (var k = 0; k < count; k++)
+            {
+                var offset = Samples((first + k) * 4 * beat);
+                var part = parts[k];
+                for (var i = 0; i < part.Length; i++)
+                {
+                    var at = offset + i;
+                    if (at < loop) looped[at] += part[i];
+                    else overflow[at - loop] += part[i];
+                }
+            }
         }
-        var looped = FoldLoop(buf, loop);
+        for (var i = 0; i < overflow.Length; i++) looped[i] += overflow[i];
         AddReverbLooped(looped, 0.22f);
         return looped;
     }
 
-    private static float[] RenderBar(int bar, double beat, int length)
+    private static float[] RenderBar(int bar, double beat, int length, float[]? reuse)
     {
-        var buf = new float[length];
+        var buf = reuse ?? new float[length];
+        Array.Clear(buf);
         {
             const double t0 = 0;
             var chord = Chords[bar];

@@ -295,16 +295,11 @@ internal static class Synth
     {
         var r = new Reverb(room);
         for (var i = 0; i < buf.Length; i++) r.Process(buf[i]);
-        var dry = (float[])buf.Clone();
-        for (var i = 0; i < buf.Length; i++) buf[i] = dry[i] + mix * r.Process(dry[i]);
-    }
-
-    /// <summary>Folds a rendered tail back onto the start, turning a score with ringing notes into a seamless loop.</summary>
-    public static float[] FoldLoop(float[] rendered, int loopLength)
-    {
-        var loop = new float[loopLength];
-        for (var i = 0; i < rendered.Length; i++) loop[i % loopLength] += rendered[i];
-        return loop;
+        for (var i = 0; i < buf.Length; i++)
+        {
+            var dry = buf[i];
+            buf[i] = dry + mix * r.Process(dry);
+        }
     }
 
     /// <summary>Short fades so one-shots never start or stop on a click.</summary>

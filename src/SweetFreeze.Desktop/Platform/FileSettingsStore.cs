@@ -294,16 +294,31 @@ internal sealed partial class FileSettingsStore : ISettingsStore
         if (!stream.CanSeek) throw new InvalidDataException("not a regular file");
         var length = stream.Length;
         if (length > MaxFileBytes) throw new InvalidDataException("larger than 1 MiB");
-        var buffer = new byte[MaxFileBytes + 1];
-        var read = 0;
+        // Room for what the file says it holds and one byte more, to notice a file that holds more than it says;
+        // only such a file is read on to the cap. Every save reads the file again: a cap-sized buffer each time
+        // would be a megabyte of garbage for a file of a few hundred bytes.
+        var buffer = new byte[length + 1];
+        var read = ReadInto(stream, buffer, 0);
+        if (read == buffer.Length && read <= MaxFileBytes)
+        {
+            var more = new byte[MaxFileBytes + 1];
+            buffer.AsSpan(0, read).CopyTo(more);
+            buffer = more;
+            read = ReadInto(stream, buffer, read);
+        }
+        if (read > MaxFileBytes) throw new InvalidDataException(read > length ? "not a regular file" : "larger than 1 MiB");
+        return buffer.AsSpan(0, read).ToArray();
+    }
+
+    private static int ReadInto(Stream stream, byte[] buffer, int read)
+    {
         while (read < buffer.Length)
         {
             var n = stream.Read(buffer, read, buffer.Length - read);
             if (n == 0) break;
             read += n;
         }
-        if (read > MaxFileBytes) throw new InvalidDataException(read > length ? "not a regular file" : "larger than 1 MiB");
-        return buffer.AsSpan(0, read).ToArray();
+        return read;
     }
 
     /// <summary>True for a file that can be read and written like one: not a pipe, socket or terminal.</summary>

@@ -1,7 +1,3 @@
-using System.Buffers.Binary;
-using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Engine;
 
@@ -9,19 +5,17 @@ namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
 /// Plays the world's audio sources through the sound device. Once a frame every source is reconciled: a new
-/// play generation starts it, a stop (or its object going away) stops it. One-shots use an alias of the clip's
-/// sound so the same clip can overlap itself; looping sources get a music stream of their own, which loops
-/// without a gap. Without a device the player does nothing at all.
+/// play generation starts it, a stop (or its object going away) stops it. Each sounding source is one voice of
+/// the mixer, read straight from the catalogue's packed samples; a source restarted while still sounding starts
+/// over, and other sources of the same clip overlap it. Without a device the player does nothing at all.
 /// </summary>
-internal sealed unsafe class AudioPlayer : IDisposable
+internal sealed class AudioPlayer : IDisposable
 {
     private sealed class Voice
     {
         public int Generation;
-        public Sound Alias;
-        public bool HasAlias;
-        public Music Music;
-        public bool HasMusic;
+        public int Id;
+        public float Gain;
         public string Clip = "";
         public bool Loop;
         public bool Pending;
@@ -29,35 +23,30 @@ internal sealed unsafe class AudioPlayer : IDisposable
         public bool Seen;
     }
 
-    /// <summary>
-    /// A clip's samples and what was made from them on demand: a sound for one-shots (raylib converts it to the
-    /// device's format) and a WAV image in native memory for loops, which the streaming decoder reads in place and
-    /// so must outlive every stream made from it.
-    /// </summary>
-    private sealed class ClipData(short[] pcm)
-    {
-        public short[] Pcm = pcm;
-        public Sound Sound;
-        public bool HasSound;
-        public byte* Wav;
-        public int WavBytes;
-    }
-
     private const double LateStartLimit = 0.4;
 
     private readonly SoundCatalogue _sounds;
-    private readonly Dictionary<AudioSource, Voice> _voices = [];
-    private readonly Dictionary<string, ClipData> _clips = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, short[]> _pcm = new(StringComparer.Ordinal);
-    private readonly List<AudioSource> _gone = [];
+    private readonly SoundMixer _mixer = new();
+    private readonly IDisposable? _output;
+    // Made with room for every scene's sources: a source first heard in play takes a spare voice, not a new one.
+    private const int VoiceRoom = 128;
+    private readonly Dictionary<AudioSource, Voice> _voices = new(VoiceRoom);
+    private readonly Stack<Voice> _spare = new(VoiceRoom);
+    private readonly List<AudioSource> _gone = new(VoiceRoom);
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
     private bool _synthesisStarted;
 
-    public AudioPlayer(SoundCatalogue sounds, Action<string> log)
+    public AudioPlayer(SoundCatalogue sounds, Action<string> log) : this(sounds, log, SoundOutput.Open)
+    {
+    }
+
+    /// <summary>With the device that plays the mixer's output; the opener answers null when there is none.</summary>
+    internal AudioPlayer(SoundCatalogue sounds, Action<string> log, Func<SoundMixer, IDisposable?> open)
     {
         _sounds = sounds;
-        Raylib.InitAudioDevice();
-        Enabled = Raylib.IsAudioDeviceReady();
+        for (var i = 0; i < VoiceRoom; i++) _spare.Push(new Voice());
+        _output = open(_mixer);
+        Enabled = _output is not null;
         if (!Enabled) log("No sound device: playing silently");
     }
 
@@ -78,10 +67,18 @@ internal sealed unsafe class AudioPlayer : IDisposable
     private void Synthesise()
     {
         var names = _sounds.Clips.ToArray();
+        var longest = names.MaxBy(_sounds.GetLength);
         // A few at a time: the sounds are needed seconds from now, and each one's working buffers add to the peak.
         _ = Task.Run(() =>
         {
-            Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = 3 }, n => _pcm[n] = _sounds.GetPcm(n));
+            // The longest (the music, wanted first) comes alone: its working buffers are most of what synthesis
+            // takes, and a collection after it lets the rest reuse that room instead of adding to it.
+            if (longest is not null)
+            {
+                _ = _sounds.GetPacked(longest);
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            }
+            Parallel.ForEach(names, new ParallelOptions { MaxDegreeOfParallelism = 3 }, n => _ = _sounds.GetPacked(n));
             NativeHeap.ReleaseAll();
             SoundsReadyMs = Program.MillisecondsSinceProcessStart();
         });
@@ -96,10 +93,10 @@ internal sealed unsafe class AudioPlayer : IDisposable
         {
             // Silent, but an unknown clip still gets its one log line.
             for (var i = 0; i < sources.Count; i++)
-                if (sources[i] is { IsPlaying: true, Clip: { } name } && !_sounds.Contains(name) && _unknown.Add(name)) _ = _sounds.GetPcm(name);
+                if (sources[i] is { IsPlaying: true, Clip: { } name } && !_sounds.Contains(name) && _unknown.Add(name)) _ = _sounds.GetPacked(name);
             return;
         }
-        Raylib.SetMasterVolume(Math.Clamp(world.AudibleVolume, 0f, 1f));
+        _mixer.Master = world.AudibleVolume;
         foreach (var v in _voices.Values) v.Seen = false;
         for (var i = 0; i < sources.Count; i++)
         {
@@ -107,7 +104,8 @@ internal sealed unsafe class AudioPlayer : IDisposable
             if (source.IsRemoved || string.IsNullOrEmpty(source.Clip)) continue;
             if (!_voices.TryGetValue(source, out var voice))
             {
-                voice = new Voice { Generation = source.PlayGeneration };
+                voice = _spare.Count > 0 ? _spare.Pop() : new Voice();
+                voice.Generation = source.PlayGeneration;
                 _voices[source] = voice;
                 // A source that was already playing when first seen (it played before this frame) still starts.
                 if (source.IsPlaying) voice.Generation = -1;
@@ -123,17 +121,16 @@ internal sealed unsafe class AudioPlayer : IDisposable
                 voice.Pending = true;
                 voice.PendingSince = now;
             }
-            else if (!live && (voice.Pending || IsSounding(voice)))
+            else if (!live && (voice.Pending || !PlayedOut(source)))
             {
                 Stop(voice);
             }
-            if (voice.Pending) TryStart(voice, now);
             var volume = Math.Clamp(source.Volume, 0f, 1f);
-            if (voice.HasAlias) Raylib.SetSoundVolume(voice.Alias, volume);
-            if (voice.HasMusic)
+            if (voice.Pending) TryStart(voice, now, volume);
+            if (voice.Id != 0 && volume != voice.Gain)
             {
-                Raylib.SetMusicVolume(voice.Music, volume);
-                Raylib.UpdateMusicStream(voice.Music);
+                voice.Gain = volume;
+                _mixer.SetGain(voice.Id, volume);
             }
         }
         _gone.Clear();
@@ -141,130 +138,57 @@ internal sealed unsafe class AudioPlayer : IDisposable
             if (!voice.Seen) _gone.Add(source);
         foreach (var source in _gone)
         {
-            Release(_voices[source]);
+            var voice = _voices[source];
+            Stop(voice);
             _voices.Remove(source);
+            voice.Clip = "";
+            voice.Loop = false;
+            voice.Gain = 0;
+            _spare.Push(voice);
         }
     }
 
-    private static bool IsSounding(Voice v) =>
-        (v.HasAlias && Raylib.IsSoundPlaying(v.Alias)) || (v.HasMusic && Raylib.IsMusicStreamPlaying(v.Music));
+    /// <summary>
+    /// A one-shot the game counts as over: its voice started up to a frame later, so it is left to finish by
+    /// itself rather than lose its last moment.
+    /// </summary>
+    private bool PlayedOut(AudioSource source) =>
+        !source.Loop && source.IsActiveAndEnabled && source.Time >= _sounds.GetLength(source.Clip!);
 
-    private void TryStart(Voice v, double now)
+    private void TryStart(Voice v, double now, float volume)
     {
-        var clip = Clip(v.Clip);
-        if (clip is null)
+        var samples = Samples(v.Clip);
+        if (samples is null)
         {
             // Still being synthesised; a one-shot that would come in late is dropped, a loop starts whenever ready.
             if (!v.Loop && now - v.PendingSince > LateStartLimit) v.Pending = false;
             return;
         }
         v.Pending = false;
-        if (v.Loop)
-        {
-            if (v.HasMusic) Raylib.UnloadMusicStream(v.Music);
-            EnsureWav(clip);
-            fixed (byte* type = ".wav\0"u8) v.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, clip.Wav, clip.WavBytes);
-            v.HasMusic = Raylib.IsMusicValid(v.Music);
-            if (!v.HasMusic) return;
-            v.Music.Looping = true;
-            Raylib.PlayMusicStream(v.Music);
-        }
-        else
-        {
-            if (!v.HasAlias)
-            {
-                EnsureSound(clip);
-                v.Alias = Raylib.LoadSoundAlias(clip.Sound);
-                v.HasAlias = true;
-            }
-            Raylib.PlaySound(v.Alias);
-        }
+        v.Gain = volume;
+        v.Id = _mixer.Play(samples, v.Loop, volume);
     }
 
-    private static void Stop(Voice v)
+    private void Stop(Voice v)
     {
         v.Pending = false;
-        if (v.HasAlias) Raylib.StopSound(v.Alias);
-        if (v.HasMusic)
-        {
-            Raylib.StopMusicStream(v.Music);
-            Raylib.UnloadMusicStream(v.Music);
-            v.HasMusic = false;
-        }
-    }
-
-    private static void Release(Voice v)
-    {
-        Stop(v);
-        if (v.HasAlias)
-        {
-            Raylib.UnloadSoundAlias(v.Alias);
-            v.HasAlias = false;
-        }
+        if (v.Id == 0) return;
+        _mixer.Stop(v.Id);
+        v.Id = 0;
     }
 
     /// <summary>The clip's samples once synthesised; null while they are not ready.</summary>
-    private ClipData? Clip(string name)
+    private PackedPcm? Samples(string name)
     {
-        if (_clips.TryGetValue(name, out var c)) return c;
-        if (!_pcm.TryGetValue(name, out var pcm))
-        {
-            if (_sounds.Contains(name)) return null;
-            pcm = _sounds.GetPcm(name); // unknown clip: a moment of silence and one log line
-        }
-        c = new ClipData(pcm);
-        _clips[name] = c;
-        return c;
-    }
-
-    private static void EnsureSound(ClipData c)
-    {
-        if (c.HasSound) return;
-        fixed (short* samples = c.Pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)c.Pcm.Length, SampleRate = SoundCatalogue.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
-            c.Sound = Raylib.LoadSoundFromWave(wave);
-        }
-        c.HasSound = true;
-    }
-
-    private static void EnsureWav(ClipData c)
-    {
-        if (c.Wav != null) return;
-        c.WavBytes = 44 + c.Pcm.Length * 2;
-        c.Wav = (byte*)NativeMemory.Alloc((nuint)c.WavBytes);
-        WriteWav(new Span<byte>(c.Wav, c.WavBytes), c.Pcm);
-    }
-
-    private static void WriteWav(Span<byte> dst, short[] pcm)
-    {
-        var data = pcm.Length * 2;
-        "RIFF"u8.CopyTo(dst);
-        BinaryPrimitives.WriteInt32LittleEndian(dst[4..], 36 + data);
-        "WAVEfmt "u8.CopyTo(dst[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(dst[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(dst[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(dst[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(dst[24..], SoundCatalogue.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(dst[28..], SoundCatalogue.SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(dst[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(dst[34..], 16);
-        "data"u8.CopyTo(dst[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(dst[40..], data);
-        MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(dst[44..]);
+        if (_sounds.TryGetReady(name, out var packed)) return packed;
+        // Unknown clip: a moment of silence and one log line.
+        return _sounds.Contains(name) ? null : _sounds.GetPacked(name);
     }
 
     public void Dispose()
     {
-        if (!Enabled) return;
-        foreach (var v in _voices.Values) Release(v);
+        foreach (var v in _voices.Values) Stop(v);
         _voices.Clear();
-        foreach (var c in _clips.Values)
-        {
-            if (c.HasSound) Raylib.UnloadSound(c.Sound);
-            if (c.Wav != null) NativeMemory.Free(c.Wav);
-        }
-        _clips.Clear();
-        Raylib.CloseAudioDevice();
+        _output?.Dispose();
     }
 }

@@ -93,6 +93,8 @@ internal sealed class Renderer : IDisposable
         public float H;
         public SpriteLook Look;
         public bool Missing;
+        // A text's pixel height when last drawn from this slot: a height that changes is text growing or shrinking.
+        public int TextHeight;
     }
 
     private readonly SpriteTextures _sprites;
@@ -384,7 +386,7 @@ internal sealed class Renderer : IDisposable
                     drawn++;
                     break;
                 case Kind.Sprite: drawn += DrawSprite(item, vp); break;
-                case Kind.Text: drawn += DrawText((TextMesh)item.Source, vp); break;
+                case Kind.Text: drawn += DrawText(ref items[order[n]], vp); break;
                 case Kind.Particles: drawn += DrawParticles((ParticleSystem)item.Source, vp); break;
             }
         }
@@ -771,6 +773,7 @@ internal sealed class Renderer : IDisposable
                 {
                     item.Source = c;
                     item.Path = null;
+                    item.TextHeight = 0;
                     changed = true;
                 }
                 else if (item.Order != order || item.Z != position.Z)
@@ -1048,23 +1051,39 @@ internal sealed class Renderer : IDisposable
         if (flipY) src.Height = -src.Height;
     }
 
-    private int DrawText(TextMesh text, in Viewport vp)
+    private int DrawText(ref Item item, in Viewport vp)
     {
+        var text = (TextMesh)item.Source;
         var t = text.Transform;
         var scale = t.LossyScale;
-        var pixelHeight = (int)MathF.Round(text.Height * MathF.Abs(scale.Y) * vp.PixelsPerUnit);
-        if (pixelHeight < 3 || text.Color.A <= 0) return 0;
-        var tex = _texts.Get(text.Text, Math.Min(pixelHeight, 1024), text.Color.WithAlpha(1), text.Outline.WithAlpha(1));
+        var exact = (int)MathF.Round(text.Height * MathF.Abs(scale.Y) * vp.PixelsPerUnit);
+        // A text seen for the first time counts as at rest: most text appears at its size and stays.
+        var steady = exact == item.TextHeight || item.TextHeight == 0;
+        item.TextHeight = exact;
+        if (exact < 3 || text.Color.A <= 0) return 0;
+        // Text at rest is drawn at its own height. Text growing or shrinking would need a new picture every
+        // frame: it is drawn from the next of a few fixed heights instead, scaled down to its size.
+        var pixelHeight = Math.Min(steady ? exact : TextStep(exact), 1024);
+        var tex = _texts.Get(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1));
         var k = vp.DrawScale;
         var widthScale = MathF.Abs(scale.X) / MathF.Max(1e-6f, MathF.Abs(scale.Y));
-        var w = tex.Width * widthScale * k;
-        var h = tex.Height * k;
+        var fit = steady ? 1f : Math.Min(exact, 1024) / (float)pixelHeight;
+        var w = tex.Width * widthScale * k * fit;
+        var h = tex.Height * k * fit;
         var c = vp.WorldToPixel(t.Position);
         var ox = text.Anchor switch { TextAnchor.Left => 0f, TextAnchor.Right => w, _ => w / 2f };
         var a = text.Color.A;
         var tint = new RayColor((byte)(a * 255), (byte)(a * 255), (byte)(a * 255), (byte)(a * 255));
         Emit(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint, default);
         return 1;
+    }
+
+    /// <summary>The height a changing text is drawn at: the next of a ladder of heights a quarter apart.</summary>
+    internal static int TextStep(int pixelHeight)
+    {
+        var step = 4f;
+        while (step < pixelHeight) step *= 1.25f;
+        return (int)MathF.Ceiling(step);
     }
 
     private int DrawParticles(ParticleSystem ps, in Viewport vp)

@@ -4,15 +4,19 @@ using SweetFreeze.Game.scenes;
 namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
-/// Keeps the textures' wanted set on the art of the scenes in view: the shell's art always, a step scene's own art
-/// from the moment the loading scene that leads to it opens until another scene is in view.
+/// Keeps the textures' wanted set on the art of the scenes in view: what the scene on screen shows, what a tap there
+/// can open or lead to (given what is open over it), and, while the splash or the loading scene shows, all the art of
+/// the scene it opens next.
+/// What no scene in view needs is let go.
 /// </summary>
 internal sealed class SceneArtFollower
 {
     private readonly SpriteCatalogue _catalogue;
     private readonly SpriteTextures _textures;
-    private int _scene = int.MinValue;
-    private bool _onScreen;
+    private (int OnScreen, int? Next) _inView = (int.MinValue, null);
+    private SceneArt.Open _open;
+    // Which scenes need each path, worked out once a scene: an overlay opening or closing only adds or drops paths.
+    private readonly Dictionary<string, long> _lifetimes = new(StringComparer.Ordinal);
 
     public SceneArtFollower(SpriteCatalogue catalogue, SpriteTextures textures)
     {
@@ -22,22 +26,37 @@ internal sealed class SceneArtFollower
 
     public void Follow(Engine.World world)
     {
-        var scene = SceneArt.SceneInView(world);
-        var onScreen = world.CurrentScene == scene;
-        if (scene == _scene && onScreen == _onScreen) return;
-        _scene = scene;
-        _onScreen = onScreen;
+        var inView = SceneArt.ScenesInView(world);
+        var open = SceneArt.OpenNow(world);
+        if (inView == _inView && open == _open) return;
+        var sceneChanged = inView != _inView;
+        _inView = inView;
+        _open = open;
         // The loading scene shows for seconds with nothing to do: the moment to hand back what the last scene left.
-        if (world.CurrentScene == Game.shell.SceneIndex.Loading) NativeHeap.ReleaseAll();
-        WantArtOf(scene, onScreen);
+        if (sceneChanged) _lifetimes.Clear();
+        if (sceneChanged && world.CurrentScene == Game.shell.SceneIndex.Loading) NativeHeap.ReleaseAll();
+        WantArtOf(inView.OnScreen, inView.Next ?? inView.OnScreen, open);
     }
 
-    // Its own method: the lambda's captured scene would otherwise cost an allocation in every frame's call above.
-    private void WantArtOf(int scene, bool onScreen)
+    // Its own method: the lambdas' captured scenes would otherwise cost an allocation in every frame's call above.
+    private void WantArtOf(int onScreen, int next, SceneArt.Open open)
     {
-        var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(scene, p)).ToList();
-        // Only a scene already on screen must not wait for its art; while loading, it is drawn in the background.
-        var passing = wanted.Where(SceneArt.IsSceneArt).ToList();
-        _textures.Want(wanted, onScreen ? passing : [], passing);
+        var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(onScreen, p, open) || SceneArt.Needs(next, p)).ToList();
+        // Which scenes need each path: those needed by the same scenes come and go together.
+        foreach (var p in wanted)
+            if (!_lifetimes.ContainsKey(p)) _lifetimes[p] = Lifetime(p);
+        // The frame's art is there before a step scene opens; what else the scene on screen shows must not wait for a frame.
+        var urgent = wanted.Where(p => _lifetimes[p] != SpriteTextures.FrameLifetime && SceneArt.Shows(onScreen, p)).ToList();
+        var lifetimes = _lifetimes;
+        _textures.Want(wanted, urgent, p => lifetimes.TryGetValue(p, out var l) ? l : 0);
+    }
+
+    private static long Lifetime(string path)
+    {
+        if (SceneArt.StaysThroughSteps(path)) return SpriteTextures.FrameLifetime;
+        long scenes = 0;
+        for (var s = 0; s < Game.shell.SceneIndex.Count; s++)
+            if (SceneArt.Needs(s, path)) scenes |= 1L << s;
+        return scenes;
     }
 }

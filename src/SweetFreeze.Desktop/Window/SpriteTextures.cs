@@ -33,7 +33,7 @@ internal sealed class SpriteTextures : IDisposable
     private readonly HashSet<string> _fresh = new(StringComparer.Ordinal);
     private HashSet<string> _wanted = new(StringComparer.Ordinal);
     private HashSet<string> _urgent = new(StringComparer.Ordinal);
-    private HashSet<string> _passing = new(StringComparer.Ordinal);
+    private Func<string, long> _lifetime = _ => 0;
     private Task? _building;
     private SemaphoreSlim _slots = new(1);
     private int _chunksLeft;
@@ -128,13 +128,16 @@ internal sealed class SpriteTextures : IDisposable
     /// </summary>
     /// <param name="paths">Everything to keep on the GPU.</param>
     /// <param name="urgent">What the scene on screen draws now.</param>
-    /// <param name="passing">What will be let go again at the next scene: packed on pages of its own, so letting it go frees them.</param>
-    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent, IEnumerable<string> passing)
+    /// <param name="lifetime">
+    /// Which scenes need a path, as a key: paths with the same key come and go together, so they share pages and
+    /// letting them go frees whole pages.
+    /// </param>
+    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent, Func<string, long> lifetime)
     {
         _wanted = new HashSet<string>(paths, StringComparer.Ordinal);
         _urgent = new HashSet<string>(urgent, StringComparer.Ordinal);
         _urgent.IntersectWith(_wanted);
-        _passing = new HashSet<string>(passing, StringComparer.Ordinal);
+        _lifetime = lifetime;
         _settled = false;
     }
 
@@ -188,10 +191,7 @@ internal sealed class SpriteTextures : IDisposable
         _buildClock = Stopwatch.StartNew();
         _uploadMs = 0;
         _uploadedSprites = 0;
-        // Art that stays and art that passes never share a page. A scene's art comes on small pages: less to hold
-        // on the side while one is drawn, and less left half-used.
-        var groups = Group(_catalogue, [.. paths.Where(p => !_passing.Contains(p))], ppu, PageSize).Select(g => (g, PageSize)).ToList();
-        groups.AddRange(Group(_catalogue, [.. paths.Where(_passing.Contains)], ppu, ScenePageSize).Select(g => (g, ScenePageSize)));
+        var groups = Group(_catalogue, paths, _lifetime, ppu);
         _chunksLeft = groups.Count;
         // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
         var slots = _slots = new SemaphoreSlim(1);
@@ -205,13 +205,47 @@ internal sealed class SpriteTextures : IDisposable
         });
     }
 
-    internal const int PageSize = 2048;
-    internal const int ScenePageSize = 1024;
+    /// <summary>Small pages: less to hold on the side while one is drawn, and little left half-used.</summary>
+    internal const int PageSize = 1024;
 
-    /// <summary>Splits paths into groups whose pixels fill most of one page (the packer needs some slack).</summary>
+    /// <summary>
+    /// The lifetime of the frame's art, which every step scene draws: it shares a few large pages, so a step scene
+    /// draws it with few texture changes.
+    /// </summary>
+    internal const long FrameLifetime = -1;
+
+    internal const int FramePageSize = 2048;
+
+    /// <summary>Art that comes and goes with others of a different lifetime when there is less of it than this (bytes).</summary>
+    internal const long SmallLifetime = 256 * 1024;
+
+    /// <summary>
+    /// Groups paths for pages: those that come and go together (the same lifetime key) share pages and never share
+    /// one with others, so letting them go frees the pages; lifetimes with little art share pages of their own
+    /// rather than each take a page. Biggest lifetimes first.
+    /// </summary>
+    internal static List<(string[] Paths, int PageSize)> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, Func<string, long> lifetime, float ppu)
+    {
+        var classes = paths.Distinct(StringComparer.Ordinal).GroupBy(lifetime)
+            .Select(g => (Key: g.Key, Paths: g.ToList(), Bytes: g.Sum(p => Bytes(catalogue.PixelSize(p, ppu)))))
+            .OrderByDescending(c => c.Bytes)
+            .ToList();
+        var groups = new List<(string[], int)>();
+        foreach (var c in classes.Where(c => c.Key == FrameLifetime))
+            groups.AddRange(Group(catalogue, c.Paths, ppu, FramePageSize).Select(g => (g, FramePageSize)));
+        foreach (var c in classes.Where(c => c.Key != FrameLifetime && c.Bytes >= SmallLifetime))
+            groups.AddRange(Group(catalogue, c.Paths, ppu, PageSize).Select(g => (g, PageSize)));
+        var small = classes.Where(c => c.Key != FrameLifetime && c.Bytes < SmallLifetime).SelectMany(c => c.Paths).ToList();
+        groups.AddRange(Group(catalogue, small, ppu, PageSize).Select(g => (g, PageSize)));
+        return groups;
+
+        static long Bytes((int W, int H) s) => 4L * s.W * s.H;
+    }
+
+    /// <summary>Splits paths into groups whose pixels fill most of one page (the packer needs a little slack).</summary>
     internal static List<string[]> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float ppu, int pageSize)
     {
-        var budget = (long)pageSize * pageSize * 7 / 10;
+        var budget = (long)pageSize * pageSize * 85 / 100;
         var sized = paths.Distinct(StringComparer.Ordinal)
             .Select(p => (Path: p, Area: Area(catalogue.PixelSize(p, ppu))))
             .OrderByDescending(x => x.Area)
@@ -309,7 +343,7 @@ internal sealed class SpriteTextures : IDisposable
             // What painting a scene's art left behind (caches, freed pages) goes back before the scene plays.
             if (CatalogueReady) NativeHeap.ReleaseNative();
             PixelsPerUnit = _targetPpu;
-            _verbose($"{_uploadedSprites} sprites ({_entries.Count} resident, {_pages.Count} pages) at {_targetPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB");
+            _verbose($"{_uploadedSprites} sprites ({_entries.Count} resident, {_pages.Count} pages) at {_targetPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB, managed heap {Memory.ManagedMb} MB, textures {TextureBytes >> 20} MB");
         }
         return true;
     }

@@ -1,15 +1,26 @@
 using Raylib_cs;
 using SweetFreeze.Content;
+using SweetFreeze.Engine;
 using EngineColor = SweetFreeze.Engine.Color;
 
 namespace SweetFreeze.Desktop.Window;
 
-/// <summary>Text meshes drawn through the game's text painter, one texture per text, size and colour, dropped when unused.</summary>
+/// <summary>
+/// Text meshes drawn through the game's text painter, one texture per text, size and colour, dropped when unused.
+/// A number is taken for a counter (a clock, a countdown): the first new one drawn in a style already shown brings
+/// the numbers after it in that style too, and they are kept while any of them shows, so counting on draws no new text.
+/// </summary>
 internal sealed class TextTextures : IDisposable
 {
     private const int KeepFrames = 120;
 
+    // Numbers made with the first of a counter's style: from 0 to this far past it.
+    private const int CounterRun = 25;
+    private const int CounterDigits = 3;
+
     private readonly record struct Key(string Text, int PixelHeight, EngineColor Fill, EngineColor Outline);
+
+    private readonly record struct Style(int PixelHeight, EngineColor Fill, EngineColor Outline);
 
     private sealed class Entry
     {
@@ -18,7 +29,9 @@ internal sealed class TextTextures : IDisposable
     }
 
     private readonly Dictionary<Key, Entry> _cache = [];
-    private readonly List<Key> _stale = [];
+    // The last frame a number of the style was drawn.
+    private readonly Dictionary<Style, long> _counters = [];
+    private readonly List<Key> _stale = new(64);
     private long _frame;
 
     /// <summary>GPU memory of the text images kept now (four bytes a pixel).</summary>
@@ -35,15 +48,47 @@ internal sealed class TextTextures : IDisposable
     public Texture2D Get(string text, int pixelHeight, EngineColor fill, EngineColor outline)
     {
         var key = new Key(text, pixelHeight, fill, outline);
+        var count = CountIn(text);
+        var style = new Style(pixelHeight, fill, outline);
         if (!_cache.TryGetValue(key, out var e))
         {
-            using var bitmap = TextPainter.Render(text, pixelHeight, fill, outline);
-            e = new Entry { Texture = UploadBitmap(bitmap) };
-            _cache[key] = e;
+            e = Make(key);
+            // Only a style that stays (a clock that has arrived, not one still growing) is worth its run.
+            if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen < _frame)
+                for (var n = 0; n <= count + CounterRun; n++)
+                {
+                    var next = key with { Text = NumberedNames.Text(n) };
+                    if (!_cache.ContainsKey(next)) Make(next);
+                }
         }
         e.LastUsed = _frame;
+        if (count >= 0) _counters[style] = _frame;
         return e.Texture;
     }
+
+    private Entry Make(Key key)
+    {
+        using var bitmap = TextPainter.Render(key.Text, key.PixelHeight, key.Fill, key.Outline);
+        var e = new Entry { Texture = UploadBitmap(bitmap), LastUsed = _frame };
+        _cache[key] = e;
+        return e;
+    }
+
+    // The text's number when it is a short run of digits, else -1.
+    private static int CountIn(string text)
+    {
+        if (text.Length is 0 or > CounterDigits) return -1;
+        var n = 0;
+        foreach (var c in text)
+        {
+            if (c is < '0' or > '9') return -1;
+            n = n * 10 + (c - '0');
+        }
+        return n;
+    }
+
+    private long LastUsed(in Key k, Entry e) =>
+        CountIn(k.Text) >= 0 && _counters.TryGetValue(new Style(k.PixelHeight, k.Fill, k.Outline), out var shown) ? Math.Max(e.LastUsed, shown) : e.LastUsed;
 
     /// <summary>Once a frame: textures not drawn for a couple of seconds are freed (counters change every second).</summary>
     public void EndFrame()
@@ -52,7 +97,7 @@ internal sealed class TextTextures : IDisposable
         if (_frame % 30 != 0) return;
         _stale.Clear();
         foreach (var (k, e) in _cache)
-            if (_frame - e.LastUsed > KeepFrames) _stale.Add(k);
+            if (_frame - LastUsed(k, e) > KeepFrames) _stale.Add(k);
         foreach (var k in _stale)
         {
             Raylib.UnloadTexture(_cache[k].Texture);
@@ -66,5 +111,6 @@ internal sealed class TextTextures : IDisposable
     {
         foreach (var e in _cache.Values) Raylib.UnloadTexture(e.Texture);
         _cache.Clear();
+        _counters.Clear();
     }
 }

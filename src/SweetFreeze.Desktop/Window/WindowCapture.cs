@@ -134,6 +134,20 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         return new Shot(buffer, w, h, photo);
     }
 
+    /// <summary>
+    /// Makes a buffer ready for a photo of the area at the window's present size, so the snapshot's frame needs no
+    /// new one (a photo is a couple of megabytes).
+    /// </summary>
+    public void Prepare(PhotoArea area, in Viewport vp)
+    {
+        var view = PhotoViewport(area, vp);
+        var bytes = (int)view.Width * (int)view.Height * 4;
+        foreach (var kept in _buffers)
+            if (kept.Length >= bytes) return;
+        if (_buffers.Count >= KeptBuffers) _buffers.TryDequeue(out _);
+        _buffers.Enqueue(new byte[bytes]);
+    }
+
     /// <summary>A kept buffer big enough, or a new one (the first photo, or a window grown since).</summary>
     private byte[] Rent(int bytes)
     {
@@ -200,14 +214,25 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     {
         // The stage under the scene is opaque, so the picture is too.
         var info = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, shot.Photo ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
-        using var upright = new SKBitmap(info);
-        var rowBytes = shot.Width * 4;
-        var destination = (byte*)upright.GetPixels();
-        for (var row = 0; row < shot.Height; row++)
-            shot.Buffer.AsSpan((shot.Height - 1 - row) * rowBytes, rowBytes).CopyTo(new Span<byte>(destination + (long)row * upright.RowBytes, rowBytes));
-        if (!shot.Photo) return upright.Encode(SKEncodedImageFormat.Png, 100);
-        using var print = PhotoPrint.Frame(upright, DateTime.Now.ToString("d", CultureInfo.CurrentCulture));
-        return print.Encode(SKEncodedImageFormat.Png, 100);
+        var upright = new SKBitmap(info);
+        SKBitmap? print = null;
+        try
+        {
+            var rowBytes = shot.Width * 4;
+            var destination = (byte*)upright.GetPixels();
+            for (var row = 0; row < shot.Height; row++)
+                shot.Buffer.AsSpan((shot.Height - 1 - row) * rowBytes, rowBytes).CopyTo(new Span<byte>(destination + (long)row * upright.RowBytes, rowBytes));
+            if (!shot.Photo) return upright.Encode(SKEncodedImageFormat.Png, 100);
+            print = PhotoPrint.Frame(upright, DateTime.Now.ToString("d", CultureInfo.CurrentCulture));
+            // The print holds its own copy: the upright picture goes before the encoder takes its share.
+            upright.Dispose();
+            return print.Encode(SKEncodedImageFormat.Png, 100);
+        }
+        finally
+        {
+            upright.Dispose();
+            print?.Dispose();
+        }
     }
 }
 

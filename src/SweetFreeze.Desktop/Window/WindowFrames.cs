@@ -12,7 +12,7 @@ namespace SweetFreeze.Desktop.Window;
 /// </summary>
 internal sealed class WindowFrames(
     Engine.World world, GameHost host, WindowInput input, SpriteTextures textures, Renderer renderer,
-    SceneArtFollower art, FrameDrawer frame, PerfReport? report) : IFrameHooks
+    SceneArtFollower art, FrameDrawer frame, PerfReport? report, WindowCapture capture) : IFrameHooks
 {
     private const double FrameBudget = 1.0 / 60.0;
 
@@ -24,6 +24,7 @@ internal sealed class WindowFrames(
     private long _uploads;
     private bool _waited;
     private int _visited = -1;
+    private Engine.PhotoArea? _photoReady;
 
     public Viewport Viewport { get; private set; }
 
@@ -47,7 +48,7 @@ internal sealed class WindowFrames(
     public void BeforeSteps(double realSeconds)
     {
         ToggleFullScreen();
-        report?.BeginFrame();
+        report?.BeginFrame(world);
         _uploads = textures.Uploads;
         Measure();
         input.Viewport = Viewport;
@@ -61,6 +62,15 @@ internal sealed class WindowFrames(
         Measure();
         FollowArt();
         UpdateAudio();
+        PreparePhoto();
+    }
+
+    // A scene that may take a photo gets its picture's buffer as it loads.
+    private void PreparePhoto()
+    {
+        if (world.ExpectedPhoto is not { } area || ReferenceEquals(area, _photoReady)) return;
+        _photoReady = area;
+        capture.Prepare(area, Viewport);
     }
 
     public void Draw()

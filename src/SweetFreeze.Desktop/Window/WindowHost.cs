@@ -113,7 +113,7 @@ internal static class WindowHost
         var art = new SceneArtFollower(host.Sprites, textures);
         art.Follow(world);
 
-        var frames = new WindowFrames(world, host, input, textures, renderer, art, frame, report) { Windowed = windowed };
+        var frames = new WindowFrames(world, host, input, textures, renderer, art, frame, report, capture) { Windowed = windowed };
         var loop = new FrameLoop(world, script, options.MaxSeconds) { Speed = options.Speed };
         RunOutcome outcome;
         try

@@ -28,13 +28,26 @@ internal struct SequenceStep
 /// </code>
 /// A tween handed to <see cref="Append"/> waits for its turn; stopping it (or its object going) stops the
 /// sequence, as a chain of completions would stop. A sequence starts in the tween phase of the frame it is made
-/// in (made in a completion, it starts right there).
+/// in (made in a completion, it starts right there). A finished or stopped sequence is made again for a later
+/// <see cref="TweenRunner.NewSequence"/>, so it is written in one go and not kept once it has ended.
 /// </summary>
 public sealed class Sequence
 {
     private readonly TweenRunner _runner;
 
     internal Sequence(TweenRunner runner) => _runner = runner;
+
+    // Made again from the pool: a finished sequence keeps only its step list's room.
+    internal void Reset(float startCarry)
+    {
+        Steps.Clear();
+        Next = 0;
+        Outstanding = 0;
+        StartCarry = startCarry;
+        Remaining = 0;
+        Waiting = false;
+        IsPlaying = true;
+    }
 
     internal List<SequenceStep> Steps { get; } = [];
     internal int Next;

@@ -10,18 +10,23 @@ namespace SweetFreeze.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner
 {
-    private TweenState[] _slots = new TweenState[64];
-    private readonly Stack<int> _free = new();
+    // Room for more tweens than any scene runs at once, made with the game, so a busy moment in play makes none.
+    private const int Prepared = 256;
+    private TweenState[] _slots = new TweenState[Prepared];
+    private readonly Stack<int> _free = new(Prepared);
     private readonly List<TweenState> _active = new(256);
-    private readonly List<TweenState> _pending = new(64);
-    private readonly List<TweenState> _finished = new(16);
-    private readonly List<int> _released = new(64);
+    private readonly List<TweenState> _pending = new(Prepared);
+    private readonly List<TweenState> _finished = new(Prepared);
+    private readonly List<int> _released = new(Prepared);
     private int _used;
     private uint _seed = 0x9E3779B9;
 
     private readonly List<Sequence> _newSequences = new(8);
     private readonly List<Sequence> _waitingSequences = new(8);
     private readonly List<Sequence> _liveSequences = new(16);
+    // Finished or stopped sequences go back to the pool once no list of the runner holds them any more.
+    private readonly List<Sequence> _retiredSequences = new(16);
+    private readonly Stack<Sequence> _sequencePool = new(16);
     private readonly World _world;
     private int _live;
 
@@ -29,7 +34,14 @@ public sealed class TweenRunner
     // starts. Below zero outside it.
     private float _carry = -1f;
 
-    internal TweenRunner(World world) => _world = world;
+    internal TweenRunner(World world)
+    {
+        _world = world;
+        for (var i = 0; i < Prepared; i++) _slots[i] = new TweenState { Slot = i };
+        // Handed out lowest slot first, as they would be made.
+        for (var i = Prepared - 1; i >= 0; i--) _free.Push(i);
+        _used = Prepared;
+    }
 
     /// <summary>Tweens running or waiting to start (steps a sequence still holds included).</summary>
     public int ActiveCount => _live;
@@ -43,7 +55,8 @@ public sealed class TweenRunner
     /// </summary>
     public Sequence NewSequence()
     {
-        var q = new Sequence(this) { StartCarry = _carry };
+        var q = _sequencePool.Count > 0 ? _sequencePool.Pop() : new Sequence(this);
+        q.Reset(_carry);
         _newSequences.Add(q);
         _liveSequences.Add(q);
         return q;
@@ -219,6 +232,20 @@ public sealed class TweenRunner
         if (round == MaxChainRounds && (_pending.Count > 0 || _newSequences.Count > 0))
             game.LogOnce($"Tween completions asked for new tweens {MaxChainRounds} rounds running in one frame; the rest start next frame");
         if (_released.Count > 0) Compact();
+        if (_retiredSequences.Count > 0) PoolRetired();
+    }
+
+    private void PoolRetired()
+    {
+        var kept = 0;
+        for (var i = 0; i < _retiredSequences.Count; i++)
+        {
+            var q = _retiredSequences[i];
+            if (q.IsPlaying) continue;
+            if (_newSequences.Contains(q) || _waitingSequences.Contains(q)) _retiredSequences[kept++] = q;
+            else _sequencePool.Push(q);
+        }
+        _retiredSequences.RemoveRange(kept, _retiredSequences.Count - kept);
     }
 
     private void StartSequences(float dt)
@@ -343,7 +370,10 @@ public sealed class TweenRunner
         }
     }
 
-    internal void Forget(Sequence q) => _liveSequences.Remove(q);
+    internal void Forget(Sequence q)
+    {
+        if (_liveSequences.Remove(q)) _retiredSequences.Add(q);
+    }
 
     private const int MaxChainRounds = 64;
 
@@ -661,5 +691,6 @@ public sealed class TweenRunner
         _pending.Clear();
         _finished.Clear();
         Compact();
+        PoolRetired();
     }
 }

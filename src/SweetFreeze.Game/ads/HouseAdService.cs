@@ -65,6 +65,10 @@ public sealed class HouseAdService : Handler
     private AdPosition _mediumPosition = AdPosition.Center;
     private CardKind _showing;
     private Routine? _cardRoutine;
+    // Each card's countdown is one body run again for every card, so showing a card allocates nothing.
+    private Routine? _interstitialRun;
+    private Routine? _rewardedRun;
+    private RewardUserDelegate? _reward;
 
     /// <summary>
     /// Asked, each time a banner or card is shown, for the sprite path of a promoted game's picture for that slot
@@ -191,7 +195,14 @@ public sealed class HouseAdService : Handler
         return s;
     }
 
-    protected override void Awake() => SetAllLoadStates(AdsLoadingStatus.Loaded);
+    protected override void Awake()
+    {
+        SetAllLoadStates(AdsLoadingStatus.Loaded);
+        // The cards' countdowns and their numbers are made before play.
+        PrepareRerun(ref _interstitialRun, static (HouseAdService s) => s.InterstitialCountdown());
+        PrepareRerun(ref _rewardedRun, static (HouseAdService s) => s.RewardedPlayback());
+        for (var n = 1; n <= Math.Max(RewardedSeconds, InterstitialCloseSeconds); n++) NumberedNames.Text(n);
+    }
 
     protected override void OnDestroy() => SetAllLoadStates(AdsLoadingStatus.NotLoaded);
 
@@ -229,7 +240,7 @@ public sealed class HouseAdService : Handler
         TraceAd(nameof(ShowInterstitialAd));
         if (iAdStatus != AdsLoadingStatus.Loaded || IsShowingCard) return;
         OpenCard(CardKind.Interstitial, PublisherCard);
-        _cardRoutine = StartRoutine(InterstitialCountdown());
+        _cardRoutine = Rerun(ref _interstitialRun, static (HouseAdService s) => s.InterstitialCountdown());
     }
 
     public override void LoadInterstitialAd()
@@ -240,15 +251,19 @@ public sealed class HouseAdService : Handler
 
     private IEnumerator<Wait> InterstitialCountdown()
     {
-        _close.SetActive(false);
-        _countdownBack.SetActive(true);
-        for (var left = InterstitialCloseSeconds; left > 0; left--)
+        while (true)
         {
-            _countdown.Text = left.ToString(CultureInfo.InvariantCulture);
-            yield return Wait.RealSeconds(1);
+            _close.SetActive(false);
+            _countdownBack.SetActive(true);
+            for (var left = InterstitialCloseSeconds; left > 0; left--)
+            {
+                _countdown.Text = NumberedNames.Text(left);
+                yield return Wait.RealSeconds(1);
+            }
+            _countdownBack.SetActive(false);
+            _close.SetActive(true);
+            yield return Wait.Park;
         }
-        _countdownBack.SetActive(false);
-        _close.SetActive(true);
     }
 
     // ---------------- small banners ----------------
@@ -378,22 +393,31 @@ public sealed class HouseAdService : Handler
         ArgumentNullException.ThrowIfNull(callback);
         if (status != AdsLoadingStatus.Loaded || IsShowingCard) return;
         OpenCard(kind, RewardedCard);
-        _cardRoutine = StartRoutine(RewardedPlayback(callback));
+        _reward = callback;
+        _cardRoutine = Rerun(ref _rewardedRun, static (HouseAdService s) => s.RewardedPlayback());
     }
 
-    private IEnumerator<Wait> RewardedPlayback(RewardUserDelegate callback)
+    private IEnumerator<Wait> RewardedPlayback()
     {
-        _close.SetActive(true);
-        _countdownBack.SetActive(true);
-        for (var left = RewardedSeconds; left > 0; left--)
+        while (true)
         {
-            _countdown.Text = left.ToString(CultureInfo.InvariantCulture);
-            yield return Wait.RealSeconds(1);
+            var callback = _reward!;
+            _close.SetActive(true);
+            _countdownBack.SetActive(true);
+            for (var left = RewardedSeconds; left > 0; left--)
+            {
+                _countdown.Text = NumberedNames.Text(left);
+                yield return Wait.RealSeconds(1);
+            }
+            // Watched to the end: the card goes first, so whatever the reward changes is seen at once. This run ends
+            // by itself, so closing the card does not stop it (it would have to be made anew for the next card).
+            _cardRoutine = null;
+            CloseCard();
+            _reward = null;
+            World.Trace.Ad("reward");
+            callback();
+            yield return Wait.Park;
         }
-        // Watched to the end: the card goes first, so whatever the reward changes is seen at once.
-        CloseCard();
-        World.Trace.Ad("reward");
-        callback();
     }
 
     // ---------------- cards ----------------

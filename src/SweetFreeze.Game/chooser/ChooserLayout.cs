@@ -147,7 +147,7 @@ public static class ChooserLayout
         var x = WindowX + (column - (list.Columns - 1) / 2f) * pitch;
         var y = WindowTop - TopGap - list.CardSize.Y / 2f - row * list.RowPitch;
 
-        var name = list.ItemName + Text(n);
+        var name = NumberedNames.Of(list.ItemName, n);
         var button = w.Button(name, list.Card, new Vector3(x, y, ListZ), CardOrder, chooser.GameObject,
             nameof(ItemChooser.StickButton), objectNumber: n, parent: content, pressedSound: "Sfx/Pop");
         var card = button.GameObject;
@@ -193,5 +193,5 @@ public static class ChooserLayout
         hint.MoveYTo(hintY - LeverHintBob, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }

@@ -107,7 +107,7 @@ public abstract class ItemChooser : StepScene
     public static string UnlockKey(TouchButton b)
     {
         ArgumentNullException.ThrowIfNull(b);
-        return b.itemName + b.itemId.ToString(CultureInfo.InvariantCulture);
+        return NumberedNames.Of(b.itemName ?? "", b.itemId);
     }
 
     private bool IsUnlocked(TouchButton b) => World.Settings.GetInt(UnlockKey(b)) == UnlockedValue;

@@ -66,6 +66,7 @@ public abstract class FinishingScene : StepScene
     protected sealed override void SceneStart()
     {
         MaskCount = -1;
+        World.ExpectedPhoto = PhotoFrame;
         FinishStart();
     }
 

@@ -60,10 +60,16 @@ public sealed class DragMixIngredients : FingerDrag
     }
 
     /// <summary>Draws the ingredient and everything on it behind the bowl's rim.</summary>
-    private void changeOrder()
+    private void changeOrder() => Settle(GameObject);
+
+    // Index loops: it runs in a frame of play, where a list or an interface's enumerator would be a new object.
+    private static void Settle(GameObject o)
     {
-        foreach (var sprite in GameObject.GetComponentsInChildren<ToolkitSprite>())
-            if (sprite.GetType() == typeof(ToolkitSprite) || sprite is TiledSprite)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ToolkitSprite { IsRemoved: false } sprite && (sprite.GetType() == typeof(ToolkitSprite) || sprite is TiledSprite))
                 sprite.SortingOrder -= SettleDepth;
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Settle(children[i].GameObject);
     }
 }

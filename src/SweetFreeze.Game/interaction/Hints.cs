@@ -47,8 +47,9 @@ internal static class Hints
         var sprite = SpriteOf(arrow, kind);
         if (sprite is not null) sprite.Color = Color.Clear;
         arrow.KillTweens();
-        foreach (var effect in arrow.GetComponents<DownArrowEffect>()) arrow.RemoveComponent(effect);
-        foreach (var effect in arrow.GetComponents<LeftArrowEffect>()) arrow.RemoveComponent(effect);
+        // A removed component is no longer found, so these loops end; no list is made in a frame of play.
+        while (arrow.GetComponent<DownArrowEffect>() is { } down) arrow.RemoveComponent(down);
+        while (arrow.GetComponent<LeftArrowEffect>() is { } left) arrow.RemoveComponent(left);
         arrow.Transform.Position = new Vector3(x, y, 0);
         arrow.AddComponent<DownArrowEffect>();
         if (sprite is not null) sprite.Color = Color.White;

@@ -101,7 +101,7 @@ internal static class IceMixKit
         w.Sprite("MixingBowlBack", Art + "MixingBowlBack", MixingBowlSpot, BackOrder);
         w.Sprite("MixingBowlFront", Art + "MixingBowlFront", MixingBowlSpot, FrontOrder);
         for (var i = 1; i <= MixingScene.LayerCount; i++)
-            w.Sprite(MixingScene.LayerPrefix + Text(i), Art + "Layer" + Text(i), LayerSpots[i - 1], LayerOrder + i - 1)
+            w.Sprite(NumberedNames.Of(MixingScene.LayerPrefix, i), Art + NumberedNames.Of("Layer", i), LayerSpots[i - 1], LayerOrder + i - 1)
                 .Transform.LocalScale = UnpouredScale;
 
         var mix = Animation(w, MixingScene.Mixture, mixture, MixtureFrames, MixtureFps, loop: false, MixtureSpot, MixtureOrder);
@@ -121,10 +121,10 @@ internal static class IceMixKit
     public static GameObject IngredientBowl(World w, int number, bool lidded)
     {
         var at = new Vector3(OffLeftX, RestSpot.Y, RestSpot.Z);
-        var bowl = w.Sprite(MixingScene.Bowl(number), Art + "Bowl" + Text(number), at, BowlOrder);
+        var bowl = w.Sprite(MixingScene.Bowl(number), Art + NumberedNames.Of("Bowl", number), at, BowlOrder);
         bowl.FitCollider().Enabled = false;
-        if (lidded) w.Sprite("Lid" + Text(number), Art + "Lid" + Text(number), LidOffset, LidOrder, bowl);
-        ParticleLooks.Create(w, icecream.MixingBowl.StreamPrefix + Text(number), StreamSpot);
+        if (lidded) w.Sprite(NumberedNames.Of("Lid", number), Art + NumberedNames.Of("Lid", number), LidOffset, LidOrder, bowl);
+        ParticleLooks.Create(w, NumberedNames.Of(icecream.MixingBowl.StreamPrefix, number), StreamSpot);
         return bowl;
     }
 
@@ -231,7 +231,7 @@ internal static class IceMixKit
     {
         var o = w.CreateObject(name, at, parent);
         var anim = o.AddComponent<SpriteAnimation>();
-        anim.Frames = [.. Enumerable.Range(1, frames).Select(i => framePrefix + Text(i))];
+        anim.Frames = [.. Enumerable.Range(1, frames).Select(i => NumberedNames.Of(framePrefix, i))];
         anim.FramesPerSecond = fps;
         anim.Loop = loop;
         anim.SpritePath = anim.Frames[0];

@@ -98,7 +98,7 @@ public abstract class MixingBowl : Behaviour
     // tipped back, (cheered,) slid away; then the controller brings the next one.
     private void Pour(GameObject bowl)
     {
-        if (Find(MixingScene.LayerPrefix + MixingScene.Text(Counter)) is not { } layer) return;
+        if (Find(NumberedNames.Of(MixingScene.LayerPrefix, Counter)) is not { } layer) return;
         var pour = NewSequence();
         if (HasLid(Counter))
         {
@@ -138,7 +138,7 @@ public abstract class MixingBowl : Behaviour
     /// <summary>Starts or stops the bowl's stream, and the running-water sound for the liquids.</summary>
     private bool PlayStream(int bowl, bool on)
     {
-        if (Find(StreamPrefix + MixingScene.Text(bowl))?.GetComponent<ParticleSystem>() is not { } stream) return false;
+        if (Find(NumberedNames.Of(StreamPrefix, bowl))?.GetComponent<ParticleSystem>() is not { } stream) return false;
         if (on) stream.Play();
         else stream.Stop();
         if (!IsLiquid(bowl)) return true;

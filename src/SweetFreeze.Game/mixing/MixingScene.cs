@@ -87,7 +87,7 @@ public abstract class MixingScene : StepScene
         }
         state.Counter = counter;
         if (Find(Bowl(counter)) is not { } bowl) return;
-        bowl.MoveXTo(IceMixKit.InPlaceX, BowlSeconds).SetEase(Ease.InOutElastic).SetDelay(BowlDelay).OnComplete(ArmBowl);
+        bowl.MoveXTo(IceMixKit.InPlaceX, BowlSeconds).SetEase(Ease.InOutElastic).SetDelay(BowlDelay).OnComplete(this, static c => c.ArmBowl());
     }
 
     private void ArmBowl()
@@ -104,7 +104,7 @@ public abstract class MixingScene : StepScene
     public void EggTrayOut()
     {
         for (var i = 1; i <= LayerCount; i++)
-            if (!Hide(LayerPrefix + Text(i))) return;
+            if (!Hide(NumberedNames.Of(LayerPrefix, i))) return;
         if (!Show(Mixture)) return;
         BeaterComes();
     }
@@ -161,7 +161,7 @@ public abstract class MixingScene : StepScene
         beater.Transform.LocalEulerAngles = Vector3.Zero;
     }
 
-    public static string Bowl(int number) => BowlPrefix + Text(number);
+    public static string Bowl(int number) => NumberedNames.Of(BowlPrefix, number);
 
     private protected bool Show(string name) => SetShown(this, name, true);
 
@@ -175,5 +175,5 @@ public abstract class MixingScene : StepScene
         return true;
     }
 
-    internal static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    internal static string Text(int n) => NumberedNames.Text(n);
 }

@@ -71,11 +71,11 @@ public static class StepScenes
         controller.NextBtn = NextButton(w, host);
 
         ParticleLooks.Create(w, ParticleLooks.Welcome, WelcomeSpot);
-        for (var i = 1; i <= 5; i++) ParticleLooks.Create(w, "Hit" + Text(i), BurstSpot);
+        for (var i = 1; i <= 5; i++) ParticleLooks.Create(w, NumberedNames.Of("Hit", i), BurstSpot);
         ParticleLooks.Create(w, info.AppearanceParticles, NextSpot);
 
         for (var i = 0; i < TaskSoundCount; i++)
-            w.Audio("TaskSound" + Text(FirstTaskSound + i), "Jingle/" + Text(i + 1));
+            w.Audio(NumberedNames.Of("TaskSound", FirstTaskSound + i), NumberedNames.Of("Jingle/", i + 1));
         w.Audio("EndSound", "Sfx/Fanfare");
         w.Audio("ClickSound", "Sfx/Click");
         w.Audio(DropSound, "Sfx/Pop", volume: 0.7f);
@@ -121,7 +121,7 @@ public static class StepScenes
         target.World.Find(DropSound)?.GetComponent<AudioSource>()?.Play();
     }
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }
 
 /// <summary>Hides the panel it sits on when its close button is pressed.</summary>

@@ -18,7 +18,7 @@ public sealed class ButtonLook : Behaviour
 
     private TouchButton? _button;
     private BoxCollider? _collider;
-    private readonly List<SpriteBase> _pictures = [];
+    private readonly List<SpriteBase> _pictures = new(8);
     private bool _known;
     private bool _keepsOwnColours;
     private bool _live;
@@ -81,12 +81,15 @@ public sealed class ButtonLook : Behaviour
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    // Index loops: a button shown during play is collected in a frame of play, and an interface's enumerator is an object.
     private void Collect(GameObject o)
     {
-        foreach (var c in o.Components)
-            if (c is SpriteBase s) _pictures.Add(s);
-        foreach (var child in o.Transform.Children)
-            if (child.GameObject.GetComponent<TouchButton>() is null) Collect(child.GameObject);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is SpriteBase s) _pictures.Add(s);
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.GetComponent<TouchButton>() is null) Collect(children[i].GameObject);
     }
 
     private void Paint(Color shade)

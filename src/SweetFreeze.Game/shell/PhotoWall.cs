@@ -50,12 +50,12 @@ public sealed class PhotoWall : Behaviour
         wall._empty = w.Sprite("PhotoEmpty", "Photos/Empty", new Vector3(0, -0.4f, -0.05f), Order + 2, panel);
         for (var i = 0; i < PerPage; i++)
         {
-            var slot = w.CreateObject("PhotoSlot" + Text(i + 1), new Vector3(Slots[i].X, Slots[i].Y, -0.05f - i * 0.01f), panel);
+            var slot = w.CreateObject(NumberedNames.Of("PhotoSlot", i + 1), new Vector3(Slots[i].X, Slots[i].Y, -0.05f - i * 0.01f), panel);
             slot.Transform.LocalEulerAngles = new Vector3(0, 0, Tilts[i]);
-            var picture = w.CreateObject("PhotoPicture" + Text(i + 1), slot);
+            var picture = w.CreateObject(NumberedNames.Of("PhotoPicture", i + 1), slot);
             var s = picture.AddComponent<SpriteRenderer>();
             s.SortingOrder = Order + 3 + i * 2;
-            w.Sprite("PhotoTape" + Text(i + 1), "Photos/Tape", new Vector3(0, SlotHeight / 2f - 0.05f, -0.01f), Order + 4 + i * 2, slot);
+            w.Sprite(NumberedNames.Of("PhotoTape", i + 1), "Photos/Tape", new Vector3(0, SlotHeight / 2f - 0.05f, -0.01f), Order + 4 + i * 2, slot);
             slot.SetActive(false);
             wall._pictures[i] = s;
         }
@@ -136,5 +136,5 @@ public sealed class PhotoWall : Behaviour
         }
     }
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }

@@ -156,7 +156,7 @@ public abstract class StepScene : Behaviour
         var sound = World.Random.Next(FirstTaskSound, LastTaskSound + 1);
         var hit = World.Random.Next(1, HitCount + 1);
         if (!PlayParticles(Hit(hit))) return;
-        PlaySound("TaskSound" + sound.ToString(CultureInfo.InvariantCulture));
+        PlaySound(NumberedNames.Of("TaskSound", sound));
     }
 
     /// <summary>A random burst without sound, for the decoration buttons.</summary>
@@ -171,7 +171,7 @@ public abstract class StepScene : Behaviour
             machine.Stop();
         }
         if (NextBtn is not { IsDestroyed: false } next) return;
-        next.ScaleTo(Vector3.One, 1f).SetDelay(0.5f).SetEase(Ease.OutQuad).OnComplete(NextShown);
+        next.ScaleTo(Vector3.One, 1f).SetDelay(0.5f).SetEase(Ease.OutQuad).OnComplete(this, static c => c.NextShown());
     }
 
     private void NextShown()
@@ -217,7 +217,7 @@ public abstract class StepScene : Behaviour
         World.LoadScene(SceneIndex.Loading);
     }
 
-    private static string Hit(int number) => "Hit" + number.ToString(CultureInfo.InvariantCulture);
+    private static string Hit(int number) => NumberedNames.Of("Hit", number);
 
     private bool PlayParticles(string name)
     {

@@ -65,6 +65,12 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
 
     private AudioSource? _audio;
     private Vector3 _defaultScale = Vector3.One;
+    private Routine? _press;
+    private int _finger;
+
+    // The press's body is made with the button (as its scene is built), so a button shown during play allocates
+    // nothing for its first press either.
+    public TouchButton() => PrepareRerun(ref _press, PressBody);
 
     public bool Sends(string operation, int? argument) =>
         (TouchUp == operation || TouchDown == operation) && (argument is null || argument == ObjectNumber);
@@ -121,17 +127,25 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
         }
     }
 
+    private static readonly Func<TouchButton, IEnumerator<Wait>> PressBody = static b => b.Presses();
+
     protected override void Update()
     {
         if (buttonDown) return;
         foreach (var touch in Input.Touches)
         {
             if (touch.Phase != TouchPhase.Began || !IsPressable(touch.Position)) continue;
-            StartRoutine(Press(touch.FingerId));
+            Press(touch.FingerId);
             return;
         }
         if (Input.GetMouseButtonDown(0) && IsPressable(Input.MousePosition))
-            StartRoutine(Press(-1));
+            Press(-1);
+    }
+
+    private void Press(int fingerId)
+    {
+        _finger = fingerId;
+        Rerun(ref _press, PressBody);
     }
 
     /// <summary>The ray hits our own collider and nothing lies more than the margin in front of it.</summary>
@@ -153,102 +167,115 @@ public sealed class TouchButton : Behaviour, IOperationSender, IOperationBinding
 
     private Camera Camera => viewCamera ?? World.MainCamera;
 
-    private IEnumerator<Wait> Press(int fingerId)
+    // One body for every press of this button: it parks after each, so pressing again allocates nothing.
+    private IEnumerator<Wait> Presses()
     {
-        buttonDown = true;
-        _answered = false;
-        _cancelled = false;
-        var over = true;
-        _defaultScale = Transform.LocalScale;
-
-        if (Scales)
-            foreach (var w in ScaleStep(1f, targetScale)) yield return w;
-
-        PlaySound(buttonDownSound);
-        ShowSprite(buttonDownSpriteId);
-        if (!string.IsNullOrEmpty(TouchDown) && HasTarget) Send(TouchDown);
-        RaiseDown();
-
         while (true)
         {
-            if (_cancelled)
+            var fingerId = _finger;
+            buttonDown = true;
+            _answered = false;
+            _cancelled = false;
+            var over = true;
+            var released = false;
+            _defaultScale = Transform.LocalScale;
+
+            if (Scales)
+                for (var start = World.Clock.RealTime; Scaling(start, 1f, targetScale);) yield return Wait.NextFrame;
+
+            PlaySound(buttonDownSound);
+            ShowSprite(buttonDownSpriteId);
+            if (!string.IsNullOrEmpty(TouchDown) && HasTarget) Send(TouchDown);
+            RaiseDown();
+
+            while (true)
             {
-                Transform.LocalScale = _defaultScale;
-                ShowSprite(buttonUpSpriteId);
-                RaiseUp();
-                buttonDown = false;
-                yield break;
-            }
-            var held = Input.HeldPosition(fingerId);
-            if (held is not Vector2 position)
-            {
-                if (!over)
+                if (_cancelled)
                 {
+                    Transform.LocalScale = _defaultScale;
+                    ShowSprite(buttonUpSpriteId);
+                    RaiseUp();
                     buttonDown = false;
-                    yield break;
+                    break;
                 }
-                if (Scales)
-                    foreach (var w in ScaleStep(targetScale, 1f)) yield return w;
-                break;
+                var held = Input.HeldPosition(fingerId);
+                if (held is not Vector2 position)
+                {
+                    if (!over)
+                    {
+                        buttonDown = false;
+                        break;
+                    }
+                    if (Scales)
+                        for (var start = World.Clock.RealTime; Scaling(start, targetScale, 1f);) yield return Wait.NextFrame;
+                    released = true;
+                    break;
+                }
+
+                var hits = IsOver(position);
+                if (!hits && over)
+                {
+                    if (Scales)
+                        for (var start = World.Clock.RealTime; Scaling(start, targetScale, 1f);) yield return Wait.NextFrame;
+                    PlaySound(buttonUpSound);
+                    ShowSprite(buttonUpSpriteId);
+                    RaiseUp();
+                    over = false;
+                }
+                else if (hits && !over)
+                {
+                    if (Scales)
+                        for (var start = World.Clock.RealTime; Scaling(start, 1f, targetScale);) yield return Wait.NextFrame;
+                    PlaySound(buttonDownSound);
+                    ShowSprite(buttonDownSpriteId);
+                    RaiseDown();
+                    over = true;
+                    RaiseAutoFire();
+                }
+                else if (hits)
+                {
+                    RaiseAutoFire();
+                }
+                yield return Wait.NextFrame;
             }
 
-            var hits = IsOver(position);
-            if (!hits && over)
+            if (released)
             {
-                if (Scales)
-                    foreach (var w in ScaleStep(targetScale, 1f)) yield return w;
-                PlaySound(buttonUpSound);
-                ShowSprite(buttonUpSpriteId);
+                PlaySound(buttonPressedSound);
+                ShowSprite(buttonPressedSpriteId);
+                if (HasTarget && !string.IsNullOrEmpty(TouchUp)) Send(TouchUp);
                 RaiseUp();
-                over = false;
-            }
-            else if (hits && !over)
-            {
-                if (Scales)
-                    foreach (var w in ScaleStep(1f, targetScale)) yield return w;
-                PlaySound(buttonDownSound);
-                ShowSprite(buttonDownSpriteId);
-                RaiseDown();
-                over = true;
-                RaiseAutoFire();
-            }
-            else if (hits)
-            {
-                RaiseAutoFire();
-            }
-            yield return Wait.NextFrame;
-        }
+                RaisePressed();
+                _answered = true;
 
-        PlaySound(buttonPressedSound);
-        ShowSprite(buttonPressedSpriteId);
-        if (HasTarget && !string.IsNullOrEmpty(TouchUp)) Send(TouchUp);
-        RaiseUp();
-        RaisePressed();
-        _answered = true;
-
-        if (GameObject.ActiveInHierarchy)
-        {
-            yield return Wait.RealSeconds(pressedWaitTime);
-            ShowSprite(buttonUpSpriteId);
+                if (GameObject.ActiveInHierarchy)
+                {
+                    yield return Wait.RealSeconds(pressedWaitTime);
+                    ShowSprite(buttonUpSpriteId);
+                }
+                buttonDown = false;
+            }
+            yield return Wait.Park;
         }
-        buttonDown = false;
     }
 
     private bool Scales => targetScale != 1f;
 
-    /// <summary>Blends the scale factor in real time, so a paused or slowed scene still animates its buttons.</summary>
-    private IEnumerable<Wait> ScaleStep(float from, float to)
+    /// <summary>
+    /// Blends the scale factor in real time, so a paused or slowed scene still animates its buttons; false once the
+    /// blend has reached its end (the end scale is then set).
+    /// </summary>
+    private bool Scaling(double start, float from, float to)
     {
-        var start = World.Clock.RealTime;
-        while (true)
+        var t = (float)(World.Clock.RealTime - start);
+        if (t >= scaleTime)
         {
-            var t = (float)(World.Clock.RealTime - start);
-            if (t >= scaleTime) break;
-            var k = scaleTime > 0 ? Math.Clamp(t / scaleTime, 0f, 1f) : 1f;
-            Transform.LocalScale = _defaultScale * (from + (to - from) * k);
-            yield return Wait.NextFrame;
+            Transform.LocalScale = _defaultScale * to;
+            return false;
         }
-        Transform.LocalScale = _defaultScale * to;
+        var k = scaleTime > 0 ? Math.Clamp(t / scaleTime, 0f, 1f) : 1f;
+        Transform.LocalScale = _defaultScale * (from + (to - from) * k);
+        return true;
     }
 
     private bool HasTarget => targetObject is { IsDestroyed: false };

@@ -30,7 +30,7 @@ public sealed class MachineCollider : Behaviour
         StepScenes.PlayDrop(this);
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
-        foreach (var drag in other.GetComponents<Drag>()) other.RemoveComponent(drag);
+        while (other.GetComponent<Drag>() is { } drag) other.RemoveComponent(drag);
         if (!SetHint(World, "Arrow", false) || !SetHint(World, "Arrow2", false)) return;
 
         // The item keeps the drawing order the drag lifted it to, so it stays in front while it pours.
@@ -68,7 +68,7 @@ public sealed class MachineCollider : Behaviour
         NewSequence()
             .Append(lift)
             .Append(bowl.RotateTo(new Vector3(0, 0, L.BowlTilt), 1f).SetEase(Ease.InOutElastic))
-            .AppendCheck(this, static c => c.StartStream(PopMixLooks.Pieces + Text(GameManager.Instance.FlavourColorNumber), null))
+            .AppendCheck(this, static c => c.StartStream(NumberedNames.Of(PopMixLooks.Pieces, GameManager.Instance.FlavourColorNumber), null))
             .Append(mix.ScaleTo(Vector3.One, 1f).SetDelay(1f))
             .AppendCheck(this, static c => c.StopStream() && c.PiecesShown())
             .Append(bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic))
@@ -102,7 +102,7 @@ public sealed class MachineCollider : Behaviour
     {
         for (var i = 1; i <= L.BowlPieces; i++)
         {
-            if (Find("BowlPiece" + Text(i))?.GetComponent<SpriteBase>() is not { } piece) return false;
+            if (Find(NumberedNames.Of("BowlPiece", i))?.GetComponent<SpriteBase>() is not { } piece) return false;
             piece.Color = Color.White;
         }
         return true;
@@ -117,5 +117,5 @@ public sealed class MachineCollider : Behaviour
 
     private Pscene3? Controller() => Find(nameof(Pscene3))?.GetComponent<Pscene3>();
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }

@@ -30,8 +30,8 @@ public static class PopMixLooks
             yield return new(Water, WaterStream);
             foreach (var colour in TreatCatalogue.Flavours.Numbers)
             {
-                yield return new(Pieces + Text(colour), FallingPieces(colour));
-                yield return new(Flavour + Text(colour), FlavourDrops(Color.FromHex(TreatCatalogue.FlavourColour(colour))));
+                yield return new(NumberedNames.Of(Pieces, colour), FallingPieces(colour));
+                yield return new(NumberedNames.Of(Flavour, colour), FlavourDrops(Color.FromHex(TreatCatalogue.FlavourColour(colour))));
             }
         }
     }
@@ -95,5 +95,5 @@ public static class PopMixLooks
     private static Color Mix(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }

@@ -75,8 +75,8 @@ public static class PopMixScene
         ParticleLooks.Create(w, PopMixLooks.Water, L.WaterStream);
         foreach (var i in TreatCatalogue.Flavours.Numbers)
         {
-            ParticleLooks.Create(w, PopMixLooks.Pieces + Text(i), L.FruitStream);
-            ParticleLooks.Create(w, PopMixLooks.Flavour + Text(i), L.FlavourStream);
+            ParticleLooks.Create(w, NumberedNames.Of(PopMixLooks.Pieces, i), L.FruitStream);
+            ParticleLooks.Create(w, NumberedNames.Of(PopMixLooks.Flavour, i), L.FlavourStream);
         }
 
         w.Audio("WaterSound", "Sfx/Water", loop: true, volume: 0.8f);
@@ -165,7 +165,7 @@ public static class PopMixScene
         for (var i = 0; i < L.BowlPieces; i++)
         {
             var spot = L.BowlPieceSpots[i];
-            w.Sprite("BowlPiece" + Text(i + 1), TreatCatalogue.FruitPath(1), new Vector3(spot.X, spot.Y, 0), L.BowlPieceOrder, bowl);
+            w.Sprite(NumberedNames.Of("BowlPiece", i + 1), TreatCatalogue.FruitPath(1), new Vector3(spot.X, spot.Y, 0), L.BowlPieceOrder, bowl);
         }
     }
 
@@ -182,7 +182,7 @@ public static class PopMixScene
     {
         var list = w.Sprite("Scroller", L.ColourBoardSprite, L.ColourBoard, L.ColourBoardOrder);
         foreach (var i in TreatCatalogue.Flavours.Numbers)
-            w.Button("Color" + Text(i), TreatCatalogue.FlavourEntryPath(i), L.ColourEntry(i), L.ColourEntryOrder, host,
+            w.Button(NumberedNames.Of("Color", i), TreatCatalogue.FlavourEntryPath(i), L.ColourEntry(i), L.ColourEntryOrder, host,
                 nameof(Pscene3.ColorButton), objectNumber: i, parent: list);
         list.SetActive(false);
         c.Scroller = list;
@@ -202,5 +202,5 @@ public static class PopMixScene
         button.GameObject.GetComponent<BoxCollider>()!.Enabled = false;
     }
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }

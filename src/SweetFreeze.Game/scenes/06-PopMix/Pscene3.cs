@@ -105,7 +105,7 @@ public sealed class Pscene3 : StepScene
         filling.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, colour);
         for (var i = 1; i <= L.BowlPieces; i++)
         {
-            if (Find("BowlPiece" + Text(i))?.GetComponent<SpriteBase>() is not { } piece) return;
+            if (Find(NumberedNames.Of("BowlPiece", i))?.GetComponent<SpriteBase>() is not { } piece) return;
             piece.SpritePath = TreatCatalogue.FruitPath(colour);
         }
         Invoke(nameof(ScrollerFalse), 0.01f);
@@ -217,7 +217,7 @@ public sealed class Pscene3 : StepScene
     /// <summary>The filling grows to the mold's own size, then the mask rises and uncovers it from the bottom.</summary>
     public void MoldFilling()
     {
-        var flavour = "FlavourP" + Text(GameManager.Instance.FlavourColorNumber);
+        var flavour = NumberedNames.Of("FlavourP", GameManager.Instance.FlavourColorNumber);
         if (Find(flavour)?.GetComponent<ParticleSystem>() is not { } drops) return;
         drops.Play();
         if (Mask1 is not { IsDestroyed: false } mask || MoldColor is not { IsDestroyed: false } filling) return;
@@ -256,5 +256,5 @@ public sealed class Pscene3 : StepScene
             swirl.Color = Color.FromHex(TreatCatalogue.FlavourColour(GameManager.Instance.FlavourColorNumber));
     }
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }

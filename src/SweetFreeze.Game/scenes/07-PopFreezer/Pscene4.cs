@@ -43,6 +43,7 @@ public sealed class Pscene4 : StepScene
 
     private int range2;
     private int b;
+    private Routine? _counting;
 
     public Pscene4()
         : base(PopFreezerScene.Info)
@@ -67,6 +68,9 @@ public sealed class Pscene4 : StepScene
         if (Find("Popsicle")?.GetComponent<SpriteBase>() is not { } popsicle) return;
         popsicle.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber);
         range2 = 20 + b;
+        // The clock's counts and their numbers are ready before the freezing starts.
+        PrepareRerun(ref _counting, static (Pscene4 s) => s.Counts());
+        for (var n = b; n <= range2; n++) Text(n);
         Invoke(nameof(DoorBtnTrue), 2f);
     }
 
@@ -123,7 +127,7 @@ public sealed class Pscene4 : StepScene
         if (Clock is not { IsDestroyed: false } clock) return;
         // Each move has a change of size on its own curve, which keeps the clock's top clear of the top banner.
         clock.ScaleTo(L.ClockSize, 1f);
-        clock.MoveYTo(L.ClockInY, 1f).OnComplete(StartFreezing);
+        clock.MoveYTo(L.ClockInY, 1f).OnComplete(this, static c => c.StartFreezing());
     }
 
     private void StartFreezing()
@@ -141,27 +145,30 @@ public sealed class Pscene4 : StepScene
         if (Find("Clock") is not { } shakenClock) return;
         shakenClock.ShakePosition(8f, new Vector3(0.08f, 0.04f, 0));
         Find(HumSound)?.GetComponent<AudioSource>()?.Play();
-        StartRoutine(count2());
+        Rerun(ref _counting, static (Pscene4 s) => s.Counts());
     }
 
-    // One count of the clock; each count starts the next when it ends, so only one runs at a time.
-    private IEnumerator<Wait> count2()
+    // The clock's counts, one after another, so only one runs at a time; the body parks when the counting stops.
+    private IEnumerator<Wait> Counts()
     {
-        yield return Wait.Seconds(CountSeconds);
-        if (b < range2)
+        while (true)
         {
-            Log("Number Text 2 ... Time wala ");
-            b++;
-            if (NumberText2 is null) yield break;
-            NumberText2.Text = Text(b);
-            Find(TickSound)?.GetComponent<AudioSource>()?.Play();
-            if (Find("FreezLayer")?.GetComponent<SpriteBase>() is not { } frost) yield break;
-            // No cap: past 1 the frost simply stays fully shown.
-            frost.Color = Color.White.WithAlpha(frost.Color.A + FrostPerCount);
-            StartRoutine(count2());
-            yield break;
+            yield return Wait.Seconds(CountSeconds);
+            if (b < range2)
+            {
+                Log("Number Text 2 ... Time wala ");
+                b++;
+                if (NumberText2 is null) { yield return Wait.Park; continue; }
+                NumberText2.Text = Text(b);
+                Find(TickSound)?.GetComponent<AudioSource>()?.Play();
+                if (Find("FreezLayer")?.GetComponent<SpriteBase>() is not { } frost) { yield return Wait.Park; continue; }
+                // No cap: past 1 the frost simply stays fully shown.
+                frost.Color = Color.White.WithAlpha(frost.Color.A + FrostPerCount);
+                continue;
+            }
+            StopFreezing();
+            yield return Wait.Park;
         }
-        StopFreezing();
     }
 
     private void StopFreezing()
@@ -190,5 +197,5 @@ public sealed class Pscene4 : StepScene
 
     private void PlayDoorSound() => Find(DoorSound)?.GetComponent<AudioSource>()?.Play();
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }

@@ -57,5 +57,5 @@ public static class PopFinishScene
         w.Audio(Pscene5.CrunchSound, "Sfx/Crunch", volume: 0.8f);
     }
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }

@@ -29,7 +29,7 @@ public sealed class Iscene1 : MixingScene
     public void EggTrayIn()
     {
         if (Find(EggTray) is not { } tray) return;
-        tray.MoveXTo(IceMixKit.InPlaceX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(ArmEgg);
+        tray.MoveXTo(IceMixKit.InPlaceX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(this, static c => c.ArmEgg());
     }
 
     private void ArmEgg()
@@ -47,6 +47,6 @@ public sealed class Iscene1 : MixingScene
     private protected override void BeaterComes()
     {
         if (Find(EggTray) is not { } tray) return;
-        tray.MoveXTo(IceMixKit.TrayGoneX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(BeaterIn);
+        tray.MoveXTo(IceMixKit.TrayGoneX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(this, static c => c.BeaterIn());
     }
 }

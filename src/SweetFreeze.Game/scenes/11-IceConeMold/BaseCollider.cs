@@ -15,7 +15,7 @@ public sealed class BaseCollider : SpoonArea
         // The full layer replaces the first one.
         if (!Visuals.Hide(World, "LayerSmall1")) return;
         if (!Visuals.Show(World, "LayerSmall2")) return;
-        spoon.MoveXTo(IceConeMoldLayout.SpoonGoneX, 1f).SetEase(Ease.InOutElastic).OnComplete(SpoonGone);
+        spoon.MoveXTo(IceConeMoldLayout.SpoonGoneX, 1f).SetEase(Ease.InOutElastic).OnComplete(this, static c => c.SpoonGone());
     }
 
     private void SpoonGone() => Controller?.UpperBtnTrue();

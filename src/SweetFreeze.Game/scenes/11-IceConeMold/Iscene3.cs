@@ -65,10 +65,10 @@ public sealed class Iscene3 : StepScene
     }
 
     /// <summary>Brings the spoon in and arms it for the first layer.</summary>
-    public void SpoonIn1() => FlySpoonHome()?.OnComplete(ArmForLayer);
+    public void SpoonIn1() => FlySpoonHome()?.OnComplete(this, static c => c.ArmForLayer());
 
     /// <summary>Brings the spoon back from wherever it touched the first area and arms it for the second layer.</summary>
-    public void SpoonIn2() => FlySpoonHome()?.OnComplete(ArmForBase);
+    public void SpoonIn2() => FlySpoonHome()?.OnComplete(this, static c => c.ArmForBase());
 
     /// <summary>The spoon has gone: the press may be tapped.</summary>
     public void UpperBtnTrue()

@@ -94,7 +94,7 @@ public sealed class Iscene5 : StepScene
         }
         state.Counter = 1;
         if (Find(IceCreamScene.Bowl) is not { } bowl) return;
-        bowl.MoveXTo(IceCreamLayout.BowlRestX, 1.5f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(BowlArrived);
+        bowl.MoveXTo(IceCreamLayout.BowlRestX, 1.5f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(this, static c => c.BowlArrived());
     }
 
     private void BowlArrived()
@@ -225,5 +225,5 @@ public sealed class Iscene5 : StepScene
 
     private SpriteBase? SpriteOf(string name) => Find(name)?.GetComponent<SpriteBase>();
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }

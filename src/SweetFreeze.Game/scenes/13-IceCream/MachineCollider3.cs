@@ -69,7 +69,7 @@ public sealed class MachineCollider3 : Behaviour
 
     // Named after the bowl in play, read at the moment of use.
     private ParticleSystem? Stream() =>
-        Find(StreamPrefix + GameManager.Instance.Counter.ToString(CultureInfo.InvariantCulture))?.GetComponent<ParticleSystem>();
+        Find(NumberedNames.Of(StreamPrefix, GameManager.Instance.Counter))?.GetComponent<ParticleSystem>();
 
     private Iscene5? Controller() => Find(nameof(Iscene5))?.GetComponent<Iscene5>();
 }

@@ -93,13 +93,13 @@ public static class IceFinishScene
         for (var k = 0; k < Kinds.Length; k++)
         {
             var (name, tab, operation, sprite) = Kinds[k];
-            tabs[k] = w.Button("Tab" + Text(k + 1), tab, L.Tab(k), L.ButtonOrder, host, nameof(Iscene6.ScrollerShow), objectNumber: k, pressedSound: null).GameObject;
+            tabs[k] = w.Button(NumberedNames.Of("Tab", k + 1), tab, L.Tab(k), L.ButtonOrder, host, nameof(Iscene6.ScrollerShow), objectNumber: k, pressedSound: null).GameObject;
             var list = w.CreateObject(name, L.PanelSpot);
             for (var n = 1; n <= Decorations; n++)
             {
-                var slot = w.Button(name + "Item" + Text(n), "Finish/Slot", L.Slot(n), L.PanelOrder + 2, host, operation, objectNumber: n, parent: list, pressedSound: null);
-                var picture = w.Sprite(name + "Pic" + Text(n), sprite + Text(n), L.SlotPictureOffset, L.PanelOrder + 3, slot.GameObject);
-                var size = w.Sprites.GetSize(sprite + Text(n));
+                var slot = w.Button(name + NumberedNames.Of("Item", n), "Finish/Slot", L.Slot(n), L.PanelOrder + 2, host, operation, objectNumber: n, parent: list, pressedSound: null);
+                var picture = w.Sprite(name + NumberedNames.Of("Pic", n), NumberedNames.Of(sprite, n), L.SlotPictureOffset, L.PanelOrder + 3, slot.GameObject);
+                var size = w.Sprites.GetSize(NumberedNames.Of(sprite, n));
                 picture.Transform.LocalScale = new Vector3(MathF.Min(1f, L.SlotPicture / MathF.Max(size.X, size.Y)));
             }
             list.SetActive(k == 0);
@@ -109,5 +109,5 @@ public static class IceFinishScene
         c.TabArray = tabs;
     }
 
-    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private static string Text(int n) => NumberedNames.Text(n);
 }

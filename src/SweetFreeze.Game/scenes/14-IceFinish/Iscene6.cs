@@ -160,7 +160,7 @@ public sealed class Iscene6 : FinishingScene
     /// </summary>
     private bool Decorate(string path, int number, string sound, params string[] objects)
     {
-        var sprite = path + number.ToString(CultureInfo.InvariantCulture);
+        var sprite = NumberedNames.Of(path, number);
         foreach (var name in objects)
         {
             if (Find(name)?.GetComponent<SpriteBase>() is not { } s) return false;
