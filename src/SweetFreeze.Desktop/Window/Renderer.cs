@@ -1064,7 +1064,7 @@ internal sealed class Renderer : IDisposable
         // Text at rest is drawn at its own height. Text growing or shrinking would need a new picture every
         // frame: it is drawn from the next of a few fixed heights instead, scaled down to its size.
         var pixelHeight = Math.Min(steady ? exact : TextStep(exact), 1024);
-        var tex = _texts.Get(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1));
+        var tex = _texts.Get(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1), steady);
         var k = vp.DrawScale;
         var widthScale = MathF.Abs(scale.X) / MathF.Max(1e-6f, MathF.Abs(scale.Y));
         var fit = steady ? 1f : Math.Min(exact, 1024) / (float)pixelHeight;

@@ -45,10 +45,11 @@ internal sealed class TextTextures : IDisposable
         }
     }
 
-    public Texture2D Get(string text, int pixelHeight, EngineColor fill, EngineColor outline)
+    /// <param name="atRest">False for text growing or shrinking: its numbers are not a counter worth a run.</param>
+    public Texture2D Get(string text, int pixelHeight, EngineColor fill, EngineColor outline, bool atRest = true)
     {
         var key = new Key(text, pixelHeight, fill, outline);
-        var count = CountIn(text);
+        var count = atRest ? CountIn(text) : -1;
         var style = new Style(pixelHeight, fill, outline);
         if (!_cache.TryGetValue(key, out var e))
         {
