@@ -2,7 +2,7 @@
 # The game's window against the bare window, in turns, at each screen size: a window autoplay of both recipes
 # (--speed 8) with its --perf-report, then the bare window for 30 s; first frames of both, ten launches each in
 # turns; and one autoplay with an ALSA null device as the sound device, for peak memory. The CPU rounds run
-# without a sound device: ALSA's null device never blocks, so the sound thread would spin on it the whole run.
+# without a sound device, as the bare window has none.
 # Run from the repository root after: dotnet build -c Release src/SweetFreeze.Desktop bench/SweetFreeze.BareWindow
 # Usage: bench/window-compare.sh OUT_DIR [ROUNDS [SIZES...]]   (sizes like 1280x1024; default 800x600 1280x1024 2560x1440)
 set -eu
