@@ -82,8 +82,12 @@ public sealed class SpriteAtlas : IDisposable
                 if (b.Opaque) Extrude(pages[placements[i].Page], placements[i]);
                 bounds[i] = b with
                 {
-                    X = placements[i].X + b.X, Y = placements[i].Y + b.Y, CoreX = placements[i].X + b.CoreX, CoreY = placements[i].Y + b.CoreY,
-                    HoleX = placements[i].X + b.HoleX, HoleY = placements[i].Y + b.HoleY,
+                    X = placements[i].X + b.X,
+                    Y = placements[i].Y + b.Y,
+                    CoreX = placements[i].X + b.CoreX,
+                    CoreY = placements[i].Y + b.CoreY,
+                    HoleX = placements[i].X + b.HoleX,
+                    HoleY = placements[i].Y + b.HoleY,
                 };
             });
             var regions = new Dictionary<string, AtlasRegion>(unique.Length, StringComparer.Ordinal);
