@@ -14,6 +14,10 @@ internal sealed class TextTextures : IDisposable
 {
     private const int KeepFrames = 120;
 
+    // A counter's numbers (an ad's countdown, the freezer clock) come back scene after scene: kept a minute, a few
+    // hundred KB, rather than painted again each time.
+    private const int CounterKeepFrames = 3600;
+
     // Numbers made with the first of a counter's style: from 0 to this far past it.
     private const int CounterRun = 25;
     private const int CounterDigits = 3;
@@ -98,7 +102,7 @@ internal sealed class TextTextures : IDisposable
         if (_frame % 30 != 0) return;
         _stale.Clear();
         foreach (var (k, e) in _cache)
-            if (_frame - LastUsed(k, e) > KeepFrames) _stale.Add(k);
+            if (_frame - LastUsed(k, e) > (CountIn(k.Text) >= 0 ? CounterKeepFrames : KeepFrames)) _stale.Add(k);
         foreach (var k in _stale)
         {
             Raylib.UnloadTexture(_cache[k].Texture);
