@@ -92,8 +92,13 @@ internal sealed class TextTextures : IDisposable
         return n;
     }
 
-    private long LastUsed(in Key k, Entry e) =>
-        CountIn(k.Text) >= 0 && _counters.TryGetValue(new Style(k.PixelHeight, k.Fill, k.Outline), out var shown) ? Math.Max(e.LastUsed, shown) : e.LastUsed;
+    // A counter's numbers count as used while any number of their style shows, and are kept longer.
+    private bool Expired(in Key k, Entry e)
+    {
+        if (CountIn(k.Text) < 0) return _frame - e.LastUsed > KeepFrames;
+        var used = _counters.TryGetValue(new Style(k.PixelHeight, k.Fill, k.Outline), out var shown) ? Math.Max(e.LastUsed, shown) : e.LastUsed;
+        return _frame - used > CounterKeepFrames;
+    }
 
     /// <summary>Once a frame: textures not drawn for a couple of seconds are freed (counters change every second).</summary>
     public void EndFrame()
@@ -102,7 +107,7 @@ internal sealed class TextTextures : IDisposable
         if (_frame % 30 != 0) return;
         _stale.Clear();
         foreach (var (k, e) in _cache)
-            if (_frame - LastUsed(k, e) > (CountIn(k.Text) >= 0 ? CounterKeepFrames : KeepFrames)) _stale.Add(k);
+            if (Expired(k, e)) _stale.Add(k);
         foreach (var k in _stale)
         {
             Raylib.UnloadTexture(_cache[k].Texture);

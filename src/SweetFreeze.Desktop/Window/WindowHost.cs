@@ -31,8 +31,10 @@ internal static class WindowHost
         foreach (var a in args)
             if (a is "--headless" or "--help" or "-h" or "-?" or "--version" or "--contact-sheet" or "--write-icons" or "--settings-stress")
                 return null;
-        return Task.Run(() => SpriteTextures.RenderSplash(SpriteCatalogue.CreateDefault(), SplashGuessPpu));
+        return DrawSplash();
     }
+
+    private static Task<SpriteAtlas> DrawSplash() => Task.Run(() => SpriteTextures.RenderSplash(SpriteCatalogue.CreateDefault(), SplashGuessPpu));
 
     public static int Run(HostOptions options, ScriptPlayer? script, Stopwatch sinceStart, Task<SpriteAtlas>? early = null)
     {
@@ -47,12 +49,11 @@ internal static class WindowHost
         // The game, its scene 0 and the splash art are made on a worker while the window opens.
         var report = options.PerfReport is { } file ? new PerfReport(file, "window") : null;
         // The splash's four pictures need only their painters, not the game: drawn beside the game's making.
-        var splashArt = Task.Run(() =>
+        var splashArt = (early ?? DrawSplash()).ContinueWith(t =>
         {
-            var art = early is not null ? early.GetAwaiter().GetResult() : SpriteTextures.RenderSplash(SpriteCatalogue.CreateDefault(), SplashGuessPpu);
             report?.Phase("splashArtDrawn", Program.MillisecondsSinceProcessStart());
-            return art;
-        });
+            return t.GetAwaiter().GetResult();
+        }, TaskScheduler.Default);
         var prepared = Task.Run(() =>
         {
             var h = GameHost.Create(options, captures);
