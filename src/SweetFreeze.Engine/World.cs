@@ -26,7 +26,8 @@ public sealed partial class World
     private readonly List<Animator> _animators = new(32);
     private readonly Dictionary<int, Action<World>> _scenes = [];
     private readonly ConcurrentQueue<Action> _posted = new();
-    private readonly Dictionary<int, PointerTrack> _pointers = [];
+    // The mouse's track is made with the world, so the first press of a run makes nothing.
+    private readonly Dictionary<int, PointerTrack> _pointers = new(4) { [-1] = new PointerTrack() };
     private readonly List<int> _fingerScratch = [];
     private readonly string[] _recentLogs = new string[4096];
     private readonly HashSet<string> _reportedOnce = new(StringComparer.Ordinal);
