@@ -46,19 +46,25 @@ public sealed class Pscene5 : FinishingScene
         Invoke(nameof(EatBtnTrue), 2f);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<GameObject> _armEat = static e => Arm(e, true);
+
     /// <summary>The Eat button slides in and is armed once it stands.</summary>
     public void EatBtnTrue()
     {
         if (EatBtn is not { } eat) return;
-        eat.MoveXTo(L.EatInX, 1f).OnComplete(eat, static e => Arm(e, true));
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(eat, _armEat);
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene5> _treatReady = static c => c.TreatReady();
 
     public override void EatButton()
     {
         if (EatBtn is not { } eat) return;
         Arm(eat, false);
         // It already stands there, so this only waits the second before the treat can be bitten.
-        eat.MoveXTo(L.EatInX, 1f).OnComplete(this, static c => c.TreatReady());
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(this, _treatReady);
     }
 
     // The Eat tab stops wobbling, stands straight, and the treat can be bitten.

@@ -64,11 +64,17 @@ public sealed class Iscene3 : StepScene
         Invoke(nameof(SpoonIn1), 1f);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Iscene3> _armForLayer = static c => c.ArmForLayer();
+
     /// <summary>Brings the spoon in and arms it for the first layer.</summary>
-    public void SpoonIn1() => FlySpoonHome()?.OnComplete(this, static c => c.ArmForLayer());
+    public void SpoonIn1() => FlySpoonHome()?.OnComplete(this, _armForLayer);
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Iscene3> _armForBase = static c => c.ArmForBase();
 
     /// <summary>Brings the spoon back from wherever it touched the first area and arms it for the second layer.</summary>
-    public void SpoonIn2() => FlySpoonHome()?.OnComplete(this, static c => c.ArmForBase());
+    public void SpoonIn2() => FlySpoonHome()?.OnComplete(this, _armForBase);
 
     /// <summary>The spoon has gone: the press may be tapped.</summary>
     public void UpperBtnTrue()

@@ -80,6 +80,9 @@ public sealed class Iscene5 : StepScene
         Invoke(nameof(BowlIn), 1f);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Iscene5> _bowlArrived = static c => c.BowlArrived();
+
     /// <summary>First call: brings the bowl in. Second call (the pour has ended): asks for the cream list.</summary>
     public void BowlIn()
     {
@@ -94,7 +97,7 @@ public sealed class Iscene5 : StepScene
         }
         state.Counter = 1;
         if (Find(IceCreamScene.Bowl) is not { } bowl) return;
-        bowl.MoveXTo(IceCreamLayout.BowlRestX, 1.5f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(this, static c => c.BowlArrived());
+        bowl.MoveXTo(IceCreamLayout.BowlRestX, 1.5f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(this, _bowlArrived);
     }
 
     private void BowlArrived()
@@ -181,6 +184,9 @@ public sealed class Iscene5 : StepScene
         Invoke(nameof(MoldFilling), 1f);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Iscene5> _filled = static c => c.Filled();
+
     /// <summary>The chosen cream grows under the mask, then the mask rises and uncovers it over the cone.</summary>
     public void MoldFilling()
     {
@@ -193,7 +199,7 @@ public sealed class Iscene5 : StepScene
         NewSequence()
             .Append(shape.ScaleTo(IceCreamLayout.TreatScale, 1f))
             .Append(Mask1.MoveYTo(MaskTopY, 4f).SetEase(Ease.Linear))
-            .AppendCallback(this, static c => c.Filled());
+            .AppendCallback(this, _filled);
     }
 
     private void Filled()
