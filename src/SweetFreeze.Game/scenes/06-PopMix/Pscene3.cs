@@ -69,9 +69,9 @@ public sealed class Pscene3 : StepScene
     {
         var state = GameManager.Instance;
         if (Find("Stick")?.GetComponent<SpriteBase>() is not { } stick) return;
-        stick.SpritePath = TreatCatalogue.StickPath(state.PopStickNumber);
+        stick.SpritePath = TreatPaths.StickPath(state.PopStickNumber);
         if (Find("PopMold")?.GetComponent<SpriteBase>() is not { } mold) return;
-        mold.SpritePath = TreatCatalogue.MoldPath(state.PopMoldDesignNumber);
+        mold.SpritePath = TreatPaths.MoldPath(state.PopMoldDesignNumber);
         Invoke(nameof(FlavourBtnTrue), 4f);
     }
 
@@ -106,13 +106,13 @@ public sealed class Pscene3 : StepScene
         if (Find(Hints.ClickSound)?.GetComponent<AudioSource>() is not { } click) return;
         click.Play();
         if (Find("BowlLayer")?.GetComponent<SpriteBase>() is not { } bowlLayer) return;
-        bowlLayer.SpritePath = TreatCatalogue.BowlHeapPath(colour);
+        bowlLayer.SpritePath = TreatPaths.BowlHeapPath(colour);
         if (Find("MoldColor")?.GetComponent<SpriteBase>() is not { } filling) return;
-        filling.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, colour);
+        filling.SpritePath = TreatPaths.FillingPath(state.PopMoldDesignNumber, colour);
         for (var i = 1; i <= L.BowlPieces; i++)
         {
             if (Find(NumberedNames.Of("BowlPiece", i))?.GetComponent<SpriteBase>() is not { } piece) return;
-            piece.SpritePath = TreatCatalogue.FruitPath(colour);
+            piece.SpritePath = TreatPaths.FruitPath(colour);
         }
         Invoke(nameof(ScrollerFalse), 0.01f);
     }
@@ -206,7 +206,7 @@ public sealed class Pscene3 : StepScene
         glow.PauseTweens();
         ShowRunning(glow, false);
         if (Find("MachineColorLayer")?.GetComponent<SpriteBase>() is not { } mix) return;
-        mix.SpritePath = TreatCatalogue.MixPath(GameManager.Instance.FlavourColorNumber);
+        mix.SpritePath = TreatPaths.MixPath(GameManager.Instance.FlavourColorNumber);
         if (Find("WaterLayer")?.GetComponent<SpriteBase>() is not { } water) return;
         water.Color = Color.Clear;
         mix.Color = Color.White;

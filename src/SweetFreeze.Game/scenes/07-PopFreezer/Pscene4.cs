@@ -64,9 +64,9 @@ public sealed class Pscene4 : StepScene
     {
         var state = GameManager.Instance;
         if (Find("Stick")?.GetComponent<SpriteBase>() is not { } stick) return;
-        stick.SpritePath = TreatCatalogue.StickPath(state.PopStickNumber);
+        stick.SpritePath = TreatPaths.StickPath(state.PopStickNumber);
         if (Find("Popsicle")?.GetComponent<SpriteBase>() is not { } popsicle) return;
-        popsicle.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber);
+        popsicle.SpritePath = TreatPaths.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber);
         range2 = 20 + b;
         // The clock's counts and their numbers are ready before the freezing starts.
         PrepareRerun(ref _counting, static (Pscene4 s) => s.Counts());

@@ -41,8 +41,8 @@ public sealed class Pscene5 : FinishingScene
         ColorCount = 0;
         StickCount = 0;
         var state = GameManager.Instance;
-        SetSprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber));
-        SetSprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber));
+        SetSprite("Stick", TreatPaths.StickPath(state.PopStickNumber));
+        SetSprite("Popsicle", TreatPaths.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber));
         Invoke(nameof(EatBtnTrue), 2f);
     }
 
@@ -80,7 +80,7 @@ public sealed class Pscene5 : FinishingScene
     public override void StickButton()
     {
         StickCount++;
-        SetSprite("Stick", TreatCatalogue.StickPath(StickCount));
+        SetSprite("Stick", TreatPaths.StickPath(StickCount));
         if (StickCount == TreatCatalogue.Sticks.Count) StickCount = 0;
     }
 
@@ -88,7 +88,7 @@ public sealed class Pscene5 : FinishingScene
     public void ColorButton()
     {
         ColorCount++;
-        SetSprite("Popsicle", TreatCatalogue.FillingPath(GameManager.Instance.PopMoldDesignNumber, ColorCount));
+        SetSprite("Popsicle", TreatPaths.FillingPath(GameManager.Instance.PopMoldDesignNumber, ColorCount));
         if (ColorCount == TreatCatalogue.Flavours.Count) ColorCount = 0;
     }
 

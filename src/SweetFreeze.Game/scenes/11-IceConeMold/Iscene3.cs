@@ -3,6 +3,7 @@ using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 using static SweetFreeze.Game.scenes.SceneControls;
@@ -58,7 +59,7 @@ public sealed class Iscene3 : StepScene
     protected override void SceneStart()
     {
         GameManager.Instance.Counter = 0;
-        var mold = TreatCatalogue.ConeMoldPath(GameManager.Instance.ConeDesignNumber);
+        var mold = TreatPaths.ConeMoldPath(GameManager.Instance.ConeDesignNumber);
         if (!SetSprite("MoldBack1", mold)) return;
         if (!SetSprite("MoldBack2", mold)) return;
         Invoke(nameof(SpoonIn1), 1f);
@@ -108,7 +109,7 @@ public sealed class Iscene3 : StepScene
         if (UpperBtn is { } lid) ButtonLook.KeepOwnColours(lid);
         if (!Visuals.Show(World, "MoldBack2")) return;
         if (!Visuals.Hide(World, "LayerSmall2")) return;
-        if (!SetSprite("MoldCone", TreatCatalogue.ConePath(GameManager.Instance.ConeDesignNumber))) return;
+        if (!SetSprite("MoldCone", TreatPaths.ConePath(GameManager.Instance.ConeDesignNumber))) return;
         if (Head is not { IsDestroyed: false } head) return;
         head.SetActive(false);
         GameManager.Instance.Counter = 0;

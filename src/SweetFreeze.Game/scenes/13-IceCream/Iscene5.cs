@@ -4,6 +4,7 @@ using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 using static SweetFreeze.Game.scenes.SceneControls;
@@ -76,7 +77,7 @@ public sealed class Iscene5 : StepScene
         var state = GameManager.Instance;
         state.Counter = 0;
         if (SpriteOf(Cone) is not { } cone) return;
-        cone.SpritePath = TreatCatalogue.ConePath(state.ConeDesignNumber);
+        cone.SpritePath = TreatPaths.ConePath(state.ConeDesignNumber);
         Invoke(nameof(BowlIn), 1f);
     }
 
@@ -123,7 +124,7 @@ public sealed class Iscene5 : StepScene
         var state = GameManager.Instance;
         state.CreamNumber = num;
         if (SpriteOf(CreamLayer) is not { } layer) return;
-        layer.SpritePath = TreatCatalogue.CreamStreamPath(state.CreamNumber);
+        layer.SpritePath = TreatPaths.CreamStreamPath(state.CreamNumber);
         Invoke(nameof(ScrollerFalse), 0.01f);
     }
 
@@ -195,7 +196,7 @@ public sealed class Iscene5 : StepScene
         if (MoldColor is null) return;
         MoldColor.SetActive(true);
         if (Find(CreamShape) is not { } shape || shape.GetComponent<SpriteBase>() is not { } sprite) return;
-        sprite.SpritePath = TreatCatalogue.CreamSwirlPath(GameManager.Instance.CreamNumber);
+        sprite.SpritePath = TreatPaths.CreamSwirlPath(GameManager.Instance.CreamNumber);
         NewSequence()
             .Append(shape.ScaleTo(IceCreamLayout.TreatScale, 1f))
             .Append(Mask1.MoveYTo(MaskTopY, 4f).SetEase(Ease.Linear))

@@ -66,8 +66,8 @@ public sealed class Iscene6 : FinishingScene
         StarBool = FruitBool = ChocoBool = EmojiBool = TipBool = false;
         eaten = false;
         var state = GameManager.Instance;
-        if (Find("Cone")?.GetComponent<SpriteBase>() is { } cone) cone.SpritePath = TreatCatalogue.ConePath(state.ConeDesignNumber);
-        if (Find("CreamShape")?.GetComponent<SpriteBase>() is { } cream) cream.SpritePath = TreatCatalogue.CreamSwirlPath(state.CreamNumber);
+        if (Find("Cone")?.GetComponent<SpriteBase>() is { } cone) cone.SpritePath = TreatPaths.ConePath(state.ConeDesignNumber);
+        if (Find("CreamShape")?.GetComponent<SpriteBase>() is { } cream) cream.SpritePath = TreatPaths.CreamSwirlPath(state.CreamNumber);
         ShowLive(0);
     }
 
