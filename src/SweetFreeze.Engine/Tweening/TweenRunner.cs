@@ -245,7 +245,7 @@ public sealed class TweenRunner
         {
             var q = _retiredSequences[i];
             if (q.IsPlaying) continue;
-            if (_newSequences.Contains(q) || _waitingSequences.Contains(q)) _retiredSequences[kept++] = q;
+            if (IndexOfSame(_newSequences, q) >= 0 || IndexOfSame(_waitingSequences, q) >= 0) _retiredSequences[kept++] = q;
             else _sequencePool.Push(q);
         }
         _retiredSequences.RemoveRange(kept, _retiredSequences.Count - kept);
@@ -349,10 +349,18 @@ public sealed class TweenRunner
     }
 
     /// <summary>Takes a tween not yet started out of the running for a sequence to start in its turn.</summary>
+    // Found by reference: a list's own search would make its type's equality comparer the first time, in play.
+    private static int IndexOfSame<T>(List<T> list, T item) where T : class
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return i;
+        return -1;
+    }
+
     internal bool Hold(Sequence q, TweenState s)
     {
         if (s.Committed || s.Held || s.Sequence is not null) return false;
-        _pending.Remove(s);
+        if (IndexOfSame(_pending, s) is var at and >= 0) _pending.RemoveAt(at);
         var target = s.Target;
         if (s.PrevOnTarget is { } prev) prev.NextOnTarget = s.NextOnTarget;
         else target.FirstTween = s.NextOnTarget;
@@ -375,7 +383,11 @@ public sealed class TweenRunner
 
     internal void Forget(Sequence q)
     {
-        if (_liveSequences.Remove(q)) _retiredSequences.Add(q);
+        if (IndexOfSame(_liveSequences, q) is var at and >= 0)
+        {
+            _liveSequences.RemoveAt(at);
+            _retiredSequences.Add(q);
+        }
     }
 
     private const int MaxChainRounds = 64;

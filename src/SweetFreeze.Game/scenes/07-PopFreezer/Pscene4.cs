@@ -44,6 +44,8 @@ public sealed class Pscene4 : StepScene
     private int range2;
     private int b;
     private Routine? _counting;
+    // One body maker for the prepared run and the real one, made with the scene.
+    private readonly Func<Pscene4, IEnumerator<Wait>> _counts = static s => s.Counts();
 
     public Pscene4()
         : base(PopFreezerScene.Info)
@@ -69,7 +71,7 @@ public sealed class Pscene4 : StepScene
         popsicle.SpritePath = TreatPaths.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber);
         range2 = 20 + b;
         // The clock's counts and their numbers are ready before the freezing starts.
-        PrepareRerun(ref _counting, static (Pscene4 s) => s.Counts());
+        PrepareRerun(ref _counting, _counts);
         for (var n = b; n <= range2; n++) Text(n);
         Invoke(nameof(DoorBtnTrue), 2f);
     }
@@ -157,7 +159,7 @@ public sealed class Pscene4 : StepScene
         if (Find("Clock") is not { } shakenClock) return;
         shakenClock.ShakePosition(8f, new Vector3(0.08f, 0.04f, 0));
         Find(HumSound)?.GetComponent<AudioSource>()?.Play();
-        Rerun(ref _counting, static (Pscene4 s) => s.Counts());
+        Rerun(ref _counting, _counts);
     }
 
     // The clock's counts, one after another, so only one runs at a time; the body parks when the counting stops.
