@@ -115,12 +115,12 @@ public sealed partial class World
     public void TakeBackKey(Behaviour taker)
     {
         ArgumentNullException.ThrowIfNull(taker);
-        _backKeyTakers.Remove(taker);
+        Lists.RemoveSame(_backKeyTakers, taker);
         _backKeyTakers.Add(taker);
     }
 
     /// <summary>It has closed: the key goes back to what it was taken from. A removed taker lets go by itself.</summary>
-    public void LetGoBackKey(Behaviour taker) => _backKeyTakers.Remove(taker);
+    public void LetGoBackKey(Behaviour taker) => Lists.RemoveSame(_backKeyTakers, taker);
 
     /// <summary>Offsets of images shared by every sprite drawn with them (scrolling backgrounds).</summary>
     public TextureOffsets TextureOffsets { get; } = new();

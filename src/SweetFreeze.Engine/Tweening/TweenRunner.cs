@@ -245,7 +245,7 @@ public sealed class TweenRunner
         {
             var q = _retiredSequences[i];
             if (q.IsPlaying) continue;
-            if (IndexOfSame(_newSequences, q) >= 0 || IndexOfSame(_waitingSequences, q) >= 0) _retiredSequences[kept++] = q;
+            if (Lists.IndexOfSame(_newSequences, q) >= 0 || Lists.IndexOfSame(_waitingSequences, q) >= 0) _retiredSequences[kept++] = q;
             else _sequencePool.Push(q);
         }
         _retiredSequences.RemoveRange(kept, _retiredSequences.Count - kept);
@@ -349,18 +349,10 @@ public sealed class TweenRunner
     }
 
     /// <summary>Takes a tween not yet started out of the running for a sequence to start in its turn.</summary>
-    // Found by reference: a list's own search would make its type's equality comparer the first time, in play.
-    private static int IndexOfSame<T>(List<T> list, T item) where T : class
-    {
-        for (var i = 0; i < list.Count; i++)
-            if (ReferenceEquals(list[i], item)) return i;
-        return -1;
-    }
-
     internal bool Hold(Sequence q, TweenState s)
     {
         if (s.Committed || s.Held || s.Sequence is not null) return false;
-        if (IndexOfSame(_pending, s) is var at and >= 0) _pending.RemoveAt(at);
+        if (Lists.IndexOfSame(_pending, s) is var at and >= 0) _pending.RemoveAt(at);
         var target = s.Target;
         if (s.PrevOnTarget is { } prev) prev.NextOnTarget = s.NextOnTarget;
         else target.FirstTween = s.NextOnTarget;
@@ -383,7 +375,7 @@ public sealed class TweenRunner
 
     internal void Forget(Sequence q)
     {
-        if (IndexOfSame(_liveSequences, q) is var at and >= 0)
+        if (Lists.IndexOfSame(_liveSequences, q) is var at and >= 0)
         {
             _liveSequences.RemoveAt(at);
             _retiredSequences.Add(q);
