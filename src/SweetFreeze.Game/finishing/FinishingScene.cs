@@ -150,6 +150,7 @@ public sealed class SnapFeedback : Behaviour
 
     protected override void Start()
     {
+        PrepareRerun(ref _showing, _play);
         if (Picture() is { } picture) while (_copies.Count < PreparedCopies) MakeCopy(picture);
     }
 
@@ -157,34 +158,46 @@ public sealed class SnapFeedback : Behaviour
 
     public void Show(GameObject? treat)
     {
-        if (_showing is { } running) StopRoutine(running);
-        _showing = StartRoutine(Play(treat));
+        if (_showing is { IsRunning: true } running) StopRoutine(running);
+        _treat = treat;
+        Rerun(ref _showing, _play);
     }
 
-    private IEnumerator<Wait> Play(GameObject? treat)
+    // One body for every snapshot, parked between them and made with the scene.
+    private readonly Func<SnapFeedback, IEnumerator<Wait>> _play = static f => f.Play();
+    private GameObject? _treat;
+
+    private IEnumerator<Wait> Play()
     {
-        yield return Wait.NextFrame;
-        if (_flash is { } flash && _flashAlpha is { } alpha && _setFlashAlpha is { } setAlpha)
+        while (true)
         {
-            GameObject.KillTweens();
-            flash.Color = flash.Color with { A = FlashAlpha };
-            GameObject.TweenValue(alpha, setAlpha, 0f, FlashSeconds).SetEase(Ease.OutQuad);
+            yield return Wait.NextFrame;
+            if (_flash is { } flash && _flashAlpha is { } alpha && _setFlashAlpha is { } setAlpha)
+            {
+                GameObject.KillTweens();
+                flash.Color = flash.Color with { A = FlashAlpha };
+                GameObject.TweenValue(alpha, setAlpha, 0f, FlashSeconds).SetEase(Ease.OutQuad);
+            }
+            if (Photo is { } photo)
+            {
+                photo.KillTweens();
+                if (Picture() is { } picture && _treat is { } treat) CopyTreat(treat, picture);
+                photo.Transform.Position = new Vector3(0, 0.3f, photo.Transform.Position.Z);
+                photo.Transform.LocalScale = Vector3.One * 0.85f;
+                photo.Transform.LocalEulerAngles = new Vector3(0, 0, -4f);
+                photo.SetActive(true);
+                photo.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+                yield return Wait.Seconds(0.9);
+                photo.MoveTo(new Vector3(Corner.X, Corner.Y, photo.Transform.Position.Z), 0.5f).SetEase(Ease.InOutQuad);
+                photo.ScaleTo(0.28f, 0.5f).SetEase(Ease.InOutQuad);
+                yield return Wait.Seconds(1.1);
+                photo.ScaleTo(0f, 0.25f).SetEase(Ease.InBack);
+                yield return Wait.Seconds(0.25);
+                photo.SetActive(false);
+            }
+            _treat = null;
+            yield return Wait.Park;
         }
-        if (Photo is not { } photo) yield break;
-        photo.KillTweens();
-        if (Picture() is { } picture && treat is not null) CopyTreat(treat, picture);
-        photo.Transform.Position = new Vector3(0, 0.3f, photo.Transform.Position.Z);
-        photo.Transform.LocalScale = Vector3.One * 0.85f;
-        photo.Transform.LocalEulerAngles = new Vector3(0, 0, -4f);
-        photo.SetActive(true);
-        photo.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
-        yield return Wait.Seconds(0.9);
-        photo.MoveTo(new Vector3(Corner.X, Corner.Y, photo.Transform.Position.Z), 0.5f).SetEase(Ease.InOutQuad);
-        photo.ScaleTo(0.28f, 0.5f).SetEase(Ease.InOutQuad);
-        yield return Wait.Seconds(1.1);
-        photo.ScaleTo(0f, 0.25f).SetEase(Ease.InBack);
-        yield return Wait.Seconds(0.25);
-        photo.SetActive(false);
     }
 
     /// <summary>Copies the treat's pictures as they are now (stick, colour, decorations) into the photo.</summary>

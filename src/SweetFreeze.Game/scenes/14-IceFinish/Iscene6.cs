@@ -158,7 +158,7 @@ public sealed class Iscene6 : FinishingScene
     /// Puts the chosen decoration on each of its objects, with its sound and a burst while there is a treat to see it
     /// on; false when something was missing.
     /// </summary>
-    private bool Decorate(string path, int number, string sound, params string[] objects)
+    private bool Decorate(string path, int number, string sound, params ReadOnlySpan<string> objects)
     {
         var sprite = NumberedNames.Of(path, number);
         foreach (var name in objects)
