@@ -109,7 +109,8 @@ public sealed partial class World
     /// </summary>
     public Behaviour? BackKeyHolder => _backKeyTakers.Count > 0 ? _backKeyTakers[^1] : null;
 
-    private readonly List<Behaviour> _backKeyTakers = [];
+    // Room for the few holders at once (an ad card over a scene), so taking the key in play makes nothing.
+    private readonly List<Behaviour> _backKeyTakers = new(8);
 
     /// <summary>Something opens over the scene and takes the back key from whatever holds it now.</summary>
     public void TakeBackKey(Behaviour taker)
