@@ -185,6 +185,8 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         finally
         {
             if (shot is not null && _buffers.Count < KeptBuffers) _buffers.Enqueue(shot.Buffer);
+            // The encoder's working memory, freed now, goes back rather than sit in this thread's heap.
+            NativeHeap.Trim();
         }
     }
 
