@@ -437,10 +437,10 @@ internal sealed class SpriteTextures : IDisposable
         return true;
     }
 
-    /// <summary>A page whose live sprites fill less than this share of it is let go once they are drawn elsewhere.</summary>
+    /// <summary>A page left holding less than this share of the sprites it was made with is let go once they are drawn elsewhere.</summary>
     internal const float SparseFill = 2f / 3f;
 
-    /// <summary>Unused page pixels worth a repaint of what is left on the page (bytes).</summary>
+    /// <summary>Page pixels let go that are worth a repaint of what is left on the page (bytes).</summary>
     internal const long SparseWaste = 512 * 1024;
 
     /// <summary>
