@@ -7,10 +7,13 @@ namespace SweetFreeze.Content;
 public static class PhotoPrint
 {
     /// <summary>The framed photo; the caller owns the bitmap.</summary>
-    public static SKBitmap Frame(SKBitmap photo, string caption)
+    /// <param name="photo">The snapshot.</param>
+    /// <param name="caption">The line under it.</param>
+    /// <param name="bottomUp">Its rows run from the bottom (as read back from the screen): the print turns them upright, so no upright copy is needed.</param>
+    public static SKBitmap Frame(SKBitmap photo, string caption, bool bottomUp = false)
     {
         ArgumentNullException.ThrowIfNull(photo);
         ArgumentNullException.ThrowIfNull(caption);
-        return PhotoArt.Print(photo, caption);
+        return PhotoArt.Print(photo, caption, bottomUp);
     }
 }

@@ -16,6 +16,7 @@ namespace SweetFreeze.Desktop.Tests;
 /// (stage, hidden parts and clear middles left out, opaque runs unblended) and once with every quad whole and
 /// blended, and the two pictures are read back and compared pixel by pixel.
 /// </summary>
+[Collection(InProcessWindow.Name)]
 public partial class OcclusionTests
 {
     private const int Width = 601;

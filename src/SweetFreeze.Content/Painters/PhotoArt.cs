@@ -161,7 +161,7 @@ internal static class PhotoArt
     /// The printed photo: the treat's picture on an off-white instant-photo card with the wide strip at the foot,
     /// the date written on the strip.
     /// </summary>
-    internal static SKBitmap Print(SKBitmap photo, string caption)
+    internal static SKBitmap Print(SKBitmap photo, string caption, bool bottomUp = false)
     {
         var side = MathF.Round(photo.Width * 0.07f);
         var foot = MathF.Round(photo.Width * 0.26f);
@@ -173,7 +173,14 @@ internal static class PhotoArt
         using (var paint = new SKPaint { Shader = paper })
             c.DrawRect(0, 0, width, height, paint);
         var window = SKRect.Create(side, side, photo.Width, photo.Height);
-        using (var smooth = new SKPaint { IsAntialias = true }) c.DrawBitmap(photo, window, smooth);
+        using (var smooth = new SKPaint { IsAntialias = true })
+        {
+            c.Save();
+            // Rows read back from a framebuffer run from the bottom: turned over the window's middle row, whole pixels onto whole pixels.
+            if (bottomUp) c.Scale(1, -1, 0, window.MidY);
+            c.DrawBitmap(photo, window, smooth);
+            c.Restore();
+        }
         // A faint inner shade: the picture sits just under the card's surface.
         using (var edge = Art.StrokePaint(Art.WithA(Art.Hex("#6B5A70"), 0.22f), MathF.Max(2f, side * 0.08f)))
             c.DrawRect(window, edge);

@@ -25,6 +25,8 @@ internal sealed class SpriteTextures : IDisposable
     private readonly Action<string> _verbose;
     private readonly Dictionary<string, (Texture2D Texture, Rectangle Source, SpriteLook Look)> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, (Texture2D Texture, int Users)> _pages = [];
+    // What each page's sprites covered when it was made (bytes), to tell a page mostly let go since.
+    private readonly Dictionary<uint, long> _pageFilled = [];
     private readonly Dictionary<string, Texture2D> _loose = new(StringComparer.Ordinal);
     private readonly HashSet<string> _looseRequested = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(string Path, SKBitmap Bitmap)> _looseReady = new();
@@ -39,6 +41,7 @@ internal sealed class SpriteTextures : IDisposable
     private int _chunksLeft;
     private bool _started;
     private bool _settled;
+    private bool _letGo;
     private float _targetPpu;
     private Stopwatch _buildClock = new();
     private long _uploadMs;
@@ -76,6 +79,24 @@ internal sealed class SpriteTextures : IDisposable
             foreach (var t in _loose.Values) bytes += 4L * t.Width * t.Height;
             return bytes + (Downloads?.TextureBytes ?? 0);
         }
+    }
+
+    /// <summary>Page pixels the resident sprites cover, gaps included (what pages would cost packed without waste).</summary>
+    public long LiveSpriteBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var e in _entries.Values) bytes += SlotBytes(e.Source);
+            return bytes;
+        }
+    }
+
+    private string PageFill()
+    {
+        var used = new Dictionary<uint, long>();
+        foreach (var e in _entries.Values) used[e.Texture.Id] = used.GetValueOrDefault(e.Texture.Id) + SlotBytes(e.Source);
+        return string.Join(", ", _pages.Values.Select(p => $"{p.Texture.Width}x{p.Texture.Height} {p.Users} {100 * used.GetValueOrDefault(p.Texture.Id) / (4L * p.Texture.Width * p.Texture.Height)}%"));
     }
 
     /// <summary>Counts the art uploads (a frame that made one spent time on it).</summary>
@@ -300,6 +321,11 @@ internal sealed class SpriteTextures : IDisposable
         // The driver frees what was let go once the frame is out: draw the next scene's art a frame later, so the
         // two scenes' pictures are never held at once.
         if (ReleaseUnwanted()) return;
+        if (_letGo)
+        {
+            _letGo = false;
+            RepaintSparsePages();
+        }
         var missing = _wanted.Where(p => !_fresh.Contains(p)).ToList();
         if (missing.Count > 0)
         {
@@ -343,7 +369,7 @@ internal sealed class SpriteTextures : IDisposable
             // What painting a scene's art left behind (caches, freed pages) goes back before the scene plays.
             if (CatalogueReady) NativeHeap.ReleaseNative();
             PixelsPerUnit = _targetPpu;
-            _verbose($"{_uploadedSprites} sprites ({_entries.Count} resident, {_pages.Count} pages) at {_targetPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB, managed heap {Memory.ManagedMb} MB, textures {TextureBytes >> 20} MB");
+            _verbose($"{_uploadedSprites} sprites ({_entries.Count} resident, {_pages.Count} pages) at {_targetPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB, managed heap {Memory.ManagedMb} MB, textures {TextureBytes >> 20} MB ({LiveSpriteBytes >> 20} MB of it sprites in use)");
         }
         return true;
     }
@@ -398,6 +424,7 @@ internal sealed class SpriteTextures : IDisposable
         foreach (var path in _entries.Keys)
             if (!_wanted.Contains(path)) (gone ??= []).Add(path);
         if (gone is null) return false;
+        _letGo = true;
         foreach (var path in gone)
         {
             Release(_entries[path].Texture.Id);
@@ -406,9 +433,42 @@ internal sealed class SpriteTextures : IDisposable
             _fresh.Remove(path);
         }
         NativeHeap.Trim();
-        _verbose($"let go of {gone.Count} sprites; {_entries.Count} resident on {_pages.Count} pages");
+        _verbose($"let go of {gone.Count} sprites; {_entries.Count} resident on {_pages.Count} pages, textures {TextureBytes >> 20} MB ({LiveSpriteBytes >> 20} MB of it sprites in use): {PageFill()}");
         return true;
     }
+
+    /// <summary>A page left holding less than this share of the sprites it was made with is let go once they are drawn elsewhere.</summary>
+    internal const float SparseFill = 2f / 3f;
+
+    /// <summary>Page pixels let go that are worth a repaint of what is left on the page (bytes).</summary>
+    internal const long SparseWaste = 512 * 1024;
+
+    /// <summary>
+    /// Sprites still wanted on a page that is mostly let go are drawn again, packed with the rest of what is missing,
+    /// so the page can go: the old page draws them until the new one is up, so no frame shows a hole.
+    /// </summary>
+    private void RepaintSparsePages()
+    {
+        var used = new Dictionary<uint, long>();
+        foreach (var e in _entries.Values) used[e.Texture.Id] = used.GetValueOrDefault(e.Texture.Id) + SlotBytes(e.Source);
+        var sparse = new HashSet<uint>();
+        foreach (var (id, filled) in _pageFilled)
+        {
+            // Measured against what the page held when made: a page the packer could not fill is no better drawn again.
+            var live = used.GetValueOrDefault(id);
+            if (live < filled * SparseFill && filled - live >= SparseWaste) sparse.Add(id);
+        }
+        if (sparse.Count == 0) return;
+        var moved = 0;
+        foreach (var (path, e) in _entries)
+        {
+            if (!sparse.Contains(e.Texture.Id) || !_fresh.Remove(path)) continue;
+            moved++;
+        }
+        _verbose($"drawing {moved} sprites again off {sparse.Count} sparse pages");
+    }
+
+    private static long SlotBytes(Rectangle source) => 4L * ((long)source.Width + SpriteAtlas.Padding) * ((long)source.Height + SpriteAtlas.Padding);
 
     /// <summary>The texture and pixel rectangle of a sprite, or false while it is not ready (nothing is drawn).</summary>
     public bool TryGet(string path, out Texture2D texture, out Rectangle source) => TryGet(path, out texture, out source, out _);
@@ -478,7 +538,11 @@ internal sealed class SpriteTextures : IDisposable
             return false;
         }
         for (var i = 0; i < pages.Length; i++)
-            if (pages[i].Id != 0) _pages[pages[i].Id] = (pages[i], 0);
+            if (pages[i].Id != 0)
+            {
+                _pages[pages[i].Id] = (pages[i], 0);
+                _pageFilled[pages[i].Id] = 0;
+            }
         foreach (var (path, r) in atlas.Regions)
         {
             if (_entries.TryGetValue(path, out var old)) Release(old.Texture.Id);
@@ -489,6 +553,7 @@ internal sealed class SpriteTextures : IDisposable
             Generation++;
             var p = _pages[page.Id];
             _pages[page.Id] = (p.Texture, p.Users + 1);
+            _pageFilled[page.Id] += SlotBytes(_entries[path].Source);
         }
         return true;
     }
@@ -503,6 +568,7 @@ internal sealed class SpriteTextures : IDisposable
         }
         Raylib.UnloadTexture(p.Texture);
         _pages.Remove(id);
+        _pageFilled.Remove(id);
     }
 
     /// <summary>Uploads the top rows of a bitmap (a page's unused bottom is never sent to the GPU).</summary>
@@ -541,6 +607,7 @@ internal sealed class SpriteTextures : IDisposable
         foreach (var p in _pages.Values) Raylib.UnloadTexture(p.Texture);
         foreach (var t in _loose.Values) Raylib.UnloadTexture(t);
         _pages.Clear();
+        _pageFilled.Clear();
         _loose.Clear();
         _entries.Clear();
         Generation++;

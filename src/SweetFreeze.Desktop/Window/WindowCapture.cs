@@ -185,6 +185,8 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         finally
         {
             if (shot is not null && _buffers.Count < KeptBuffers) _buffers.Enqueue(shot.Buffer);
+            // The encoder's working memory, freed now, goes back rather than sit in this thread's heap.
+            NativeHeap.Trim();
         }
     }
 
@@ -214,25 +216,23 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     {
         // The stage under the scene is opaque, so the picture is too.
         var info = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, shot.Photo ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
-        var upright = new SKBitmap(info);
-        SKBitmap? print = null;
-        try
+        if (shot.Photo)
         {
-            var rowBytes = shot.Width * 4;
-            var destination = (byte*)upright.GetPixels();
-            for (var row = 0; row < shot.Height; row++)
-                shot.Buffer.AsSpan((shot.Height - 1 - row) * rowBytes, rowBytes).CopyTo(new Span<byte>(destination + (long)row * upright.RowBytes, rowBytes));
-            if (!shot.Photo) return upright.Encode(SKEncodedImageFormat.Png, 100);
-            print = PhotoPrint.Frame(upright, DateTime.Now.ToString("d", CultureInfo.CurrentCulture));
-            // The print holds its own copy: the upright picture goes before the encoder takes its share.
-            upright.Dispose();
-            return print.Encode(SKEncodedImageFormat.Png, 100);
+            // The print is drawn straight from the rows as read back, turned as it goes: no upright copy beside it.
+            using var rows = new SKBitmap();
+            fixed (byte* pixels = shot.Buffer)
+            {
+                if (!rows.InstallPixels(info, (IntPtr)pixels, shot.Width * 4)) return null;
+                using var print = PhotoPrint.Frame(rows, DateTime.Now.ToString("d", CultureInfo.CurrentCulture), bottomUp: true);
+                return print.Encode(SKEncodedImageFormat.Png, 100);
+            }
         }
-        finally
-        {
-            upright.Dispose();
-            print?.Dispose();
-        }
+        using var upright = new SKBitmap(info);
+        var rowBytes = shot.Width * 4;
+        var destination = (byte*)upright.GetPixels();
+        for (var row = 0; row < shot.Height; row++)
+            shot.Buffer.AsSpan((shot.Height - 1 - row) * rowBytes, rowBytes).CopyTo(new Span<byte>(destination + (long)row * upright.RowBytes, rowBytes));
+        return upright.Encode(SKEncodedImageFormat.Png, 100);
     }
 }
 
