@@ -162,6 +162,42 @@ public partial class OcclusionTests
         }
     }
 
+    /// <summary>
+    /// The popsicle's first scenes, played through real taps with the ads off up to the freezer: each draws its
+    /// steady frames in no more texture changes than grouping by texture brings it to (ordered, they took 5, 10,
+    /// 10 and 6), the art's pages and the texts drawn between them being what is left.
+    /// </summary>
+    [WindowFact]
+    public void The_first_scenes_draw_in_a_handful_of_texture_changes()
+    {
+        using var dir = new TempFolder();
+        var walk = StepSceneTable.WholeGameScript(_ => []);
+        var freezer = walk.IndexOf(Walk.WaitScene(SceneIndex.PopFreezer, 60));
+        Assert.True(freezer > 0, "the walk no longer waits for the freezer");
+        var script = dir.File("first-scenes.txt");
+        File.WriteAllLines(script, [.. walk.Take(freezer + 1), "quit"]);
+        var report = dir.File("perf.json");
+        using var display = VirtualDisplay.StartIfNeeded();
+        var r = DesktopProcess.Run(["--script", script, "--ads", "off", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "600", "--perf-report", report],
+            TimeSpan.FromMinutes(4), display: display);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        var scenes = PerfReportTests.Read(report).GetProperty("scenes").EnumerateArray()
+            .ToDictionary(s => s.GetProperty("scene").GetInt32(), s => s);
+        var failures = new List<string>();
+        foreach (var (scene, most) in new[] { (SceneIndex.Selection, 2), (SceneIndex.PopStick, 8), (SceneIndex.PopMold, 6), (SceneIndex.PopMix, 4) })
+        {
+            if (!scenes.TryGetValue(scene, out var s) || s.GetProperty("steadyFrames").GetInt32() == 0)
+            {
+                failures.Add($"scene {scene} has no steady frames");
+                continue;
+            }
+            var changes = s.GetProperty("textureChanges").GetProperty("median").GetDouble();
+            if (changes > most) failures.Add($"scene {scene} draws in {changes} texture changes, more than {most}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     private static (byte[] Pixels, float Screens) Picture(Renderer renderer, World world, in Viewport vp, bool everything, bool keepOrder = false)
     {
         renderer.DrawsEverything = everything;
