@@ -33,6 +33,12 @@ internal sealed record HostOptions
 
     /// <summary>For packaging: write the game's icon as PNG, ICO and ICNS into this folder and exit.</summary>
     public string? WriteIcons { get; init; }
+
+    /// <summary>One of the tools that do their job and exit, without the game.</summary>
+    public bool IsTool => SettingsStress is not null || ContactSheet is not null || WriteIcons is not null;
+
+    /// <summary>The game played in a window.</summary>
+    public bool OpensWindow => !Headless && !IsTool;
 }
 
 /// <summary>What parsing decided: run with options, or stop at once with an exit code.</summary>

@@ -16,11 +16,14 @@ internal static class Program
     private static int Main(string[] args)
     {
         var sinceStart = Stopwatch.StartNew();
-        // The splash's pictures are the first frame's critical path: begun before the command line is even read.
-        var splash = WindowHost.BeginSplash(args);
-        var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
+        DrawingLibrary.Choose();
+        // The window and the splash's pictures are the first frame's critical path: both begun while the command
+        // line is read.
+        var start = WindowStart.Begin(args);
+        ParseOutcome parse() => CommandLine.Parse(args, Console.Out, Console.Error);
+        var parsed = start?.OpenWhileParsing(parse) ?? parse();
         if (parsed.Options is not { } options) return parsed.ExitCode;
-        var tool = options.SettingsStress is not null || options.ContactSheet is not null || options.WriteIcons is not null;
+        var tool = options.IsTool;
         var reportMemory = options.Verbose || !(options.Headless || tool);
         try
         {
@@ -28,7 +31,7 @@ internal static class Program
             if (options.ContactSheet is not null) return WriteContactSheet(options.ContactSheet);
             if (options.WriteIcons is not null) return WriteIcons(options.WriteIcons);
             // Asked before anything is made: the window library would crash without a display rather than fail.
-            if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
+            if (!options.Headless && (start is not null ? start.DisplayProblem : DisplayCheck.Problem()) is { } noDisplay)
             {
                 reportMemory = false;
                 Console.Error.WriteLine(noDisplay);
@@ -53,7 +56,10 @@ internal static class Program
                     return ExitScriptError;
                 }
             }
-            return options.Headless ? HeadlessHost.Run(options, script) : WindowHost.Run(options, script, sinceStart, splash);
+            if (options.Headless) return HeadlessHost.Run(options, script);
+            // Begun late only when the arguments looked like no window at first sight.
+            start ??= WindowStart.Now(options);
+            return WindowHost.Run(options, script, sinceStart, start);
         }
         catch (HostException ex)
         {
@@ -62,6 +68,8 @@ internal static class Program
         }
         finally
         {
+            // A window opened early and never handed to the game (the script could not be read) is closed here.
+            start?.Dispose();
             if (reportMemory) ReportPeakMemory();
         }
     }

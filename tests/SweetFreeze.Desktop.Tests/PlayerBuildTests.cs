@@ -109,7 +109,8 @@ public class PlayerBuildTests(PublishedBuild build) : IClassFixture<PublishedBui
     {
         Assert.True(build.Succeeded, build.Log);
         var files = Directory.GetFiles(build.Folder, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(build.Folder, f)).ToList();
-        foreach (var needed in new[] { "SweetFreeze.Desktop", "libcoreclr.so", "libraylib.so", "libSkiaSharp.so", "System.Private.CoreLib.dll" })
+        // The drawing library comes twice: the usual build and the one for a machine without the font cache.
+        foreach (var needed in new[] { "SweetFreeze.Desktop", "libcoreclr.so", "libraylib.so", "libSkiaSharp.so", "libSkiaSharp.standalone.so", "System.Private.CoreLib.dll" })
             Assert.Contains(needed, files);
         Assert.DoesNotContain(files, f => f.EndsWith(".pdb", StringComparison.Ordinal) || f.EndsWith(".dbg", StringComparison.Ordinal)
             || f.EndsWith(".xml", StringComparison.Ordinal) || f.EndsWith(".dylib", StringComparison.Ordinal)

@@ -14,60 +14,44 @@ namespace SweetFreeze.Desktop.Window;
 /// </summary>
 internal static class WindowHost
 {
-    private const string Title = "SweetFreeze";
-
-    /// <summary>The splash is drawn before the window's size is known: at the reference scale, redrawn only if far off.</summary>
-    private const float SplashGuessPpu = 100f;
-
     /// <summary>Window icon size in pixels; the window system scales it for title bars and task lists.</summary>
     private const int IconPixels = 64;
 
-    /// <summary>
-    /// Starts drawing the splash's pictures on a worker, unless the arguments plainly ask for no window (a run
-    /// without one should not pay for the painters); null then, and <see cref="Run"/> draws them itself.
-    /// </summary>
-    public static Task<SpriteAtlas>? BeginSplash(string[] args)
+    /// <summary>What is made beside the window's opening: the capture, the report and the game with its scene 0.</summary>
+    internal sealed record Preparation(WindowCapture Capture, CaptureWatch Captures, PerfReport? Report, Task<(GameHost Host, SpriteAtlas Splash, byte[] Icon)> Ready);
+
+    /// <summary>Makes the game, its scene 0 and the window's icon on a worker; the splash's pictures join them.</summary>
+    internal static Preparation Prepare(HostOptions options, Task<SpriteAtlas> splash)
     {
-        foreach (var a in args)
-            if (a is "--headless" or "--help" or "-h" or "-?" or "--version" or "--contact-sheet" or "--write-icons" or "--settings-stress")
-                return null;
-        return DrawSplash();
-    }
-
-    private static Task<SpriteAtlas> DrawSplash() => Task.Run(() => SpriteTextures.RenderSplash(SpriteCatalogue.CreateDefault(), SplashGuessPpu));
-
-    public static int Run(HostOptions options, ScriptPlayer? script, Stopwatch sinceStart, Task<SpriteAtlas>? early = null)
-    {
-        void Verbose(string line)
-        {
-            if (options.Verbose) Console.Error.WriteLine(line);
-        }
-
         NativeHeap.MapLargeBlocks();
         var capture = new WindowCapture();
         var captures = new CaptureWatch(capture);
-        // The game, its scene 0 and the splash art are made on a worker while the window opens.
         var report = options.PerfReport is { } file ? new PerfReport(file, "window") : null;
         // The splash's four pictures need only their painters, not the game: drawn beside the game's making.
-        var splashArt = (early ?? DrawSplash()).ContinueWith(t =>
+        var splashArt = splash.ContinueWith(t =>
         {
             report?.Phase("splashArtDrawn", Program.MillisecondsSinceProcessStart());
             return t.GetAwaiter().GetResult();
         }, TaskScheduler.Default);
-        var prepared = Task.Run(() =>
+        var ready = Task.Run(() =>
         {
             var h = GameHost.Create(options, captures);
             h.World.Boot(0);
             report?.Phase("gameBooted", Program.MillisecondsSinceProcessStart());
             return (Host: h, Splash: splashArt.GetAwaiter().GetResult(), Icon: IconFiles.Rgba(h.Sprites, IconPixels));
         });
+        return new Preparation(capture, captures, report, ready);
+    }
 
-        RaylibLog.Route(echoToStderr: options.Verbose);
-        SoundLibraryNoise.Silence();
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(450, 720, Title);
-        var ready = Raylib.IsWindowReady();
+    public static int Run(HostOptions options, ScriptPlayer? script, Stopwatch sinceStart, WindowStart start)
+    {
+        void Verbose(string line)
+        {
+            if (options.Verbose) Console.Error.WriteLine(line);
+        }
+
+        var (capture, captures, report, prepared) = start.Take(options);
+        var ready = WindowStart.Ready;
         GameHost host;
         SpriteAtlas splash;
         byte[] icon;
@@ -96,6 +80,8 @@ internal static class WindowHost
         var (windowW, windowH) = FitToScreen(world.MainCamera.Aspect, host.Settings);
         Raylib.SetWindowMinSize(WindowSizeMemory.MinWidth, WindowSizeMemory.MinHeight);
         var windowed = (Width: windowW, Height: windowH);
+        // Shown once placed and sized, so it neither jumps nor flashes at the library's first size.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (WindowSizeMemory.SavedFullScreen(host.Settings)) Raylib.ToggleBorderlessWindowed();
         Verbose($"window open after {sinceStart.ElapsedMilliseconds} ms, {windowW} x {windowH}; resident {Memory.ResidentMb} MB");
         report?.Phase("windowOpen", Program.MillisecondsSinceProcessStart());
@@ -108,7 +94,7 @@ internal static class WindowHost
         if (!(scale.X > 0 && scale.Y > 0)) scale = Vector2.One;
         var viewport = Viewport.Fit(windowW * scale.X, windowH * scale.Y, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f / scale.Y);
         var textures = new SpriteTextures(host.Sprites, Verbose) { Downloads = new DownloadedTextures(world.Services.Pictures) };
-        textures.Start(SpriteTextures.ClampPpu(viewport), splash, SplashGuessPpu);
+        textures.Start(SpriteTextures.ClampPpu(viewport), splash, WindowStart.SplashGuessPpu);
         var renderer = new Renderer(textures, world.Log);
         var frame = new FrameDrawer(renderer, captures);
         var art = new SceneArtFollower(host.Sprites, textures);
