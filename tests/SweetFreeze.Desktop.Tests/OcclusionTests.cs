@@ -174,8 +174,17 @@ public partial class OcclusionTests
         var walk = StepSceneTable.WholeGameScript(_ => []);
         var freezer = walk.IndexOf(Walk.WaitScene(SceneIndex.PopFreezer, 60));
         Assert.True(freezer > 0, "the walk no longer waits for the freezer");
+        var checks = new[] { (SceneIndex.Selection, 2), (SceneIndex.PopStick, 8), (SceneIndex.PopMold, 6), (SceneIndex.PopMix, 4) };
+        var lines = walk.Take(freezer + 1).ToList();
+        // A moment's look at each scene as it opens gives it steady frames to measure, however busy the machine.
+        foreach (var (scene, _) in checks)
+        {
+            var opens = lines.FindIndex(l => l.StartsWith(Walk.WaitScene(scene), StringComparison.Ordinal));
+            Assert.True(opens >= 0, $"the walk no longer waits for scene {scene}");
+            lines.Insert(opens + 1, Walk.Wait(2));
+        }
         var script = dir.File("first-scenes.txt");
-        File.WriteAllLines(script, [.. walk.Take(freezer + 1), "quit"]);
+        File.WriteAllLines(script, [.. lines, "quit"]);
         var report = dir.File("perf.json");
         using var display = VirtualDisplay.StartIfNeeded();
         var r = DesktopProcess.Run(["--script", script, "--ads", "off", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "600", "--perf-report", report],
@@ -185,7 +194,7 @@ public partial class OcclusionTests
         var scenes = PerfReportTests.Read(report).GetProperty("scenes").EnumerateArray()
             .ToDictionary(s => s.GetProperty("scene").GetInt32(), s => s);
         var failures = new List<string>();
-        foreach (var (scene, most) in new[] { (SceneIndex.Selection, 2), (SceneIndex.PopStick, 8), (SceneIndex.PopMold, 6), (SceneIndex.PopMix, 4) })
+        foreach (var (scene, most) in checks)
         {
             if (!scenes.TryGetValue(scene, out var s) || s.GetProperty("steadyFrames").GetInt32() == 0)
             {
