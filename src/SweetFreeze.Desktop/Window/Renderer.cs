@@ -429,7 +429,8 @@ internal sealed class Renderer : IDisposable
     /// Draws quads of one kind (texture, stencil test, blending) together. A quad is drawn only after every earlier
     /// quad it may touch and every earlier quad of its kind, so only quads that share no pixel change places and
     /// the picture stays the same. Each kind is drawn as far as it can go before the next is taken: first one that
-    /// can be finished in one run, else the one whose next quad came first.
+    /// can be finished in one run, else the one whose next quad came first. The order recorded stays where grouping
+    /// would change kind or texture more often.
     /// </summary>
     private void Group()
     {
@@ -499,6 +500,14 @@ internal sealed class Renderer : IDisposable
             _scratch = new Quad[p.Quads.Length];
             _scratchAreas = new float[p.Quads.Length];
         }
+        // The changes of kind and of texture in the order recorded: a grouping with more of either is not kept.
+        int changes = 0, textureChanges = 0;
+        for (var i = 1; i < n; i++)
+        {
+            if (_kindOf[i] == _kindOf[i - 1]) continue;
+            changes++;
+            if (_kinds[_kindOf[i]].Texture != _kinds[_kindOf[i - 1]].Texture) textureChanges++;
+        }
         var drawn = 0;
         var current = _kindOf[0];
         var moved = false;
@@ -541,9 +550,11 @@ internal sealed class Renderer : IDisposable
                     nextWhole = whole;
                 }
             }
+            changes--;
+            if (_kinds[next].Texture != _kinds[current].Texture) textureChanges--;
             current = next;
         }
-        if (!moved) return;
+        if (!moved || changes < 0 || textureChanges < 0) return;
         Array.Copy(_scratch, quads, n);
         Array.Copy(_scratchAreas, p.Areas, n);
     }
