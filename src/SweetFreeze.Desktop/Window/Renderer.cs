@@ -430,7 +430,7 @@ internal sealed class Renderer : IDisposable
     /// quad it may touch and every earlier quad of its kind, so only quads that share no pixel change places and
     /// the picture stays the same. Each kind is drawn as far as it can go before the next is taken: first one that
     /// can be finished in one run, else the one whose next quad came first. The order recorded stays where grouping
-    /// would change kind or texture more often.
+    /// would change texture more often (or as often, and kind more often).
     /// </summary>
     private void Group()
     {
@@ -500,7 +500,8 @@ internal sealed class Renderer : IDisposable
             _scratch = new Quad[p.Quads.Length];
             _scratchAreas = new float[p.Quads.Length];
         }
-        // The changes of kind and of texture in the order recorded: a grouping with more of either is not kept.
+        // The changes of texture and of kind in the order recorded: a grouping with more texture changes, or as many
+        // and more changes of kind, is not kept.
         int changes = 0, textureChanges = 0;
         for (var i = 1; i < n; i++)
         {
@@ -554,7 +555,7 @@ internal sealed class Renderer : IDisposable
             if (_kinds[next].Texture != _kinds[current].Texture) textureChanges--;
             current = next;
         }
-        if (!moved || changes < 0 || textureChanges < 0) return;
+        if (!moved || textureChanges < 0 || (textureChanges == 0 && changes < 0)) return;
         Array.Copy(_scratch, quads, n);
         Array.Copy(_scratchAreas, p.Areas, n);
     }
