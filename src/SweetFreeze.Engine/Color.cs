@@ -19,8 +19,9 @@ public readonly record struct Color(float R, float G, float B, float A)
     public static Color FromHex(string hex)
     {
         ArgumentNullException.ThrowIfNull(hex);
-        var s = hex.TrimStart('#');
-        var v = Convert.ToUInt32(s, 16);
+        // Read in place: a trimmed copy of the text would allocate at each call made in play.
+        var s = hex.AsSpan().TrimStart('#');
+        var v = uint.Parse(s, System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture);
         if (s.Length == 6) v = (v << 8) | 0xFF;
         return new(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
     }

@@ -154,14 +154,17 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>() where T : class
     {
         var list = new List<T>();
-        Collect(this, list);
+        GetComponentsInChildren(list);
         return list;
+    }
 
-        static void Collect(GameObject o, List<T> into)
-        {
-            o.GetComponents(into);
-            foreach (var c in o.Transform.Children) Collect(c.GameObject, into);
-        }
+    /// <summary>Adds the components of the type on this object and every descendant, depth first, to <paramref name="results"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        GetComponents(results);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.GetComponentsInChildren(results);
     }
 
     /// <summary>The component becomes inert at once and leaves the object at the end of the frame.</summary>
@@ -179,7 +182,7 @@ public sealed class GameObject
         if (c is not null) RemoveComponent(c);
     }
 
-    internal void DropComponent(Component c) => _components.Remove(c);
+    internal void DropComponent(Component c) => Lists.RemoveSame(_components, c);
 
     /// <summary>Delivers a named operation to every behaviour of this object that declares it. True when one ran.</summary>
     public bool SendMessage(string operation, int? argument = null)

@@ -23,7 +23,7 @@ public sealed class Physics
         c.Id = ++_nextId;
         _colliders.Add(c);
     }
-    internal void Unregister(BoxCollider c) => _colliders.Remove(c);
+    internal void Unregister(BoxCollider c) => Lists.RemoveSame(_colliders, c);
 
     /// <summary>Every collider of the world.</summary>
     public IReadOnlyList<BoxCollider> Colliders => _colliders;

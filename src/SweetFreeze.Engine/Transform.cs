@@ -165,7 +165,7 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
-        _parent?._children.Remove(this);
+        if (_parent is { } oldParent) Lists.RemoveSame(oldParent._children, this);
         _parent = parent;
         parent?._children.Add(this);
         if (keepWorld)
@@ -191,7 +191,7 @@ public sealed class Transform
         Position += selfSpace ? Vector3.Transform(delta, Rotation) : delta;
 
     internal void DetachChildrenForDestroy() => _children.Clear();
-    internal void RemoveChildLink(Transform child) => _children.Remove(child);
+    internal void RemoveChildLink(Transform child) => Lists.RemoveSame(_children, child);
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 

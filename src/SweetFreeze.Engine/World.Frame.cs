@@ -111,6 +111,11 @@ public sealed partial class World
         }
     }
 
+    // Made with the world rather than at the first press of a run.
+    private readonly Action<Behaviour, PointerEvent> _pointerDown = static (b, ev) => b.CallPointerDown(ev);
+    private readonly Action<Behaviour, PointerEvent> _pointerDrag = static (b, ev) => b.CallPointerDrag(ev);
+    private readonly Action<Behaviour, PointerEvent> _pointerUp = static (b, ev) => b.CallPointerUp(ev);
+
     private void Press(int finger, Vector2 screen, Camera cam)
     {
         if (!_pointers.TryGetValue(finger, out var track)) _pointers[finger] = track = new PointerTrack();
@@ -118,7 +123,7 @@ public sealed partial class World
         track.Target = Physics.Raycast(cam.ScreenPointToRay(screen), float.MaxValue, out var hit) ? hit.GameObject : null;
         if (track.Target is null) return;
         var e = new PointerEvent(finger, screen, cam.ScreenToWorld(screen));
-        ForEachLive(track.Target, static (b, ev) => b.CallPointerDown(ev), e);
+        ForEachLive(track.Target, _pointerDown, e);
     }
 
     private void Move(int finger, Vector2 screen, Camera cam)
@@ -127,7 +132,7 @@ public sealed partial class World
         if (track.Last == screen) return;
         track.Last = screen;
         var e = new PointerEvent(finger, screen, cam.ScreenToWorld(screen));
-        ForEachLive(track.Target, static (b, ev) => b.CallPointerDrag(ev), e);
+        ForEachLive(track.Target, _pointerDrag, e);
     }
 
     private void Release(int finger, Vector2 screen, Camera cam)
@@ -137,7 +142,7 @@ public sealed partial class World
         var target = track.Target;
         track.Target = null;
         var e = new PointerEvent(finger, screen, cam.ScreenToWorld(screen));
-        ForEachLive(target, static (b, ev) => b.CallPointerUp(ev), e);
+        ForEachLive(target, _pointerUp, e);
     }
 
     private void ForEachLive(GameObject target, Action<Behaviour, PointerEvent> call, PointerEvent e)

@@ -70,7 +70,7 @@ public sealed partial class World
         {
             var c = comps[i];
             if (c.IsRemoved) continue;
-            if (c is AudioSource { PlayOnAwake: true } a && !_building && !_newAudio.Contains(a)) a.Play();
+            if (c is AudioSource { PlayOnAwake: true } a && !_building && !Lists.ContainsSame(_newAudio, a)) a.Play();
             if (c is not Behaviour b) continue;
             if (_building && !b.Awoken) continue;
             if (!b.Awoken) { Awaken(b); continue; }
@@ -140,11 +140,11 @@ public sealed partial class World
         switch (c)
         {
             case BoxCollider box: Physics.Unregister(box); break;
-            case Camera cam: _cameras.Remove(cam); break;
-            case ParticleSystem ps: _particles.Remove(ps); break;
-            case AudioSource a: _audioSources.Remove(a); break;
-            case SpriteAnimation anim: _animations.Remove(anim); break;
-            case Animator an: _animators.Remove(an); break;
+            case Camera cam: Lists.RemoveSame(_cameras, cam); break;
+            case ParticleSystem ps: Lists.RemoveSame(_particles, ps); break;
+            case AudioSource a: Lists.RemoveSame(_audioSources, a); break;
+            case SpriteAnimation anim: Lists.RemoveSame(_animations, anim); break;
+            case Animator an: Lists.RemoveSame(_animators, an); break;
         }
     }
 
@@ -187,7 +187,7 @@ public sealed partial class World
         o.Transform.Parent?.RemoveChildLink(o.Transform);
         o.IsDestroyed = true;
         o.PendingDestroy = true;
-        _objects.Remove(o);
+        Lists.RemoveSame(_objects, o);
         foreach (var track in _pointers.Values)
             if (track.Target == o) track.Target = null;
     }

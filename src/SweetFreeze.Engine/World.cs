@@ -26,7 +26,8 @@ public sealed partial class World
     private readonly List<Animator> _animators = new(32);
     private readonly Dictionary<int, Action<World>> _scenes = [];
     private readonly ConcurrentQueue<Action> _posted = new();
-    private readonly Dictionary<int, PointerTrack> _pointers = [];
+    // The mouse's track is made with the world, so the first press of a run makes nothing.
+    private readonly Dictionary<int, PointerTrack> _pointers = new(4) { [-1] = new PointerTrack() };
     private readonly List<int> _fingerScratch = [];
     private readonly string[] _recentLogs = new string[4096];
     private readonly HashSet<string> _reportedOnce = new(StringComparer.Ordinal);
@@ -108,18 +109,19 @@ public sealed partial class World
     /// </summary>
     public Behaviour? BackKeyHolder => _backKeyTakers.Count > 0 ? _backKeyTakers[^1] : null;
 
-    private readonly List<Behaviour> _backKeyTakers = [];
+    // Room for the few holders at once (an ad card over a scene), so taking the key in play makes nothing.
+    private readonly List<Behaviour> _backKeyTakers = new(8);
 
     /// <summary>Something opens over the scene and takes the back key from whatever holds it now.</summary>
     public void TakeBackKey(Behaviour taker)
     {
         ArgumentNullException.ThrowIfNull(taker);
-        _backKeyTakers.Remove(taker);
+        Lists.RemoveSame(_backKeyTakers, taker);
         _backKeyTakers.Add(taker);
     }
 
     /// <summary>It has closed: the key goes back to what it was taken from. A removed taker lets go by itself.</summary>
-    public void LetGoBackKey(Behaviour taker) => _backKeyTakers.Remove(taker);
+    public void LetGoBackKey(Behaviour taker) => Lists.RemoveSame(_backKeyTakers, taker);
 
     /// <summary>Offsets of images shared by every sprite drawn with them (scrolling backgrounds).</summary>
     public TextureOffsets TextureOffsets { get; } = new();

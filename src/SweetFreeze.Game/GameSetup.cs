@@ -39,6 +39,7 @@ public static class GameSetup
         shell.GrownUps.Start(game, options);
         scenes.SceneTable.RegisterAll(game, options);
         KeepComponentsReady(game);
+        popsicle.TreatPaths.Prepare();
         return game;
     }
 

@@ -103,6 +103,28 @@ public sealed class SteadyAllocationTests
     }
 
     [Fact]
+    public void A_fresh_worlds_first_timeline_with_typed_steps_and_completions_allocates_nothing()
+    {
+        var o = _t.Create("Thing");
+        var ran = 0;
+        Func<GameObject, bool> check = static t => t.Transform.LocalScale.X > 0;
+        Action<GameObject> step = _ => ran++;
+        _t.Frames(1);
+        // The world made its sequences and completions' means ahead: the first of a run makes nothing either.
+        Assert.Equal(0, Allocated(() =>
+        {
+            _t.World.Tweens.NewSequence()
+                .Append(o.MoveXTo(1, 0.05f))
+                .AppendCheck(o, check)
+                .AppendCallback(o, step)
+                .Append(o.MoveXTo(0, 0.05f));
+            o.ScaleTo(2f, 0.05f).OnComplete(o, step);
+            _t.Frames(12);
+        }));
+        Assert.Equal(2, ran);
+    }
+
+    [Fact]
     public void A_component_added_in_play_is_a_ready_one_and_the_ready_ones_are_made_again_as_a_scene_loads()
     {
         _t.World.RegisterScene(1, w => w.CreateObject("Holder"));

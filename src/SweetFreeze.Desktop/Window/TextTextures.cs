@@ -6,7 +6,8 @@ using EngineColor = SweetFreeze.Engine.Color;
 namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
-/// Text meshes drawn through the game's text painter, one texture per text, size and colour, dropped when unused.
+/// Text meshes drawn through the game's text painter, one texture per text, size and colour, dropped when unused
+/// (text at rest after a minute, a growing text's steps after a couple of seconds).
 /// A number is taken for a counter (a clock, a countdown): the first new one drawn in a style already shown brings
 /// the numbers after it in that style too, and they are kept while any of them shows, so counting on draws no new text.
 /// </summary>
@@ -30,6 +31,9 @@ internal sealed class TextTextures : IDisposable
     {
         public Texture2D Texture;
         public long LastUsed;
+        // Text that came to rest is kept as long as a counter's numbers: the ad card's caption comes back scene after
+        // scene. A step of a growing text's ladder goes after the usual couple of seconds.
+        public bool AtRest;
     }
 
     private readonly Dictionary<Key, Entry> _cache = [];
@@ -58,6 +62,7 @@ internal sealed class TextTextures : IDisposable
         if (!_cache.TryGetValue(key, out var e))
         {
             e = Make(key);
+            e.AtRest = atRest;
             // Only a style that stays (a clock that has arrived, not one still growing) is worth its run.
             if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen < _frame)
                 for (var n = 0; n <= count + CounterRun; n++)
@@ -67,6 +72,7 @@ internal sealed class TextTextures : IDisposable
                 }
         }
         e.LastUsed = _frame;
+        e.AtRest |= atRest;
         if (count >= 0) _counters[style] = _frame;
         return e.Texture;
     }
@@ -95,7 +101,7 @@ internal sealed class TextTextures : IDisposable
     // A counter's numbers count as used while any number of their style shows, and are kept longer.
     private bool Expired(in Key k, Entry e)
     {
-        if (CountIn(k.Text) < 0) return _frame - e.LastUsed > KeepFrames;
+        if (CountIn(k.Text) < 0) return _frame - e.LastUsed > (e.AtRest ? CounterKeepFrames : KeepFrames);
         var used = _counters.TryGetValue(new Style(k.PixelHeight, k.Fill, k.Outline), out var shown) ? Math.Max(e.LastUsed, shown) : e.LastUsed;
         return _frame - used > CounterKeepFrames;
     }

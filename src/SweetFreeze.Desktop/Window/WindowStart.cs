@@ -62,14 +62,15 @@ internal sealed class WindowStart : IDisposable
     /// </summary>
     public ParseOutcome OpenWhileParsing(Func<ParseOutcome> parse)
     {
+        // Asked first: without a display the window library would crash rather than fail, and the game (which
+        // makes its data folder) is not made for a run that cannot show it.
+        DisplayProblem = DisplayCheck.Problem();
         var reading = Task.Run(() =>
         {
             var outcome = parse();
-            if (outcome.Options is { OpensWindow: true } options) _preparation = WindowHost.Prepare(options, Splash);
+            if (DisplayProblem is null && outcome.Options is { OpensWindow: true } options) _preparation = WindowHost.Prepare(options, Splash);
             return outcome;
         });
-        // Asked before the window library starts: without a display it would crash rather than fail.
-        DisplayProblem = DisplayCheck.Problem();
         // Only the window library's own log level hangs on the options this early.
         if (DisplayProblem is null) Open(verbose: _args.Contains("--verbose"));
         var parsed = reading.GetAwaiter().GetResult();

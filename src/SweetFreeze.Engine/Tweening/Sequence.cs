@@ -11,8 +11,6 @@ internal struct SequenceStep
     public Action? Plain;
     public object? Target;
     public Delegate? Typed;
-    public Action<object, Delegate>? Invoker;
-    public Func<object, Delegate, bool>? Check;
 }
 
 /// <summary>
@@ -35,7 +33,11 @@ public sealed class Sequence
 {
     private readonly TweenRunner _runner;
 
-    internal Sequence(TweenRunner runner) => _runner = runner;
+    internal Sequence(TweenRunner runner, int stepRoom = 0)
+    {
+        _runner = runner;
+        Steps = new List<SequenceStep>(stepRoom);
+    }
 
     // Made again from the pool: a finished sequence keeps only its step list's room.
     internal void Reset(float startCarry)
@@ -49,7 +51,7 @@ public sealed class Sequence
         IsPlaying = true;
     }
 
-    internal List<SequenceStep> Steps { get; } = [];
+    internal List<SequenceStep> Steps { get; }
     internal int Next;
     internal int Outstanding;
     internal float StartCarry;
@@ -85,7 +87,7 @@ public sealed class Sequence
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(callback);
-        Steps.Add(new SequenceStep { Kind = SequenceStepKind.Callback, Target = target, Typed = callback, Invoker = TypedCall<T>.Run });
+        Steps.Add(new SequenceStep { Kind = SequenceStepKind.Callback, Target = target, Typed = callback });
         return this;
     }
 
@@ -94,7 +96,7 @@ public sealed class Sequence
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(check);
-        Steps.Add(new SequenceStep { Kind = SequenceStepKind.Check, Target = target, Typed = check, Check = TypedCheck<T>.Run });
+        Steps.Add(new SequenceStep { Kind = SequenceStepKind.Check, Target = target, Typed = check });
         return this;
     }
 
@@ -143,9 +145,4 @@ public sealed class Sequence
         Steps.Add(new SequenceStep { Kind = SequenceStepKind.Tween, Joined = joined, Slot = s.Slot, Generation = s.Generation });
         return this;
     }
-}
-
-internal static class TypedCheck<T> where T : class
-{
-    public static readonly Func<object, Delegate, bool> Run = static (target, check) => ((Func<T, bool>)check)((T)target);
 }

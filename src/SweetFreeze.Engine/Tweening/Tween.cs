@@ -54,7 +54,6 @@ public readonly struct Tween : IEquatable<Tween>
             s.OnComplete = null;
             s.CompleteTarget = target;
             s.CompleteTyped = callback;
-            s.CompleteInvoker = TypedCall<T>.Run;
         }
         return this;
     }

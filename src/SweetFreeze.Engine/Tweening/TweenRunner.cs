@@ -26,7 +26,10 @@ public sealed class TweenRunner
     private readonly List<Sequence> _liveSequences = new(16);
     // Finished or stopped sequences go back to the pool once no list of the runner holds them any more.
     private readonly List<Sequence> _retiredSequences = new(16);
-    private readonly Stack<Sequence> _sequencePool = new(16);
+    // Sequences made with the game, with room for a long timeline, so the first ones of a run make nothing.
+    private const int PreparedSequences = 16;
+    private const int PreparedSequenceSteps = 32;
+    private readonly Stack<Sequence> _sequencePool = new(PreparedSequences);
     private readonly World _world;
     private int _live;
 
@@ -41,6 +44,7 @@ public sealed class TweenRunner
         // Handed out lowest slot first, as they would be made.
         for (var i = Prepared - 1; i >= 0; i--) _free.Push(i);
         _used = Prepared;
+        for (var i = 0; i < PreparedSequences; i++) _sequencePool.Push(new Sequence(this, PreparedSequenceSteps));
     }
 
     /// <summary>Tweens running or waiting to start (steps a sequence still holds included).</summary>
@@ -162,7 +166,6 @@ public sealed class TweenRunner
         var cb = s.OnComplete;
         var typedTarget = s.CompleteTarget;
         var typed = s.CompleteTyped;
-        var invoker = s.CompleteInvoker;
         var sequence = s.Sequence;
         s.Sequence = null;
         Release(s);
@@ -170,7 +173,7 @@ public sealed class TweenRunner
         _carry = carry;
         try
         {
-            TweenState.RunCompletion(_world, cb, typedTarget, typed, invoker);
+            TweenState.RunCompletion(_world, cb, typedTarget, typed);
             sequence?.StepDone(carry);
         }
         finally { _carry = outer; }
@@ -242,7 +245,7 @@ public sealed class TweenRunner
         {
             var q = _retiredSequences[i];
             if (q.IsPlaying) continue;
-            if (_newSequences.Contains(q) || _waitingSequences.Contains(q)) _retiredSequences[kept++] = q;
+            if (Lists.IndexOfSame(_newSequences, q) >= 0 || Lists.IndexOfSame(_waitingSequences, q) >= 0) _retiredSequences[kept++] = q;
             else _sequencePool.Push(q);
         }
         _retiredSequences.RemoveRange(kept, _retiredSequences.Count - kept);
@@ -296,11 +299,11 @@ public sealed class TweenRunner
                 switch (step.Kind)
                 {
                     case SequenceStepKind.Callback:
-                        TweenState.RunCompletion(_world, step.Plain, step.Target, step.Typed, step.Invoker);
+                        TweenState.RunCompletion(_world, step.Plain, step.Target, step.Typed);
                         break;
                     case SequenceStepKind.Check:
                         bool go;
-                        try { go = step.Check!(step.Target!, step.Typed!); }
+                        try { go = TypedCall.Check(step.Typed!, step.Target!); }
                         catch (Exception ex) { _world.ReportError(ex); go = false; }
                         if (!go) q.Kill();
                         break;
@@ -349,7 +352,7 @@ public sealed class TweenRunner
     internal bool Hold(Sequence q, TweenState s)
     {
         if (s.Committed || s.Held || s.Sequence is not null) return false;
-        _pending.Remove(s);
+        if (Lists.IndexOfSame(_pending, s) is var at and >= 0) _pending.RemoveAt(at);
         var target = s.Target;
         if (s.PrevOnTarget is { } prev) prev.NextOnTarget = s.NextOnTarget;
         else target.FirstTween = s.NextOnTarget;
@@ -372,7 +375,11 @@ public sealed class TweenRunner
 
     internal void Forget(Sequence q)
     {
-        if (_liveSequences.Remove(q)) _retiredSequences.Add(q);
+        if (Lists.IndexOfSame(_liveSequences, q) is var at and >= 0)
+        {
+            _liveSequences.RemoveAt(at);
+            _retiredSequences.Add(q);
+        }
     }
 
     private const int MaxChainRounds = 64;

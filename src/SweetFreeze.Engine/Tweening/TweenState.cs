@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SweetFreeze.Engine.Tweening;
 
@@ -27,7 +28,6 @@ internal sealed class TweenState
     public Action? OnComplete;
     public object? CompleteTarget;
     public Delegate? CompleteTyped;
-    public Action<object, Delegate>? CompleteInvoker;
     public Func<float>? Getter;
     public Action<float>? Setter;
 
@@ -47,16 +47,15 @@ internal sealed class TweenState
     {
         CompleteTarget = null;
         CompleteTyped = null;
-        CompleteInvoker = null;
     }
 
     /// <summary>Runs the completion, if any, guarded by the world.</summary>
-    public static void RunCompletion(World world, Action? plain, object? target, Delegate? typed, Action<object, Delegate>? invoker)
+    public static void RunCompletion(World world, Action? plain, object? target, Delegate? typed)
     {
         if (plain is not null) world.Guard(plain);
-        else if (invoker is not null)
+        else if (typed is not null)
         {
-            try { invoker(target!, typed!); } catch (Exception ex) { world.ReportError(ex); }
+            try { TypedCall.Run(typed, target!); } catch (Exception ex) { world.ReportError(ex); }
         }
     }
 
@@ -81,8 +80,14 @@ internal sealed class TweenState
         Power == o.Power && Strength == o.Strength && Count == o.Count;
 }
 
-/// <summary>Calls a typed completion through a delegate made once per type, so no call allocates.</summary>
-internal static class TypedCall<T> where T : class
+/// <summary>
+/// Calls a callback written for a reference type <c>T</c> with the target it was given. Its target is always a
+/// <c>T</c>, and for a reference type an <c>Action&lt;T&gt;</c> is called just as an <c>Action&lt;object&gt;</c> is,
+/// so no helper is made per type (which would allocate the first time each type's callback runs in play).
+/// </summary>
+internal static class TypedCall
 {
-    public static readonly Action<object, Delegate> Run = static (target, callback) => ((Action<T>)callback)((T)target);
+    public static void Run(Delegate callback, object target) => Unsafe.As<Action<object>>(callback)(target);
+
+    public static bool Check(Delegate check, object target) => Unsafe.As<Func<object, bool>>(check)(target);
 }

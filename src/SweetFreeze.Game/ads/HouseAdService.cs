@@ -68,6 +68,9 @@ public sealed class HouseAdService : Handler
     // Each card's countdown is one body run again for every card, so showing a card allocates nothing.
     private Routine? _interstitialRun;
     private Routine? _rewardedRun;
+    // One body maker for each card's prepared run and its real ones, made with the service.
+    private readonly Func<HouseAdService, IEnumerator<Wait>> _interstitialBody = static s => s.InterstitialCountdown();
+    private readonly Func<HouseAdService, IEnumerator<Wait>> _rewardedBody = static s => s.RewardedPlayback();
     private RewardUserDelegate? _reward;
 
     /// <summary>
@@ -199,8 +202,8 @@ public sealed class HouseAdService : Handler
     {
         SetAllLoadStates(AdsLoadingStatus.Loaded);
         // The cards' countdowns and their numbers are made before play.
-        PrepareRerun(ref _interstitialRun, static (HouseAdService s) => s.InterstitialCountdown());
-        PrepareRerun(ref _rewardedRun, static (HouseAdService s) => s.RewardedPlayback());
+        PrepareRerun(ref _interstitialRun, _interstitialBody);
+        PrepareRerun(ref _rewardedRun, _rewardedBody);
         for (var n = 1; n <= Math.Max(RewardedSeconds, InterstitialCloseSeconds); n++) NumberedNames.Text(n);
     }
 
@@ -240,7 +243,7 @@ public sealed class HouseAdService : Handler
         TraceAd(nameof(ShowInterstitialAd));
         if (iAdStatus != AdsLoadingStatus.Loaded || IsShowingCard) return;
         OpenCard(CardKind.Interstitial, PublisherCard);
-        _cardRoutine = Rerun(ref _interstitialRun, static (HouseAdService s) => s.InterstitialCountdown());
+        _cardRoutine = Rerun(ref _interstitialRun, _interstitialBody);
     }
 
     public override void LoadInterstitialAd()
@@ -394,7 +397,7 @@ public sealed class HouseAdService : Handler
         if (status != AdsLoadingStatus.Loaded || IsShowingCard) return;
         OpenCard(kind, RewardedCard);
         _reward = callback;
-        _cardRoutine = Rerun(ref _rewardedRun, static (HouseAdService s) => s.RewardedPlayback());
+        _cardRoutine = Rerun(ref _rewardedRun, _rewardedBody);
     }
 
     private IEnumerator<Wait> RewardedPlayback()

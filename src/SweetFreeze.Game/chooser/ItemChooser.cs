@@ -45,7 +45,11 @@ public abstract class ItemChooser : StepScene
     {
         ArgumentNullException.ThrowIfNull(row);
         Row = row;
+        _unlock = Unlock;
     }
+
+    // The reward a video gives, made with the chooser rather than at each tap on a locked item.
+    private readonly RewardUserDelegate _unlock;
 
     public ChooserRow Row { get; }
 
@@ -65,7 +69,7 @@ public abstract class ItemChooser : StepScene
         {
             if (Handler.Find(World) is { } ads)
             {
-                ads.ShowRewardedAdsBoth(Unlock);
+                ads.ShowRewardedAdsBoth(_unlock);
                 return;
             }
             // No service: the item stays locked, unless the grown-ups switched ads off; then there is no video to

@@ -129,64 +129,113 @@ public sealed class SnapFeedback : Behaviour
     /// <summary>Where the photo flies to: beside the snap button.</summary>
     public Vector3 Corner;
 
+    // Enough copies for the busiest treat, made as the scene loads; a treat with more pictures makes the rest then.
+    private const int PreparedCopies = 48;
+
     private SpriteBase? _flash;
     private Routine? _showing;
+    private Func<float>? _flashAlpha;
+    private Action<float>? _setFlashAlpha;
+    private readonly List<SpriteBase> _treatSprites = new(PreparedCopies);
+    private readonly List<SpriteRenderer> _copies = new(PreparedCopies);
 
-    protected override void Awake() => _flash = GameObject.GetComponent<SpriteBase>();
+    protected override void Awake()
+    {
+        _flash = GameObject.GetComponent<SpriteBase>();
+        // The flash's fade reads and writes its alpha through these, made once rather than at every snapshot.
+        if (_flash is not { } flash) return;
+        _flashAlpha = () => flash.Color.A;
+        _setFlashAlpha = a => flash.Color = flash.Color with { A = a };
+    }
+
+    protected override void Start()
+    {
+        PrepareRerun(ref _showing, _play);
+        if (Picture() is { } picture) while (_copies.Count < PreparedCopies) MakeCopy(picture);
+    }
+
+    private GameObject? Picture() => Photo?.Transform.Find("SnapPicture")?.GameObject;
 
     public void Show(GameObject? treat)
     {
-        if (_showing is { } running) StopRoutine(running);
-        _showing = StartRoutine(Play(treat));
+        if (_showing is { IsRunning: true } running) StopRoutine(running);
+        _treat = treat;
+        Rerun(ref _showing, _play);
     }
 
-    private IEnumerator<Wait> Play(GameObject? treat)
+    // One body for every snapshot, parked between them and made with the scene.
+    private readonly Func<SnapFeedback, IEnumerator<Wait>> _play = static f => f.Play();
+    private GameObject? _treat;
+
+    private IEnumerator<Wait> Play()
     {
-        yield return Wait.NextFrame;
-        if (_flash is { } flash)
+        while (true)
         {
-            GameObject.KillTweens();
-            flash.Color = flash.Color with { A = FlashAlpha };
-            GameObject.TweenValue(() => flash.Color.A, a => flash.Color = flash.Color with { A = a }, 0f, FlashSeconds).SetEase(Ease.OutQuad);
+            yield return Wait.NextFrame;
+            if (_flash is { } flash && _flashAlpha is { } alpha && _setFlashAlpha is { } setAlpha)
+            {
+                GameObject.KillTweens();
+                flash.Color = flash.Color with { A = FlashAlpha };
+                GameObject.TweenValue(alpha, setAlpha, 0f, FlashSeconds).SetEase(Ease.OutQuad);
+            }
+            if (Photo is { } photo)
+            {
+                photo.KillTweens();
+                if (Picture() is { } picture && _treat is { } treat) CopyTreat(treat, picture);
+                photo.Transform.Position = new Vector3(0, 0.3f, photo.Transform.Position.Z);
+                photo.Transform.LocalScale = Vector3.One * 0.85f;
+                photo.Transform.LocalEulerAngles = new Vector3(0, 0, -4f);
+                photo.SetActive(true);
+                photo.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+                yield return Wait.Seconds(0.9);
+                photo.MoveTo(new Vector3(Corner.X, Corner.Y, photo.Transform.Position.Z), 0.5f).SetEase(Ease.InOutQuad);
+                photo.ScaleTo(0.28f, 0.5f).SetEase(Ease.InOutQuad);
+                yield return Wait.Seconds(1.1);
+                photo.ScaleTo(0f, 0.25f).SetEase(Ease.InBack);
+                yield return Wait.Seconds(0.25);
+                photo.SetActive(false);
+            }
+            _treat = null;
+            yield return Wait.Park;
         }
-        if (Photo is not { } photo) yield break;
-        photo.KillTweens();
-        if (photo.Transform.Find("SnapPicture")?.GameObject is { } picture && treat is not null) CopyTreat(treat, picture);
-        photo.Transform.Position = new Vector3(0, 0.3f, photo.Transform.Position.Z);
-        photo.Transform.LocalScale = Vector3.One * 0.85f;
-        photo.Transform.LocalEulerAngles = new Vector3(0, 0, -4f);
-        photo.SetActive(true);
-        photo.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
-        yield return Wait.Seconds(0.9);
-        photo.MoveTo(new Vector3(Corner.X, Corner.Y, photo.Transform.Position.Z), 0.5f).SetEase(Ease.InOutQuad);
-        photo.ScaleTo(0.28f, 0.5f).SetEase(Ease.InOutQuad);
-        yield return Wait.Seconds(1.1);
-        photo.ScaleTo(0f, 0.25f).SetEase(Ease.InBack);
-        yield return Wait.Seconds(0.25);
-        photo.SetActive(false);
     }
 
     /// <summary>Copies the treat's pictures as they are now (stick, colour, decorations) into the photo.</summary>
-    private static void CopyTreat(GameObject treat, GameObject picture)
+    private void CopyTreat(GameObject treat, GameObject picture)
     {
-        var w = picture.World;
-        foreach (var old in picture.Transform.Children.ToList()) w.Destroy(old.GameObject);
         var origin = treat.Transform.Position;
-        foreach (var sprite in treat.GetComponentsInChildren<SpriteBase>())
+        _treatSprites.Clear();
+        treat.GetComponentsInChildren(_treatSprites);
+        var used = 0;
+        foreach (var sprite in _treatSprites)
         {
             var o = sprite.GameObject;
             if (!o.ActiveInHierarchy || !sprite.Enabled || string.IsNullOrEmpty(sprite.SpritePath)) continue;
-            var copy = w.CreateObject(o.Name + "Photo", picture);
+            if (used == _copies.Count) MakeCopy(picture);
+            var s = _copies[used++];
+            var copy = s.GameObject;
             copy.Transform.LocalPosition = ((o.Transform.Position - origin) * PictureScale) with { Z = -0.01f };
             copy.Transform.LocalEulerAngles = o.Transform.EulerAngles;
             copy.Transform.LocalScale = o.Transform.LossyScale * PictureScale;
-            var s = copy.AddComponent<SpriteRenderer>();
             s.SpritePath = sprite.SpritePath;
             s.Color = sprite.Color;
             s.FlipX = sprite.FlipX;
             s.SortingOrder = PictureOrder + Math.Clamp(sprite.SortingOrder, 0, 40);
+            copy.SetActive(true);
         }
+        _treatSprites.Clear();
+        // Copies of an earlier snapshot that this treat does not need are put away.
+        for (var i = used; i < _copies.Count; i++) _copies[i].GameObject.SetActive(false);
     }
+
+    private void MakeCopy(GameObject picture)
+    {
+        var copy = World.CreateObject(CopyName, picture);
+        _copies.Add(copy.AddComponent<SpriteRenderer>());
+        copy.SetActive(false);
+    }
+
+    private const string CopyName = "TreatPhoto";
 }
 
 /// <summary>A puff of crumbs from the bite mask it sits on, the moment the bite is taken.</summary>

@@ -22,10 +22,18 @@ public sealed class CollisionScript : Behaviour
         ["crack11"] = ["crackParticle19", "crackParticle20"],
     };
 
+    private const string Trigger = "Trigger ";
+
+    protected override void Awake()
+    {
+        ContactLog.Prepare(Trigger, GameObject.Name);
+        foreach (var crack in Bursts.Keys) ContactLog.Prepare(Trigger, crack);
+    }
+
     protected override void OnTriggerEnter2D(GameObject other)
     {
-        Log("Trigger " + GameObject.Name);
-        Log("Trigger " + other.Name);
+        Log(ContactLog.Line(Trigger, GameObject.Name));
+        Log(ContactLog.Line(Trigger, other.Name));
         World.Destroy(other);
         if (!Bursts.TryGetValue(other.Name, out var bursts)) return;
         if (other.Name == "crack1") Log("crack1*******");

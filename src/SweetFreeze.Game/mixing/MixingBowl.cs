@@ -62,6 +62,12 @@ public abstract class MixingBowl : Behaviour
         ops.Add(nameof(Back), Back);
     }
 
+    protected override void Awake()
+    {
+        for (var i = 1; i <= MixingScene.LayerCount; i++) ContactLog.Prepare(ContactLog.Collide, MixingScene.Bowl(i));
+        if (TakesEgg) ContactLog.Prepare(ContactLog.Collide, Iscene1.Egg);
+    }
+
     protected override void OnTriggerEnter(GameObject other)
     {
         if (GameObject.Name != OwnName) return;
@@ -79,7 +85,7 @@ public abstract class MixingBowl : Behaviour
     // stays where it is put instead of going home.
     private bool TakeOver(GameObject item)
     {
-        Log(" Collide Item is =" + item.Name);
+        ContactLog.Touched(this, item);
         StepScenes.PlayDrop(this);
         item.Tag = "Untagged";
         if (item.GetComponent<BoxCollider>() is not { } collider) return false;
@@ -93,6 +99,12 @@ public abstract class MixingBowl : Behaviour
         item.Transform.LocalPosition = new Vector3(here.X, here.Y + IceMixKit.TakeOverRise, here.Z);
         return true;
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Func<MixingBowl, bool> _streamOn = static b => b.PlayStream(Counter, true);
+    private readonly Func<MixingBowl, bool> _streamOff = static b => b.PlayStream(Counter, false);
+    private readonly Func<MixingBowl, bool> _cheerBeforeLeaving = static b => b.BurstFor(Counter) != PourBurst.BeforeLeaving || b.Cheer();
+    private readonly Action<MixingBowl> _poured = static b => b.Poured();
 
     // Lid up and away (for a lidded bowl), up over the mixing bowl, tipped, its layer grown while the stream runs,
     // tipped back, (cheered,) slid away; then the controller brings the next one.
@@ -112,13 +124,13 @@ public abstract class MixingBowl : Behaviour
         var here = Transform.LocalPosition;
         pour.Append(bowl.MoveTo(new Vector3(here.X + IceMixKit.PourOffset, here.Y + IceMixKit.PourOffset, IceMixKit.PourDepth), 1f))
             .Append(bowl.RotateTo(new Vector3(0, 0, 90), 1f).SetEase(Ease.InOutElastic))
-            .AppendCheck(this, static b => b.PlayStream(Counter, true))
+            .AppendCheck(this, _streamOn)
             .Append(layer.ScaleTo(Vector3.One, 2f).SetDelay(1.5f))
-            .AppendCheck(this, static b => b.PlayStream(Counter, false))
+            .AppendCheck(this, _streamOff)
             .Append(bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).SetDelay(1.75f))
-            .AppendCheck(this, static b => b.BurstFor(Counter) != PourBurst.BeforeLeaving || b.Cheer())
+            .AppendCheck(this, _cheerBeforeLeaving)
             .Append(bowl.MoveXTo(IceMixKit.BowlGoneX, 1f))
-            .AppendCallback(this, static b => b.Poured());
+            .AppendCallback(this, _poured);
     }
 
     private bool Cheer()

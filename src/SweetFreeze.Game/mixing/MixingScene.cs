@@ -73,6 +73,9 @@ public abstract class MixingScene : StepScene
 
     private protected virtual void DeclareMixingOperations(OperationTable ops) { }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<MixingScene> _armBowl = static c => c.ArmBowl();
+
     /// <summary>Brings in the next ingredient bowl, or moves on once every bowl has poured.</summary>
     public void BowlIn()
     {
@@ -87,7 +90,7 @@ public abstract class MixingScene : StepScene
         }
         state.Counter = counter;
         if (Find(Bowl(counter)) is not { } bowl) return;
-        bowl.MoveXTo(IceMixKit.InPlaceX, BowlSeconds).SetEase(Ease.InOutElastic).SetDelay(BowlDelay).OnComplete(this, static c => c.ArmBowl());
+        bowl.MoveXTo(IceMixKit.InPlaceX, BowlSeconds).SetEase(Ease.InOutElastic).SetDelay(BowlDelay).OnComplete(this, _armBowl);
     }
 
     private void ArmBowl()
@@ -116,12 +119,15 @@ public abstract class MixingScene : StepScene
     private protected void BeaterIn()
     {
         if (Find(Beater) is not { } beater) return;
-        beater.MoveXTo(IceMixKit.InPlaceX, BeaterSeconds).SetEase(Ease.InOutElastic).OnComplete(this, static c =>
-        {
-            c.SoundParticles1();
-            if (Arm(c.World, Beater, true)) c.Find(Beater)?.AddComponent<ButtonEffect>();
-        });
+        beater.MoveXTo(IceMixKit.InPlaceX, BeaterSeconds).SetEase(Ease.InOutElastic).OnComplete(this, _beaterArrived);
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<MixingScene> _beaterArrived = static c =>
+    {
+        c.SoundParticles1();
+        if (Arm(c.World, Beater, true)) c.Find(Beater)?.AddComponent<ButtonEffect>();
+    };
 
     /// <summary>The beater runs once, for three seconds.</summary>
     public void BeaterButton()
@@ -138,6 +144,9 @@ public abstract class MixingScene : StepScene
         Invoke(nameof(BeaterOut), BeatingSeconds);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<MixingScene> _nextComes = static c => c.Invoke(nameof(NextCome), NextAfter);
+
     /// <summary>Stops the rods (the mixture keeps what its clip does), sends the beater away, then asks for Next.</summary>
     public void BeaterOut()
     {
@@ -149,7 +158,7 @@ public abstract class MixingScene : StepScene
         motor.Stop();
         if (Find(Beater) is not { } beater) return;
         beater.MoveXTo(IceMixKit.BeaterGoneX, BeaterSeconds).SetEase(Ease.InOutElastic).SetDelay(BeaterLeaveDelay)
-            .OnComplete(this, static c => c.Invoke(nameof(NextCome), NextAfter));
+            .OnComplete(this, _nextComes);
     }
 
     // The beater stands still again once tapped.

@@ -162,6 +162,9 @@ public abstract class StepScene : Behaviour
     /// <summary>A random burst without sound, for the decoration buttons.</summary>
     public void SoundParticles2() => PlayParticles(Hit(World.Random.Next(1, HitCount + 1)));
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<StepScene> _nextShown = static c => c.NextShown();
+
     /// <summary>Grows the Next button and arms it once it has grown (1.5 s after this call).</summary>
     public void NextCome()
     {
@@ -171,7 +174,7 @@ public abstract class StepScene : Behaviour
             machine.Stop();
         }
         if (NextBtn is not { IsDestroyed: false } next) return;
-        next.ScaleTo(Vector3.One, 1f).SetDelay(0.5f).SetEase(Ease.OutQuad).OnComplete(this, static c => c.NextShown());
+        next.ScaleTo(Vector3.One, 1f).SetDelay(0.5f).SetEase(Ease.OutQuad).OnComplete(this, _nextShown);
     }
 
     private void NextShown()

@@ -53,6 +53,30 @@ public sealed class SnapshotTests
         Assert.Null(run.World.Find("SnapPhoto"));
     }
 
+    [Fact]
+    public void The_photo_shows_one_copy_of_each_picture_the_treat_shows_at_each_snapshot()
+    {
+        var run = FrameKit.Scene(SceneIndex.PopFinish);
+        var treat = run.World.Find(nameof(Pscene5))!.GetComponent<Pscene5>()!.PopsicleBtn!;
+
+        run.Play("wait-ready SnapButton", "tap-op SnapButton", "wait 0.1");
+        Assert.Equal(Shown(treat), Copies(run));
+
+        // A bite later the treat shows another picture; the photo's copies follow it, with none left over.
+        run.Run(3.5).Play("wait-ready EatButton", "tap-op EatButton", "wait-ready PopsicleButton", "tap-op PopsicleButton", "wait-ready SnapButton", "tap-op SnapButton", "wait 0.1");
+        Assert.Equal(Shown(treat), Copies(run));
+    }
+
+    private static List<(string, int)> Shown(GameObject treat) =>
+        [.. treat.GetComponentsInChildren<SpriteBase>()
+            .Where(s => s.GameObject.ActiveInHierarchy && s.Enabled && !string.IsNullOrEmpty(s.SpritePath))
+            .Select(s => (s.SpritePath!, 720 + Math.Clamp(s.SortingOrder, 0, 40)))];
+
+    private static List<(string, int)> Copies(TestRun run) =>
+        [.. run.World.Find("SnapPicture")!.GetComponentsInChildren<SpriteRenderer>()
+            .Where(s => s.GameObject.ActiveInHierarchy)
+            .Select(s => (s.SpritePath!, s.SortingOrder))];
+
     /// <summary>A host that writes later, when the test says so.</summary>
     private sealed class HeldCapture : IScreenCapture
     {

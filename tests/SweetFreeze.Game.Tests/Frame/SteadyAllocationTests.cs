@@ -2,6 +2,7 @@ using SweetFreeze.Content;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Scripting;
 using SweetFreeze.Game.ads;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 
@@ -78,6 +79,19 @@ public sealed class SteadyAllocationTests
             "freezer clock", SceneIndex.PopFreezer, false, false,
             Lines([.. StepSceneTable.For(SceneIndex.PopFreezer).Steps, "wait 2"]),
             Lines("wait 3")
+        },
+        // Both trigger areas taking the spoon (their log lines, completions and timelines), from the scene's first
+        // opening: what a step makes the first time it runs must be made as the scene loads.
+        {
+            "spoon drops", SceneIndex.IceConeMold, false, false,
+            Lines("wait 1"),
+            [.. StepSceneTable.For(SceneIndex.IceConeMold).Steps]
+        },
+        // A decoration of each kind, the lists switched between them, from the scene's first opening.
+        {
+            "decorations", SceneIndex.IceFinish, false, false,
+            Lines($"wait {adsManager.ShowSeconds + 0.1}"),
+            [.. StepSceneTable.For(SceneIndex.IceFinish).Walk.TakeWhile(static l => !l.Contains(nameof(FinishingScene.SnapButton), StringComparison.Ordinal))]
         },
         // An ad card coming over the scene as the start overlay goes, and its countdown, second by second.
         {

@@ -58,6 +58,10 @@ public sealed class mainmenu : Behaviour
 
     // ---- intro chain: each row starts when the one before it completes ----
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<GameObject> _pulse = static b => Pulse(b);
+    private readonly Action<mainmenu> _buttonsOn = static m => m.Invoke(nameof(ButtonTrue), 0.25f);
+
     /// <summary>
     /// The intro as one timeline: the seller slides in, the title lands, Play jumps in, then the three small buttons
     /// slide up one after another, each start also setting the button before it breathing; the last one breathes
@@ -72,13 +76,13 @@ public sealed class mainmenu : Behaviour
         if (Find("play") is not { } playButton) return;
         sequence.Append(playButton.JumpTo(MenuLayout.PlayTarget, 2f, 3, 1.5f));
         if (Find("rate") is not { } rateButton) return;
-        sequence.AppendCallback(playButton, static b => Pulse(b)).Append(rateButton.MoveTo(MenuLayout.RateTarget, 0.1f));
+        sequence.AppendCallback(playButton, _pulse).Append(rateButton.MoveTo(MenuLayout.RateTarget, 0.1f));
         if (Find("Privacy") is not { } privacy) return;
-        sequence.AppendCallback(rateButton, static b => Pulse(b)).Append(privacy.MoveTo(MenuLayout.PrivacyTarget, 0.1f));
+        sequence.AppendCallback(rateButton, _pulse).Append(privacy.MoveTo(MenuLayout.PrivacyTarget, 0.1f));
         if (Find("MoreGame") is not { } moreGame) return;
-        sequence.AppendCallback(privacy, static b => Pulse(b)).Append(moreGame.MoveTo(MenuLayout.MoreGameTarget, 0.1f))
-            .AppendCallback(moreGame, static b => Pulse(b))
-            .AppendCallback(this, static m => m.Invoke(nameof(ButtonTrue), 0.25f));
+        sequence.AppendCallback(privacy, _pulse).Append(moreGame.MoveTo(MenuLayout.MoreGameTarget, 0.1f))
+            .AppendCallback(moreGame, _pulse)
+            .AppendCallback(this, _buttonsOn);
     }
 
     /// <summary>The buttons keep breathing for as long as the menu is shown.</summary>
@@ -116,11 +120,14 @@ public sealed class mainmenu : Behaviour
     /// <summary>The grown-ups' corner, behind the grown-up check.</summary>
     public void GrownUpsButton() => GrownUpsCorner.Ask(World);
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<mainmenu> _buttonsBack = static m => m.SetButtons(true);
+
     public void no()
     {
         var pop = Find("pop");
         if (pop is null) return;
-        pop.MoveTo(MenuLayout.DialogHidden, 1f).SetEase(Ease.Linear).OnComplete(this, static m => m.SetButtons(true));
+        pop.MoveTo(MenuLayout.DialogHidden, 1f).SetEase(Ease.Linear).OnComplete(this, _buttonsBack);
     }
 
     /// <summary>

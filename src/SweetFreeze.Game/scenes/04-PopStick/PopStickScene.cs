@@ -31,7 +31,7 @@ public static class PopStickScene
         RowPitch: 2.35f,
         Frame: "Chooser/StickFrame",
         // The stick stands on the card's shelf.
-        Pictures: static n => [new CardPicture(TreatCatalogue.StickPath(n), new Vector2(0, 0.05f), 1f)],
+        Pictures: static n => [new CardPicture(TreatPaths.StickPath(n), new Vector2(0, 0.05f), 1f)],
         // Beside the top of the narrow stick, not over it.
         Badge: new Vector3(0.46f, 0.72f, 0.72f));
 

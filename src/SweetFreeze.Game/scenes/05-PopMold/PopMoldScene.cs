@@ -52,8 +52,8 @@ public static class PopMoldScene
         // Each design shown filled, in a flavour of its own, so the shape reads at a glance.
         Pictures: static m =>
         [
-            new CardPicture(TreatCatalogue.MoldPath(m), MoldSpot, 0.9f),
-            new CardPicture(TreatCatalogue.FillingPath(m, TreatCatalogue.CardFlavour(m)), MoldSpot, 0.9f, Above: 3),
+            new CardPicture(TreatPaths.MoldPath(m), MoldSpot, 0.9f),
+            new CardPicture(TreatPaths.FillingPath(m, TreatCatalogue.CardFlavour(m)), MoldSpot, 0.9f, Above: 3),
         ],
         // In the card's foot, below the picture, so the whole design shows.
         Badge: new Vector3(0.62f, -1.4f, 0.85f));

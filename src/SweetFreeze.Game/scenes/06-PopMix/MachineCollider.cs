@@ -21,12 +21,14 @@ public sealed class MachineCollider : Behaviour
     private const string Jug = "Jug";
     private const string Bowl = "Bowl";
 
+    protected override void Awake() => ContactLog.Prepare(ContactLog.Collide, Jug, Bowl);
+
     protected override void OnTriggerEnter(GameObject other)
     {
         if (GameObject.Name != nameof(MachineCollider)) return;
         if (other.Name is not (Jug or Bowl)) return;
 
-        Log(" Collide Item is =" + other.Name);
+        ContactLog.Touched(this, other);
         StepScenes.PlayDrop(this);
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
@@ -45,6 +47,12 @@ public sealed class MachineCollider : Behaviour
     private ParticleSystem? _stream;
     private AudioSource? _streamSound;
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Func<MachineCollider, bool> _waterOn = static c => c.StartStream("WaterP", "WaterSound");
+    private readonly Action<MachineCollider> _waterOff = static c => c.StopStream();
+    private readonly Func<MachineCollider, bool> _sparkle = static c => c.Sparkle();
+    private readonly Action<MachineCollider> _bowlComes = static c => c.Controller()?.BowlIn();
+
     // Lift, tilt, water in while the stream runs, tilt back, slide away right; then the bowl's turn.
     private void PourJug(GameObject jug, Tween lift)
     {
@@ -52,14 +60,19 @@ public sealed class MachineCollider : Behaviour
         NewSequence()
             .Append(lift)
             .Append(jug.RotateTo(new Vector3(0, 0, L.JugTilt), 1f).SetEase(Ease.InOutElastic))
-            .AppendCheck(this, static c => c.StartStream("WaterP", "WaterSound"))
+            .AppendCheck(this, _waterOn)
             .Append(water.ScaleTo(Vector3.One, 1f).SetDelay(3f))
-            .AppendCallback(this, static c => c.StopStream())
+            .AppendCallback(this, _waterOff)
             .Append(jug.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic))
-            .AppendCheck(this, static c => c.Sparkle())
+            .AppendCheck(this, _sparkle)
             .Append(jug.MoveXTo(L.ItemAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1f))
-            .AppendCallback(this, static c => c.Controller()?.BowlIn());
+            .AppendCallback(this, _bowlComes);
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Func<MachineCollider, bool> _piecesOn = static c => c.StartStream(NumberedNames.Of(PopMixLooks.Pieces, GameManager.Instance.FlavourColorNumber), null);
+    private readonly Func<MachineCollider, bool> _piecesOff = static c => c.StopStream() && c.PiecesShown();
+    private readonly Action<MachineCollider> _lidCloses = static c => c.Controller()?.LidMoveBack();
 
     // Lift, tip the fruit in, tip back (the pieces left showing as they are), slide away; then the lid closes.
     private void PourBowl(GameObject bowl, Tween lift)
@@ -68,13 +81,13 @@ public sealed class MachineCollider : Behaviour
         NewSequence()
             .Append(lift)
             .Append(bowl.RotateTo(new Vector3(0, 0, L.BowlTilt), 1f).SetEase(Ease.InOutElastic))
-            .AppendCheck(this, static c => c.StartStream(NumberedNames.Of(PopMixLooks.Pieces, GameManager.Instance.FlavourColorNumber), null))
+            .AppendCheck(this, _piecesOn)
             .Append(mix.ScaleTo(Vector3.One, 1f).SetDelay(1f))
-            .AppendCheck(this, static c => c.StopStream() && c.PiecesShown())
+            .AppendCheck(this, _piecesOff)
             .Append(bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic))
-            .AppendCheck(this, static c => c.Sparkle())
+            .AppendCheck(this, _sparkle)
             .Append(bowl.MoveXTo(L.ItemAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1f))
-            .AppendCallback(this, static c => c.Controller()?.LidMoveBack());
+            .AppendCallback(this, _lidCloses);
     }
 
     private bool StartStream(string stream, string? sound)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SweetFreeze.Designs;
 using SweetFreeze.Engine;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.shell;
 
 namespace SweetFreeze.Game.scenes;
@@ -55,7 +56,7 @@ public static class PopMixLooks
         SpinMax = 0f,
     };
 
-    private static ParticleLook FallingPieces(int colour) => new(TreatCatalogue.FruitPath(colour), TankOrder)
+    private static ParticleLook FallingPieces(int colour) => new(TreatPaths.FruitPath(colour), TankOrder)
     {
         Looping = true,
         Burst = 3,

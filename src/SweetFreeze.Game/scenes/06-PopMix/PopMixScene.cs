@@ -119,12 +119,12 @@ public static class PopMixScene
     private static void Mold(World w, Pscene3 c, GameManager state)
     {
         var design = state.PopMoldDesignNumber;
-        var mold = w.Sprite("PopMold", TreatCatalogue.MoldPath(design), L.Mold, L.MoldOrder);
+        var mold = w.Sprite("PopMold", TreatPaths.MoldPath(design), L.Mold, L.MoldOrder);
         mold.Transform.LocalScale = new Vector3(L.MoldScale, L.MoldScale, 1);
-        var stick = w.Sprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber), L.Stick, L.StickOrder);
+        var stick = w.Sprite("Stick", TreatPaths.StickPath(state.PopStickNumber), L.Stick, L.StickOrder);
         stick.Transform.LocalScale = new Vector3(L.MoldScale, L.MoldScale, 1);
 
-        var filling = w.Sprite("MoldColor", TreatCatalogue.FillingPath(design, state.FlavourColorNumber), L.Mold, L.FillingOrder);
+        var filling = w.Sprite("MoldColor", TreatPaths.FillingPath(design, state.FlavourColorNumber), L.Mold, L.FillingOrder);
         filling.Transform.LocalScale = new Vector3(0, 0, 1);
         c.MoldColor = filling;
 
@@ -161,11 +161,11 @@ public static class PopMixScene
         bowl.Tag = "Item";
         Collider(bowl, L.BowlBoxCentre, L.BowlBoxSize);
         bowl.SetDragHint("Arrow2", L.DropHint);
-        w.Sprite("BowlLayer", TreatCatalogue.BowlHeapPath(1), L.BowlHeap, L.BowlHeapOrder, bowl);
+        w.Sprite("BowlLayer", TreatPaths.BowlHeapPath(1), L.BowlHeap, L.BowlHeapOrder, bowl);
         for (var i = 0; i < L.BowlPieces; i++)
         {
             var spot = L.BowlPieceSpots[i];
-            w.Sprite(NumberedNames.Of("BowlPiece", i + 1), TreatCatalogue.FruitPath(1), new Vector3(spot.X, spot.Y, 0), L.BowlPieceOrder, bowl);
+            w.Sprite(NumberedNames.Of("BowlPiece", i + 1), TreatPaths.FruitPath(1), new Vector3(spot.X, spot.Y, 0), L.BowlPieceOrder, bowl);
         }
     }
 
@@ -182,7 +182,7 @@ public static class PopMixScene
     {
         var list = w.Sprite("Scroller", L.ColourBoardSprite, L.ColourBoard, L.ColourBoardOrder);
         foreach (var i in TreatCatalogue.Flavours.Numbers)
-            w.Button(NumberedNames.Of("Color", i), TreatCatalogue.FlavourEntryPath(i), L.ColourEntry(i), L.ColourEntryOrder, host,
+            w.Button(NumberedNames.Of("Color", i), TreatPaths.FlavourEntryPath(i), L.ColourEntry(i), L.ColourEntryOrder, host,
                 nameof(Pscene3.ColorButton), objectNumber: i, parent: list);
         list.SetActive(false);
         c.Scroller = list;

@@ -69,27 +69,33 @@ public sealed class Pscene3 : StepScene
     {
         var state = GameManager.Instance;
         if (Find("Stick")?.GetComponent<SpriteBase>() is not { } stick) return;
-        stick.SpritePath = TreatCatalogue.StickPath(state.PopStickNumber);
+        stick.SpritePath = TreatPaths.StickPath(state.PopStickNumber);
         if (Find("PopMold")?.GetComponent<SpriteBase>() is not { } mold) return;
-        mold.SpritePath = TreatCatalogue.MoldPath(state.PopMoldDesignNumber);
+        mold.SpritePath = TreatPaths.MoldPath(state.PopMoldDesignNumber);
         Invoke(nameof(FlavourBtnTrue), 4f);
     }
 
     public void FlavourBtnTrue()
     {
         if (FlavourBtn is not { IsDestroyed: false } button) return;
-        button.MoveXTo(L.FlavourInX, 1f).SetEase(Ease.InOutElastic).OnComplete(button, static b =>
-        {
-            b.AddComponent<ButtonEffect>();
-            Arm(b, true);
-        });
+        button.MoveXTo(L.FlavourInX, 1f).SetEase(Ease.InOutElastic).OnComplete(button, _armFlavour);
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<GameObject> _armFlavour = static b =>
+    {
+        b.AddComponent<ButtonEffect>();
+        Arm(b, true);
+    };
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene3> _showScroller = static c => c.Scroller?.SetActive(true);
 
     public void FlavourButton()
     {
         if (FlavourBtn is not { IsDestroyed: false } button) return;
         Arm(button, false);
-        button.MoveXTo(L.FlavourAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1.5f).OnComplete(this, static c => c.Scroller?.SetActive(true));
+        button.MoveXTo(L.FlavourAwayX, 1f).SetEase(Ease.InOutElastic).SetDelay(1.5f).OnComplete(this, _showScroller);
     }
 
     /// <summary>The colour is stored first, so every sprite, particle and later scene uses the one picked.</summary>
@@ -100,13 +106,13 @@ public sealed class Pscene3 : StepScene
         if (Find(Hints.ClickSound)?.GetComponent<AudioSource>() is not { } click) return;
         click.Play();
         if (Find("BowlLayer")?.GetComponent<SpriteBase>() is not { } bowlLayer) return;
-        bowlLayer.SpritePath = TreatCatalogue.BowlHeapPath(colour);
+        bowlLayer.SpritePath = TreatPaths.BowlHeapPath(colour);
         if (Find("MoldColor")?.GetComponent<SpriteBase>() is not { } filling) return;
-        filling.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, colour);
+        filling.SpritePath = TreatPaths.FillingPath(state.PopMoldDesignNumber, colour);
         for (var i = 1; i <= L.BowlPieces; i++)
         {
             if (Find(NumberedNames.Of("BowlPiece", i))?.GetComponent<SpriteBase>() is not { } piece) return;
-            piece.SpritePath = TreatCatalogue.FruitPath(colour);
+            piece.SpritePath = TreatPaths.FruitPath(colour);
         }
         Invoke(nameof(ScrollerFalse), 0.01f);
     }
@@ -119,12 +125,15 @@ public sealed class Pscene3 : StepScene
         SetHint(World, "Arrow1", true);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene3> _jugComes = static c => c.Invoke(nameof(JugIn), 1.5f);
+
     public void LidButton()
     {
         if (LidBtn is not { IsDestroyed: false } lid) return;
         Arm(lid, false);
         if (!SetHint(World, "Arrow1", false)) return;
-        lid.MoveXTo(L.LidOpenX, 1f).OnComplete(this, static c => c.Invoke(nameof(JugIn), 1.5f));
+        lid.MoveXTo(L.LidOpenX, 1f).OnComplete(this, _jugComes);
     }
 
     public void JugIn() => BringIn("Jug", 0f);
@@ -135,26 +144,32 @@ public sealed class Pscene3 : StepScene
     private void BringIn(string item, float delay)
     {
         if (Find(item) is not { } o) return;
-        o.MoveXTo(L.ItemInX, 1f).SetDelay(delay).SetEase(Ease.InOutElastic).OnComplete(o, static item =>
-        {
-            if (!SetHint(item.World, "Arrow2", true)) return;
-            item.AddComponent<Drag>();
-            if (item.GetComponent<BoxCollider>() is not { } collider) return;
-            collider.Enabled = true;
-            if (item.World.Find(nameof(MachineCollider))?.GetComponent<BoxCollider>() is not { } opening) return;
-            opening.Enabled = true;
-        });
+        o.MoveXTo(L.ItemInX, 1f).SetDelay(delay).SetEase(Ease.InOutElastic).OnComplete(o, _itemArrived);
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<GameObject> _itemArrived = static item =>
+    {
+        if (!SetHint(item.World, "Arrow2", true)) return;
+        item.AddComponent<Drag>();
+        if (item.GetComponent<BoxCollider>() is not { } collider) return;
+        collider.Enabled = true;
+        if (item.World.Find(nameof(MachineCollider))?.GetComponent<BoxCollider>() is not { } opening) return;
+        opening.Enabled = true;
+    };
 
     public void LidMoveBack()
     {
         if (LidBtn is not { IsDestroyed: false } lid) return;
-        lid.MoveXTo(L.LidClosedX, 1f).OnComplete(this, static c =>
-        {
-            c.SoundParticles1();
-            c.Invoke(nameof(OnBtnTrue), 1f);
-        });
+        lid.MoveXTo(L.LidClosedX, 1f).OnComplete(this, _lidClosed);
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene3> _lidClosed = static c =>
+    {
+        c.SoundParticles1();
+        c.Invoke(nameof(OnBtnTrue), 1f);
+    };
 
     public void OnBtnTrue()
     {
@@ -191,7 +206,7 @@ public sealed class Pscene3 : StepScene
         glow.PauseTweens();
         ShowRunning(glow, false);
         if (Find("MachineColorLayer")?.GetComponent<SpriteBase>() is not { } mix) return;
-        mix.SpritePath = TreatCatalogue.MixPath(GameManager.Instance.FlavourColorNumber);
+        mix.SpritePath = TreatPaths.MixPath(GameManager.Instance.FlavourColorNumber);
         if (Find("WaterLayer")?.GetComponent<SpriteBase>() is not { } water) return;
         water.Color = Color.Clear;
         mix.Color = Color.White;
@@ -214,6 +229,9 @@ public sealed class Pscene3 : StepScene
         Invoke(nameof(MoldFilling), 1f);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene3> _moldFull = static c => c.MoldFull();
+
     /// <summary>The filling grows to the mold's own size, then the mask rises and uncovers it from the bottom.</summary>
     public void MoldFilling()
     {
@@ -229,7 +247,7 @@ public sealed class Pscene3 : StepScene
         NewSequence()
             .Append(filling.ScaleTo(new Vector3(size.X, size.Y, 1f), 1f))
             .Append(mask.MoveYTo(L.MaskEndY, 4f).SetEase(Ease.Linear))
-            .AppendCallback(this, static c => c.MoldFull());
+            .AppendCallback(this, _moldFull);
     }
 
     private ParticleSystem? _drops;

@@ -11,10 +11,12 @@ public sealed class FridgeCollider : Behaviour
 {
     private const string Item = "Popsicle";
 
+    protected override void Awake() => ContactLog.Prepare(ContactLog.Collide, Item);
+
     protected override void OnTriggerEnter(GameObject other)
     {
         if (GameObject.Name != nameof(FridgeCollider) || other.Name != Item) return;
-        Log(" Collide Item is =" + other.Name);
+        ContactLog.Touched(this, other);
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is not { } collider) return;
         collider.Enabled = false;

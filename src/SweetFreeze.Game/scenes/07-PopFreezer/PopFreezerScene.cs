@@ -54,13 +54,13 @@ public static class PopFreezerScene
         // the filling. Built as chosen already: only the chosen design's art is drawn for this scene, so a default
         // would show a hole.
         var state = GameManager.Instance;
-        var popsicle = w.Sprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber), L.PopsicleHome, L.PopsicleOrder);
+        var popsicle = w.Sprite("Popsicle", TreatPaths.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber), L.PopsicleHome, L.PopsicleOrder);
         popsicle.Tag = "Item";
         popsicle.Transform.LocalScale = L.PopsicleAway;
         popsicle.FitCollider().Enabled = false;
         popsicle.SetDragHint("Arrow1", L.DropHint);
-        w.Sprite("PopsicleMold", TreatCatalogue.MoldPath(state.PopMoldDesignNumber), L.MoldAround, L.MoldOrder, popsicle);
-        w.Sprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber), L.StickInMold, L.StickOrder, popsicle);
+        w.Sprite("PopsicleMold", TreatPaths.MoldPath(state.PopMoldDesignNumber), L.MoldAround, L.MoldOrder, popsicle);
+        w.Sprite("Stick", TreatPaths.StickPath(state.PopStickNumber), L.StickInMold, L.StickOrder, popsicle);
 
         // The door hangs on its hinge; the hinge is what turns.
         c.DoorHinge = w.CreateObject("DoorHinge", L.DoorHinge);

@@ -44,6 +44,8 @@ public sealed class Pscene4 : StepScene
     private int range2;
     private int b;
     private Routine? _counting;
+    // One body maker for the prepared run and the real one, made with the scene.
+    private readonly Func<Pscene4, IEnumerator<Wait>> _counts = static s => s.Counts();
 
     public Pscene4()
         : base(PopFreezerScene.Info)
@@ -64,12 +66,12 @@ public sealed class Pscene4 : StepScene
     {
         var state = GameManager.Instance;
         if (Find("Stick")?.GetComponent<SpriteBase>() is not { } stick) return;
-        stick.SpritePath = TreatCatalogue.StickPath(state.PopStickNumber);
+        stick.SpritePath = TreatPaths.StickPath(state.PopStickNumber);
         if (Find("Popsicle")?.GetComponent<SpriteBase>() is not { } popsicle) return;
-        popsicle.SpritePath = TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber);
+        popsicle.SpritePath = TreatPaths.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber);
         range2 = 20 + b;
         // The clock's counts and their numbers are ready before the freezing starts.
-        PrepareRerun(ref _counting, static (Pscene4 s) => s.Counts());
+        PrepareRerun(ref _counting, _counts);
         for (var n = b; n <= range2; n++) Text(n);
         Invoke(nameof(DoorBtnTrue), 2f);
     }
@@ -80,21 +82,27 @@ public sealed class Pscene4 : StepScene
         SetHint(World, "Arrow2", true);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene4> _popsicleComes = static c => c.Invoke(nameof(PopsicleIn), 1f);
+
     public void DoorButton()
     {
         if (!Arm(Door, false)) return;
         if (!SetHint(World, "Arrow2", false)) return;
         if (DoorHinge is not { IsDestroyed: false } hinge) return;
         PlayDoorSound();
-        Swing(hinge, L.DoorOpenScale).OnComplete(this, static c => c.Invoke(nameof(PopsicleIn), 1f));
+        Swing(hinge, L.DoorOpenScale).OnComplete(this, _popsicleComes);
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene4> _popsicleReady = static c => c.PopsicleReady();
 
     public void PopsicleIn()
     {
         if (Find("Popsicle") is not { } popsicle) return;
         // Growing on the rise's own curve keeps its foot above the bottom banner; the rise ends first thing after.
         popsicle.ScaleTo(L.PopsicleSize, 2f);
-        popsicle.MoveYTo(L.PopsicleInY, 2f).OnComplete(this, static c => c.PopsicleReady());
+        popsicle.MoveYTo(L.PopsicleInY, 2f).OnComplete(this, _popsicleReady);
     }
 
     private void PopsicleReady()
@@ -106,12 +114,15 @@ public sealed class Pscene4 : StepScene
         SetHint(World, "Arrow1", true);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene4> _onButtonComes = static c => c.Invoke(nameof(OnBtnTrue), 1f);
+
     /// <summary>The popsicle is in: the door closes and the on switch gets ready.</summary>
     public void DoorBack()
     {
         if (DoorHinge is not { IsDestroyed: false } hinge) return;
         PlayDoorSound();
-        Swing(hinge, L.DoorClosedScale).OnComplete(this, static c => c.Invoke(nameof(OnBtnTrue), 1f));
+        Swing(hinge, L.DoorClosedScale).OnComplete(this, _onButtonComes);
     }
 
     public void OnBtnTrue()
@@ -120,6 +131,9 @@ public sealed class Pscene4 : StepScene
         SetHint(World, "Arrow3", true);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene4> _startFreezing = static c => c.StartFreezing();
+
     public void OnButton()
     {
         if (!Arm(OnBtn, false)) return;
@@ -127,7 +141,7 @@ public sealed class Pscene4 : StepScene
         if (Clock is not { IsDestroyed: false } clock) return;
         // Each move has a change of size on its own curve, which keeps the clock's top clear of the top banner.
         clock.ScaleTo(L.ClockSize, 1f);
-        clock.MoveYTo(L.ClockInY, 1f).OnComplete(this, static c => c.StartFreezing());
+        clock.MoveYTo(L.ClockInY, 1f).OnComplete(this, _startFreezing);
     }
 
     private void StartFreezing()
@@ -145,7 +159,7 @@ public sealed class Pscene4 : StepScene
         if (Find("Clock") is not { } shakenClock) return;
         shakenClock.ShakePosition(8f, new Vector3(0.08f, 0.04f, 0));
         Find(HumSound)?.GetComponent<AudioSource>()?.Play();
-        Rerun(ref _counting, static (Pscene4 s) => s.Counts());
+        Rerun(ref _counting, _counts);
     }
 
     // The clock's counts, one after another, so only one runs at a time; the body parks when the counting stops.
@@ -171,6 +185,10 @@ public sealed class Pscene4 : StepScene
         }
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene4> _doorSound = static c => c.PlayDoorSound();
+    private readonly Action<Pscene4> _nextComes = static c => c.Invoke(nameof(NextCome), 1f);
+
     private void StopFreezing()
     {
         Find(HumSound)?.GetComponent<AudioSource>()?.Stop();
@@ -187,9 +205,9 @@ public sealed class Pscene4 : StepScene
         NewSequence()
             .Append(leave)
             .AppendInterval(1f)
-            .AppendCallback(this, static c => c.PlayDoorSound())
+            .AppendCallback(this, _doorSound)
             .Append(Swing(hinge, L.DoorOpenScale))
-            .AppendCallback(this, static c => c.Invoke(nameof(NextCome), 1f));
+            .AppendCallback(this, _nextComes);
     }
 
     /// <summary>The door turns on its hinge to an open or closed width: 3 s, linear, as it used to slide.</summary>

@@ -33,8 +33,8 @@ public static class PopFinishScene
         var treat = FinishProps.Treat(w, L.Treat, L.TreatBox, L.TreatBoxCentre, host);
         // Built as chosen already: only the chosen design's art is drawn for this scene, so a default would show a hole.
         var state = GameManager.Instance;
-        w.Sprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber), L.Stick, L.StickOrder, treat);
-        w.Sprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber), L.Popsicle, L.PopsicleOrder, treat);
+        w.Sprite("Stick", TreatPaths.StickPath(state.PopStickNumber), L.Stick, L.StickOrder, treat);
+        w.Sprite("Popsicle", TreatPaths.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber), L.Popsicle, L.PopsicleOrder, treat);
         c.PopsicleBtn = treat;
         ButtonLook.KeepOwnColours(treat);
         c.MaskArray = [.. L.Bites.Select((b, i) => FinishProps.Bite(w, i + 1, L.Popsicle + new Vector3(b.At, L.BiteDepth), b.Shape, b.Size, b.Turn,

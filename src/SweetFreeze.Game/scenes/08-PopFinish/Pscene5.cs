@@ -41,24 +41,30 @@ public sealed class Pscene5 : FinishingScene
         ColorCount = 0;
         StickCount = 0;
         var state = GameManager.Instance;
-        SetSprite("Stick", TreatCatalogue.StickPath(state.PopStickNumber));
-        SetSprite("Popsicle", TreatCatalogue.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber));
+        SetSprite("Stick", TreatPaths.StickPath(state.PopStickNumber));
+        SetSprite("Popsicle", TreatPaths.FillingPath(state.PopMoldDesignNumber, state.FlavourColorNumber));
         Invoke(nameof(EatBtnTrue), 2f);
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<GameObject> _armEat = static e => Arm(e, true);
 
     /// <summary>The Eat button slides in and is armed once it stands.</summary>
     public void EatBtnTrue()
     {
         if (EatBtn is not { } eat) return;
-        eat.MoveXTo(L.EatInX, 1f).OnComplete(eat, static e => Arm(e, true));
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(eat, _armEat);
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Pscene5> _treatReady = static c => c.TreatReady();
 
     public override void EatButton()
     {
         if (EatBtn is not { } eat) return;
         Arm(eat, false);
         // It already stands there, so this only waits the second before the treat can be bitten.
-        eat.MoveXTo(L.EatInX, 1f).OnComplete(this, static c => c.TreatReady());
+        eat.MoveXTo(L.EatInX, 1f).OnComplete(this, _treatReady);
     }
 
     // The Eat tab stops wobbling, stands straight, and the treat can be bitten.
@@ -74,7 +80,7 @@ public sealed class Pscene5 : FinishingScene
     public override void StickButton()
     {
         StickCount++;
-        SetSprite("Stick", TreatCatalogue.StickPath(StickCount));
+        SetSprite("Stick", TreatPaths.StickPath(StickCount));
         if (StickCount == TreatCatalogue.Sticks.Count) StickCount = 0;
     }
 
@@ -82,7 +88,7 @@ public sealed class Pscene5 : FinishingScene
     public void ColorButton()
     {
         ColorCount++;
-        SetSprite("Popsicle", TreatCatalogue.FillingPath(GameManager.Instance.PopMoldDesignNumber, ColorCount));
+        SetSprite("Popsicle", TreatPaths.FillingPath(GameManager.Instance.PopMoldDesignNumber, ColorCount));
         if (ColorCount == TreatCatalogue.Flavours.Count) ColorCount = 0;
     }
 

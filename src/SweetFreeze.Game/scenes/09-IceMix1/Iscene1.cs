@@ -25,11 +25,14 @@ public sealed class Iscene1 : MixingScene
 
     private protected override void DeclareMixingOperations(OperationTable ops) => ops.Add(nameof(EggTrayIn), EggTrayIn);
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Iscene1> _armEgg = static c => c.ArmEgg();
+
     /// <summary>The tray slides in; once it stands, the egg leaves it and can be dragged.</summary>
     public void EggTrayIn()
     {
         if (Find(EggTray) is not { } tray) return;
-        tray.MoveXTo(IceMixKit.InPlaceX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(this, static c => c.ArmEgg());
+        tray.MoveXTo(IceMixKit.InPlaceX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(this, _armEgg);
     }
 
     private void ArmEgg()
@@ -44,9 +47,12 @@ public sealed class Iscene1 : MixingScene
         Show(IdleHint);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Iscene1> _beaterComes = static c => c.BeaterIn();
+
     private protected override void BeaterComes()
     {
         if (Find(EggTray) is not { } tray) return;
-        tray.MoveXTo(IceMixKit.TrayGoneX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(this, static c => c.BeaterIn());
+        tray.MoveXTo(IceMixKit.TrayGoneX, TraySeconds).SetEase(Ease.InOutElastic).SetDelay(TrayDelay).OnComplete(this, _beaterComes);
     }
 }

@@ -30,7 +30,7 @@ public static class IceConeScene
         Columns: 2,
         RowPitch: 3.75f,
         Frame: "Chooser/ConeFrame",
-        Pictures: static n => [new CardPicture(TreatCatalogue.ConePath(n), new Vector2(0, 0.05f), 0.9f)],
+        Pictures: static n => [new CardPicture(TreatPaths.ConePath(n), new Vector2(0, 0.05f), 0.9f)],
         // In the card's foot, below the picture, so the whole design shows.
         Badge: new Vector3(0.62f, -1.4f, 0.85f));
 

@@ -3,6 +3,7 @@ using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Game.icecream;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.shell;
 using L = SweetFreeze.Game.scenes.IceConeMoldLayout;
 
@@ -39,8 +40,8 @@ public static class IceConeMoldScene
 
         w.Sprite("ConePress", "IScene3/Press", L.PressCentre, L.PressOrder);
         // The plates show the chosen design, set by the controller at the start; the left one folds over when closed.
-        w.Sprite("MoldBack1", TreatCatalogue.ConeMoldPath(1), L.RightPlate, L.PlateOrder);
-        w.Sprite("MoldBack2", TreatCatalogue.ConeMoldPath(1), L.LeftPlate, L.PlateOrder);
+        w.Sprite("MoldBack1", TreatPaths.ConeMoldPath(1), L.RightPlate, L.PlateOrder);
+        w.Sprite("MoldBack2", TreatPaths.ConeMoldPath(1), L.LeftPlate, L.PlateOrder);
         Hidden(w.Sprite("LayerSmall1", "IScene3/LayerSmall1", L.FirstLayer, L.BatterOrder));
         Hidden(w.Sprite("LayerSmall2", "IScene3/LayerSmall2", L.FullLayer, L.BatterOrder));
         // Empty until the press opens.

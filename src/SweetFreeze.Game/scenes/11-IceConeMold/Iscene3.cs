@@ -3,6 +3,7 @@ using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 using static SweetFreeze.Game.scenes.SceneControls;
@@ -58,17 +59,23 @@ public sealed class Iscene3 : StepScene
     protected override void SceneStart()
     {
         GameManager.Instance.Counter = 0;
-        var mold = TreatCatalogue.ConeMoldPath(GameManager.Instance.ConeDesignNumber);
+        var mold = TreatPaths.ConeMoldPath(GameManager.Instance.ConeDesignNumber);
         if (!SetSprite("MoldBack1", mold)) return;
         if (!SetSprite("MoldBack2", mold)) return;
         Invoke(nameof(SpoonIn1), 1f);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Iscene3> _armForLayer = static c => c.ArmForLayer();
+
     /// <summary>Brings the spoon in and arms it for the first layer.</summary>
-    public void SpoonIn1() => FlySpoonHome()?.OnComplete(this, static c => c.ArmForLayer());
+    public void SpoonIn1() => FlySpoonHome()?.OnComplete(this, _armForLayer);
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Iscene3> _armForBase = static c => c.ArmForBase();
 
     /// <summary>Brings the spoon back from wherever it touched the first area and arms it for the second layer.</summary>
-    public void SpoonIn2() => FlySpoonHome()?.OnComplete(this, static c => c.ArmForBase());
+    public void SpoonIn2() => FlySpoonHome()?.OnComplete(this, _armForBase);
 
     /// <summary>The spoon has gone: the press may be tapped.</summary>
     public void UpperBtnTrue()
@@ -102,7 +109,7 @@ public sealed class Iscene3 : StepScene
         if (UpperBtn is { } lid) ButtonLook.KeepOwnColours(lid);
         if (!Visuals.Show(World, "MoldBack2")) return;
         if (!Visuals.Hide(World, "LayerSmall2")) return;
-        if (!SetSprite("MoldCone", TreatCatalogue.ConePath(GameManager.Instance.ConeDesignNumber))) return;
+        if (!SetSprite("MoldCone", TreatPaths.ConePath(GameManager.Instance.ConeDesignNumber))) return;
         if (Head is not { IsDestroyed: false } head) return;
         head.SetActive(false);
         GameManager.Instance.Counter = 0;

@@ -12,11 +12,13 @@ public abstract class SpoonArea : Behaviour
 {
     public const string SpoonName = "Spoon";
 
+    protected override void Awake() => ContactLog.Prepare(ContactLog.Collide, SpoonName);
+
     /// <summary>The spoon taken over, or null when this contact is not one this area reacts to.</summary>
     protected GameObject? TakeOver(string areaName, GameObject other)
     {
         if (GameObject.Name != areaName || other.Name != SpoonName) return null;
-        Log(" Collide Item is =" + other.Name);
+        ContactLog.Touched(this, other);
         StepScenes.PlayDrop(this);
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is not { } collider) return null;

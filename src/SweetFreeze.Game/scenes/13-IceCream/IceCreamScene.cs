@@ -56,7 +56,7 @@ public static class IceCreamScene
         c.OnBtn = Disarmed(w.Button("OnBtn", "IScene5/OnButton", L.Switch, L.PartsOrder, host, nameof(Iscene5.OnButton), parent: machine));
         c.HandleBtn = Handle(w, host, machine);
         w.Sprite("HopperFront", "IScene5/HopperFront", L.HopperFront, L.HopperOrder, machine);
-        var stream = w.Sprite("CreamLayer", TreatCatalogue.CreamStreamPath(1), L.Nozzle, L.StreamOrder, machine);
+        var stream = w.Sprite("CreamLayer", TreatPaths.CreamStreamPath(1), L.Nozzle, L.StreamOrder, machine);
         stream.GetComponent<SpriteBase>()!.Color = Color.Clear;
         stream.AddComponent<Animator>().Motion = Flow;
         stream.GetComponent<Animator>()!.Enabled = false;
@@ -68,9 +68,9 @@ public static class IceCreamScene
         opening.AddComponent<MachineCollider3>();
 
         // The cone in its stand, and the cream that rises out of it.
-        w.Sprite("Cone", TreatCatalogue.ConePath(1), L.ConeSpot, L.ConeOrder).Transform.LocalScale = L.TreatScale;
+        w.Sprite("Cone", TreatPaths.ConePath(1), L.ConeSpot, L.ConeOrder).Transform.LocalScale = L.TreatScale;
         w.Sprite("ConeHolder", "IScene5/ConeHolder", L.HolderSpot, L.HolderOrder).Transform.LocalScale = L.TreatScale;
-        var shape = w.Sprite("CreamShape", TreatCatalogue.CreamSwirlPath(1), L.SwirlSpot, L.ShapeOrder);
+        var shape = w.Sprite("CreamShape", TreatPaths.CreamSwirlPath(1), L.SwirlSpot, L.ShapeOrder);
         shape.Transform.LocalScale = new Vector3(0, 0, 1);
         var shine = w.Sprite("MoldColor", "IScene5/CreamGloss", L.SwirlSpot, L.ShineOrder);
         shine.Transform.LocalScale = L.TreatScale;
@@ -129,7 +129,7 @@ public static class IceCreamScene
         for (var n = 1; n <= CreamCount; n++)
         {
             var spot = L.ListEntry(n);
-            w.Button("CreamBtn" + n.ToString(CultureInfo.InvariantCulture), TreatCatalogue.CreamEntryPath(n),
+            w.Button("CreamBtn" + n.ToString(CultureInfo.InvariantCulture), TreatPaths.CreamEntryPath(n),
                 spot, L.ListOrder + 1, host, nameof(Iscene5.CreamButton), objectNumber: n, parent: list);
         }
         list.SetActive(false);

@@ -4,6 +4,7 @@ using SweetFreeze.Designs;
 using SweetFreeze.Engine;
 using SweetFreeze.Engine.Tweening;
 using SweetFreeze.Game.interaction;
+using SweetFreeze.Game.popsicle;
 using SweetFreeze.Game.scenes;
 using SweetFreeze.Game.shell;
 using static SweetFreeze.Game.scenes.SceneControls;
@@ -76,9 +77,12 @@ public sealed class Iscene5 : StepScene
         var state = GameManager.Instance;
         state.Counter = 0;
         if (SpriteOf(Cone) is not { } cone) return;
-        cone.SpritePath = TreatCatalogue.ConePath(state.ConeDesignNumber);
+        cone.SpritePath = TreatPaths.ConePath(state.ConeDesignNumber);
         Invoke(nameof(BowlIn), 1f);
     }
+
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Iscene5> _bowlArrived = static c => c.BowlArrived();
 
     /// <summary>First call: brings the bowl in. Second call (the pour has ended): asks for the cream list.</summary>
     public void BowlIn()
@@ -94,7 +98,7 @@ public sealed class Iscene5 : StepScene
         }
         state.Counter = 1;
         if (Find(IceCreamScene.Bowl) is not { } bowl) return;
-        bowl.MoveXTo(IceCreamLayout.BowlRestX, 1.5f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(this, static c => c.BowlArrived());
+        bowl.MoveXTo(IceCreamLayout.BowlRestX, 1.5f).SetEase(Ease.InOutElastic).SetDelay(1f).OnComplete(this, _bowlArrived);
     }
 
     private void BowlArrived()
@@ -120,7 +124,7 @@ public sealed class Iscene5 : StepScene
         var state = GameManager.Instance;
         state.CreamNumber = num;
         if (SpriteOf(CreamLayer) is not { } layer) return;
-        layer.SpritePath = TreatCatalogue.CreamStreamPath(state.CreamNumber);
+        layer.SpritePath = TreatPaths.CreamStreamPath(state.CreamNumber);
         Invoke(nameof(ScrollerFalse), 0.01f);
     }
 
@@ -181,6 +185,9 @@ public sealed class Iscene5 : StepScene
         Invoke(nameof(MoldFilling), 1f);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Action<Iscene5> _filled = static c => c.Filled();
+
     /// <summary>The chosen cream grows under the mask, then the mask rises and uncovers it over the cone.</summary>
     public void MoldFilling()
     {
@@ -189,11 +196,11 @@ public sealed class Iscene5 : StepScene
         if (MoldColor is null) return;
         MoldColor.SetActive(true);
         if (Find(CreamShape) is not { } shape || shape.GetComponent<SpriteBase>() is not { } sprite) return;
-        sprite.SpritePath = TreatCatalogue.CreamSwirlPath(GameManager.Instance.CreamNumber);
+        sprite.SpritePath = TreatPaths.CreamSwirlPath(GameManager.Instance.CreamNumber);
         NewSequence()
             .Append(shape.ScaleTo(IceCreamLayout.TreatScale, 1f))
             .Append(Mask1.MoveYTo(MaskTopY, 4f).SetEase(Ease.Linear))
-            .AppendCallback(this, static c => c.Filled());
+            .AppendCallback(this, _filled);
     }
 
     private void Filled()

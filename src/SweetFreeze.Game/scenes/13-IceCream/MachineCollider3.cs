@@ -18,10 +18,12 @@ public sealed class MachineCollider3 : Behaviour
     private const string MixLayer = "BowlMixtureLayer";
     private const string StreamPrefix = "BowlP";
 
+    protected override void Awake() => ContactLog.Prepare(ContactLog.Collide, IceCreamScene.Bowl);
+
     protected override void OnTriggerEnter(GameObject other)
     {
         if (GameObject.Name != nameof(MachineCollider3) || other.Name != IceCreamScene.Bowl) return;
-        Log(" Collide Item is =" + other.Name);
+        ContactLog.Touched(this, other);
         StepScenes.PlayDrop(this);
         other.Tag = "Untagged";
         if (other.GetComponent<BoxCollider>() is { } collider) collider.Enabled = false;
@@ -34,6 +36,12 @@ public sealed class MachineCollider3 : Behaviour
         Pour(other);
     }
 
+    // Made with the scene, so this step's first run in play makes nothing.
+    private readonly Func<MachineCollider3, bool> _streamOn = static c => c.SetStream(true);
+    private readonly Func<MachineCollider3, bool> _streamOff = static c => c.SetStream(false);
+    private readonly Func<MachineCollider3, bool> _cheer = static c => c.Cheer();
+    private readonly Action<MachineCollider3> _bowlComes = static c => c.Controller()?.BowlIn();
+
     // Up over the hopper, tipped, emptied with its stream, tipped back (and down, to pass under the corner button),
     // cheered and slid away; then the list.
     private void Pour(GameObject bowl)
@@ -42,14 +50,14 @@ public sealed class MachineCollider3 : Behaviour
         NewSequence()
             .Append(bowl.MoveTo(IceCreamLayout.PourSpot, 1f))
             .Append(bowl.RotateTo(new Vector3(0f, 0f, IceCreamLayout.PourTurn), 1f).SetEase(Ease.InOutElastic))
-            .AppendCheck(this, static c => c.SetStream(true))
+            .AppendCheck(this, _streamOn)
             .Append(mix.ScaleTo(new Vector3(0f, 0f, 1f), 2f).SetDelay(1.5f))
-            .AppendCheck(this, static c => c.SetStream(false))
+            .AppendCheck(this, _streamOff)
             .Append(bowl.RotateTo(Vector3.Zero, 1f).SetEase(Ease.InOutElastic).SetDelay(1.75f))
             .Join(bowl.MoveYTo(IceCreamLayout.LeaveY, 1f).SetDelay(1.75f))
-            .AppendCheck(this, static c => c.Cheer())
+            .AppendCheck(this, _cheer)
             .Append(bowl.MoveXTo(IceCreamLayout.BowlGoneX, 1f))
-            .AppendCallback(this, static c => c.Controller()?.BowlIn());
+            .AppendCallback(this, _bowlComes);
     }
 
     private bool SetStream(bool on)

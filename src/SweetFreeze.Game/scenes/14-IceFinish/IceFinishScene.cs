@@ -64,9 +64,9 @@ public static class IceFinishScene
         var treat = FinishProps.Treat(w, L.TreatSpot, L.TreatSize, L.TreatCentre, host);
         // Built as chosen already: only the chosen cone and cream are drawn for this scene, so a default would show a hole.
         var state = GameManager.Instance;
-        w.Sprite("Cone", TreatCatalogue.ConePath(state.ConeDesignNumber), L.Cone, L.ConeOrder, treat);
+        w.Sprite("Cone", TreatPaths.ConePath(state.ConeDesignNumber), L.Cone, L.ConeOrder, treat);
         w.Sprite("LowerTip", "", L.Tip, L.ConeOrder + 1, treat);
-        w.Sprite("CreamShape", TreatCatalogue.CreamSwirlPath(state.CreamNumber), L.Cream, L.ConeOrder + 2, treat);
+        w.Sprite("CreamShape", TreatPaths.CreamSwirlPath(state.CreamNumber), L.Cream, L.ConeOrder + 2, treat);
         // Each shows nothing until a decoration of its kind is chosen.
         foreach (var (name, at, layer, turn) in L.Decorations)
             w.Sprite(name, "", at, L.ConeOrder + layer, treat).Transform.LocalEulerAngles = new Vector3(0, 0, turn);

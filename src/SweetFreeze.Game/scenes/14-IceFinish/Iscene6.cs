@@ -66,8 +66,8 @@ public sealed class Iscene6 : FinishingScene
         StarBool = FruitBool = ChocoBool = EmojiBool = TipBool = false;
         eaten = false;
         var state = GameManager.Instance;
-        if (Find("Cone")?.GetComponent<SpriteBase>() is { } cone) cone.SpritePath = TreatCatalogue.ConePath(state.ConeDesignNumber);
-        if (Find("CreamShape")?.GetComponent<SpriteBase>() is { } cream) cream.SpritePath = TreatCatalogue.CreamSwirlPath(state.CreamNumber);
+        if (Find("Cone")?.GetComponent<SpriteBase>() is { } cone) cone.SpritePath = TreatPaths.ConePath(state.ConeDesignNumber);
+        if (Find("CreamShape")?.GetComponent<SpriteBase>() is { } cream) cream.SpritePath = TreatPaths.CreamSwirlPath(state.CreamNumber);
         ShowLive(0);
     }
 
@@ -158,7 +158,7 @@ public sealed class Iscene6 : FinishingScene
     /// Puts the chosen decoration on each of its objects, with its sound and a burst while there is a treat to see it
     /// on; false when something was missing.
     /// </summary>
-    private bool Decorate(string path, int number, string sound, params string[] objects)
+    private bool Decorate(string path, int number, string sound, params ReadOnlySpan<string> objects)
     {
         var sprite = NumberedNames.Of(path, number);
         foreach (var name in objects)
