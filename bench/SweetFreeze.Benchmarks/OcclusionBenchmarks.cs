@@ -68,7 +68,7 @@ public class OcclusionBenchmarks
         Raylib.EndDrawing();
     }
 
-    private static void Build(World w, bool card)
+    internal static void Build(World w, bool card)
     {
         Sprite(w, "Chooser/BackPink", new Vector3(0, 0, 2), new Vector2(6.4f, 10.2f), 0);
         var centre = new Vector3(-0.3f, 0.1f, 1);

@@ -28,6 +28,59 @@ public partial class OcclusionTests
     [WindowFact]
     public void Cutting_what_is_hidden_leaves_the_picture_as_drawing_everything_does()
     {
+        var failures = InWindow(Layouts, Build, (layout, renderer, world, vp, found) =>
+        {
+            var (cut, cutScreens) = Picture(renderer, world, vp, everything: false);
+            var (whole, wholeScreens) = Picture(renderer, world, vp, everything: true);
+
+            // Nothing was cut, and the comparison would prove nothing.
+            if (cutScreens > wholeScreens - 0.5f) found.Add($"{layout}: {cutScreens:F2} screens cut against {wholeScreens:F2} whole");
+            // A cut piece's texture coordinates may round a hair differently from the whole quad's: one step of
+            // one channel, never more. A seam, a hole or a piece drawn twice is far more than that.
+            var (worst, at) = Worst(cut, whole);
+            if (worst > 1) found.Add($"{layout}: a channel differs by {worst} at ({at.X}, {at.Y})");
+        });
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>
+    /// Layouts of two textures (a card's page and its label's text) where quads may change places to be drawn
+    /// together and where they may not, as the label of one card lies under the next, a turned card's corner or a
+    /// masked card reaches it: drawn in the order recorded and grouped by texture, the pictures match exactly.
+    /// </summary>
+    /// <remarks>Grouped, apart, the cards go together and so do their labels (at most so many texture changes); where labels lie under cards, most stay in turn (none).</remarks>
+    private static readonly (string Layout, int? MostChanges)[] Groupings =
+    [
+        ("labelled cards apart", 2),
+        ("labelled cards piled", null),
+        ("turned cards touching labels", null),
+        // The masked cards and the card outside the mask are drawn under different stencil tests.
+        ("masked labelled cards", 5),
+        ("opaque tiles under labels", 2),
+    ];
+
+    [WindowFact]
+    public void Drawing_quads_grouped_by_texture_leaves_the_picture_as_drawing_them_in_order_does()
+    {
+        var failures = InWindow(Groupings.Select(g => g.Layout), BuildGrouping, (layout, renderer, world, vp, found) =>
+        {
+            var (ordered, _) = Picture(renderer, world, vp, everything: false, keepOrder: true);
+            var orderedChanges = renderer.Stats.TextureChanges;
+            var (grouped, _) = Picture(renderer, world, vp, everything: false);
+            var groupedChanges = renderer.Stats.TextureChanges;
+            var (worst, at) = Worst(grouped, ordered);
+            // The same quads, only reordered where they share no pixel: not even a rounding step may differ.
+            if (worst > 0) found.Add($"{layout}: a channel differs by {worst} at ({at.X}, {at.Y})");
+            var most = Groupings.Single(g => g.Layout == layout).MostChanges;
+            if (groupedChanges > (most ?? orderedChanges)) found.Add($"{layout}: {groupedChanges} texture changes grouped ({orderedChanges} in order)");
+            if (most is null && groupedChanges * 2 < orderedChanges) found.Add($"{layout}: {groupedChanges} texture changes grouped against {orderedChanges} in order, though labels lie under cards");
+        });
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>Draws each layout of the game's own art in a real window of this process, its art on the GPU, and collects what the check finds.</summary>
+    private static List<string> InWindow(IEnumerable<string> layouts, Action<World, string> build, Action<string, Renderer, World, Viewport, List<string>> check)
+    {
         using var display = XServer.HasDisplay ? null : VirtualDisplay.Start();
         if (display is not null) SetDisplay(display.Name);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -37,12 +90,12 @@ public partial class OcclusionTests
             Assert.True(Raylib.IsWindowReady(), "no window");
             var catalogue = SpriteCatalogue.CreateDefault();
             var failures = new List<string>();
-            foreach (var layout in Layouts)
+            foreach (var layout in layouts)
             {
                 var world = new World(new GameServices { Sprites = catalogue });
                 world.MainCamera.Aspect = 0.625f;
                 var vp = Viewport.Fit(Width, Height, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
-                Build(world, layout);
+                build(world, layout);
                 using var textures = new SpriteTextures(catalogue, _ => { });
                 textures.Start(SpriteTextures.ClampPpu(vp));
                 var paths = world.Objects.SelectMany(o => o.Components).OfType<SpriteBase>().Select(s => s.SpritePath!)
@@ -51,31 +104,29 @@ public partial class OcclusionTests
                 textures.StartCatalogue();
                 textures.CompleteUrgent();
                 using var renderer = new Renderer(textures, failures.Add);
-
-                var (cut, cutScreens) = Picture(renderer, world, vp, everything: false);
-                var (whole, wholeScreens) = Picture(renderer, world, vp, everything: true);
-
-                // Nothing was cut, and the comparison would prove nothing.
-                if (cutScreens > wholeScreens - 0.5f) failures.Add($"{layout}: {cutScreens:F2} screens cut against {wholeScreens:F2} whole");
-                var worst = 0;
-                var at = (X: 0, Y: 0);
-                for (var i = 0; i < cut.Length; i++)
-                {
-                    var d = Math.Abs(cut[i] - whole[i]);
-                    if (d <= worst) continue;
-                    worst = d;
-                    at = (i / 4 % Width, i / 4 / Width);
-                }
-                // A cut piece's texture coordinates may round a hair differently from the whole quad's: one step of
-                // one channel, never more. A seam, a hole or a piece drawn twice is far more than that.
-                if (worst > 1) failures.Add($"{layout}: a channel differs by {worst} at ({at.X}, {at.Y})");
+                check(layout, renderer, world, vp, failures);
             }
-            Assert.True(failures.Count == 0, string.Join("\n", failures));
+            return failures;
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The largest difference of one channel between two pictures, and where it is.</summary>
+    private static (int Worst, (int X, int Y) At) Worst(byte[] a, byte[] b)
+    {
+        var worst = 0;
+        var at = (0, 0);
+        for (var i = 0; i < a.Length; i++)
+        {
+            var d = Math.Abs(a[i] - b[i]);
+            if (d <= worst) continue;
+            worst = d;
+            at = (i / 4 % Width, i / 4 / Width);
+        }
+        return (worst, at);
     }
 
     /// <summary>
@@ -112,9 +163,55 @@ public partial class OcclusionTests
         }
     }
 
-    private static (byte[] Pixels, float Screens) Picture(Renderer renderer, World world, in Viewport vp, bool everything)
+    /// <summary>
+    /// The popsicle's first scenes, played through real taps with the ads off up to the freezer: each draws its
+    /// steady frames in no more texture changes than grouping by texture brings it to (ordered, they took 5, 10,
+    /// 10 and 6), the art's pages and the texts drawn between them being what is left.
+    /// </summary>
+    [WindowFact]
+    public void The_first_scenes_draw_in_a_handful_of_texture_changes()
+    {
+        using var dir = new TempFolder();
+        var walk = StepSceneTable.WholeGameScript(_ => []);
+        var freezer = walk.IndexOf(Walk.WaitScene(SceneIndex.PopFreezer, 60));
+        Assert.True(freezer > 0, "the walk no longer waits for the freezer");
+        var checks = new[] { (SceneIndex.Selection, 2), (SceneIndex.PopStick, 8), (SceneIndex.PopMold, 6), (SceneIndex.PopMix, 4) };
+        var lines = walk.Take(freezer + 1).ToList();
+        // A moment's look at each scene as it opens gives it steady frames to measure, however busy the machine.
+        foreach (var (scene, _) in checks)
+        {
+            var opens = lines.FindIndex(l => l.StartsWith(Walk.WaitScene(scene), StringComparison.Ordinal));
+            Assert.True(opens >= 0, $"the walk no longer waits for scene {scene}");
+            lines.Insert(opens + 1, Walk.Wait(2));
+        }
+        var script = dir.File("first-scenes.txt");
+        File.WriteAllLines(script, [.. lines, "quit"]);
+        var report = dir.File("perf.json");
+        using var display = VirtualDisplay.StartIfNeeded();
+        var r = DesktopProcess.Run(["--script", script, "--ads", "off", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "600", "--perf-report", report],
+            TimeSpan.FromMinutes(4), display: display);
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        var scenes = PerfReportTests.Read(report).GetProperty("scenes").EnumerateArray()
+            .ToDictionary(s => s.GetProperty("scene").GetInt32(), s => s);
+        var failures = new List<string>();
+        foreach (var (scene, most) in checks)
+        {
+            if (!scenes.TryGetValue(scene, out var s) || s.GetProperty("steadyFrames").GetInt32() == 0)
+            {
+                failures.Add($"scene {scene} has no steady frames");
+                continue;
+            }
+            var changes = s.GetProperty("textureChanges").GetProperty("median").GetDouble();
+            if (changes > most) failures.Add($"scene {scene} draws in {changes} texture changes, more than {most}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static (byte[] Pixels, float Screens) Picture(Renderer renderer, World world, in Viewport vp, bool everything, bool keepOrder = false)
     {
         renderer.DrawsEverything = everything;
+        renderer.KeepsOrder = keepOrder;
         Raylib.BeginDrawing();
         renderer.Draw(world, vp);
         Rlgl.DrawRenderBatchActive();
@@ -190,6 +287,43 @@ public partial class OcclusionTests
         shade.Color = new EngineColor(0.13f, 0.07f, 0.17f, 0.62f);
         Sprite(w, "Ads/Rewarded", new Vector3(0.02f, 0.03f, 0), new Vector2(5.43f, 7.44f), 11);
         Sprite(w, "Ads/Countdown", new Vector3(-2.0f, 3.2f, 0), new Vector2(1.2f, 1.17f), 12);
+    }
+
+    private static void BuildGrouping(World w, string layout)
+    {
+        Sprite(w, "Chooser/BackPink", new Vector3(0.013f, -0.02f, 2), new Vector2(6.41f, 10.17f), 0);
+        var turned = layout == "turned cards touching labels";
+        var piled = layout == "labelled cards piled";
+        var opaque = layout == "opaque tiles under labels";
+        var card = opaque ? "Chooser/BackMint" : "Chooser/StickCard";
+        if (layout == "masked labelled cards")
+        {
+            var mask = w.CreateObject("ListMask", new Vector3(0.1f, 0.2f, 1)).AddComponent<SpriteMask>();
+            mask.Size = new Vector2(4.1f, 5.3f);
+            mask.ShapeSprite = "Chooser/Window";
+            mask.ShowInsideOnly = true;
+            mask.FromOrder = 1;
+            mask.ToOrder = 30;
+            // A card of the same page outside the mask, apart from everything: drawn with the masked cards it would vanish.
+            Sprite(w, card, new Vector3(-2.4f, -4.1f, 0), new Vector2(1.1f, 1.5f), 31);
+        }
+        // Cards in a grid, each with its label over its lower edge, drawn card, label, card, label; piled, each
+        // card covers the label of the one before, so no card may be drawn before that label.
+        var (dx, dy) = piled ? (0.53f, 0.41f) : turned ? (1.43f, 2.05f) : (1.61f, 2.27f);
+        for (var i = 0; i < 9; i++)
+        {
+            var at = new Vector3(-1.7f + i % 3 * dx, 2.3f - i / 3 * dy - (piled ? i % 3 * 0.37f : 0), 0);
+            var c = Sprite(w, card, at, new Vector2(1.37f, 1.93f), 1 + 2 * i);
+            if (turned) c.Transform.LocalEulerAngles = new Vector3(0, 0, 35 + i);
+            // Turned, a card's corner reaches out of its own box over the label just left of it.
+            var label = w.CreateObject("Label", at + (turned ? new Vector3(dx - 1.0f, 0.4f, 0) : new Vector3(0.31f, -0.71f, 0))).AddComponent<TextMesh>();
+            label.Text = "Yum";
+            label.Height = turned ? 0.3f : 0.43f;
+            label.Color = new EngineColor(0.95f, 0.35f, 0.5f, 0.8f);
+            label.SortingOrder = 2 + 2 * i;
+        }
+        // An unmasked frame over all of it, of the cards' page.
+        if (!opaque) Sprite(w, "Chooser/StickFrame", new Vector3(0.1f, 0.2f, 0), new Vector2(4.6f, 5.9f), 40);
     }
 
     private static SpriteRenderer Sprite(World w, string path, Vector3 at, Vector2 size, int order)

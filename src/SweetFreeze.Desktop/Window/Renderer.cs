@@ -225,6 +225,9 @@ internal sealed class Renderer : IDisposable
     /// </summary>
     internal bool DrawsEverything { get; set; }
 
+    /// <summary>Every quad drawn in the order recorded, none moved to join a batch of its texture: for comparing the two.</summary>
+    internal bool KeepsOrder { get; set; }
+
     /// <summary>The quads and draw calls of the frame drawn last.</summary>
     public DrawStats Stats { get; } = new();
 
@@ -290,7 +293,9 @@ internal sealed class Renderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Stats.Flush();
         var masking = p.MaskCount > 0 && _stencil is not null;
-        if (masking) WriteMasks(p);
+        // The masks are written just before the first quad that tests them, not first: the quad before it is
+        // often of the mask's own page, so writing them there changes no texture.
+        var masksWritten = false;
         // No state yet: the first quad sets the test, whatever it needs, as writing the masks left the stencil writable.
         var state = -1L;
         var unblended = false;
@@ -300,6 +305,11 @@ internal sealed class Renderer : IDisposable
             ref readonly var q = ref quads[n];
             if (masking && q.Stencil != state)
             {
+                if (!masksWritten && q.Stencil != 0)
+                {
+                    WriteMasks(p);
+                    masksWritten = true;
+                }
                 _stencil!.Test((int)(q.Stencil >> 32), (int)q.Stencil);
                 Stats.Flush();
                 state = q.Stencil;
@@ -399,8 +409,161 @@ internal sealed class Renderer : IDisposable
         {
             Occlude();
         }
+        if (!KeepsOrder) Group();
         p.Uploads = GpuUpload.Count;
     }
+
+    // The grouping's working arrays, kept from frame to frame: a quad's reach and kind, the next quad of its kind,
+    // how many earlier quads it overlaps that are not drawn yet, and which later ones it overlaps (a bit each).
+    private Rectangle[] _reach = [];
+    private int[] _kindOf = [];
+    private int[] _nextOfKind = [];
+    private int[] _waitingFor = [];
+    private int[] _waitingForOthers = [];
+    private ulong[] _overlapsLater = [];
+    private (uint Texture, long Stencil, bool Opaque)[] _kinds = [];
+    private int[] _kindHead = [];
+    private int[] _kindTail = [];
+
+    /// <summary>
+    /// Draws quads of one kind (texture, stencil test, blending) together. A quad is drawn only after every earlier
+    /// quad it may touch and every earlier quad of its kind, so only quads that share no pixel change places and
+    /// the picture stays the same. Each kind is drawn as far as it can go before the next is taken: first one that
+    /// can be finished in one run, else the one whose next quad came first. The order recorded stays where grouping
+    /// would change texture more often (or as often, and kind more often).
+    /// </summary>
+    private void Group()
+    {
+        var p = _next;
+        var n = p.Count;
+        if (n < 3) return;
+        var words = (n + 63) >> 6;
+        if (_reach.Length < n)
+        {
+            var size = p.Quads.Length;
+            _reach = new Rectangle[size];
+            _kindOf = new int[size];
+            _nextOfKind = new int[size];
+            _waitingFor = new int[size];
+            _waitingForOthers = new int[size];
+            _kinds = new (uint, long, bool)[size];
+            _kindHead = new int[size];
+            _kindTail = new int[size];
+        }
+        if (_overlapsLater.Length < n * words) _overlapsLater = new ulong[Math.Max(n * words, _overlapsLater.Length * 2)];
+        var plain = Rlgl.GetTextureIdDefault();
+        var kinds = 0;
+        var quads = p.Quads;
+        for (var i = 0; i < n; i++)
+        {
+            ref readonly var q = ref quads[i];
+            // What it can touch: the box of its turned corners inside where it can show at all, a pixel wider for
+            // edges that fall between pixels.
+            var reach = Grow(Intersect(Bounds(q.Dest, q.Origin, q.Rotation), q.Seen));
+            _reach[i] = reach;
+            var kind = (q.Plain ? plain : q.Texture.Id, q.Stencil, q.Opaque);
+            var k = 0;
+            while (k < kinds && _kinds[k] != kind) k++;
+            if (k == kinds)
+            {
+                _kinds[kinds++] = kind;
+                _kindHead[k] = -1;
+            }
+            else
+            {
+                _nextOfKind[_kindTail[k]] = i;
+            }
+            if (_kindHead[k] < 0) _kindHead[k] = i;
+            _kindTail[k] = i;
+            _kindOf[i] = k;
+            _nextOfKind[i] = -1;
+            var waiting = 0;
+            var others = 0;
+            var row = _overlapsLater.AsSpan(0, n * words);
+            for (var j = 0; j < i; j++)
+            {
+                if (!Overlaps(_reach[j], reach)) continue;
+                waiting++;
+                if (_kindOf[j] != k) others++;
+                row[j * words + (i >> 6)] |= 1UL << (i & 63);
+            }
+            _waitingFor[i] = waiting;
+            _waitingForOthers[i] = others;
+        }
+        if (kinds == 1)
+        {
+            _overlapsLater.AsSpan(0, n * words).Clear();
+            return;
+        }
+        if (_scratch.Length < n)
+        {
+            _scratch = new Quad[p.Quads.Length];
+            _scratchAreas = new float[p.Quads.Length];
+        }
+        // The changes of texture and of kind in the order recorded: a grouping with more texture changes, or as many
+        // and more changes of kind, is not kept.
+        int changes = 0, textureChanges = 0;
+        for (var i = 1; i < n; i++)
+        {
+            if (_kindOf[i] == _kindOf[i - 1]) continue;
+            changes++;
+            if (_kinds[_kindOf[i]].Texture != _kinds[_kindOf[i - 1]].Texture) textureChanges++;
+        }
+        var drawn = 0;
+        var current = _kindOf[0];
+        var moved = false;
+        while (drawn < n)
+        {
+            for (var i = _kindHead[current]; i >= 0 && _waitingFor[i] == 0; i = _kindHead[current])
+            {
+                moved |= i != drawn;
+                _scratch[drawn] = quads[i];
+                _scratchAreas[drawn++] = p.Areas[i];
+                _kindHead[current] = _nextOfKind[i];
+                var row = _overlapsLater.AsSpan(i * words, words);
+                for (var w = 0; w < words; w++)
+                {
+                    var bits = row[w];
+                    row[w] = 0;
+                    while (bits != 0)
+                    {
+                        var j = (w << 6) + BitOperations.TrailingZeroCount(bits);
+                        _waitingFor[j]--;
+                        if (_kindOf[j] != current) _waitingForOthers[j]--;
+                        bits &= bits - 1;
+                    }
+                }
+            }
+            if (drawn == n) break;
+            // The earliest quad not drawn waits for nothing, so some kind can always go on.
+            var next = -1;
+            var nextWhole = false;
+            for (var k = 0; k < kinds; k++)
+            {
+                var head = _kindHead[k];
+                if (head < 0 || _waitingFor[head] != 0) continue;
+                // Quads of its own kind are drawn in the run itself: only the others' are waited for.
+                var whole = true;
+                for (var i = _nextOfKind[head]; i >= 0 && whole; i = _nextOfKind[i]) whole = _waitingForOthers[i] == 0;
+                if (next < 0 || (whole && !nextWhole) || (whole == nextWhole && head < _kindHead[next]))
+                {
+                    next = k;
+                    nextWhole = whole;
+                }
+            }
+            changes--;
+            if (_kinds[next].Texture != _kinds[current].Texture) textureChanges--;
+            current = next;
+        }
+        if (!moved || textureChanges < 0 || (textureChanges == 0 && changes < 0)) return;
+        Array.Copy(_scratch, quads, n);
+        Array.Copy(_scratchAreas, p.Areas, n);
+    }
+
+    private static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static Rectangle Grow(Rectangle r) => new(r.X - 1, r.Y - 1, r.Width + 2, r.Height + 2);
 
     /// <summary>
     /// Adds a quad cut to the part of its picture that shows (<paramref name="look"/>, in texture pixels), unless the
@@ -929,6 +1092,8 @@ internal sealed class Renderer : IDisposable
         {
             ref readonly var q = ref p.Masks[i];
             _stencil.BeginWrite((int)q.Stencil);
+            // Each mask's bit is set apart: what is batched so far goes to GL first.
+            Stats.Flush();
             if (q.Plain)
             {
                 Raylib.DrawRectanglePro(q.Dest, q.Origin, q.Rotation, q.Tint);
