@@ -212,24 +212,7 @@ public partial class OcclusionTests
     {
         renderer.DrawsEverything = everything;
         renderer.KeepsOrder = keepOrder;
-        Raylib.BeginDrawing();
-        renderer.Draw(world, vp);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            var pixels = new byte[image.Width * image.Height * 4];
-            unsafe
-            {
-                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            }
-            return (pixels, renderer.Stats.Overdraw);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return (ScreenPicture.Draw(renderer, world, vp), renderer.Stats.Overdraw);
     }
 
     private static void Build(World w, string layout)

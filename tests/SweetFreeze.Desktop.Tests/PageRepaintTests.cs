@@ -49,7 +49,7 @@ public partial class PageRepaintTests
             textures.CompleteUrgent();
             for (var i = 0; i < 10; i++) textures.Pump(ppu);
             using var renderer = new Renderer(textures, log.Add);
-            var before = Picture(renderer, world, vp);
+            var before = ScreenPicture.Draw(renderer, world, vp);
             var pagesBefore = kept.Select(p => Page(textures, p)).ToList();
             var bytesBefore = textures.TextureBytes;
 
@@ -63,7 +63,7 @@ public partial class PageRepaintTests
 
             Assert.True(!kept.Select(p => Page(textures, p)).Intersect(pagesBefore).Any(), "the sprites left were not drawn again:\n" + string.Join("\n", log));
             Assert.True(textures.TextureBytes * 3 < bytesBefore, $"{textures.TextureBytes} bytes of pages left of {bytesBefore}: the old page was kept");
-            var after = Picture(renderer, world, vp);
+            var after = ScreenPicture.Draw(renderer, world, vp);
             var worst = 0;
             for (var i = 0; i < after.Length; i++) worst = Math.Max(worst, Math.Abs(after[i] - before[i]));
             // Texture coordinates on another page may round a hair differently: one step of one channel at most.
@@ -78,29 +78,6 @@ public partial class PageRepaintTests
 
     private static (uint Id, int Width, int Height) Page(SpriteTextures textures, string path) =>
         textures.TryGet(path, out var texture, out _) ? (texture.Id, texture.Width, texture.Height) : default;
-
-    private static byte[] Picture(Renderer renderer, World world, in Viewport vp)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Blank);
-        renderer.Draw(world, vp);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            var pixels = new byte[image.Width * image.Height * 4];
-            unsafe
-            {
-                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            }
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
 
     private static void Sprite(World w, string path, Vector3 at, Vector2 size, int order)
     {
