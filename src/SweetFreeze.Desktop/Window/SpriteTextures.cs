@@ -22,7 +22,8 @@ internal sealed class SpriteTextures : IDisposable
     private const float RebuildRatio = 1.25f;
 
     private readonly SpriteCatalogue _catalogue;
-    private readonly Action<string> _verbose;
+    // Null when the run is not verbose: the figures its lines report are then not worked out at all.
+    private readonly Action<string>? _verbose;
     private readonly Dictionary<string, (Texture2D Texture, Rectangle Source, SpriteLook Look)> _entries = new(StringComparer.Ordinal);
     private readonly Dictionary<uint, (Texture2D Texture, int Users)> _pages = [];
     // What each page's sprites covered when it was made (bytes), to tell a page mostly let go since.
@@ -53,7 +54,7 @@ internal sealed class SpriteTextures : IDisposable
     private int _retryPumps;
     private const int RetryPumps = 60;
 
-    public SpriteTextures(SpriteCatalogue catalogue, Action<string> verbose)
+    public SpriteTextures(SpriteCatalogue catalogue, Action<string>? verbose)
     {
         _catalogue = catalogue;
         _verbose = verbose;
@@ -92,10 +93,17 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
-    private string PageFill()
+    // Page pixels the resident sprites cover, by page.
+    private Dictionary<uint, long> UsedByPage()
     {
         var used = new Dictionary<uint, long>();
         foreach (var e in _entries.Values) used[e.Texture.Id] = used.GetValueOrDefault(e.Texture.Id) + SlotBytes(e.Source);
+        return used;
+    }
+
+    private string PageFill()
+    {
+        var used = UsedByPage();
         return string.Join(", ", _pages.Values.Select(p => $"{p.Texture.Width}x{p.Texture.Height} {p.Users} {100 * used.GetValueOrDefault(p.Texture.Id) / (4L * p.Texture.Width * p.Texture.Height)}%"));
     }
 
@@ -137,7 +145,7 @@ internal sealed class SpriteTextures : IDisposable
         _fresh.UnionWith(SplashPaths);
         PixelsPerUnit = ppu;
         _targetPpu = ppu;
-        _verbose($"splash sprites at {splashPpu:0} px/unit ready {clock.ElapsedMilliseconds} ms after the window; resident {Memory.ResidentMb} MB");
+        _verbose?.Invoke($"splash sprites at {splashPpu:0} px/unit ready {clock.ElapsedMilliseconds} ms after the window; resident {Memory.ResidentMb} MB");
     }
 
     /// <summary>Starts drawing what is wanted on worker threads; called once the first frame is up, so it does not compete with it.</summary>
@@ -200,7 +208,7 @@ internal sealed class SpriteTextures : IDisposable
             }
             FinishBuildIfDone();
         }
-        _verbose($"waited {clock.ElapsedMilliseconds} ms for the art of the scene on screen");
+        _verbose?.Invoke($"waited {clock.ElapsedMilliseconds} ms for the art of the scene on screen");
     }
 
     /// <summary>
@@ -339,7 +347,7 @@ internal sealed class SpriteTextures : IDisposable
             // Painting leaves much short-lived garbage; give it back before the sounds are made.
             NativeHeap.ReleaseAll();
             CatalogueReady = true;
-            _verbose($"start-up art done; resident {Memory.ResidentMb} MB");
+            _verbose?.Invoke($"start-up art done; resident {Memory.ResidentMb} MB");
         }
     }
 
@@ -369,7 +377,7 @@ internal sealed class SpriteTextures : IDisposable
             // What painting a scene's art left behind (caches, freed pages) goes back before the scene plays.
             if (CatalogueReady) NativeHeap.ReleaseNative();
             PixelsPerUnit = _targetPpu;
-            _verbose($"{_uploadedSprites} sprites ({_entries.Count} resident, {_pages.Count} pages) at {_targetPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB, managed heap {Memory.ManagedMb} MB, textures {TextureBytes >> 20} MB ({LiveSpriteBytes >> 20} MB of it sprites in use)");
+            _verbose?.Invoke($"{_uploadedSprites} sprites ({_entries.Count} resident, {_pages.Count} pages) at {_targetPpu:0} px/unit ready after {_buildClock.ElapsedMilliseconds} ms, {_uploadMs} ms of it uploading; resident {Memory.ResidentMb} MB, peak {Memory.PeakMb} MB, managed heap {Memory.ManagedMb} MB, textures {TextureBytes >> 20} MB ({LiveSpriteBytes >> 20} MB of it sprites in use)");
         }
         return true;
     }
@@ -433,7 +441,7 @@ internal sealed class SpriteTextures : IDisposable
             _fresh.Remove(path);
         }
         NativeHeap.Trim();
-        _verbose($"let go of {gone.Count} sprites; {_entries.Count} resident on {_pages.Count} pages, textures {TextureBytes >> 20} MB ({LiveSpriteBytes >> 20} MB of it sprites in use): {PageFill()}");
+        _verbose?.Invoke($"let go of {gone.Count} sprites; {_entries.Count} resident on {_pages.Count} pages, textures {TextureBytes >> 20} MB ({LiveSpriteBytes >> 20} MB of it sprites in use): {PageFill()}");
         return true;
     }
 
@@ -449,8 +457,7 @@ internal sealed class SpriteTextures : IDisposable
     /// </summary>
     private void RepaintSparsePages()
     {
-        var used = new Dictionary<uint, long>();
-        foreach (var e in _entries.Values) used[e.Texture.Id] = used.GetValueOrDefault(e.Texture.Id) + SlotBytes(e.Source);
+        var used = UsedByPage();
         var sparse = new HashSet<uint>();
         foreach (var (id, filled) in _pageFilled)
         {
@@ -465,7 +472,7 @@ internal sealed class SpriteTextures : IDisposable
             if (!sparse.Contains(e.Texture.Id) || !_fresh.Remove(path)) continue;
             moved++;
         }
-        _verbose($"drawing {moved} sprites again off {sparse.Count} sparse pages");
+        _verbose?.Invoke($"drawing {moved} sprites again off {sparse.Count} sparse pages");
     }
 
     private static long SlotBytes(Rectangle source) => 4L * ((long)source.Width + SpriteAtlas.Padding) * ((long)source.Height + SpriteAtlas.Padding);
@@ -507,7 +514,7 @@ internal sealed class SpriteTextures : IDisposable
     // own method, so the closure is made only here and not at every lookup of a drawn frame.
     private void RenderPlaceholder(string path)
     {
-        if (_catalogue.Contains(path)) _verbose($"drawn on demand, outside the art wanted now: {path}");
+        if (_catalogue.Contains(path)) _verbose?.Invoke($"drawn on demand, outside the art wanted now: {path}");
         var ppu = PixelsPerUnit > 0 ? PixelsPerUnit : 100f;
         _ = Task.Run(() => _looseReady.Enqueue((path, _catalogue.Render(path, ppu))));
     }

@@ -45,10 +45,8 @@ internal static class WindowHost
 
     public static int Run(HostOptions options, ScriptPlayer? script, Stopwatch sinceStart, WindowStart start)
     {
-        void Verbose(string line)
-        {
-            if (options.Verbose) Console.Error.WriteLine(line);
-        }
+        // Null unless asked for, so the figures a verbose line reports are not worked out for nothing.
+        Action<string>? verbose = options.Verbose ? Console.Error.WriteLine : null;
 
         var (capture, captures, report, prepared) = start.Take(options);
         var ready = WindowStart.Ready;
@@ -83,7 +81,7 @@ internal static class WindowHost
         // Shown once placed and sized, so it neither jumps nor flashes at the library's first size.
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (WindowSizeMemory.SavedFullScreen(host.Settings)) Raylib.ToggleBorderlessWindowed();
-        Verbose($"window open after {sinceStart.ElapsedMilliseconds} ms, {windowW} x {windowH}; resident {Memory.ResidentMb} MB");
+        verbose?.Invoke($"window open after {sinceStart.ElapsedMilliseconds} ms, {windowW} x {windowH}; resident {Memory.ResidentMb} MB");
         report?.Phase("windowOpen", Program.MillisecondsSinceProcessStart());
 
         var input = new WindowInput();
@@ -93,7 +91,7 @@ internal static class WindowHost
         var scale = Raylib.GetWindowScaleDPI();
         if (!(scale.X > 0 && scale.Y > 0)) scale = Vector2.One;
         var viewport = Viewport.Fit(windowW * scale.X, windowH * scale.Y, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f / scale.Y);
-        var textures = new SpriteTextures(host.Sprites, Verbose) { Downloads = new DownloadedTextures(world.Services.Pictures) };
+        var textures = new SpriteTextures(host.Sprites, verbose) { Downloads = new DownloadedTextures(world.Services.Pictures) };
         textures.Start(SpriteTextures.ClampPpu(viewport), splash, WindowStart.SplashGuessPpu);
         var renderer = new Renderer(textures, world.Log);
         var frame = new FrameDrawer(renderer, captures);
@@ -117,7 +115,7 @@ internal static class WindowHost
                 report.Write(world.Clock.Time);
             }
             frames.Audio?.Dispose();
-            Verbose($"last frame drew {renderer.DrawnLastFrame} images");
+            verbose?.Invoke($"last frame drew {renderer.DrawnLastFrame} images");
             renderer.Dispose();
             textures.Dispose();
             RememberSize(host.Settings, frames.Windowed);
