@@ -1,4 +1,5 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Desktop.Window;
@@ -83,4 +84,19 @@ internal sealed class ChooserFrame : IDisposable
         s.SortingOrder = order;
         return s;
     }
+}
+
+/// <summary>A benchmark over the chooser's frame, with and without the shade and a video card over it.</summary>
+public abstract class ChooserBenchmark
+{
+    [Params(false, true)]
+    public bool Card { get; set; }
+
+    internal ChooserFrame Frame { get; private set; } = null!;
+
+    [GlobalSetup]
+    public void Setup() => Frame = ChooserFrame.Open(Card);
+
+    [GlobalCleanup]
+    public void Cleanup() => Frame.Dispose();
 }

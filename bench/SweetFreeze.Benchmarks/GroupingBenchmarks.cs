@@ -10,19 +10,8 @@ namespace SweetFreeze.Benchmarks;
 /// </summary>
 [InProcess]
 [MemoryDiagnoser]
-public class GroupingBenchmarks
+public class GroupingBenchmarks : ChooserBenchmark
 {
-    [Params(false, true)]
-    public bool Card { get; set; }
-
-    private ChooserFrame _frame = null!;
-
-    [GlobalSetup]
-    public void Setup() => _frame = ChooserFrame.Open(Card);
-
-    [GlobalCleanup]
-    public void Cleanup() => _frame.Dispose();
-
     [Benchmark(Baseline = true)]
     public bool InOrder() => Record(keepOrder: true);
 
@@ -31,7 +20,7 @@ public class GroupingBenchmarks
 
     private bool Record(bool keepOrder)
     {
-        _frame.Renderer.KeepsOrder = keepOrder;
-        return _frame.Renderer.Prepare(_frame.World, _frame.Viewport, force: true);
+        Frame.Renderer.KeepsOrder = keepOrder;
+        return Frame.Renderer.Prepare(Frame.World, Frame.Viewport, force: true);
     }
 }

@@ -10,30 +10,19 @@ namespace SweetFreeze.Benchmarks;
 /// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/SweetFreeze.Benchmarks -- --filter '*Occlusion*'
 /// </summary>
 [InProcess]
-public class OcclusionBenchmarks
+public class OcclusionBenchmarks : ChooserBenchmark
 {
-    [Params(false, true)]
-    public bool Card { get; set; }
-
-    private ChooserFrame _frame = null!;
-
-    [GlobalSetup]
-    public void Setup() => _frame = ChooserFrame.Open(Card);
-
-    [GlobalCleanup]
-    public void Cleanup() => _frame.Dispose();
-
     [Benchmark(Baseline = true)]
-    public void EveryQuadWhole() => Frame(everything: true);
+    public void EveryQuadWhole() => Draw(everything: true);
 
     [Benchmark]
-    public void HiddenPartsCut() => Frame(everything: false);
+    public void HiddenPartsCut() => Draw(everything: false);
 
-    private void Frame(bool everything)
+    private void Draw(bool everything)
     {
-        _frame.Renderer.DrawsEverything = everything;
+        Frame.Renderer.DrawsEverything = everything;
         Raylib.BeginDrawing();
-        _frame.Renderer.Draw(_frame.World, _frame.Viewport);
+        Frame.Renderer.Draw(Frame.World, Frame.Viewport);
         Raylib.EndDrawing();
     }
 }
