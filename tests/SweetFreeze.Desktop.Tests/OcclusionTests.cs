@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Text.Json;
 using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Desktop.Window;
@@ -145,16 +146,7 @@ public partial class OcclusionTests
         var sticks = lines.IndexOf(Walk.WaitScene(SceneIndex.PopStick, 60));
         Assert.True(sticks > 0, "the walk no longer waits for the stick chooser");
         lines.Insert(sticks + 1, Walk.Wait(3));
-        var script = dir.File("choosers.txt");
-        File.WriteAllLines(script, [.. lines, "quit"]);
-        var report = dir.File("perf.json");
-        using var display = VirtualDisplay.StartIfNeeded();
-        var r = DesktopProcess.Run(["--script", script, "--ads", "on", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "600", "--perf-report", report],
-            TimeSpan.FromMinutes(4), display: display);
-
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
-        var scenes = PerfReportTests.Read(report).GetProperty("scenes").EnumerateArray()
-            .ToDictionary(s => s.GetProperty("scene").GetInt32(), s => s);
+        var scenes = PlayForReport(dir, lines, ads: "on");
         foreach (var scene in new[] { SceneIndex.PopStick, SceneIndex.PopMold })
         {
             Assert.True(scenes.TryGetValue(scene, out var s) && s.GetProperty("steadyFrames").GetInt32() > 0, $"scene {scene} has no steady frames");
@@ -184,16 +176,7 @@ public partial class OcclusionTests
             Assert.True(opens >= 0, $"the walk no longer waits for scene {scene}");
             lines.Insert(opens + 1, Walk.Wait(2));
         }
-        var script = dir.File("first-scenes.txt");
-        File.WriteAllLines(script, [.. lines, "quit"]);
-        var report = dir.File("perf.json");
-        using var display = VirtualDisplay.StartIfNeeded();
-        var r = DesktopProcess.Run(["--script", script, "--ads", "off", "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "600", "--perf-report", report],
-            TimeSpan.FromMinutes(4), display: display);
-
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
-        var scenes = PerfReportTests.Read(report).GetProperty("scenes").EnumerateArray()
-            .ToDictionary(s => s.GetProperty("scene").GetInt32(), s => s);
+        var scenes = PlayForReport(dir, lines, ads: "off");
         var failures = new List<string>();
         foreach (var (scene, most) in checks)
         {
@@ -206,6 +189,19 @@ public partial class OcclusionTests
             if (changes > most) failures.Add($"scene {scene} draws in {changes} texture changes, more than {most}");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>Plays the script's lines (then quits) in a real window at speed 8 and returns its report's scenes by number.</summary>
+    private static Dictionary<int, JsonElement> PlayForReport(TempFolder dir, List<string> lines, string ads)
+    {
+        var script = dir.File("walk.txt");
+        File.WriteAllLines(script, [.. lines, "quit"]);
+        var report = dir.File("perf.json");
+        using var display = VirtualDisplay.StartIfNeeded();
+        var r = DesktopProcess.Run(["--script", script, "--ads", ads, "--speed", "8", "--data-dir", dir.File("data"), "--max-seconds", "600", "--perf-report", report],
+            TimeSpan.FromMinutes(4), display: display);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        return PerfReportTests.Read(report).GetProperty("scenes").EnumerateArray().ToDictionary(s => s.GetProperty("scene").GetInt32(), s => s);
     }
 
     private static (byte[] Pixels, float Screens) Picture(Renderer renderer, World world, in Viewport vp, bool everything, bool keepOrder = false)
