@@ -81,23 +81,38 @@ internal sealed class LogSink : ILogSink, IDisposable
 
 /// <summary>
 /// Lines said before the game exists are held, then go to the game's log (and trace) once it is attached, so a
-/// failure found later in the run is never lost in a start-up list.
+/// failure found later in the run is never lost in a start-up list. Lines said after that come from the settings
+/// store's writer thread, so they go through <c>later</c>, which hands them to the main thread.
 /// </summary>
 internal sealed class DeferredLog
 {
+    private readonly Lock _gate = new();
     private readonly List<string> _held = [];
     private Action<string>? _target;
 
     public void Write(string line)
     {
-        if (_target is { } target) target(line);
-        else _held.Add(line);
+        lock (_gate)
+        {
+            if (_target is { } target) target(line);
+            else _held.Add(line);
+        }
     }
 
-    public void Attach(Action<string> target)
+    /// <summary>The held lines go to <paramref name="now"/> at once, every later one to <paramref name="later"/>.</summary>
+    public void Attach(Action<string> now, Action<string> later)
     {
-        _target = target;
-        foreach (var line in _held) target(line);
-        _held.Clear();
+        lock (_gate)
+        {
+            foreach (var line in _held) now(line);
+            _held.Clear();
+            _target = later;
+        }
+    }
+
+    /// <summary>From now on lines go straight to <paramref name="target"/> (at exit, when the main thread reads no more).</summary>
+    public void Retarget(Action<string> target)
+    {
+        lock (_gate) _target = target;
     }
 }
