@@ -51,10 +51,13 @@ internal sealed partial class FileSettingsStore : ISettingsStore, IDisposable
 
     // Unlocks: the ice cream, the moment it was shown open, and every item opened by a video.
 
+    // Room for every key the game has (each item's unlock and a few more), so a change in play never grows them.
+    private const int KeyRoom = 128;
+
     // The main thread's view, and the changes not yet handed to the writer: both only under _gate.
     private readonly object _gate = new();
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _dirty = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _values = new(KeyRoom, StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _dirty = new(KeyRoom, StringComparer.Ordinal);
     // A reset not yet handed to the writer.
     private bool _resetPending;
     // Bumped by every change; the writer's last finished save (worked or not) covered changes up to _covered.
@@ -66,7 +69,7 @@ internal sealed partial class FileSettingsStore : ISettingsStore, IDisposable
 
     // The writer's own: every change since its last save that worked, which win over the disk at the next merge,
     // and a reset that could not reach the disk yet (the next save that works clears the unlocks there).
-    private readonly Dictionary<string, int> _carried = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _carried = new(KeyRoom, StringComparer.Ordinal);
     private bool _resetCarried;
 
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);

@@ -37,8 +37,6 @@ public sealed class IdleHint : Behaviour
     // Kept this far from every live button, since buttons breathe and grow after the hand is placed in a frame.
     private const float Margin = 0.08f;
 
-    // Frame buttons every scene has; the hand shows the scene's own action instead.
-    private static readonly string[] FrameButtons = ["SoundBtn", "HomeBtn", "BackBtn", "PromoBtn", "PromoBtn2"];
 
     private SpriteRenderer? _hand;
     private double _lastTouch;
@@ -161,7 +159,9 @@ public sealed class IdleHint : Behaviour
         return firstButton is not null && TapOn(firstButton);
     }
 
-    private static bool IsFrameButton(TouchButton b) => Array.IndexOf(FrameButtons, b.GameObject.Name) >= 0;
+    // Frame buttons every scene has; the hand shows the scene's own action instead. A pattern, not a static list:
+    // the list would be made the first time a hint looks for a button, in the middle of play.
+    private static bool IsFrameButton(TouchButton b) => b.GameObject.Name is "SoundBtn" or "HomeBtn" or "BackBtn" or "PromoBtn" or "PromoBtn2";
 
     // The fingertip comes up to the button's lower edge from below, so the hand never lies on the button itself;
     // where that would cover another live button or leave the view, the button breathes instead.
