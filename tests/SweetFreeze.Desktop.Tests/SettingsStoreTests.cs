@@ -274,6 +274,27 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void A_change_in_play_allocates_nothing_on_the_callers_thread()
+    {
+        using var dir = new TempFolder();
+        using var store = FileSettingsStore.Open(dir.Path, _ => { });
+        store.SetInt("Muted", 1);
+        Saved(store);
+
+        // An unlock in the frame of a tap: new keys, the value read back at once.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.SetInt("PopMold4", 5);
+        store.SetInt("Level2Lock", 1);
+        var read = store.GetInt("PopMold4");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(5, read);
+        Assert.Equal(0, allocated);
+        Saved(store);
+        Assert.Equal(5, FileSettingsStore.Open(dir.Path, _ => { }).GetInt("PopMold4"));
+    }
+
+    [Fact]
     public void Everything_set_before_the_store_is_closed_is_on_disk_after_it_even_while_saves_run()
     {
         using var dir = new TempFolder();
