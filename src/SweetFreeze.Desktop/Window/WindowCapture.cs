@@ -20,6 +20,10 @@ internal sealed unsafe class WindowCapture : IScreenCapture
 {
     private const int GL_RGBA = 0x1908;
     private const int GL_UNSIGNED_BYTE = 0x1401;
+    private const int GL_PACK_ROW_LENGTH = 0x0D02;
+
+    // Rows read back per call: the driver's own staging for a read is then a strip, not a second copy of the picture.
+    private const int ReadRows = 64;
 
     // Sharp enough for a print, small enough to stay a few hundred kilobytes as a PNG.
     private const float MaxPhotoPixelsPerUnit = 200f;
@@ -38,7 +42,10 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     private string? _photoFallback;
     private string? _photoProblem;
     private bool _fallbackTold;
+    // Cleared once no scene on screen expects a photo: the buffers then go instead of waiting for the next one.
+    private volatile bool _keepBuffers = true;
     private delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
+    private delegate* unmanaged<int, int, void> _pixelStore;
 
     /// <summary>
     /// Where failures are reported (the game's log once it exists), how news reaches the main thread, and the
@@ -117,7 +124,10 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     /// <summary>Waits for the captures still being written (the program is ending).</summary>
     public void Finish() => _writing.Wait();
 
-    /// <summary>A rectangle of the frame drawn so far (render pixels from the top left), in a pooled buffer.</summary>
+    /// <summary>
+    /// A rectangle of the frame drawn so far (render pixels from the top left), in a pooled buffer. A photo is read
+    /// straight into its place on a print-sized buffer, so framing it needs no second copy.
+    /// </summary>
     private Shot? Read(float x, float y, float width, float height, bool photo)
     {
         Rlgl.DrawRenderBatchActive();
@@ -128,10 +138,16 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         var w = Math.Min((int)width, renderW - left);
         var h = Math.Min((int)height, renderH - top);
         if (w <= 0 || h <= 0 || !FindReadPixels()) return null;
-        var buffer = Rent(w * h * 4);
+        var (bufferW, bufferH, at) = photo ? PhotoPrint.Layout(w, h) : (w, h, SKRectI.Create(0, 0, w, h));
+        var buffer = Rent(bufferW * bufferH * 4);
         // The framebuffer's rows run from the bottom; the shot keeps them that way and is turned upright when encoded.
-        fixed (byte* p = buffer) _readPixels(left, renderH - top - h, w, h, GL_RGBA, GL_UNSIGNED_BYTE, p);
-        return new Shot(buffer, w, h, photo);
+        var bottom = renderH - top - h;
+        _pixelStore(GL_PACK_ROW_LENGTH, bufferW);
+        fixed (byte* p = buffer)
+            for (var row = 0; row < h; row += ReadRows)
+                _readPixels(left, bottom + row, w, Math.Min(ReadRows, h - row), GL_RGBA, GL_UNSIGNED_BYTE, p + ((long)(at.Top + row) * bufferW + at.Left) * 4);
+        _pixelStore(GL_PACK_ROW_LENGTH, 0);
+        return new Shot(buffer, bufferW, bufferH, photo ? at : null);
     }
 
     /// <summary>
@@ -140,12 +156,21 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     /// </summary>
     public void Prepare(PhotoArea area, in Viewport vp)
     {
+        _keepBuffers = true;
         var view = PhotoViewport(area, vp);
-        var bytes = (int)view.Width * (int)view.Height * 4;
+        var (printW, printH, _) = PhotoPrint.Layout((int)view.Width, (int)view.Height);
+        var bytes = printW * printH * 4;
         foreach (var kept in _buffers)
             if (kept.Length >= bytes) return;
         if (_buffers.Count >= KeptBuffers) _buffers.TryDequeue(out _);
         _buffers.Enqueue(new byte[bytes]);
+    }
+
+    /// <summary>No scene on screen takes photos now: the kept buffers (megabytes each) go until one does again.</summary>
+    public void LetBuffersGo()
+    {
+        _keepBuffers = false;
+        while (_buffers.TryDequeue(out _)) { }
     }
 
     /// <summary>A kept buffer big enough, or a new one (the first photo, or a window grown since).</summary>
@@ -161,12 +186,15 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     private bool FindReadPixels()
     {
         if (_readPixels is not null) return true;
-        var address = Stencil.Loader()?.Invoke("glReadPixels") ?? 0;
-        if (address == 0)
+        var loader = Stencil.Loader();
+        var address = loader?.Invoke("glReadPixels") ?? 0;
+        var store = loader?.Invoke("glPixelStorei") ?? 0;
+        if (address == 0 || store == 0)
         {
-            _log("Cannot read the screen back: glReadPixels was not found");
+            _log($"Cannot read the screen back: {(address == 0 ? "glReadPixels" : "glPixelStorei")} was not found");
             return false;
         }
+        _pixelStore = (delegate* unmanaged<int, int, void>)store;
         _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)address;
         return true;
     }
@@ -184,7 +212,7 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         }
         finally
         {
-            if (shot is not null && _buffers.Count < KeptBuffers) _buffers.Enqueue(shot.Buffer);
+            if (shot is not null && _keepBuffers && _buffers.Count < KeptBuffers) _buffers.Enqueue(shot.Buffer);
             // The encoder's working memory, freed now, goes back rather than sit in this thread's heap.
             NativeHeap.Trim();
         }
@@ -209,24 +237,27 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)),
             OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Rows from the bottom up, four bytes a pixel; the buffer is pooled and may be longer than the picture.</summary>
-    private sealed record Shot(byte[] Buffer, int Width, int Height, bool Photo);
+    /// <summary>
+    /// Rows from the bottom up, four bytes a pixel; the buffer is pooled and may be longer than the picture. A photo's
+    /// buffer is its print, with the snapshot at <paramref name="Picture"/>.
+    /// </summary>
+    private sealed record Shot(byte[] Buffer, int Width, int Height, SKRectI? Picture);
 
     private static SKData? Encode(Shot shot)
     {
-        // The stage under the scene is opaque, so the picture is too.
-        var info = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, shot.Photo ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
-        if (shot.Photo)
+        if (shot.Picture is { } picture)
         {
-            // The print is drawn straight from the rows as read back, turned as it goes: no upright copy beside it.
-            using var rows = new SKBitmap();
+            // The card is painted around the snapshot where it was read, turned upright in place.
+            using var print = new SKBitmap();
             fixed (byte* pixels = shot.Buffer)
             {
-                if (!rows.InstallPixels(info, (IntPtr)pixels, shot.Width * 4)) return null;
-                using var print = PhotoPrint.Frame(rows, DateTime.Now.ToString("d", CultureInfo.CurrentCulture), bottomUp: true);
+                var printInfo = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+                if (!print.InstallPixels(printInfo, (IntPtr)pixels, shot.Width * 4)) return null;
+                PhotoPrint.FrameInPlace(print, picture, DateTime.Now.ToString("d", CultureInfo.CurrentCulture), bottomUp: true);
                 return print.Encode(SKEncodedImageFormat.Png, 100);
             }
         }
+        var info = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var upright = new SKBitmap(info);
         var rowBytes = shot.Width * 4;
         var destination = (byte*)upright.GetPixels();
