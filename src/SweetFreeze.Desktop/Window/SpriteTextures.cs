@@ -37,6 +37,8 @@ internal sealed class SpriteTextures : IDisposable
     private HashSet<string> _wanted = new(StringComparer.Ordinal);
     private HashSet<string> _urgent = new(StringComparer.Ordinal);
     private Func<string, long> _lifetime = _ => 0;
+    // The lifetime each resident sprite was grouped by when last drawn.
+    private readonly Dictionary<string, long> _drawnAs = new(StringComparer.Ordinal);
     private Task? _building;
     private SemaphoreSlim _slots = new(1);
     private int _chunksLeft;
@@ -194,6 +196,7 @@ internal sealed class SpriteTextures : IDisposable
             if (_building is null)
             {
                 var missing = _urgent.Where(p => !_entries.ContainsKey(p)).ToList();
+                foreach (var p in missing) _drawnAs[p] = _lifetime(p);
                 var atlas = SpriteAtlas.Build(_catalogue, missing, _targetPpu, PageSize);
                 if (Upload(atlas)) atlas.Dispose();
                 else StashUnsent(atlas);
@@ -221,6 +224,7 @@ internal sealed class SpriteTextures : IDisposable
         _uploadMs = 0;
         _uploadedSprites = 0;
         var groups = Group(_catalogue, paths, _lifetime, ppu);
+        foreach (var p in paths) _drawnAs[p] = _lifetime(p);
         _chunksLeft = groups.Count;
         // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
         var slots = _slots = new SemaphoreSlim(1);
@@ -245,6 +249,15 @@ internal sealed class SpriteTextures : IDisposable
 
     internal const int FramePageSize = 2048;
 
+    /// <summary>
+    /// The lifetime of one step scene's own art: its background, its parts, the things picked earlier and what a
+    /// tap there opens are drawn together, so they share large pages as the frame's art does.
+    /// </summary>
+    internal static long SceneLifetime(int scene) => FrameLifetime - 1 - scene;
+
+    // The frame's and each step scene's art: drawn together, so packed onto as few large pages as will hold it.
+    private static bool DrawnTogether(long lifetime) => lifetime < 0;
+
     /// <summary>Art that comes and goes with others of a different lifetime when there is less of it than this (bytes).</summary>
     internal const long SmallLifetime = 256 * 1024;
 
@@ -260,11 +273,11 @@ internal sealed class SpriteTextures : IDisposable
             .OrderByDescending(c => c.Bytes)
             .ToList();
         var groups = new List<(string[], int)>();
-        foreach (var c in classes.Where(c => c.Key == FrameLifetime))
+        foreach (var c in classes.Where(c => DrawnTogether(c.Key)))
             groups.AddRange(Group(catalogue, c.Paths, ppu, FramePageSize).Select(g => (g, FramePageSize)));
-        foreach (var c in classes.Where(c => c.Key != FrameLifetime && c.Bytes >= SmallLifetime))
+        foreach (var c in classes.Where(c => !DrawnTogether(c.Key) && c.Bytes >= SmallLifetime))
             groups.AddRange(Group(catalogue, c.Paths, ppu, PageSize).Select(g => (g, PageSize)));
-        var small = classes.Where(c => c.Key != FrameLifetime && c.Bytes < SmallLifetime).SelectMany(c => c.Paths).ToList();
+        var small = classes.Where(c => !DrawnTogether(c.Key) && c.Bytes < SmallLifetime).SelectMany(c => c.Paths).ToList();
         groups.AddRange(Group(catalogue, small, ppu, PageSize).Select(g => (g, PageSize)));
         return groups;
 
@@ -430,19 +443,36 @@ internal sealed class SpriteTextures : IDisposable
     {
         List<string>? gone = null;
         foreach (var path in _entries.Keys)
+        {
             if (!_wanted.Contains(path)) (gone ??= []).Add(path);
+            else if (Moves(path))
+            {
+                // Art a step scene shares with others (a thing picked earlier) goes on the pages of the scene that
+                // draws it next: what is on screen stays until drawn there, the rest goes now and is drawn there.
+                if (_urgent.Contains(path)) _fresh.Remove(path);
+                else (gone ??= []).Add(path);
+            }
+        }
         if (gone is null) return false;
         _letGo = true;
         foreach (var path in gone)
         {
             Release(_entries[path].Texture.Id);
             _entries.Remove(path);
+            _drawnAs.Remove(path);
             Generation++;
             _fresh.Remove(path);
         }
         NativeHeap.Trim();
         _verbose?.Invoke($"let go of {gone.Count} sprites; {_entries.Count} resident on {_pages.Count} pages, textures {TextureBytes >> 20} MB ({LiveSpriteBytes >> 20} MB of it sprites in use): {PageFill()}");
         return true;
+    }
+
+    // A sprite wanted now on a scene's pages that was drawn onto others.
+    private bool Moves(string path)
+    {
+        var lifetime = _lifetime(path);
+        return lifetime < FrameLifetime && (!_drawnAs.TryGetValue(path, out var was) || was != lifetime);
     }
 
     /// <summary>A page left holding less than this share of the sprites it was made with is let go once they are drawn elsewhere.</summary>
@@ -617,6 +647,7 @@ internal sealed class SpriteTextures : IDisposable
         _pageFilled.Clear();
         _loose.Clear();
         _entries.Clear();
+        _drawnAs.Clear();
         Generation++;
         while (_chunks.TryDequeue(out var c)) c.Dispose();
     }

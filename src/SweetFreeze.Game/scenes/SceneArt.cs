@@ -148,6 +148,26 @@ public static class SceneArt
         return false;
     }
 
+    /// <summary>
+    /// True for a step scene's own art: what it shows or a tap there opens, that no scene it leads to shows and not
+    /// every step scene needs. It is drawn together, so it is best kept on pages of its own.
+    /// </summary>
+    public static bool IsStepArt(int scene, string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!Step(scene) || !Needs(scene, path) || StaysThroughSteps(path)) return false;
+        foreach (var next in Leads[scene])
+            if (Shows(next, path)) return false;
+        return true;
+    }
+
+    /// <summary>True for the shell's art every step scene needs (the frame); asked without a game running, it reads no scene's picks.</summary>
+    public static bool IsFrameArt(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return ShellEntry(path) is not null && StaysThroughSteps(path);
+    }
+
     /// <summary>True for art every step scene needs (the frame): it stays drawn from one step to the next.</summary>
     public static bool StaysThroughSteps(string path)
     {
