@@ -127,4 +127,22 @@ public sealed class SceneArtTests
     [InlineData(SceneIndex.Selection, "Icon/SweetFreeze", SceneArt.Open.None, false)]
     public void A_scene_keeps_what_it_shows_opens_or_leads_to_and_nothing_else(int scene, string path, SceneArt.Open open, bool needed) =>
         Assert.Equal(needed, SceneArt.Needs(scene, path, open));
+
+    // A step scene's own art (its background, the parts it shares with other scenes, what a tap there opens) is drawn
+    // together and kept on its own pages; the frame, the faces of the scenes it leads to and other scenes' art are not.
+    [Theory]
+    [InlineData(SceneIndex.PopStick, "Chooser/BackPink", true)]
+    [InlineData(SceneIndex.PopStick, "Chooser/Window", true)]
+    [InlineData(SceneIndex.PopMold, "Chooser/Window", true)]
+    [InlineData(SceneIndex.PopMold, "PScene1/HandleTrack", true)]
+    [InlineData(SceneIndex.PopStick, "Ads/Rewarded", true)]
+    [InlineData(SceneIndex.PopMix, "PScene3/Machine", true)]
+    [InlineData(SceneIndex.PopMix, "UI/Next", false)]
+    [InlineData(SceneIndex.PopMix, "Ads/Interstitial", false)]
+    [InlineData(SceneIndex.PopMix, "Selection/Background", false)]
+    [InlineData(SceneIndex.PopMix, "Loading/Background", false)]
+    [InlineData(SceneIndex.PopMix, "Chooser/BackSky", false)]
+    [InlineData(SceneIndex.Selection, "Selection/Background", false)]
+    public void A_step_scenes_own_art_is_told_from_the_frame_and_other_scenes_art(int scene, string path, bool own) =>
+        Assert.Equal(own, SceneArt.IsStepArt(scene, path));
 }
