@@ -59,7 +59,7 @@ internal sealed class SceneArtFollower
 
     private static long Lifetime(string path, int next)
     {
-        if (SceneArt.StaysThroughSteps(path)) return SpriteTextures.FrameLifetime;
+        if (SceneArt.StaysThroughSteps(path) || SceneArt.IsFrameArt(path)) return SpriteTextures.FrameLifetime;
         if (SceneArt.IsStepArt(next, path)) return SpriteTextures.SceneLifetime(next);
         long scenes = 0;
         for (var s = 0; s < Game.shell.SceneIndex.Count; s++)
