@@ -690,6 +690,8 @@ internal sealed class SpriteTextures : IDisposable
             TellUploadFailure(atlas.Pages[i].Width, usedHeight[i]);
             return false;
         }
+        for (var i = 0; i < pages.Length; i++)
+            if (pages[i].Id != 0) Fill(pages[i], atlas.Pages[i]);
         Adopt(pages, atlas.Regions.Select(e => (e.Key, e.Value, atlas.Visible.TryGetValue(e.Key, out var b) ? b : new VisibleBounds(e.Value.X, e.Value.Y, e.Value.Width, e.Value.Height, false))));
         return true;
     }
@@ -697,8 +699,6 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Points sprites at their places in new pages; pages nobody points at any more are freed.</summary>
     private void Adopt(Texture2D[] pages, IEnumerable<(string Path, AtlasRegion Region, VisibleBounds Visible)> sprites)
     {
-        for (var i = 0; i < pages.Length; i++)
-            if (pages[i].Id != 0) Fill(pages[i], atlas.Pages[i]);
         for (var i = 0; i < pages.Length; i++)
             if (pages[i].Id != 0)
             {
