@@ -679,16 +679,19 @@ internal sealed class SpriteTextures : IDisposable
         var usedHeight = new int[atlas.Pages.Count];
         foreach (var r in atlas.Regions.Values) usedHeight[r.Page] = Math.Max(usedHeight[r.Page], r.Y + r.Height + SpriteAtlas.Padding);
         var pages = new Texture2D[atlas.Pages.Count];
+        // Every page's texture is made before any is filled: a refusal leaves the atlas whole for the next try.
         for (var i = 0; i < pages.Length; i++)
         {
             if (usedHeight[i] == 0) continue;
-            pages[i] = Upload(atlas.Pages[i], Math.Min(usedHeight[i], atlas.Pages[i].Height));
+            pages[i] = GpuUpload.Blank(atlas.Pages[i].Width, Math.Min(usedHeight[i], atlas.Pages[i].Height));
             if (pages[i].Id != 0) continue;
             for (var j = 0; j < i; j++)
                 if (pages[j].Id != 0) Raylib.UnloadTexture(pages[j]);
             TellUploadFailure(atlas.Pages[i].Width, usedHeight[i]);
             return false;
         }
+        for (var i = 0; i < pages.Length; i++)
+            if (pages[i].Id != 0) Fill(pages[i], atlas.Pages[i]);
         Adopt(pages, atlas.Regions.Select(e => (e.Key, e.Value, atlas.Visible.TryGetValue(e.Key, out var b) ? b : new VisibleBounds(e.Value.X, e.Value.Y, e.Value.Width, e.Value.Height, false))));
         return true;
     }
@@ -736,25 +739,28 @@ internal sealed class SpriteTextures : IDisposable
         _pageFilled.Remove(id);
     }
 
-    /// <summary>Uploads the top rows of a bitmap (a page's unused bottom is never sent to the GPU).</summary>
-    private static unsafe Texture2D Upload(SKBitmap bitmap, int rows)
+    /// <summary>
+    /// Uploads the top rows of a bitmap (a page's unused bottom is never sent to the GPU). The bitmap is spent: it is
+    /// handed back to the system as it goes and must only be disposed after.
+    /// </summary>
+    private static Texture2D Upload(SKBitmap bitmap, int rows)
     {
-        var pixels = bitmap;
-        SKBitmap? copy = null;
-        if (bitmap.ColorType != SKColorType.Rgba8888 || bitmap.AlphaType != SKAlphaType.Premul || bitmap.RowBytes != bitmap.Width * 4)
+        var texture = GpuUpload.Blank(bitmap.Width, Math.Clamp(rows, 1, bitmap.Height));
+        if (texture.Id != 0) Fill(texture, bitmap);
+        return texture;
+    }
+
+    /// <summary>Sends a page's pixels to its texture, the page's own memory going back strip by strip.</summary>
+    private static unsafe void Fill(Texture2D texture, SKBitmap bitmap)
+    {
+        if (bitmap.ColorType == SKColorType.Rgba8888 && bitmap.AlphaType == SKAlphaType.Premul && bitmap.RowBytes == bitmap.Width * 4)
         {
-            copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            bitmap.CopyTo(copy, SKColorType.Rgba8888);
-            pixels = copy;
+            GpuUpload.FillConsuming(texture, (byte*)bitmap.GetPixels());
+            return;
         }
-        try
-        {
-            return GpuUpload.Rgba((void*)pixels.GetPixels(), pixels.Width, Math.Clamp(rows, 1, pixels.Height));
-        }
-        finally
-        {
-            copy?.Dispose();
-        }
+        using var copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.CopyTo(copy, SKColorType.Rgba8888);
+        GpuUpload.FillConsuming(texture, (byte*)copy.GetPixels());
     }
 
     private static bool Nothing(out Texture2D texture, out Rectangle source)
