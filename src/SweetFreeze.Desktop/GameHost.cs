@@ -110,7 +110,7 @@ internal sealed class GameHost : IDisposable
         sprites.Log = line => world.Post(() => world.Log(line));
         sounds.Log = line => world.Post(() => world.Log(line));
         // Later lines come from the store's writer thread: they reach the game's log on the main thread.
-        storeLog.Attach(world.Log, line => world.Post(() => world.Log(line)));
+        storeLog.Attach(world.Log, world.Post);
         return new GameHost(world, sprites, sounds, trace, log, web, platform, settings, storeLog)
         {
             Autoplayer = options.Autoplay ? new Autoplayer(rounds: options.AutoplayRounds) : null,
@@ -119,9 +119,11 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
-        // Nothing set before a normal exit is lost; what the last saves say goes straight to the log file.
-        _storeLog.Retarget(_log.Write);
+        // Nothing set before a normal exit is lost. What the last saves say goes to the game's log and trace while
+        // the main thread only waits for them; a writer still stuck after that can reach only the log sink.
+        _storeLog.Retarget(World.Log);
         (Settings as IDisposable)?.Dispose();
+        _storeLog.Retarget(_log.Write);
         _trace?.Flush();
         _trace?.Dispose();
         _web?.Dispose();
