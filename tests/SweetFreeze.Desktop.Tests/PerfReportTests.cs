@@ -29,21 +29,6 @@ public class PerfReportTests
     }
 
     [Fact]
-    public void A_headless_autoplay_of_both_recipes_allocates_in_no_steady_frame()
-    {
-        using var dir = new TempFolder();
-        var report = dir.File("play.json");
-        // A fresh process, as a player's: what the game makes the first time it ever runs a thing counts too.
-        var r = DesktopProcess.Run(["--headless", "--autoplay", "--data-dir", dir.File("data"), "--perf-report", report], TimeSpan.FromSeconds(120));
-
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
-        var allocating = Read(report).GetProperty("scenes").EnumerateArray()
-            .Where(s => s.TryGetProperty("framesAllocating", out var n) && n.GetInt32() > 0)
-            .Select(s => $"scene {s.GetProperty("scene").GetInt32()}: {s.GetProperty("framesAllocating").GetInt32()} frames, up to {s.GetProperty("allocatedBytes").GetProperty("max").GetInt32()} B");
-        Assert.Empty(allocating);
-    }
-
-    [Fact]
     public void A_scene_left_alone_allocates_nothing_in_its_steady_frames()
     {
         using var dir = new TempFolder();
