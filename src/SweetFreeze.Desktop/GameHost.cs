@@ -12,9 +12,11 @@ internal sealed class GameHost : IDisposable
     private readonly StreamWriter? _trace;
     private readonly LogSink _log;
     private readonly HttpWebClient? _web;
+    private readonly DeferredLog _storeLog;
 
-    private GameHost(World world, SpriteCatalogue sprites, SoundCatalogue sounds, StreamWriter? trace, LogSink log, HttpWebClient? web, DesktopPlatform platform, ISettingsStore settings)
+    private GameHost(World world, SpriteCatalogue sprites, SoundCatalogue sounds, StreamWriter? trace, LogSink log, HttpWebClient? web, DesktopPlatform platform, ISettingsStore settings, DeferredLog storeLog)
     {
+        _storeLog = storeLog;
         Settings = settings;
         World = world;
         Sprites = sprites;
@@ -107,8 +109,9 @@ internal sealed class GameHost : IDisposable
         // Sprites and sounds may be made on worker threads; their lines reach the game's log on the main thread.
         sprites.Log = line => world.Post(() => world.Log(line));
         sounds.Log = line => world.Post(() => world.Log(line));
-        storeLog.Attach(world.Log);
-        return new GameHost(world, sprites, sounds, trace, log, web, platform, settings)
+        // Later lines come from the store's writer thread: they reach the game's log on the main thread.
+        storeLog.Attach(world.Log, world.Post);
+        return new GameHost(world, sprites, sounds, trace, log, web, platform, settings, storeLog)
         {
             Autoplayer = options.Autoplay ? new Autoplayer(rounds: options.AutoplayRounds) : null,
         };
@@ -116,6 +119,11 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        // Nothing set before a normal exit is lost. What the last saves say goes to the game's log and trace while
+        // the main thread only waits for them; a writer still stuck after that can reach only the log sink.
+        _storeLog.Retarget(World.Log);
+        (Settings as IDisposable)?.Dispose();
+        _storeLog.Retarget(_log.Write);
         _trace?.Flush();
         _trace?.Dispose();
         _web?.Dispose();

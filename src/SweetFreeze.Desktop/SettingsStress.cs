@@ -13,7 +13,7 @@ internal static class SettingsStress
     public static int Run(string folder)
     {
         Directory.CreateDirectory(folder);
-        var store = FileSettingsStore.Open(folder, Console.Error.WriteLine);
+        using var store = FileSettingsStore.Open(folder, Console.Error.WriteLine);
         // Six digits, so the unlock keys of two writers never run into each other.
         var id = Random.Shared.Next(100_000, 1_000_000).ToString(CultureInfo.InvariantCulture);
         var stdout = Console.Out;
@@ -22,6 +22,8 @@ internal static class SettingsStress
         for (var i = 0; ; i++)
         {
             store.SetInt(Key(id, i), i + 1);
+            // A write is complete once it is on disk.
+            if (!store.Flush(Timeout.InfiniteTimeSpan)) return 1;
             stdout.WriteLine($"{id} {i}");
             stdout.Flush();
             // A breath between saves, as a game's are far apart, so two writers take turns at the lock.

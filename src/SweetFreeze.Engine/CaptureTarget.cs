@@ -6,7 +6,8 @@ namespace SweetFreeze.Engine;
 /// </summary>
 /// <param name="Location">The file, or for a numbered picture the folder.</param>
 /// <param name="FirstNumber">The number to try first; null for a named file.</param>
-public sealed record CaptureTarget(string Location, int? FirstNumber = null)
+/// <remarks>A value, so asking for a photo in the frame of a tap makes nothing.</remarks>
+public readonly record struct CaptureTarget(string Location, int? FirstNumber = null)
 {
     /// <summary>The file extension of a numbered picture.</summary>
     public const string Extension = ".png";

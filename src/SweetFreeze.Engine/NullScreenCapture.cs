@@ -9,7 +9,6 @@ public sealed class NullScreenCapture : IScreenCapture
     /// <inheritdoc />
     public void Capture(CaptureTarget target, Action<string> written)
     {
-        ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(written);
         Captured.Add(target);
         written(target.FirstPath);

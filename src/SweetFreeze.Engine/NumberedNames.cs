@@ -31,6 +31,19 @@ public static class NumberedNames
         }
     }
 
+    /// <summary>
+    /// True when <paramref name="name"/> is the prefix followed by the number, as <see cref="Of"/> writes it. Makes
+    /// nothing: a number no object is named with (a count run past the last one) is compared without a new name.
+    /// </summary>
+    public static bool Is(string name, string prefix, int number)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(prefix);
+        if (!name.StartsWith(prefix, StringComparison.Ordinal)) return false;
+        Span<char> digits = stackalloc char[11];
+        return number.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture) && name.AsSpan(prefix.Length).SequenceEqual(digits[..written]);
+    }
+
     /// <summary>The number alone, as shown on a clock or a countdown.</summary>
     public static string Text(int number) => Of("", number);
 }

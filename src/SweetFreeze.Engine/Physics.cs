@@ -10,8 +10,9 @@ public sealed class Physics
     private readonly List<BoxCollider> _colliders = new(256);
     private readonly List<BoxCollider> _live = new(256);
     private readonly List<Bounds> _bounds = new(256);
-    private HashSet<long> _previous = new(128);
-    private HashSet<long> _current = new(128);
+    // The comparer asked for here, not by the first lookup in a set with something in it, which would make it then.
+    private HashSet<long> _previous = new(128, EqualityComparer<long>.Default);
+    private HashSet<long> _current = new(128, EqualityComparer<long>.Default);
     private readonly List<(BoxCollider A, BoxCollider B)> _entered = new(32);
 
     internal Physics(World game) => _game = game;

@@ -53,6 +53,8 @@ public sealed partial class World
         Input = new InputState();
         Random = new Random(Services.RandomSeed);
         Trace = new TraceRecorder(this, Services.Trace, keep: Services.KeepTraceEvents);
+        // Made with the world, not with the first photo.
+        _traceFile = Trace.File;
         Settings = new TracedSettings(this, Services.Settings);
         var cam = CreateObject("Main Camera");
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -60,6 +62,8 @@ public sealed partial class World
         DontDestroyOnLoad(cam);
         t_current = this;
     }
+
+    private readonly Action<string> _traceFile;
 
     [ThreadStatic] private static World? t_current;
 
@@ -247,10 +251,8 @@ public sealed partial class World
     public void CaptureScreen(CaptureTarget target)
     {
         CaptureRequests++;
-        Services.Capture.Capture(target, _traceFile ??= Trace.File);
+        Services.Capture.Capture(target, _traceFile);
     }
-
-    private Action<string>? _traceFile;
 
     /// <summary>
     /// The photo the open scene may take (its area), so a host can make room for its picture while the scene loads

@@ -10,6 +10,9 @@ public class SettingsStoreTests
     private static List<(string, int)> Sorted(IEnumerable<KeyValuePair<string, int>> values) =>
         [.. values.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => (kv.Key, kv.Value))];
 
+    /// <summary>Waits until the store's writer has saved (or failed to save) every change made so far.</summary>
+    private static void Saved(FileSettingsStore store) => Assert.True(store.Flush(FileSettingsStore.ExitWait), "the save did not finish");
+
     [Fact]
     public void Values_survive_a_restart_and_missing_keys_read_0()
     {
@@ -19,6 +22,7 @@ public class SettingsStoreTests
         store.SetInt("Stick12", 5);
         store.SetInt("Stick12", 0);
         store.SetInt("Negative", -40);
+        Saved(store);
 
         var again = FileSettingsStore.Open(dir.Path, _ => { });
         Assert.Equal(1, again.GetInt("Level2Lock"));
@@ -39,6 +43,7 @@ public class SettingsStoreTests
         foreach (var key in new[] { "Level2Lock", "IceCreamUnlockShown", "PopStick12", "PopMold4", "Cone7", "HouseAdsOff", "SoundMuted" })
             store.SetInt(key, 1);
         store.ResetProgress();
+        Saved(store);
 
         var again = FileSettingsStore.Open(dir.Path, _ => { });
         Assert.Equal(["HouseAdsOff", "SoundMuted"], again.Values.Keys.Order(StringComparer.Ordinal));
@@ -109,6 +114,7 @@ public class SettingsStoreTests
                 var before = FileSettingsStore.Open(dir.Path, _ => { });
                 before.SetInt("Level2Lock", 1);
                 before.SetInt("Cone3", 5);
+                before.Dispose();
                 File.WriteAllText(file, "\0\0\0\0\0\0");
                 break;
         }
@@ -126,6 +132,7 @@ public class SettingsStoreTests
 
         // Saving works in the same launch, and the next launch finds everything without a word.
         store.SetInt("Probe", 7);
+        Saved(store);
         var nextLog = new List<string>();
         var next = FileSettingsStore.Open(dir.Path, nextLog.Add);
         Assert.Equal(Sorted([.. expected.Select(e => new KeyValuePair<string, int>(e.Item1, e.Item2)), new("Probe", 7)]), Sorted(next.Values));
@@ -159,16 +166,21 @@ public class SettingsStoreTests
         b.SetInt("Level2Lock", 1);
         b.SetInt("IceCreamUnlockShown", 1);
         b.SetInt("PopMold4", 5);
+        Saved(b);
         a.SetInt("PopMold5", 5);
+        Saved(a);
         Assert.Equal([("IceCreamUnlockShown", 1), ("Level2Lock", 1), ("PopMold4", 5), ("PopMold5", 5)], Sorted(FileSettingsStore.Open(dir.Path, _ => { }).Values));
         Assert.Equal(1, a.GetInt("Level2Lock"));
 
         // An unlock never goes back through a merge; other keys are last writer wins.
         a.SetInt("PopMold4", 0);
         a.SetInt("Muted", 1);
+        Saved(a);
         b.SetInt("Muted", 0);
         b.SetInt("WindowWidth", 720);
+        Saved(b);
         a.SetInt("Cone2", 5);
+        Saved(a);
         var disk = FileSettingsStore.Open(dir.Path, _ => { });
         Assert.Equal(5, disk.GetInt("PopMold4"));
         Assert.Equal(0, disk.GetInt("Muted"));
@@ -177,7 +189,9 @@ public class SettingsStoreTests
 
         a.ResetProgress();
         Assert.Equal(0, a.GetInt("Level2Lock"));
+        Saved(a);
         b.SetInt("WindowWidth", 640);
+        Saved(b);
         Assert.Equal([("Muted", 0), ("WindowWidth", 640)], Sorted(FileSettingsStore.Open(dir.Path, _ => { }).Values));
         // The spare copy forgot the unlocks too.
         File.WriteAllText(dir.File(FileSettingsStore.FileName), "\0");
@@ -185,11 +199,16 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void Failed_saves_are_logged_once_and_the_next_save_that_works_carries_every_value()
+    public void Failed_saves_are_logged_once_off_the_callers_thread_and_the_next_save_that_works_carries_every_value()
     {
         using var dir = new TempFolder();
         var log = new List<string>();
-        var store = FileSettingsStore.Open(dir.Path, log.Add);
+        var loggedOn = new List<int>();
+        using var store = FileSettingsStore.Open(dir.Path, line =>
+        {
+            log.Add(line);
+            loggedOn.Add(Environment.CurrentManagedThreadId);
+        });
 
         // Another launch stuck in the middle of its save.
         using (new FileStream(dir.File(FileSettingsStore.LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
@@ -197,12 +216,15 @@ public class SettingsStoreTests
             store.SetInt("Level2Lock", 1);
             store.SetInt("Stick12", 5);
             store.SetInt("Mold4", 5);
+            Saved(store);
         }
         Assert.Contains("another launch holds", Assert.Single(log), StringComparison.Ordinal);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, Assert.Single(loggedOn));
         Assert.Equal(1, store.GetInt("Level2Lock"));
         Assert.False(File.Exists(dir.File(FileSettingsStore.FileName)));
 
         store.SetInt("Cone2", 5);
+        Saved(store);
         var again = FileSettingsStore.Open(dir.Path, _ => { });
         Assert.Equal([("Cone2", 5), ("Level2Lock", 1), ("Mold4", 5), ("Stick12", 5)], Sorted(again.Values));
     }
@@ -214,12 +236,83 @@ public class SettingsStoreTests
         var store = FileSettingsStore.Open(dir.Path, _ => { });
         store.SetInt("Level2Lock", 1);
         store.SetInt("PopStick9", 5);
+        Saved(store);
         using (new FileStream(dir.File(FileSettingsStore.LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
             store.ResetProgress();
+            Saved(store);
+        }
         Assert.Equal(1, FileSettingsStore.Open(dir.Path, _ => { }).GetInt("Level2Lock"));
 
         store.SetInt("Cone4", 5);
+        Saved(store);
         Assert.Equal([("Cone4", 5)], Sorted(FileSettingsStore.Open(dir.Path, _ => { }).Values));
+    }
+
+    [Fact]
+    public void A_change_reads_back_at_once_and_its_save_waits_for_another_launch_off_the_callers_thread()
+    {
+        using var dir = new TempFolder();
+        var log = new List<string>();
+        using var store = FileSettingsStore.Open(dir.Path, log.Add);
+
+        // Another launch in the middle of its save: the caller does not wait for it (a wait in the caller's
+        // frame would run out of lock time and fail), and the save follows once the lock is free.
+        using (new FileStream(dir.File(FileSettingsStore.LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            store.SetInt("Level2Lock", 1);
+            store.ResetProgress();
+            store.SetInt("PopMold4", 5);
+            store.SetInt("Muted", 1);
+            Assert.Equal([("Muted", 1), ("PopMold4", 5)], Sorted(store.Values));
+            Assert.False(File.Exists(dir.File(FileSettingsStore.FileName)));
+        }
+        Saved(store);
+
+        Assert.Empty(log);
+        Assert.Equal([("Muted", 1), ("PopMold4", 5)], Sorted(FileSettingsStore.Open(dir.Path, _ => { }).Values));
+    }
+
+    [Fact]
+    public void A_change_in_play_allocates_nothing_on_the_callers_thread()
+    {
+        using var dir = new TempFolder();
+        using var store = FileSettingsStore.Open(dir.Path, _ => { });
+        store.SetInt("Muted", 1);
+        Saved(store);
+
+        // An unlock in the frame of a tap: new keys, the value read back at once.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.SetInt("PopMold4", 5);
+        store.SetInt("Level2Lock", 1);
+        var read = store.GetInt("PopMold4");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(5, read);
+        Assert.Equal(0, allocated);
+        Saved(store);
+        Assert.Equal(5, FileSettingsStore.Open(dir.Path, _ => { }).GetInt("PopMold4"));
+    }
+
+    [Fact]
+    public void Everything_set_before_the_store_is_closed_is_on_disk_after_it_even_while_saves_run()
+    {
+        using var dir = new TempFolder();
+        var other = FileSettingsStore.Open(dir.Path, _ => { });
+        var store = FileSettingsStore.Open(dir.Path, _ => { });
+        // Changes keep coming while earlier ones are being saved, and another launch saves in between.
+        for (var i = 0; i < 300; i++)
+        {
+            store.SetInt($"PopStick{i}", i + 1);
+            if (i % 50 == 0) other.SetInt($"Cone{i}", 5);
+        }
+        other.Dispose();
+        store.Dispose();
+
+        var again = FileSettingsStore.Open(dir.Path, _ => { });
+        for (var i = 0; i < 300; i++) Assert.Equal(i + 1, again.GetInt($"PopStick{i}"));
+        for (var i = 0; i < 300; i += 50) Assert.Equal(5, again.GetInt($"Cone{i}"));
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path, "*.tmp"));
     }
 
     [Fact]

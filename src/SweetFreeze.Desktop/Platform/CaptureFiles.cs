@@ -34,7 +34,6 @@ internal sealed class CaptureFiles
     /// <summary>Writes the encoded picture; the full path of the file written, or null when nothing was.</summary>
     public string? Write(CaptureTarget target, ReadOnlySpan<byte> png)
     {
-        ArgumentNullException.ThrowIfNull(target);
         string? temporary = null;
         var picture = target.FirstPath;
         string folder;
@@ -88,7 +87,6 @@ internal sealed class CaptureFiles
     /// <summary>Reports a capture that was not written: logged when it is the first failure since the last success.</summary>
     public void Fail(CaptureTarget target, string reason)
     {
-        ArgumentNullException.ThrowIfNull(target);
         Report($"Could not write the picture {target.FirstPath}: {reason}");
     }
 

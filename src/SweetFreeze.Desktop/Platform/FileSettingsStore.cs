@@ -20,9 +20,10 @@ namespace SweetFreeze.Desktop.Platform;
 /// whatever else sits at one of the store's names is moved aside as settings.bad-N. A damaged file keeps every
 /// whole-number value that can still be read; when nothing can, the copy of the last good file is used. A value
 /// that cannot be saved stays in memory for the run and goes to disk with the next save that works; each kind of
-/// failure is logged once.
+/// failure is logged once. Saves run on one writer thread, so a change costs the caller no disk wait: the values
+/// change in memory at once, and changes that come while a save runs go to disk together in the next one.
 /// </remarks>
-internal sealed partial class FileSettingsStore : ISettingsStore
+internal sealed partial class FileSettingsStore : ISettingsStore, IDisposable
 {
     public const string FileName = "settings.json";
 
@@ -50,11 +51,27 @@ internal sealed partial class FileSettingsStore : ISettingsStore
 
     // Unlocks: the ice cream, the moment it was shown open, and every item opened by a video.
 
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
-    // Changed by this launch since its last save that worked: these win over the disk at the next merge.
-    private readonly Dictionary<string, int> _dirty = new(StringComparer.Ordinal);
-    // A reset that could not reach the disk yet: the next save that works clears the unlocks there.
+    // Room for every key the game has (each item's unlock and a few more), so a change in play never grows them.
+    private const int KeyRoom = 128;
+
+    // The main thread's view, and the changes not yet handed to the writer: both only under _gate.
+    private readonly object _gate = new();
+    private readonly Dictionary<string, int> _values = new(KeyRoom, StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _dirty = new(KeyRoom, StringComparer.Ordinal);
+    // A reset not yet handed to the writer.
     private bool _resetPending;
+    // Bumped by every change; the writer's last finished save (worked or not) covered changes up to _covered.
+    private long _changes;
+    private long _covered;
+    private bool _closing;
+    private bool _stopped;
+    private Thread? _writer;
+
+    // The writer's own: every change since its last save that worked, which win over the disk at the next merge,
+    // and a reset that could not reach the disk yet (the next save that works clears the unlocks there).
+    private readonly Dictionary<string, int> _carried = new(KeyRoom, StringComparer.Ordinal);
+    private bool _resetCarried;
+
     private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private readonly string _file;
     private readonly string _lastGood;
@@ -77,68 +94,189 @@ internal sealed partial class FileSettingsStore : ISettingsStore
 
     public string Folder { get; }
 
-    public IReadOnlyDictionary<string, int> Values => _values;
+    /// <summary>A copy of the values as this launch sees them now.</summary>
+    public IReadOnlyDictionary<string, int> Values
+    {
+        get
+        {
+            lock (_gate) return new Dictionary<string, int>(_values, StringComparer.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// How long the exit waits for the saves still to come: the one under way and the one carrying what came
+    /// after it, each of which may wait <see cref="LockWait"/> for another launch.
+    /// </summary>
+    internal static TimeSpan ExitWait => LockWait * 2 + TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// Opens the store in a folder that exists; a damaged file is moved aside and what could be read of it is
     /// kept. A store opened not <paramref name="writable"/> reads what it can and keeps changes in memory only (the
-    /// caller says so).
+    /// caller says so). A writable store saves on a thread of its own; <see cref="Dispose"/> waits for it.
     /// </summary>
     public static FileSettingsStore Open(string folder, Action<string> log, bool writable = true)
     {
         ArgumentNullException.ThrowIfNull(log);
         var store = new FileSettingsStore(folder, log, writable);
         store.Load();
+        if (writable)
+        {
+            // Started here, not at the first change: a tap's frame makes no thread.
+            store._writer = new Thread(store.WriteLoop) { IsBackground = true, Name = "settings writer" };
+            store._writer.Start();
+        }
         return store;
     }
 
     /// <summary>True for the keys that record what the player has unlocked.</summary>
     public static bool IsProgressKey(string key) => ProgressKeys.IsProgress(key);
 
-    public int GetInt(string key) => _values.GetValueOrDefault(key);
+    public int GetInt(string key)
+    {
+        lock (_gate) return _values.GetValueOrDefault(key);
+    }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
 
+    /// <summary>Changes the value at once; the disk follows on the writer's thread.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old == value) return;
-        _values[key] = value;
-        _dirty[key] = value;
-        if (_writable) TrySave();
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) return;
+            _values[key] = value;
+            _dirty[key] = value;
+            Changed();
+        }
     }
 
     /// <summary>Clears every unlock, in memory and on disk: the only way progress ever goes back.</summary>
     public void ResetProgress()
     {
-        foreach (var key in _values.Keys.Where(IsProgressKey).ToList()) _values.Remove(key);
-        foreach (var key in _dirty.Keys.Where(IsProgressKey).ToList()) _dirty.Remove(key);
-        _resetPending = true;
-        if (_writable) TrySave();
+        lock (_gate)
+        {
+            foreach (var key in _values.Keys.Where(IsProgressKey).ToList()) _values.Remove(key);
+            foreach (var key in _dirty.Keys.Where(IsProgressKey).ToList()) _dirty.Remove(key);
+            _resetPending = true;
+            Changed();
+        }
     }
 
-    private void TrySave()
+    /// <summary>
+    /// Waits until every change made before the call has been saved, or its save failed (and was logged); false
+    /// when that took longer than <paramref name="timeout"/>.
+    /// </summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var forever = timeout == Timeout.InfiniteTimeSpan;
+        var until = forever ? DateTime.MaxValue : DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            var target = _changes;
+            while (_covered < target && _writer is not null && !_stopped)
+            {
+                var left = forever ? Timeout.InfiniteTimeSpan : until - DateTime.UtcNow;
+                if (!forever && left <= TimeSpan.Zero) return false;
+                Monitor.Wait(_gate, left);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Saves what is still to be saved (waiting at most <see cref="ExitWait"/>) and stops the writer.</summary>
+    public void Dispose()
+    {
+        if (_writer is not { } writer) return;
+        lock (_gate)
+        {
+            _closing = true;
+            Monitor.PulseAll(_gate);
+        }
+        // A writer stuck on a disk that does not answer is left behind: it is a background thread, and the rename
+        // keeps the old file or the new one whole whenever the process ends.
+        writer.Join(ExitWait);
+    }
+
+    // Under _gate.
+    private void Changed()
+    {
+        _changes++;
+        if (_writer is not null) Monitor.PulseAll(_gate);
+    }
+
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            long upTo;
+            lock (_gate)
+            {
+                while (_covered == _changes && !_closing) Monitor.Wait(_gate);
+                if (_covered == _changes)
+                {
+                    // Changes after this stay in memory: the run is over.
+                    _stopped = true;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                // Whatever came meanwhile goes in this one save.
+                upTo = _changes;
+                if (_resetPending)
+                {
+                    foreach (var key in _carried.Keys.Where(IsProgressKey).ToList()) _carried.Remove(key);
+                    _resetCarried = true;
+                    _resetPending = false;
+                }
+                foreach (var (key, value) in _dirty) _carried[key] = value;
+                _dirty.Clear();
+            }
+            var merged = TrySave();
+            lock (_gate)
+            {
+                if (merged is not null) TakeMerged(merged);
+                _covered = upTo;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    /// <summary>
+    /// What other launches saved holds here too; changes made while the save ran stay over it. Under _gate.
+    /// </summary>
+    private void TakeMerged(Dictionary<string, int> merged)
+    {
+        _values.Clear();
+        foreach (var (key, value) in merged)
+            if (!_resetPending || !IsProgressKey(key)) _values[key] = value;
+        foreach (var (key, value) in _dirty) _values[key] = value;
+    }
+
+    /// <summary>One read-merge-write of the carried changes; the merged values, or null when it failed (logged).</summary>
+    private Dictionary<string, int>? TrySave()
     {
         try
         {
             using (TakeLock())
             {
                 var merged = ReadFromDisk(out _, moveAside: true);
-                if (_resetPending) foreach (var key in merged.Keys.Where(IsProgressKey).ToList()) merged.Remove(key);
-                foreach (var (key, mine) in _dirty)
+                if (_resetCarried) foreach (var key in merged.Keys.Where(IsProgressKey).ToList()) merged.Remove(key);
+                foreach (var (key, mine) in _carried)
                     merged[key] = IsProgressKey(key) && merged.TryGetValue(key, out var theirs) ? Math.Max(theirs, mine) : mine;
                 Write(merged);
-                _dirty.Clear();
-                _resetPending = false;
-                // What other launches saved meanwhile holds here too.
-                _values.Clear();
-                foreach (var (key, value) in merged) _values[key] = value;
+                _carried.Clear();
+                _resetCarried = false;
+                return merged;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The values are kept for this run; the next save that works carries every change since the last one.
             ReportSaveFailure(ex);
+            return null;
         }
     }
 

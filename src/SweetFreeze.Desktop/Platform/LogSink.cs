@@ -81,23 +81,62 @@ internal sealed class LogSink : ILogSink, IDisposable
 
 /// <summary>
 /// Lines said before the game exists are held, then go to the game's log (and trace) once it is attached, so a
-/// failure found later in the run is never lost in a start-up list.
+/// failure found later in the run is never lost in a start-up list. Lines said after that come from the settings
+/// store's writer thread: they wait here and are handed to the game on its main thread.
 /// </summary>
 internal sealed class DeferredLog
 {
+    private readonly Lock _gate = new();
     private readonly List<string> _held = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _later = new();
     private Action<string>? _target;
+    private Action<string>? _log;
 
     public void Write(string line)
     {
-        if (_target is { } target) target(line);
-        else _held.Add(line);
+        lock (_gate)
+        {
+            if (_target is { } target) target(line);
+            else _held.Add(line);
+        }
     }
 
-    public void Attach(Action<string> target)
+    /// <summary>
+    /// The held lines go to <paramref name="log"/> at once; every later one waits until the main thread runs what
+    /// <paramref name="post"/> hands it.
+    /// </summary>
+    public void Attach(Action<string> log, Action<Action> post)
     {
-        _target = target;
-        foreach (var line in _held) target(line);
-        _held.Clear();
+        ArgumentNullException.ThrowIfNull(post);
+        lock (_gate)
+        {
+            foreach (var line in _held) log(line);
+            _held.Clear();
+            _log = log;
+            Action drain = Drain;
+            _target = line =>
+            {
+                _later.Enqueue(line);
+                post(drain);
+            };
+        }
+    }
+
+    private void Drain()
+    {
+        while (_later.TryDequeue(out var line)) _log?.Invoke(line);
+    }
+
+    /// <summary>
+    /// From now on lines go straight to <paramref name="target"/> (at exit, when the main thread no longer runs
+    /// frames); lines still waiting go there first.
+    /// </summary>
+    public void Retarget(Action<string> target)
+    {
+        lock (_gate)
+        {
+            while (_later.TryDequeue(out var line)) target(line);
+            _target = target;
+        }
     }
 }

@@ -13,8 +13,9 @@ namespace SweetFreeze.Desktop.Window;
 /// Screen captures and photos asked for during a frame. A photo's area is drawn on its own (the scene and the
 /// treat, none of the buttons, banners or panels over them) just before the frame's own draw, which then covers it;
 /// a screen capture reads the finished frame (without the bars). Pixels go into pooled buffers and are framed,
-/// encoded and written on a worker, one after another, so a snapshot never stalls the frame loop. Each one is
-/// reported written, on the main thread, only once its file is complete.
+/// encoded and written on a writer thread of its own, one after another, so a snapshot never stalls the frame loop;
+/// what a snapshot hands over (its pixels and requests) goes in a pooled job, so its frame makes nothing. Each one
+/// is reported written, on the main thread, only once its file is complete.
 /// </summary>
 internal sealed unsafe class WindowCapture : IScreenCapture
 {
@@ -32,13 +33,22 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     // back on the writing thread is not found again by the next rent on the main thread.
     private const int KeptBuffers = 2;
 
-    private readonly List<(CaptureTarget Target, Action<string> Written)> _pending = [];
+    // Room for the captures of a few frames; a burst beyond it only grows the lists.
+    private const int KeptJobs = 4;
+
+    private readonly List<(CaptureTarget Target, Action<string> Written)> _pending = new(KeptJobs);
+    // Jobs waiting for the writer, and the writer's state: under _gate.
+    private readonly object _gate = new();
+    private readonly Queue<Job> _jobs = new(KeptJobs);
+    private readonly ConcurrentQueue<Job> _spareJobs = new();
+    private readonly Thread _writer;
+    private bool _writing;
+    private System.Runtime.ExceptionServices.ExceptionDispatchInfo? _failure;
     private readonly ConcurrentQueue<PixelBuffer> _buffers = new();
     private CaptureFiles _files = new(Console.Error.WriteLine);
     private CaptureFiles _photoFiles = new(static _ => { });
     private Action<string> _log = Console.Error.WriteLine;
     private Action<Action> _post = static a => a();
-    private Task _writing = Task.CompletedTask;
     private string? _photoFallback;
     private string? _photoProblem;
     private bool _fallbackTold;
@@ -46,6 +56,13 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     private volatile bool _keepBuffers = true;
     private delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
     private delegate* unmanaged<int, int, void> _pixelStore;
+
+    public WindowCapture()
+    {
+        // Made with the window, not in a snapshot's frame.
+        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "capture writer" };
+        _writer.Start();
+    }
 
     /// <summary>
     /// Where failures are reported (the game's log once it exists), how news reaches the main thread, and the
@@ -65,7 +82,6 @@ internal sealed unsafe class WindowCapture : IScreenCapture
 
     public void Capture(CaptureTarget target, Action<string> written)
     {
-        ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(written);
         _pending.Add((target, written));
     }
@@ -81,13 +97,15 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     {
         for (var i = 0; i < _pending.Count; i++)
         {
-            var (target, written) = _pending[i];
-            if (target.Photo is not { } area) continue;
+            var request = _pending[i];
+            if (request.Target.Photo is not { } area) continue;
             _pending.RemoveAt(i--);
             var photoView = PhotoViewport(area, vp);
             renderer.DrawPhoto(world, photoView, area.BelowOrder);
-            var shot = Read(photoView.X, photoView.Y, photoView.Width, photoView.Height, photo: true);
-            Queue(shot, [(target, written)]);
+            var job = TakeJob();
+            job.Shot = Read(photoView.X, photoView.Y, photoView.Width, photoView.Height, photo: true);
+            job.Requests.Add(request);
+            Queue(job);
         }
     }
 
@@ -95,10 +113,11 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     public void WritePending(in Viewport vp)
     {
         if (_pending.Count == 0) return;
-        var shot = Read(vp.X, vp.Y, vp.Width, vp.Height, photo: false);
-        var requests = _pending.ToArray();
+        var job = TakeJob();
+        job.Shot = Read(vp.X, vp.Y, vp.Width, vp.Height, photo: false);
+        job.Requests.AddRange(_pending);
         _pending.Clear();
-        Queue(shot, requests);
+        Queue(job);
     }
 
     /// <summary>The photo's area, as large as the window allows, in the window's top-left corner.</summary>
@@ -117,14 +136,64 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         return new Viewport(0, 0, w, h, area.Centre, ppu, frame.DrawScale);
     }
 
-    // Its own method: the lambda's captured locals would otherwise cost an allocation in every frame's call above.
-    private void Queue(Shot? shot, (CaptureTarget Target, Action<string> Written)[] requests) =>
-        _writing = _writing.ContinueWith(_ => Write(shot, requests), TaskScheduler.Default);
+    /// <summary>What one read-back hands to the writer: the pixels (none when they could not be read) and who asked.</summary>
+    private sealed class Job
+    {
+        public Shot? Shot;
+        public readonly List<(CaptureTarget Target, Action<string> Written)> Requests = new(KeptJobs);
+    }
+
+    private Job TakeJob() => _spareJobs.TryDequeue(out var job) ? job : new Job();
+
+    private void Queue(Job job)
+    {
+        lock (_gate)
+        {
+            _jobs.Enqueue(job);
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            Job job;
+            lock (_gate)
+            {
+                while (_jobs.Count == 0)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_gate);
+                    Monitor.Wait(_gate);
+                }
+                job = _jobs.Dequeue();
+                _writing = true;
+            }
+            try
+            {
+                Write(job.Shot, job.Requests);
+            }
+#pragma warning disable CA1031 // Whatever went wrong is thrown again on the main thread by Finish; the writer carries on.
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                _failure ??= System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex);
+            }
+            job.Shot = null;
+            job.Requests.Clear();
+            _spareJobs.Enqueue(job);
+        }
+    }
 
     /// <summary>Waits for the captures still being written (the program is ending).</summary>
     public void Finish()
     {
-        _writing.Wait();
+        lock (_gate)
+        {
+            while (_jobs.Count > 0 || _writing) Monitor.Wait(_gate);
+            _failure?.Throw();
+        }
         while (_buffers.TryDequeue(out var kept)) kept.Dispose();
     }
 
@@ -205,11 +274,11 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         return true;
     }
 
-    private void Write(Shot? shot, (CaptureTarget Target, Action<string> Written)[] requests)
+    private void Write(Shot? shot, List<(CaptureTarget Target, Action<string> Written)> requests)
     {
         try
         {
-            using var png = shot is null ? null : Encode(shot);
+            using var png = shot is { } taken ? Encode(taken) : null;
             foreach (var (target, written) in requests)
             {
                 if (png is null) _files.Fail(target, "the picture could not be encoded");
@@ -218,17 +287,17 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         }
         finally
         {
-            if (shot is not null)
+            if (shot is { } done)
             {
                 if (_keepBuffers && _buffers.Count < KeptBuffers)
                 {
                     // Kept for the next photo, but its pages go back until then: a photo's worth of memory each.
-                    NativeHeap.Discard(shot.Buffer.Pointer, shot.Buffer.Length);
-                    _buffers.Enqueue(shot.Buffer);
+                    NativeHeap.Discard(done.Buffer.Pointer, done.Buffer.Length);
+                    _buffers.Enqueue(done.Buffer);
                 }
                 else
                 {
-                    shot.Buffer.Dispose();
+                    done.Buffer.Dispose();
                 }
             }
             // The encoder's working memory, freed now, goes back rather than sit in this thread's heap.
@@ -259,7 +328,7 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     /// Rows from the bottom up, four bytes a pixel; the buffer is pooled and may be longer than the picture. A photo's
     /// buffer is its print, with the snapshot at <paramref name="Picture"/>.
     /// </summary>
-    private sealed record Shot(PixelBuffer Buffer, int Width, int Height, SKRectI? Picture);
+    private readonly record struct Shot(PixelBuffer Buffer, int Width, int Height, SKRectI? Picture);
 
     /// <summary>Pixels outside the managed heap: their pages can be handed back while the buffer is kept.</summary>
     private sealed class PixelBuffer(long length) : IDisposable
@@ -304,7 +373,6 @@ internal sealed class NoCapture : IScreenCapture
 
     public void Capture(CaptureTarget target, Action<string> written)
     {
-        ArgumentNullException.ThrowIfNull(target);
         if (_told) return;
         _told = true;
         Log("Headless run: nothing is drawn, so no screen capture is written");

@@ -275,10 +275,13 @@ public sealed class TweenRunner
             q.Waiting = false;
             RunSteps(q, (float)-q.Remaining);
         }
-        _waitingSequences.RemoveAll(static q => !q.Waiting || !q.IsPlaying);
+        _waitingSequences.RemoveAll(_doneWaiting);
     }
 
     private const double IntervalEpsilon = 1e-9;
+
+    // Made with the runner: a lambda in the method would be made the first time an interval ends, in play.
+    private readonly Predicate<Sequence> _doneWaiting = static q => !q.Waiting || !q.IsPlaying;
 
     /// <summary>
     /// Runs the sequence's steps from its current one on: callbacks at once, an interval until its time is up, the

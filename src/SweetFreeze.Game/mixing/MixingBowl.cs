@@ -71,7 +71,8 @@ public abstract class MixingBowl : Behaviour
     protected override void OnTriggerEnter(GameObject other)
     {
         if (GameObject.Name != OwnName) return;
-        if (other.Name == MixingScene.Bowl(GameManager.Instance.Counter))
+        // Past the last bowl (the egg comes then) the count names no bowl: compared, not named.
+        if (MixingScene.IsBowl(other.Name, GameManager.Instance.Counter))
         {
             if (TakeOver(other)) Pour(other);
         }

@@ -172,6 +172,9 @@ public abstract class MixingScene : StepScene
 
     public static string Bowl(int number) => NumberedNames.Of(BowlPrefix, number);
 
+    /// <summary>True for the ingredient bowl of that number, with no name made for it.</summary>
+    public static bool IsBowl(string name, int number) => NumberedNames.Is(name, BowlPrefix, number);
+
     private protected bool Show(string name) => SetShown(this, name, true);
 
     private protected bool Hide(string name) => SetShown(this, name, false);

@@ -23,8 +23,9 @@ public sealed class IdleHint : Behaviour
     private const int Order = Overlays.Banner - 5;
 
     // The fingertip's place in the hand picture, from its centre, and the picture's half size (world units).
-    private static readonly Vector2 Tip = new(-0.13f, 0.6f);
-    private static readonly Vector2 Half = new(0.55f, 0.65f);
+    // Properties, not static fields: a struct field is kept in a box made the first time the hand is placed.
+    private static Vector2 Tip => new(-0.13f, 0.6f);
+    private static Vector2 Half => new(0.55f, 0.65f);
 
     // One showing: appear, move (or tap), rest, fade; then a pause before the next.
     private const float Appear = 0.3f;
@@ -37,8 +38,6 @@ public sealed class IdleHint : Behaviour
     // Kept this far from every live button, since buttons breathe and grow after the hand is placed in a frame.
     private const float Margin = 0.08f;
 
-    // Frame buttons every scene has; the hand shows the scene's own action instead.
-    private static readonly string[] FrameButtons = ["SoundBtn", "HomeBtn", "BackBtn", "PromoBtn", "PromoBtn2"];
 
     private SpriteRenderer? _hand;
     private double _lastTouch;
@@ -161,7 +160,9 @@ public sealed class IdleHint : Behaviour
         return firstButton is not null && TapOn(firstButton);
     }
 
-    private static bool IsFrameButton(TouchButton b) => Array.IndexOf(FrameButtons, b.GameObject.Name) >= 0;
+    // Frame buttons every scene has; the hand shows the scene's own action instead. A pattern, not a static list:
+    // the list would be made the first time a hint looks for a button, in the middle of play.
+    private static bool IsFrameButton(TouchButton b) => b.GameObject.Name is "SoundBtn" or "HomeBtn" or "BackBtn" or "PromoBtn" or "PromoBtn2";
 
     // The fingertip comes up to the button's lower edge from below, so the hand never lies on the button itself;
     // where that would cover another live button or leave the view, the button breathes instead.
@@ -172,8 +173,10 @@ public sealed class IdleHint : Behaviour
         _to = new Vector2(bounds.Center.X, bounds.Min.Y - TapGap);
         _from = _to - new Vector2(0, 0.35f);
         _taps = true;
-        foreach (var along in (ReadOnlySpan<float>)[0f, 0.5f, 1f])
+        // Start, middle and end of the way, counted rather than listed: a list is made the first time it is walked.
+        for (var step = 0; step <= 2; step++)
         {
+            var along = step * 0.5f;
             var centre = Vector2.Lerp(_from, _to, along) - Tip;
             HandBounds = (centre - Half, centre + Half);
             if (!CoversLiveButton() && InView()) continue;

@@ -20,6 +20,14 @@ public sealed class SteadyAllocationTests
         public void Write(string line) { }
     }
 
+    // As the window's capture takes a request: it keeps it for the frame's end and writes it elsewhere.
+    private sealed class HandedOverCapture : IScreenCapture
+    {
+        public int Asked;
+
+        public void Capture(CaptureTarget target, Action<string> written) => Asked++;
+    }
+
     // The game's own allocations over the frames of a run: the frame's, less what the script allocated itself.
     private sealed class CountingFrames(World world) : IFrameHooks
     {
@@ -41,7 +49,7 @@ public sealed class SteadyAllocationTests
 
     private static World NewGame(bool ads) =>
         GameSetup.CreateGame(
-            new GameServices { Log = new DroppedLog(), KeepTraceEvents = false, Sprites = SpriteCatalogue.CreateDefault() },
+            new GameServices { Log = new DroppedLog(), KeepTraceEvents = false, Sprites = SpriteCatalogue.CreateDefault(), Capture = new HandedOverCapture() },
             new GameOptions { Ads = ads });
 
     private static void Play(World world, string[] lines)
@@ -92,6 +100,36 @@ public sealed class SteadyAllocationTests
             "decorations", SceneIndex.IceFinish, false, false,
             Lines($"wait {adsManager.ShowSeconds + 0.1}"),
             [.. StepSceneTable.For(SceneIndex.IceFinish).Walk.TakeWhile(static l => !l.Contains(nameof(FinishingScene.SnapButton), StringComparison.Ordinal))]
+        },
+        // A recipe picked: its log line, the card's squash and the call that leaves the scene, the first time.
+        {
+            "recipe pick", SceneIndex.Selection, false, false,
+            Lines("wait 1"),
+            Lines("wait-ready Button 1", "tap-op Button 1", "wait 0.5")
+        },
+        // Photos asked for, each a target handed to the host, the first one too (each after the last one's show).
+        {
+            "photos", SceneIndex.PopFinish, false, false,
+            Lines($"wait {adsManager.ShowSeconds + 0.1}"),
+            Lines("wait-ready SnapButton", "tap-op SnapButton", "wait 2.5", "wait-ready SnapButton", "tap-op SnapButton", "wait 0.5")
+        },
+        // The hand hint choosing what to show, the first time it ever looks at the scene's buttons.
+        {
+            "idle hint", SceneIndex.PopMix, false, false,
+            Lines("wait 1"),
+            Lines($"wait {IdleHint.IdleSeconds + 3}")
+        },
+        // Every bowl poured and then the egg: the bowl check runs with the count past the last bowl.
+        {
+            "bowls and egg", SceneIndex.IceMix1, false, false,
+            Lines("wait 1"),
+            [.. StepSceneTable.For(SceneIndex.IceMix1).Steps]
+        },
+        // The freezer from its opening: the door's contact, the clock's timeline and its intervals.
+        {
+            "freezer from its opening", SceneIndex.PopFreezer, false, false,
+            Lines("wait 0.5"),
+            Lines([.. StepSceneTable.For(SceneIndex.PopFreezer).Steps, "wait 3"])
         },
         // An ad card coming over the scene as the start overlay goes, and its countdown, second by second.
         {

@@ -41,6 +41,10 @@ public sealed class selection : Behaviour
     protected override void Start()
     {
         ScreenSetup.Apply(World, ScreenSetup.StepAspect);
+        // A pick's log line and its card's squash are made with the scene, not in the tap's frame.
+        NumberedNames.Of(SelectionLine, 1);
+        NumberedNames.Of(SelectionLine, 2);
+        PrepareRerun(ref _squash, SquashBody);
         CheckPlayerPref();
         if (World.Settings.GetInt(AppConstants.Level2Lock) == 1 && World.Settings.GetInt(UnlockShownKey) == 0 && UnlockShow is not null)
         {
@@ -97,9 +101,13 @@ public sealed class selection : Behaviour
     public void Button(int choice)
     {
         GameManager.Instance.SelectionNumber = choice;
-        Log(" Selection is = " + choice);
+        Log(NumberedNames.Of(SelectionLine, choice));
         Invoke(nameof(GoTo), 2f);
-        if (!_squashing && Find(choice == 1 ? "Button1" : "Button2") is { } card) StartRoutine(Squash(card));
+        if (!_squashing && Find(choice == 1 ? "Button1" : "Button2") is { } card)
+        {
+            _squashCard = card;
+            Rerun(ref _squash, SquashBody);
+        }
         Find(PickSound)?.GetComponent<AudioSource>()?.Play();
     }
 
@@ -108,22 +116,34 @@ public sealed class selection : Behaviour
 
     private const float SquashSeconds = 0.32f;
 
-    // Squashed flat and wide, then springing back past its size and settling: the card says "got it".
-    private IEnumerator<Wait> Squash(GameObject card)
+    private const string SelectionLine = " Selection is = ";
+
+    private static readonly Func<selection, IEnumerator<Wait>> SquashBody = static s => s.Squashes();
+    private Routine? _squash;
+    private GameObject? _squashCard;
+
+    // Squashed flat and wide, then springing back past its size and settling: the card says "got it". One body for
+    // every pick, parked after each.
+    private IEnumerator<Wait> Squashes()
     {
-        _squashing = true;
-        // The card rests at its built size; a second tap mid-squash gets the sound only, so it never drifts.
-        var rest = Vector3.One;
-        var start = World.Clock.Time;
-        while (World.Clock.Time - start < SquashSeconds)
+        while (true)
         {
-            var k = (float)((World.Clock.Time - start) / SquashSeconds);
-            var give = MathF.Sin(k * MathF.PI * 2f) * (1f - k) * 0.1f;
-            card.Transform.LocalScale = new Vector3(rest.X * (1f + give), rest.Y * (1f - give), rest.Z);
-            yield return Wait.NextFrame;
+            var card = _squashCard!;
+            _squashing = true;
+            // The card rests at its built size; a second tap mid-squash gets the sound only, so it never drifts.
+            var rest = Vector3.One;
+            var start = World.Clock.Time;
+            while (World.Clock.Time - start < SquashSeconds)
+            {
+                var k = (float)((World.Clock.Time - start) / SquashSeconds);
+                var give = MathF.Sin(k * MathF.PI * 2f) * (1f - k) * 0.1f;
+                card.Transform.LocalScale = new Vector3(rest.X * (1f + give), rest.Y * (1f - give), rest.Z);
+                yield return Wait.NextFrame;
+            }
+            card.Transform.LocalScale = rest;
+            _squashing = false;
+            yield return Wait.Park;
         }
-        card.Transform.LocalScale = rest;
-        _squashing = false;
     }
 
     private bool _squashing;
