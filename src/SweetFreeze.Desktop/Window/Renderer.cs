@@ -410,7 +410,8 @@ internal sealed class Renderer : IDisposable
             Occlude();
         }
         if (!KeepsOrder) Group();
-        p.Uploads = GpuUpload.Count;
+        // A text written into a page changes what the page shows as a new upload would.
+        p.Uploads = GpuUpload.Count + _texts.Writes;
     }
 
     // The grouping's working arrays, kept from frame to frame: a quad's reach and kind, the next quad of its kind,
@@ -1229,17 +1230,22 @@ internal sealed class Renderer : IDisposable
         // Text at rest is drawn at its own height. Text growing or shrinking would need a new picture every
         // frame: it is drawn from the next of a few fixed heights instead, scaled down to its size.
         var pixelHeight = Math.Min(steady ? exact : TextStep(exact), 1024);
-        var tex = _texts.Get(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1), steady);
+        if (!_texts.TryGet(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1), steady, out var tex, out var src))
+        {
+            // Not on the GPU yet: the last picture stays up a moment rather than one without the text.
+            _missing = true;
+            return 0;
+        }
         var k = vp.DrawScale;
         var widthScale = MathF.Abs(scale.X) / MathF.Max(1e-6f, MathF.Abs(scale.Y));
         var fit = steady ? 1f : Math.Min(exact, 1024) / (float)pixelHeight;
-        var w = tex.Width * widthScale * k * fit;
-        var h = tex.Height * k * fit;
+        var w = src.Width * widthScale * k * fit;
+        var h = src.Height * k * fit;
         var c = vp.WorldToPixel(t.Position);
         var ox = text.Anchor switch { TextAnchor.Left => 0f, TextAnchor.Right => w, _ => w / 2f };
         var a = text.Color.A;
         var tint = new RayColor((byte)(a * 255), (byte)(a * 255), (byte)(a * 255), (byte)(a * 255));
-        Emit(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint, default);
+        Emit(tex, src, new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint, default);
         return 1;
     }
 

@@ -6,8 +6,9 @@ using EngineColor = SweetFreeze.Engine.Color;
 namespace SweetFreeze.Desktop.Window;
 
 /// <summary>
-/// Text meshes drawn through the game's text painter, one texture per text, size and colour, dropped when unused
-/// (text at rest after a minute, a growing text's steps after a couple of seconds).
+/// Text pictures drawn through the game's text painter, one per text, size and colour, kept on shared pages (so
+/// texts drawn one after another change no texture) and dropped when unused (text at rest after a minute, a
+/// growing text's steps after a couple of seconds); their room on the page goes to the texts that come after.
 /// A number is taken for a counter (a clock, a countdown): the first new one drawn in a style already shown brings
 /// the numbers after it in that style too, and they are kept while any of them shows, so counting on draws no new text.
 /// </summary>
@@ -23,6 +24,9 @@ internal sealed class TextTextures : IDisposable
     private const int CounterRun = 25;
     private const int CounterDigits = 3;
 
+    /// <summary>The side of a shared page; a picture that does not fit on one gets a texture of its own.</summary>
+    internal const int PageSize = 512;
+
     private readonly record struct Key(string Text, int PixelHeight, EngineColor Fill, EngineColor Outline);
 
     private readonly record struct Style(int PixelHeight, EngineColor Fill, EngineColor Outline);
@@ -30,31 +34,68 @@ internal sealed class TextTextures : IDisposable
     private sealed class Entry
     {
         public Texture2D Texture;
+        // Where the picture is in its texture (inside the clear ring around it).
+        public Rectangle Source;
+        // Its page, or null when it has a texture of its own.
+        public Page? Page;
+        public int SlotX;
+        public int SlotY;
+        public int SlotWidth;
         public long LastUsed;
         // Text that came to rest is kept as long as a counter's numbers: the ad card's caption comes back scene after
         // scene. A step of a growing text's ladder goes after the usual couple of seconds.
         public bool AtRest;
     }
 
+    private sealed class Page(Texture2D texture)
+    {
+        public readonly Texture2D Texture = texture;
+        public readonly ShelfPacker Packer = new(PageSize);
+    }
+
     private readonly Dictionary<Key, Entry> _cache = [];
     // The last frame a number of the style was drawn.
     private readonly Dictionary<Style, long> _counters = [];
     private readonly List<Key> _stale = new(64);
+    private readonly List<Page> _pages = new(8);
+    private readonly TextPen _pen = new();
+    private readonly Func<nint, int, int, Texture2D> _upload;
+    private readonly Action<string> _error;
+    private bool _failureTold;
     private long _frame;
 
-    /// <summary>GPU memory of the text images kept now (four bytes a pixel).</summary>
+    /// <param name="upload">Makes a texture of RGBA pixels (none: uninitialised); a texture id of 0 is a failure.</param>
+    /// <param name="error">Where a picture the GPU would not take is told, once.</param>
+    public TextTextures(Func<nint, int, int, Texture2D>? upload = null, Action<string>? error = null)
+    {
+        _upload = upload ?? Upload;
+        _error = error ?? Console.Error.WriteLine;
+    }
+
+    /// <summary>Counts pictures written into pages already on the GPU: what a page shows changes with no new texture.</summary>
+    public int Writes { get; private set; }
+
+    /// <summary>The shared pages on the GPU now.</summary>
+    public int PageCount => _pages.Count;
+
+    /// <summary>GPU memory of the pages and the text pictures of their own kept now (four bytes a pixel).</summary>
     public long TextureBytes
     {
         get
         {
-            long bytes = 0;
-            foreach (var e in _cache.Values) bytes += 4L * e.Texture.Width * e.Texture.Height;
+            long bytes = 4L * PageSize * PageSize * _pages.Count;
+            foreach (var e in _cache.Values)
+                if (e.Page is null) bytes += 4L * e.Texture.Width * e.Texture.Height;
             return bytes;
         }
     }
 
+    /// <summary>
+    /// The picture of a text: its texture and where in it the text is. False, with nothing kept, when the GPU would
+    /// not take it; the next call tries again.
+    /// </summary>
     /// <param name="atRest">False for text growing or shrinking: its numbers are not a counter worth a run.</param>
-    public Texture2D Get(string text, int pixelHeight, EngineColor fill, EngineColor outline, bool atRest = true)
+    public bool TryGet(string text, int pixelHeight, EngineColor fill, EngineColor outline, bool atRest, out Texture2D texture, out Rectangle source)
     {
         var key = new Key(text, pixelHeight, fill, outline);
         var count = atRest ? CountIn(text) : -1;
@@ -62,6 +103,12 @@ internal sealed class TextTextures : IDisposable
         if (!_cache.TryGetValue(key, out var e))
         {
             e = Make(key);
+            if (e is null)
+            {
+                texture = default;
+                source = default;
+                return false;
+            }
             e.AtRest = atRest;
             // Only a style that stays (a clock that has arrived, not one still growing) is worth its run.
             if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen < _frame)
@@ -74,16 +121,68 @@ internal sealed class TextTextures : IDisposable
         e.LastUsed = _frame;
         e.AtRest |= atRest;
         if (count >= 0) _counters[style] = _frame;
-        return e.Texture;
+        texture = e.Texture;
+        source = e.Source;
+        return true;
     }
 
-    private Entry Make(Key key)
+    private unsafe Entry? Make(Key key)
     {
-        using var bitmap = TextPainter.Render(key.Text, key.PixelHeight, key.Fill, key.Outline);
-        var e = new Entry { Texture = UploadBitmap(bitmap), LastUsed = _frame };
+        var pixels = _pen.Paint(key.Text, key.PixelHeight, key.Fill, key.Outline, out var width, out var height);
+        var w = width + 2 * TextPen.Ring;
+        var h = height + 2 * TextPen.Ring;
+        var e = new Entry { LastUsed = _frame, Source = new Rectangle(TextPen.Ring, TextPen.Ring, width, height) };
+        fixed (byte* data = pixels)
+        {
+            if (w > PageSize || h > PageSize)
+            {
+                e.Texture = _upload((nint)data, w, h);
+                if (e.Texture.Id == 0) return Failed(w, h);
+            }
+            else
+            {
+                var page = Place(w, h, out var x, out var y);
+                if (page is null) return Failed(PageSize, PageSize);
+                // The clear ring goes up with the picture: whatever had this room before never shows beside it.
+                Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), data);
+                Writes++;
+                e.Texture = page.Texture;
+                e.Page = page;
+                e.SlotX = x;
+                e.SlotY = y;
+                e.SlotWidth = w;
+                e.Source = new Rectangle(x + TextPen.Ring, y + TextPen.Ring, width, height);
+            }
+        }
         _cache[key] = e;
         return e;
     }
+
+    private Entry? Failed(int width, int height)
+    {
+        if (!_failureTold)
+        {
+            _failureTold = true;
+            _error($"A text picture of {width} x {height} could not be put on the GPU; trying again");
+        }
+        return null;
+    }
+
+    // Room on the first page that has it, else on a new page; null when the GPU would not take a new page.
+    private Page? Place(int w, int h, out int x, out int y)
+    {
+        foreach (var p in _pages)
+            if (p.Packer.TryPlace(w, h, out x, out y)) return p;
+        x = y = 0;
+        var texture = _upload(0, PageSize, PageSize);
+        if (texture.Id == 0) return null;
+        var page = new Page(texture);
+        _pages.Add(page);
+        page.Packer.TryPlace(w, h, out x, out y);
+        return page;
+    }
+
+    private static unsafe Texture2D Upload(nint pixels, int width, int height) => GpuUpload.Rgba((void*)pixels, width, height);
 
     // The text's number when it is a short run of digits, else -1.
     private static int CountIn(string text)
@@ -106,7 +205,7 @@ internal sealed class TextTextures : IDisposable
         return _frame - used > CounterKeepFrames;
     }
 
-    /// <summary>Once a frame: textures not drawn for a couple of seconds are freed (counters change every second).</summary>
+    /// <summary>Once a frame: pictures not drawn for a couple of seconds are let go (counters change every second).</summary>
     public void EndFrame()
     {
         _frame++;
@@ -116,17 +215,193 @@ internal sealed class TextTextures : IDisposable
             if (Expired(k, e)) _stale.Add(k);
         foreach (var k in _stale)
         {
-            Raylib.UnloadTexture(_cache[k].Texture);
+            var e = _cache[k];
             _cache.Remove(k);
+            if (e.Page is null) Raylib.UnloadTexture(e.Texture);
+            else e.Page.Packer.Free(e.SlotX, e.SlotY, e.SlotWidth);
+        }
+        // A page left empty goes, but the first: text comes back scene after scene.
+        for (var i = _pages.Count - 1; i > 0; i--)
+        {
+            if (!_pages[i].Packer.IsEmpty) continue;
+            Raylib.UnloadTexture(_pages[i].Texture);
+            _pages.RemoveAt(i);
         }
     }
 
-    private static unsafe Texture2D UploadBitmap(SkiaSharp.SKBitmap bitmap) => GpuUpload.Rgba((void*)bitmap.GetPixels(), bitmap.Width, bitmap.Height);
-
     public void Dispose()
     {
-        foreach (var e in _cache.Values) Raylib.UnloadTexture(e.Texture);
+        foreach (var e in _cache.Values)
+            if (e.Page is null) Raylib.UnloadTexture(e.Texture);
+        foreach (var p in _pages) Raylib.UnloadTexture(p.Texture);
         _cache.Clear();
+        _pages.Clear();
         _counters.Clear();
+        _pen.Dispose();
+    }
+}
+
+/// <summary>
+/// Places rectangles on a square page in shelves, rows of about one height filled left to right. Room let go is
+/// taken again by what comes next: a gap in a row, a row left empty (by a picture of any lower height; empty rows
+/// side by side become one), and the top of the page. Makes nothing once its rows are there.
+/// </summary>
+internal sealed class ShelfPacker(int size)
+{
+    private sealed class Shelf
+    {
+        public int Y;
+        public int Height;
+        // Where the row's used part ends; gaps before it are in Free, in order of x.
+        public int End;
+        public int Live;
+        public readonly List<(int X, int Width)> Free = new(8);
+    }
+
+    private readonly List<Shelf> _shelves = new(16);
+    private readonly Stack<Shelf> _spare = new(16);
+    private int _top;
+
+    /// <summary>Nothing placed on the page now.</summary>
+    public bool IsEmpty => _shelves.Count == 0;
+
+    public bool TryPlace(int width, int height, out int x, out int y)
+    {
+        x = y = 0;
+        if (width > size || height > size || width <= 0 || height <= 0) return false;
+        // A row in use about this tall: a little taller is fine, much taller would waste its height.
+        foreach (var s in _shelves)
+            if (s.Live > 0 && s.Height >= height && s.Height <= height + height / 4 + 2 && Take(s, width, out x))
+            {
+                y = s.Y;
+                return true;
+            }
+        // The lowest empty row tall enough, cut to this height.
+        var best = -1;
+        for (var i = 0; i < _shelves.Count; i++)
+        {
+            var s = _shelves[i];
+            if (s.Live == 0 && s.Height >= height && (best < 0 || s.Height < _shelves[best].Height)) best = i;
+        }
+        if (best >= 0)
+        {
+            var s = _shelves[best];
+            if (best == _shelves.Count - 1)
+            {
+                // The top row gives back what it does not need.
+                s.Height = height;
+                _top = s.Y + height;
+            }
+            else if (s.Height > height)
+            {
+                var rest = NewShelf(s.Y + height, s.Height - height);
+                _shelves.Insert(best + 1, rest);
+                s.Height = height;
+            }
+            Take(s, width, out x);
+            y = s.Y;
+            return true;
+        }
+        if (_top + height > size) return false;
+        var shelf = NewShelf(_top, height);
+        _shelves.Add(shelf);
+        _top += height;
+        Take(shelf, width, out x);
+        y = shelf.Y;
+        return true;
+    }
+
+    /// <summary>Lets go of what was placed at (x, y), width wide.</summary>
+    public void Free(int x, int y, int width)
+    {
+        var i = 0;
+        while (i < _shelves.Count && _shelves[i].Y != y) i++;
+        if (i == _shelves.Count) return;
+        var s = _shelves[i];
+        s.Live--;
+        if (s.Live > 0)
+        {
+            if (x + width == s.End)
+            {
+                s.End = x;
+                // A gap that now ends the row goes back to it.
+                if (s.Free.Count > 0 && s.Free[^1].X + s.Free[^1].Width == s.End)
+                {
+                    s.End = s.Free[^1].X;
+                    s.Free.RemoveAt(s.Free.Count - 1);
+                }
+                return;
+            }
+            var at = 0;
+            while (at < s.Free.Count && s.Free[at].X < x) at++;
+            s.Free.Insert(at, (x, width));
+            // Joined to the gaps either side.
+            if (at + 1 < s.Free.Count && x + width == s.Free[at + 1].X)
+            {
+                s.Free[at] = (x, width + s.Free[at + 1].Width);
+                s.Free.RemoveAt(at + 1);
+            }
+            if (at > 0 && s.Free[at - 1].X + s.Free[at - 1].Width == x)
+            {
+                s.Free[at - 1] = (s.Free[at - 1].X, s.Free[at - 1].Width + s.Free[at].Width);
+                s.Free.RemoveAt(at);
+            }
+            return;
+        }
+        s.End = 0;
+        s.Free.Clear();
+        // Empty rows side by side become one; an empty row on top gives its height back to the page.
+        if (i + 1 < _shelves.Count && _shelves[i + 1].Live == 0)
+        {
+            s.Height += _shelves[i + 1].Height;
+            Drop(i + 1);
+        }
+        if (i > 0 && _shelves[i - 1].Live == 0)
+        {
+            _shelves[i - 1].Height += s.Height;
+            Drop(i);
+            i--;
+        }
+        if (i == _shelves.Count - 1)
+        {
+            _top = _shelves[i].Y;
+            Drop(i);
+        }
+    }
+
+    private bool Take(Shelf s, int width, out int x)
+    {
+        for (var i = 0; i < s.Free.Count; i++)
+        {
+            var (gx, gw) = s.Free[i];
+            if (gw < width) continue;
+            x = gx;
+            if (gw == width) s.Free.RemoveAt(i);
+            else s.Free[i] = (gx + width, gw - width);
+            s.Live++;
+            return true;
+        }
+        x = s.End;
+        if (s.End + width > size) return false;
+        s.End += width;
+        s.Live++;
+        return true;
+    }
+
+    private Shelf NewShelf(int y, int height)
+    {
+        var s = _spare.Count > 0 ? _spare.Pop() : new Shelf();
+        s.Y = y;
+        s.Height = height;
+        s.End = 0;
+        s.Live = 0;
+        s.Free.Clear();
+        return s;
+    }
+
+    private void Drop(int index)
+    {
+        _spare.Push(_shelves[index]);
+        _shelves.RemoveAt(index);
     }
 }

@@ -1,0 +1,192 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SweetFreeze.Content;
+using SweetFreeze.Desktop.Window;
+using EngineColor = SweetFreeze.Engine.Color;
+
+namespace SweetFreeze.Desktop.Tests;
+
+public class ShelfPackerTests
+{
+    [Fact]
+    public void Pictures_placed_and_let_go_at_random_never_overlap_and_leave_the_page_whole_again()
+    {
+        const int size = 256;
+        var packer = new ShelfPacker(size);
+        var random = new Random(7);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        var refused = 0;
+        for (var step = 0; step < 4000; step++)
+        {
+            if (placed.Count > 0 && random.Next(3) == 0)
+            {
+                var i = random.Next(placed.Count);
+                packer.Free(placed[i].X, placed[i].Y, placed[i].W);
+                placed.RemoveAt(i);
+                continue;
+            }
+            // Heights in a few families, as counters and ladder steps come.
+            var h = new[] { 12, 14, 20, 33, 41, 64 }[random.Next(6)] + random.Next(3);
+            var w = random.Next(3, 90);
+            if (!packer.TryPlace(w, h, out var x, out var y))
+            {
+                refused++;
+                continue;
+            }
+            Assert.True(x >= 0 && y >= 0 && x + w <= size && y + h <= size, $"({x}, {y}) {w} x {h} leaves the page");
+            foreach (var o in placed)
+                Assert.False(x < o.X + o.W && o.X < x + w && y < o.Y + o.H && o.Y < y + h, $"({x}, {y}) {w} x {h} overlaps ({o.X}, {o.Y}) {o.W} x {o.H}");
+            placed.Add((x, y, w, h));
+        }
+        Assert.True(refused > 0 && refused < 2000, $"{refused} refused: the page was never full, or its room was not taken again");
+        foreach (var p in placed) packer.Free(p.X, p.Y, p.W);
+        Assert.True(packer.IsEmpty);
+        // Every row let go is joined again: the whole page takes one picture of its size.
+        Assert.True(packer.TryPlace(size, size, out var fx, out var fy) && (fx, fy) == (0, 0));
+    }
+
+    [Fact]
+    public void Room_let_go_in_a_row_or_a_whole_row_goes_to_the_next_pictures()
+    {
+        var packer = new ShelfPacker(100);
+        // Three rows: a full row of 20-high pictures, one of 30, one of 10.
+        var row = Enumerable.Range(0, 5).Select(_ => Place(packer, 20, 20)).ToList();
+        var middle = Place(packer, 50, 30);
+        Assert.All(row, p => Assert.Equal(0, p.Y));
+        Assert.Equal(20, middle.Y);
+        Assert.Equal((0, 50), Place(packer, 10, 10));
+        // A gap in the first row takes a picture as wide, not a new row.
+        packer.Free(row[2].X, row[2].Y, 20);
+        Assert.Equal((row[2].X, 0), Place(packer, 20, 19));
+        // The middle row let go takes lower pictures of other heights, one row each, before the page's top does.
+        packer.Free(middle.X, middle.Y, 50);
+        Assert.Equal((0, 20), Place(packer, 100, 12));
+        Assert.Equal((0, 32), Place(packer, 100, 18));
+        Assert.Equal((0, 60), Place(packer, 100, 40));
+        Assert.False(packer.TryPlace(1, 1, out _, out _));
+    }
+
+    private static (int X, int Y) Place(ShelfPacker packer, int w, int h)
+    {
+        Assert.True(packer.TryPlace(w, h, out var x, out var y), $"{w} x {h} found no room");
+        return (x, y);
+    }
+}
+
+/// <summary>Text pictures on pages in a real window of this process, read back from the GPU.</summary>
+[Collection(InProcessWindow.Name)]
+public partial class TextPagesTests
+{
+    private static readonly EngineColor Fill = EngineColor.FromHex("#FFD633");
+    private static readonly EngineColor Outline = EngineColor.FromHex("#5A3420");
+
+    [WindowFact]
+    public void Texts_share_a_page_each_exactly_as_painted_and_a_text_let_go_gives_its_room_to_the_next()
+    {
+        InWindow(() =>
+        {
+            using var texts = new TextTextures();
+            (string Text, int Height)[] cases = [("12", 40), ("SweetFreeze Games", 29), ("One moment...", 33), ("7", 9), ("Freezer 12", 64), ("x", 4)];
+            var ids = new HashSet<uint>();
+            foreach (var (text, height) in cases)
+            {
+                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest: false, out var texture, out var source), text);
+                ids.Add(texture.Id);
+            }
+            Assert.Single(ids);
+            Assert.Equal(1, texts.PageCount);
+            var page = Read(texts, cases[0]);
+            foreach (var (text, height) in cases)
+            {
+                texts.TryGet(text, height, Fill, Outline, atRest: false, out _, out var source);
+                using var painted = TextPainter.Render(text, height, Fill, Outline);
+                Assert.Equal((painted.Width, painted.Height), ((int)source.Width, (int)source.Height));
+                var want = painted.GetPixelSpan();
+                var (sx, sy, sw, sh) = ((int)source.X, (int)source.Y, (int)source.Width, (int)source.Height);
+                for (var y = -1; y <= sh; y++)
+                    for (var x = -1; x <= sw; x++)
+                    {
+                        var at = ((sy + y) * TextTextures.PageSize + sx + x) * 4;
+                        var inside = x >= 0 && y >= 0 && x < sw && y < sh;
+                        for (var c = 0; c < 4; c++)
+                        {
+                            var expected = inside ? want[(y * sw + x) * 4 + c] : (byte)0;
+                            Assert.True(page[at + c] == expected, $"'{text}' at ({x}, {y}) channel {c}: {page[at + c]}, painted {expected}");
+                        }
+                    }
+            }
+
+            // Unused for a couple of seconds, growing text goes; the next text takes its room and no new page is made.
+            Assert.True(texts.TryGet("Freezer 12", 64, Fill, Outline, atRest: false, out _, out var gone));
+            for (var f = 0; f < 200; f++)
+            {
+                foreach (var (text, height) in cases.Where(c => c.Text != "Freezer 12")) texts.TryGet(text, height, Fill, Outline, false, out _, out _);
+                texts.EndFrame();
+            }
+            Assert.True(texts.TryGet("Freezer 13", 64, Fill, Outline, atRest: false, out _, out var next));
+            Assert.Equal((gone.X, gone.Y), (next.X, next.Y));
+            Assert.Equal(1, texts.PageCount);
+
+            // Too big for a page: a texture of its own, with the ring around it.
+            Assert.True(texts.TryGet("Sweet", 600, Fill, Outline, atRest: true, out var big, out var bigSource));
+            Assert.NotEqual(ids.Single(), big.Id);
+            Assert.Equal((1f, 1f, big.Width - 2f, big.Height - 2f), (bigSource.X, bigSource.Y, bigSource.Width, bigSource.Height));
+            Assert.Equal(4L * TextTextures.PageSize * TextTextures.PageSize + 4L * big.Width * big.Height, texts.TextureBytes);
+        });
+    }
+
+    [WindowFact]
+    public void A_picture_the_GPU_would_not_take_is_told_once_and_tried_again()
+    {
+        InWindow(() =>
+        {
+            var refusals = 3;
+            var told = new List<string>();
+            using var texts = new TextTextures((pixels, w, h) => refusals-- > 0 ? default : Upload(pixels, w, h), told.Add);
+            for (var i = 0; i < 3; i++)
+                Assert.False(texts.TryGet("5", 30, Fill, Outline, atRest: true, out _, out _));
+            Assert.Single(told);
+            Assert.Equal(0, texts.PageCount);
+            Assert.True(texts.TryGet("5", 30, Fill, Outline, atRest: true, out var texture, out _));
+            Assert.NotEqual(0u, texture.Id);
+            Assert.Single(told);
+        });
+    }
+
+    private static unsafe Texture2D Upload(nint pixels, int w, int h) => GpuUpload.Rgba((void*)pixels, w, h);
+
+    private static unsafe byte[] Read(TextTextures texts, (string Text, int Height) any)
+    {
+        texts.TryGet(any.Text, any.Height, Fill, Outline, false, out var page, out _);
+        var image = Raylib.LoadImageFromTexture(page);
+        try
+        {
+            Assert.Equal(PixelFormat.UncompressedR8G8B8A8, image.Format);
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void InWindow(Action test)
+    {
+        using var display = XServer.HasDisplay ? null : VirtualDisplay.Start();
+        if (display is not null && SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("setenv failed");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 240, "text pages test");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "no window");
+            test();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}
