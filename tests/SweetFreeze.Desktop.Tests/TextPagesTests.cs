@@ -1,7 +1,9 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Desktop.Window;
+using SweetFreeze.Engine;
 using EngineColor = SweetFreeze.Engine.Color;
 
 namespace SweetFreeze.Desktop.Tests;
@@ -150,6 +152,52 @@ public partial class TextPagesTests
             Assert.True(texts.TryGet("5", 30, Fill, Outline, atRest: true, out var texture, out _));
             Assert.NotEqual(0u, texture.Id);
             Assert.Single(told);
+        });
+    }
+
+    [WindowFact(Skip = "Still allocates: the picture dictionary grows on the second pass (about 600 KB) and each new row of a page makes its row (160 B)")]
+    public void A_growing_count_drawn_again_once_its_steps_have_gone_allocates_nothing()
+    {
+        InWindow(() =>
+        {
+            var catalogue = SpriteCatalogue.CreateDefault();
+            var world = new World(new GameServices { Sprites = catalogue });
+            world.MainCamera.Aspect = 320f / 240;
+            var vp = Viewport.Fit(320, 240, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
+            var label = world.CreateObject("Count", Vector3.Zero).AddComponent<TextMesh>();
+            label.Height = 1f;
+            label.Color = Fill;
+            string[] counts = ["9", "10", "11", "12", "13", "14", "15", "16", "17"];
+            // The first time through makes the painter's buffer as large as the largest text, once.
+            using var sprites = new SpriteTextures(catalogue, null);
+            using var renderer = new Renderer(sprites, _ => { });
+            long Grow()
+            {
+                long allocated = 0;
+                for (var f = 0; f < 240; f++)
+                {
+                    // Growing for most of it, counting on as it grows, then at rest, where counting on brings a counter's run.
+                    label.Transform.LocalScale = Vector3.One * (1f + Math.Min(f, 180) * 0.03f);
+                    label.Text = counts[Math.Min(f / 25, counts.Length - 1)];
+                    if (f >= 200) label.Text = "18";
+                    Raylib.BeginDrawing();
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    if (renderer.Prepare(world, vp)) renderer.Submit();
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    Raylib.EndDrawing();
+                }
+                return allocated;
+            }
+            Grow();
+            Assert.True(renderer.TextWrites > 20, $"{renderer.TextWrites} pictures painted, {renderer.DrawnLastFrame} drawn, {renderer.TextTextureBytes} bytes");
+            // Long enough at rest for the steps to be let go (numbers, taken for a counter's, are kept a minute).
+            label.Transform.LocalScale = Vector3.One;
+            label.Text = "Yum";
+            for (var f = 0; f < 3700; f++) renderer.Prepare(world, vp);
+            var painted = renderer.TextWrites;
+            var allocated = Grow();
+            Assert.True(renderer.TextWrites - painted > 20, $"{renderer.TextWrites - painted} pictures painted the second time: the steps were still kept");
+            Assert.Equal(0, allocated);
         });
     }
 

@@ -234,6 +234,9 @@ internal sealed class Renderer : IDisposable
     /// <summary>GPU memory of the text images now kept.</summary>
     public long TextTextureBytes => _texts.TextureBytes;
 
+    /// <summary>Text pictures painted and written into pages so far.</summary>
+    internal int TextWrites => _texts.Writes;
+
     /// <summary>Records and draws the frame between BeginDrawing and EndDrawing, whatever is on screen.</summary>
     public void Draw(World world, in Viewport vp)
     {

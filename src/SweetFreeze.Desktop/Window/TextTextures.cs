@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Engine;
@@ -31,7 +32,8 @@ internal sealed class TextTextures : IDisposable
 
     private readonly record struct Style(int PixelHeight, EngineColor Fill, EngineColor Outline);
 
-    private sealed class Entry
+    // A value, not an object: a new text makes nothing but its room in the dictionary.
+    private struct Entry
     {
         public Texture2D Texture;
         // Where the picture is in its texture (inside the clear ring around it).
@@ -53,9 +55,9 @@ internal sealed class TextTextures : IDisposable
         public readonly ShelfPacker Packer = new(PageSize);
     }
 
-    private readonly Dictionary<Key, Entry> _cache = [];
+    private readonly Dictionary<Key, Entry> _cache = new(256);
     // The last frame a number of the style was drawn.
-    private readonly Dictionary<Style, long> _counters = [];
+    private readonly Dictionary<Style, long> _counters = new(16);
     private readonly List<Key> _stale = new(64);
     private readonly List<Page> _pages = new(8);
     private readonly TextPen _pen = new();
@@ -100,16 +102,14 @@ internal sealed class TextTextures : IDisposable
         var key = new Key(text, pixelHeight, fill, outline);
         var count = atRest ? CountIn(text) : -1;
         var style = new Style(pixelHeight, fill, outline);
-        if (!_cache.TryGetValue(key, out var e))
+        if (!_cache.ContainsKey(key))
         {
-            e = Make(key);
-            if (e is null)
+            if (!Make(key))
             {
                 texture = default;
                 source = default;
                 return false;
             }
-            e.AtRest = atRest;
             // Only a style that stays (a clock that has arrived, not one still growing) is worth its run.
             if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen < _frame)
                 for (var n = 0; n <= count + CounterRun; n++)
@@ -118,6 +118,7 @@ internal sealed class TextTextures : IDisposable
                     if (!_cache.ContainsKey(next)) Make(next);
                 }
         }
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, key);
         e.LastUsed = _frame;
         e.AtRest |= atRest;
         if (count >= 0) _counters[style] = _frame;
@@ -126,7 +127,7 @@ internal sealed class TextTextures : IDisposable
         return true;
     }
 
-    private unsafe Entry? Make(Key key)
+    private unsafe bool Make(Key key)
     {
         var pixels = _pen.Paint(key.Text, key.PixelHeight, key.Fill, key.Outline, out var width, out var height);
         var w = width + 2 * TextPen.Ring;
@@ -155,17 +156,17 @@ internal sealed class TextTextures : IDisposable
             }
         }
         _cache[key] = e;
-        return e;
+        return true;
     }
 
-    private Entry? Failed(int width, int height)
+    private bool Failed(int width, int height)
     {
         if (!_failureTold)
         {
             _failureTold = true;
             _error($"A text picture of {width} x {height} could not be put on the GPU; trying again");
         }
-        return null;
+        return false;
     }
 
     // Room on the first page that has it, else on a new page; null when the GPU would not take a new page.
@@ -198,7 +199,7 @@ internal sealed class TextTextures : IDisposable
     }
 
     // A counter's numbers count as used while any number of their style shows, and are kept longer.
-    private bool Expired(in Key k, Entry e)
+    private bool Expired(in Key k, in Entry e)
     {
         if (CountIn(k.Text) < 0) return _frame - e.LastUsed > (e.AtRest ? CounterKeepFrames : KeepFrames);
         var used = _counters.TryGetValue(new Style(k.PixelHeight, k.Fill, k.Outline), out var shown) ? Math.Max(e.LastUsed, shown) : e.LastUsed;
