@@ -14,7 +14,7 @@ public class ShelfPackerTests
     public void Pictures_placed_and_let_go_at_random_never_overlap_and_leave_the_page_whole_again()
     {
         const int size = 256;
-        var packer = new ShelfPacker(size);
+        var packer = new ShelfPacker(size, size);
         var random = new Random(7);
         var placed = new List<(int X, int Y, int W, int H)>();
         var refused = 0;
@@ -50,7 +50,7 @@ public class ShelfPackerTests
     [Fact]
     public void Room_let_go_in_a_row_or_a_whole_row_goes_to_the_next_pictures()
     {
-        var packer = new ShelfPacker(100);
+        var packer = new ShelfPacker(100, 100);
         // Three rows: a full row of 20-high pictures, one of 30, one of 10.
         var row = Enumerable.Range(0, 5).Select(_ => Place(packer, 20, 20)).ToList();
         var middle = Place(packer, 50, 30);
@@ -66,6 +66,28 @@ public class ShelfPackerTests
         Assert.Equal((0, 32), Place(packer, 100, 18));
         Assert.Equal((0, 60), Place(packer, 100, 40));
         Assert.False(packer.TryPlace(1, 1, out _, out _));
+    }
+
+    [Fact]
+    public void A_page_raised_takes_rows_up_to_its_new_height_and_no_further()
+    {
+        var packer = new ShelfPacker(50, 32, 100);
+        Assert.Equal((0, 0), Place(packer, 50, 20));
+        Assert.False(packer.TryPlace(50, 20, out _, out _));
+        Assert.Equal(20, packer.Top);
+        packer.Raise(64);
+        Assert.Equal((0, 20), Place(packer, 50, 20));
+        Assert.Equal((0, 40), Place(packer, 50, 20));
+        Assert.False(packer.TryPlace(50, 20, out _, out _));
+        // Never past the height it was made for.
+        packer.Raise(1000);
+        Assert.Equal(100, packer.Height);
+        Assert.Equal((0, 60), Place(packer, 50, 40));
+        // Cleared, it is back to the height asked for, every row free again.
+        packer.Clear(32);
+        Assert.True(packer.IsEmpty);
+        Assert.Equal((32, 0), (packer.Height, packer.Top));
+        Assert.Equal((0, 0), Place(packer, 50, 32));
     }
 
     private static (int X, int Y) Place(ShelfPacker packer, int w, int h)
@@ -89,14 +111,18 @@ public partial class TextPagesTests
         {
             using var texts = new TextTextures();
             (string Text, int Height)[] cases = [("12", 40), ("SweetFreeze Games", 29), ("One moment...", 33), ("7", 9), ("Freezer 12", 64), ("x", 4)];
-            var ids = new HashSet<uint>();
             foreach (var (text, height) in cases)
-            {
-                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest: false, out var texture, out var source), text);
-                ids.Add(texture.Id);
-            }
+                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest: false, out _, out _), text);
+            // All on one page, which moved to a taller texture as it filled.
+            var ids = cases.Select(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, false, out var t, out _); return t.Id; }).ToHashSet();
             Assert.Single(ids);
             Assert.Equal(1, texts.PageCount);
+            // The page grew as rows were added, keeping what was on it, and is no taller than a band past its rows.
+            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, false, out var pageTexture, out _);
+            var lowest = cases.Max(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, false, out _, out var r); return (int)(r.Y + r.Height) + 1; });
+            Assert.True(lowest > 2 * TextTextures.PageBand, $"rows reach {lowest}: the page never had to grow");
+            Assert.Equal(TextTextures.PageSize, pageTexture.Width);
+            Assert.InRange(pageTexture.Height, Math.Max(lowest, 2 * TextTextures.PageBand), lowest + TextTextures.PageBand);
             var page = Read(texts, cases[0]);
             foreach (var (text, height) in cases)
             {
@@ -108,7 +134,7 @@ public partial class TextPagesTests
                 for (var y = -1; y <= sh; y++)
                     for (var x = -1; x <= sw; x++)
                     {
-                        var at = ((sy + y) * TextTextures.PageSize + sx + x) * 4;
+                        var at = ((sy + y) * pageTexture.Width + sx + x) * 4;
                         var inside = x >= 0 && y >= 0 && x < sw && y < sh;
                         for (var c = 0; c < 4; c++)
                         {
@@ -129,11 +155,17 @@ public partial class TextPagesTests
             Assert.Equal((gone.X, gone.Y), (next.X, next.Y));
             Assert.Equal(1, texts.PageCount);
 
-            // Too big for a page: a texture of its own, with the ring around it.
-            Assert.True(texts.TryGet("Sweet", 600, Fill, Outline, atRest: true, out var big, out var bigSource));
-            Assert.NotEqual(ids.Single(), big.Id);
-            Assert.Equal((1f, 1f, big.Width - 2f, big.Height - 2f), (bigSource.X, bigSource.Y, bigSource.Width, bigSource.Height));
-            Assert.Equal(4L * TextTextures.PageSize * TextTextures.PageSize + 4L * big.Width * big.Height, texts.TextureBytes);
+            // Too wide for a page, or taller than a shared row should be: a texture of its own, with the ring around it.
+            long own = 0;
+            foreach (var (text, height) in new[] { ("Sweet", 600), ("12", TextTextures.TallestShared - 1) })
+            {
+                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest: true, out var big, out var bigSource), text);
+                Assert.NotEqual(ids.Single(), big.Id);
+                Assert.Equal((1f, 1f, big.Width - 2f, big.Height - 2f), (bigSource.X, bigSource.Y, bigSource.Width, bigSource.Height));
+                own += 4L * big.Width * big.Height;
+            }
+            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, false, out pageTexture, out _);
+            Assert.Equal(4L * pageTexture.Width * pageTexture.Height + own, texts.TextureBytes);
         });
     }
 
@@ -155,7 +187,7 @@ public partial class TextPagesTests
         });
     }
 
-    [WindowFact(Skip = "Still allocates: the picture dictionary grows on the second pass (about 600 KB) and each new row of a page makes its row (160 B)")]
+    [WindowFact]
     public void A_growing_count_drawn_again_once_its_steps_have_gone_allocates_nothing()
     {
         InWindow(() =>

@@ -10,8 +10,11 @@ namespace SweetFreeze.Desktop.Window;
 /// Text pictures drawn through the game's text painter, one per text, size and colour, kept on shared pages (so
 /// texts drawn one after another change no texture) and dropped when unused (text at rest after a minute, a
 /// growing text's steps after a couple of seconds); their room on the page goes to the texts that come after.
-/// A number is taken for a counter (a clock, a countdown): the first new one drawn in a style already shown brings
-/// the numbers after it in that style too, and they are kept while any of them shows, so counting on draws no new text.
+/// A page is as tall as what it holds needs, grown a band at a time; a tall picture (a big step of a growing
+/// count) gets a texture of its own, as tall pictures would leave most of a shared row empty.
+/// A number is taken for a counter (a clock, a countdown): the first new one drawn in a style shown a moment ago
+/// brings the numbers after it in that style too, and they are kept while any of them shows, so counting on draws
+/// no new text.
 /// </summary>
 internal sealed class TextTextures : IDisposable
 {
@@ -25,8 +28,14 @@ internal sealed class TextTextures : IDisposable
     private const int CounterRun = 25;
     private const int CounterDigits = 3;
 
-    /// <summary>The side of a shared page; a picture that does not fit on one gets a texture of its own.</summary>
+    /// <summary>The width of a shared page, and the most it grows to in height.</summary>
     internal const int PageSize = 512;
+
+    /// <summary>A page grows in bands of this many rows.</summary>
+    internal const int PageBand = 32;
+
+    /// <summary>The tallest picture (ring included) put on a shared page; a taller one gets a texture of its own.</summary>
+    internal const int TallestShared = 96;
 
     private readonly record struct Key(string Text, int PixelHeight, EngineColor Fill, EngineColor Outline);
 
@@ -35,6 +44,7 @@ internal sealed class TextTextures : IDisposable
     // A value, not an object: a new text makes nothing but its room in the dictionary.
     private struct Entry
     {
+        // Its own texture, when it has no page.
         public Texture2D Texture;
         // Where the picture is in its texture (inside the clear ring around it).
         public Rectangle Source;
@@ -49,17 +59,20 @@ internal sealed class TextTextures : IDisposable
         public bool AtRest;
     }
 
-    private sealed class Page(Texture2D texture)
+    private sealed class Page()
     {
-        public readonly Texture2D Texture = texture;
-        public readonly ShelfPacker Packer = new(PageSize);
+        public Texture2D Texture;
+        public readonly ShelfPacker Packer = new(PageSize, PageBand, PageSize);
     }
 
-    private readonly Dictionary<Key, Entry> _cache = new(256);
-    // The last frame a number of the style was drawn.
-    private readonly Dictionary<Style, long> _counters = new(16);
-    private readonly List<Key> _stale = new(64);
+    private readonly Dictionary<Key, Entry> _cache = new(512);
+    // The last frame a number of the style was drawn, once it has been drawn at rest two frames running.
+    private readonly Dictionary<Style, long> _counters = new(32);
+    private readonly List<Key> _stale = new(128);
+    private readonly List<Style> _staleStyles = new(32);
     private readonly List<Page> _pages = new(8);
+    // Pages let go, kept with their rows for the next page needed.
+    private readonly Stack<Page> _sparePages = new(8);
     private readonly TextPen _pen = new();
     private readonly Func<nint, int, int, Texture2D> _upload;
     private readonly Action<string> _error;
@@ -85,7 +98,8 @@ internal sealed class TextTextures : IDisposable
     {
         get
         {
-            long bytes = 4L * PageSize * PageSize * _pages.Count;
+            long bytes = 0;
+            foreach (var p in _pages) bytes += 4L * p.Texture.Width * p.Texture.Height;
             foreach (var e in _cache.Values)
                 if (e.Page is null) bytes += 4L * e.Texture.Width * e.Texture.Height;
             return bytes;
@@ -102,7 +116,8 @@ internal sealed class TextTextures : IDisposable
         var key = new Key(text, pixelHeight, fill, outline);
         var count = atRest ? CountIn(text) : -1;
         var style = new Style(pixelHeight, fill, outline);
-        if (!_cache.ContainsKey(key))
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, key);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e))
         {
             if (!Make(key))
             {
@@ -110,19 +125,28 @@ internal sealed class TextTextures : IDisposable
                 source = default;
                 return false;
             }
-            // Only a style that stays (a clock that has arrived, not one still growing) is worth its run.
-            if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen < _frame)
+            // Only a counter seen a moment ago (a clock that has arrived and counts on, not a growing text passing
+            // through this height once) is worth its run.
+            if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen < _frame && _frame - seen <= KeepFrames)
                 for (var n = 0; n <= count + CounterRun; n++)
                 {
                     var next = key with { Text = NumberedNames.Text(n) };
                     if (!_cache.ContainsKey(next)) Make(next);
                 }
+            e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, key);
         }
-        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, key);
+        else if (count >= 0 && e.AtRest && e.LastUsed == _frame - 1)
+        {
+            // At rest two frames running: a number that stays, so its style may be a counter's.
+            _counters[style] = _frame;
+        }
+        else if (count >= 0 && _counters.ContainsKey(style))
+        {
+            _counters[style] = _frame;
+        }
         e.LastUsed = _frame;
         e.AtRest |= atRest;
-        if (count >= 0) _counters[style] = _frame;
-        texture = e.Texture;
+        texture = e.Page?.Texture ?? e.Texture;
         source = e.Source;
         return true;
     }
@@ -135,7 +159,7 @@ internal sealed class TextTextures : IDisposable
         var e = new Entry { LastUsed = _frame, Source = new Rectangle(TextPen.Ring, TextPen.Ring, width, height) };
         fixed (byte* data = pixels)
         {
-            if (w > PageSize || h > PageSize)
+            if (w > PageSize || h > TallestShared)
             {
                 e.Texture = _upload((nint)data, w, h);
                 if (e.Texture.Id == 0) return Failed(w, h);
@@ -143,11 +167,10 @@ internal sealed class TextTextures : IDisposable
             else
             {
                 var page = Place(w, h, out var x, out var y);
-                if (page is null) return Failed(PageSize, PageSize);
+                if (page is null) return Failed(w, h);
                 // The clear ring goes up with the picture: whatever had this room before never shows beside it.
                 Raylib.UpdateTextureRec(page.Texture, new Rectangle(x, y, w, h), data);
                 Writes++;
-                e.Texture = page.Texture;
                 e.Page = page;
                 e.SlotX = x;
                 e.SlotY = y;
@@ -169,18 +192,55 @@ internal sealed class TextTextures : IDisposable
         return false;
     }
 
-    // Room on the first page that has it, else on a new page; null when the GPU would not take a new page.
+    // Room on the first page that has it, a page grown by a band where it is not yet full height, else on a new
+    // page; null when the GPU would not take the texture that needs.
     private Page? Place(int w, int h, out int x, out int y)
     {
         foreach (var p in _pages)
             if (p.Packer.TryPlace(w, h, out x, out y)) return p;
+        foreach (var p in _pages)
+        {
+            if (p.Packer.Height >= PageSize || p.Packer.Top + h > PageSize) continue;
+            if (!Grow(p, Math.Min(PageSize, (p.Packer.Top + h + PageBand - 1) / PageBand * PageBand))) break;
+            if (p.Packer.TryPlace(w, h, out x, out y)) return p;
+        }
         x = y = 0;
-        var texture = _upload(0, PageSize, PageSize);
+        var band = (h + PageBand - 1) / PageBand * PageBand;
+        var texture = _upload(0, PageSize, band);
         if (texture.Id == 0) return null;
-        var page = new Page(texture);
+        var page = _sparePages.Count > 0 ? _sparePages.Pop() : new Page();
+        page.Texture = texture;
+        page.Packer.Clear(band);
         _pages.Add(page);
         page.Packer.TryPlace(w, h, out x, out y);
         return page;
+    }
+
+    // The page's pictures moved to a taller texture, read back from the GPU as they are; false when it would not take it.
+    private unsafe bool Grow(Page page, int height)
+    {
+        var taller = _upload(0, PageSize, height);
+        if (taller.Id == 0) return false;
+        var old = page.Texture;
+        var image = Raylib.LoadImageFromTexture(old);
+        try
+        {
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                Raylib.UnloadTexture(taller);
+                return false;
+            }
+            Raylib.UpdateTextureRec(taller, new Rectangle(0, 0, old.Width, old.Height), image.Data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        Raylib.UnloadTexture(old);
+        page.Texture = taller;
+        page.Packer.Raise(height);
+        Writes++;
+        return true;
     }
 
     private static unsafe Texture2D Upload(nint pixels, int width, int height) => GpuUpload.Rgba((void*)pixels, width, height);
@@ -211,21 +271,46 @@ internal sealed class TextTextures : IDisposable
     {
         _frame++;
         if (_frame % 30 != 0) return;
-        _stale.Clear();
-        foreach (var (k, e) in _cache)
-            if (Expired(k, e)) _stale.Add(k);
-        foreach (var k in _stale)
+        // In batches the lists hold, so they never grow.
+        bool full;
+        do
         {
-            var e = _cache[k];
-            _cache.Remove(k);
-            if (e.Page is null) Raylib.UnloadTexture(e.Texture);
-            else e.Page.Packer.Free(e.SlotX, e.SlotY, e.SlotWidth);
+            _stale.Clear();
+            foreach (var (k, e) in _cache)
+                if (Expired(k, e))
+                {
+                    _stale.Add(k);
+                    if (_stale.Count == _stale.Capacity) break;
+                }
+            full = _stale.Count == _stale.Capacity;
+            foreach (var k in _stale)
+            {
+                _cache.Remove(k, out var e);
+                if (e.Page is null) Raylib.UnloadTexture(e.Texture);
+                else e.Page.Packer.Free(e.SlotX, e.SlotY, e.SlotWidth);
+            }
         }
+        while (full);
+        // A counter's style is forgotten once its numbers have gone.
+        do
+        {
+            _staleStyles.Clear();
+            foreach (var (style, shown) in _counters)
+                if (_frame - shown > CounterKeepFrames)
+                {
+                    _staleStyles.Add(style);
+                    if (_staleStyles.Count == _staleStyles.Capacity) break;
+                }
+            full = _staleStyles.Count == _staleStyles.Capacity;
+            foreach (var style in _staleStyles) _counters.Remove(style);
+        }
+        while (full);
         // A page left empty goes, but the first: text comes back scene after scene.
         for (var i = _pages.Count - 1; i > 0; i--)
         {
             if (!_pages[i].Packer.IsEmpty) continue;
             Raylib.UnloadTexture(_pages[i].Texture);
+            _sparePages.Push(_pages[i]);
             _pages.RemoveAt(i);
         }
     }
@@ -243,12 +328,18 @@ internal sealed class TextTextures : IDisposable
 }
 
 /// <summary>
-/// Places rectangles on a square page in shelves, rows of about one height filled left to right. Room let go is
-/// taken again by what comes next: a gap in a row, a row left empty (by a picture of any lower height; empty rows
-/// side by side become one), and the top of the page. Makes nothing once its rows are there.
+/// Places rectangles on a page in shelves, rows of about one height filled left to right, up to the page's height
+/// now (which may be raised). Room let go is taken again by what comes next: a gap in a row, a row left empty (by a
+/// picture of any lower height; empty rows side by side become one), and the top of the page. Its rows are made
+/// with it, so placing and letting go make nothing.
 /// </summary>
-internal sealed class ShelfPacker(int size)
+internal sealed class ShelfPacker
 {
+    // The lowest picture placed: a page holds at most its height over this many rows.
+    private const int LowestRow = 4;
+    // Gaps a row keeps track of; room let go past that comes back when the row empties.
+    private const int GapsKept = 8;
+
     private sealed class Shelf
     {
         public int Y;
@@ -256,20 +347,50 @@ internal sealed class ShelfPacker(int size)
         // Where the row's used part ends; gaps before it are in Free, in order of x.
         public int End;
         public int Live;
-        public readonly List<(int X, int Width)> Free = new(8);
+        public readonly List<(int X, int Width)> Free = new(GapsKept);
     }
 
-    private readonly List<Shelf> _shelves = new(16);
-    private readonly Stack<Shelf> _spare = new(16);
+    private readonly int _width;
+    private readonly int _maxHeight;
+    private readonly List<Shelf> _shelves;
+    private readonly Stack<Shelf> _spare;
     private int _top;
+
+    public ShelfPacker(int width, int height, int maxHeight = 0)
+    {
+        _width = width;
+        Height = height;
+        _maxHeight = Math.Max(height, maxHeight);
+        var rows = _maxHeight / LowestRow + 1;
+        _shelves = new List<Shelf>(rows);
+        _spare = new Stack<Shelf>(rows);
+        for (var i = 0; i < rows; i++) _spare.Push(new Shelf());
+    }
+
+    /// <summary>The height in use now: no row reaches past it.</summary>
+    public int Height { get; private set; }
+
+    /// <summary>The rows' top: the height the page needs for what is on it.</summary>
+    public int Top => _top;
 
     /// <summary>Nothing placed on the page now.</summary>
     public bool IsEmpty => _shelves.Count == 0;
 
+    /// <summary>Lets the rows go as high as <paramref name="height"/> (never past the height given when made).</summary>
+    public void Raise(int height) => Height = Math.Clamp(height, Height, _maxHeight);
+
+    /// <summary>Takes everything off, back to the height it was made with.</summary>
+    public void Clear(int height)
+    {
+        while (_shelves.Count > 0) Drop(_shelves.Count - 1);
+        _top = 0;
+        Height = Math.Min(height, _maxHeight);
+    }
+
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;
-        if (width > size || height > size || width <= 0 || height <= 0) return false;
+        if (width > _width || height > Height || width <= 0 || height < LowestRow) return false;
         // A row in use about this tall: a little taller is fine, much taller would waste its height.
         foreach (var s in _shelves)
             if (s.Live > 0 && s.Height >= height && s.Height <= height + height / 4 + 2 && Take(s, width, out x))
@@ -293,7 +414,7 @@ internal sealed class ShelfPacker(int size)
                 s.Height = height;
                 _top = s.Y + height;
             }
-            else if (s.Height > height)
+            else if (s.Height - height >= LowestRow)
             {
                 var rest = NewShelf(s.Y + height, s.Height - height);
                 _shelves.Insert(best + 1, rest);
@@ -303,7 +424,7 @@ internal sealed class ShelfPacker(int size)
             y = s.Y;
             return true;
         }
-        if (_top + height > size) return false;
+        if (_top + height > Height) return false;
         var shelf = NewShelf(_top, height);
         _shelves.Add(shelf);
         _top += height;
@@ -335,18 +456,17 @@ internal sealed class ShelfPacker(int size)
             }
             var at = 0;
             while (at < s.Free.Count && s.Free[at].X < x) at++;
-            s.Free.Insert(at, (x, width));
-            // Joined to the gaps either side.
-            if (at + 1 < s.Free.Count && x + width == s.Free[at + 1].X)
+            var joinsLeft = at > 0 && s.Free[at - 1].X + s.Free[at - 1].Width == x;
+            var joinsRight = at < s.Free.Count && x + width == s.Free[at].X;
+            if (joinsLeft && joinsRight)
             {
-                s.Free[at] = (x, width + s.Free[at + 1].Width);
-                s.Free.RemoveAt(at + 1);
-            }
-            if (at > 0 && s.Free[at - 1].X + s.Free[at - 1].Width == x)
-            {
-                s.Free[at - 1] = (s.Free[at - 1].X, s.Free[at - 1].Width + s.Free[at].Width);
+                s.Free[at - 1] = (s.Free[at - 1].X, s.Free[at - 1].Width + width + s.Free[at].Width);
                 s.Free.RemoveAt(at);
             }
+            else if (joinsLeft) s.Free[at - 1] = (s.Free[at - 1].X, s.Free[at - 1].Width + width);
+            else if (joinsRight) s.Free[at] = (x, width + s.Free[at].Width);
+            // Kept only while the list has room: growing it would make a new array.
+            else if (s.Free.Count < GapsKept) s.Free.Insert(at, (x, width));
             return;
         }
         s.End = 0;
@@ -383,7 +503,7 @@ internal sealed class ShelfPacker(int size)
             return true;
         }
         x = s.End;
-        if (s.End + width > size) return false;
+        if (s.End + width > _width) return false;
         s.End += width;
         s.Live++;
         return true;
@@ -391,7 +511,7 @@ internal sealed class ShelfPacker(int size)
 
     private Shelf NewShelf(int y, int height)
     {
-        var s = _spare.Count > 0 ? _spare.Pop() : new Shelf();
+        var s = _spare.Pop();
         s.Y = y;
         s.Height = height;
         s.End = 0;
