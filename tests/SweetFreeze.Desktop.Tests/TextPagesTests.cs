@@ -112,21 +112,21 @@ public partial class TextPagesTests
             using var texts = new TextTextures();
             (string Text, int Height)[] cases = [("12", 40), ("SweetFreeze Games", 29), ("One moment...", 33), ("7", 9), ("Freezer 12", 64), ("x", 4)];
             foreach (var (text, height) in cases)
-                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest: false, out _, out _), text);
+                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest: true, out _, out _), text);
             // All on one page, which moved to a taller texture as it filled.
-            var ids = cases.Select(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, false, out var t, out _); return t.Id; }).ToHashSet();
+            var ids = cases.Select(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, true, out var t, out _); return t.Id; }).ToHashSet();
             Assert.Single(ids);
             Assert.Equal(1, texts.PageCount);
             // The page grew as rows were added, keeping what was on it, and is no taller than a band past its rows.
-            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, false, out var pageTexture, out _);
-            var lowest = cases.Max(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, false, out _, out var r); return (int)(r.Y + r.Height) + 1; });
+            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, true, out var pageTexture, out _);
+            var lowest = cases.Max(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, true, out _, out var r); return (int)(r.Y + r.Height) + 1; });
             Assert.True(lowest > 2 * TextTextures.PageBand, $"rows reach {lowest}: the page never had to grow");
             Assert.Equal(TextTextures.PageSize, pageTexture.Width);
             Assert.InRange(pageTexture.Height, Math.Max(lowest, 2 * TextTextures.PageBand), lowest + TextTextures.PageBand);
             var page = Read(texts, cases[0]);
             foreach (var (text, height) in cases)
             {
-                texts.TryGet(text, height, Fill, Outline, atRest: false, out _, out var source);
+                texts.TryGet(text, height, Fill, Outline, atRest: true, out _, out var source);
                 using var painted = TextPainter.Render(text, height, Fill, Outline);
                 Assert.Equal((painted.Width, painted.Height), ((int)source.Width, (int)source.Height));
                 var want = painted.GetPixelSpan();
@@ -144,27 +144,31 @@ public partial class TextPagesTests
                     }
             }
 
-            // Unused for a couple of seconds, growing text goes; the next text takes its room and no new page is made.
-            Assert.True(texts.TryGet("Freezer 12", 64, Fill, Outline, atRest: false, out _, out var gone));
-            for (var f = 0; f < 200; f++)
+            // Unused for a minute, text at rest goes; the next text takes its room and no new page is made.
+            Assert.True(texts.TryGet("Freezer 12", 64, Fill, Outline, atRest: true, out _, out var gone));
+            for (var f = 0; f < 3700; f++)
             {
-                foreach (var (text, height) in cases.Where(c => c.Text != "Freezer 12")) texts.TryGet(text, height, Fill, Outline, false, out _, out _);
+                foreach (var (text, height) in cases.Where(c => c.Text != "Freezer 12")) texts.TryGet(text, height, Fill, Outline, true, out _, out _);
                 texts.EndFrame();
             }
-            Assert.True(texts.TryGet("Freezer 13", 64, Fill, Outline, atRest: false, out _, out var next));
+            Assert.True(texts.TryGet("Freezer 13", 64, Fill, Outline, atRest: true, out _, out var next));
             Assert.Equal((gone.X, gone.Y), (next.X, next.Y));
             Assert.Equal(1, texts.PageCount);
 
-            // Too wide for a page, or taller than a shared row should be: a texture of its own, with the ring around it.
+            // Too wide for a page, or taller than a shared row should be: a texture of its own, just the picture.
             long own = 0;
-            foreach (var (text, height) in new[] { ("Sweet", 600), ("12", TextTextures.TallestShared - 1) })
+            // A growing text's step, each of its own height, is alone too.
+            foreach (var (text, height, atRest) in new[] { ("Sweet", 600, true), ("12", TextTextures.TallestShared - 1, true), ("12", 30, false) })
             {
-                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest: true, out var big, out var bigSource), text);
+                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest, out var big, out var bigSource), text);
+                using var painted = TextPainter.Render(text, height, Fill, Outline);
+                Assert.Equal((painted.Width, painted.Height), (big.Width, big.Height));
+                Assert.True(painted.GetPixelSpan().SequenceEqual(Pixels(big)), $"'{text}' at {height} is not as painted");
                 Assert.NotEqual(ids.Single(), big.Id);
-                Assert.Equal((1f, 1f, big.Width - 2f, big.Height - 2f), (bigSource.X, bigSource.Y, bigSource.Width, bigSource.Height));
+                Assert.Equal((0f, 0f, big.Width, big.Height), (bigSource.X, bigSource.Y, bigSource.Width, bigSource.Height));
                 own += 4L * big.Width * big.Height;
             }
-            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, false, out pageTexture, out _);
+            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, true, out pageTexture, out _);
             Assert.Equal(4L * pageTexture.Width * pageTexture.Height + own, texts.TextureBytes);
         });
     }
@@ -221,24 +225,29 @@ public partial class TextPagesTests
                 return allocated;
             }
             Grow();
-            Assert.True(renderer.TextWrites > 20, $"{renderer.TextWrites} pictures painted, {renderer.DrawnLastFrame} drawn, {renderer.TextTextureBytes} bytes");
+            Assert.True(renderer.TextsPainted > 20, $"{renderer.TextsPainted} pictures painted, {renderer.DrawnLastFrame} drawn, {renderer.TextTextureBytes} bytes");
             // Long enough at rest for the steps to be let go (numbers, taken for a counter's, are kept a minute).
             label.Transform.LocalScale = Vector3.One;
             label.Text = "Yum";
             for (var f = 0; f < 3700; f++) renderer.Prepare(world, vp);
-            var painted = renderer.TextWrites;
+            var painted = renderer.TextsPainted;
             var allocated = Grow();
-            Assert.True(renderer.TextWrites - painted > 20, $"{renderer.TextWrites - painted} pictures painted the second time: the steps were still kept");
+            Assert.True(renderer.TextsPainted - painted > 20, $"{renderer.TextsPainted - painted} pictures painted the second time: the steps were still kept");
             Assert.Equal(0, allocated);
         });
     }
 
     private static unsafe Texture2D Upload(nint pixels, int w, int h) => GpuUpload.Rgba((void*)pixels, w, h);
 
-    private static unsafe byte[] Read(TextTextures texts, (string Text, int Height) any)
+    private static byte[] Read(TextTextures texts, (string Text, int Height) any)
     {
-        texts.TryGet(any.Text, any.Height, Fill, Outline, false, out var page, out _);
-        var image = Raylib.LoadImageFromTexture(page);
+        texts.TryGet(any.Text, any.Height, Fill, Outline, true, out var page, out _);
+        return Pixels(page);
+    }
+
+    private static unsafe byte[] Pixels(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
         try
         {
             Assert.Equal(PixelFormat.UncompressedR8G8B8A8, image.Format);

@@ -38,6 +38,10 @@ public sealed class TextPen : IDisposable
     private int _rows;
     private SKBitmap? _bitmap;
     private SKCanvas? _canvas;
+    // The last picture painted, and whether its ring is still round it.
+    private int _lastWidth;
+    private int _lastHeight;
+    private bool _ringed;
 
     /// <param name="allowSystemFont">False forces the stroke glyphs (what a machine without fonts gets).</param>
     public TextPen(bool allowSystemFont = true)
@@ -77,7 +81,22 @@ public sealed class TextPen : IDisposable
         canvas.Restore();
         // Rows closed up to the picture's own width, in place: each lands at or before where it was.
         for (var y = 1; y < h; y++) _pixels.AsSpan(y * row, w * 4).CopyTo(_pixels.AsSpan(y * w * 4));
+        (_lastWidth, _lastHeight, _ringed) = (width, height, true);
         return _pixels.AsSpan(0, w * h * 4);
+    }
+
+    /// <summary>
+    /// The last picture <see cref="Paint"/> gave with its ring taken off, in place: rows of its own width, for a
+    /// picture that has a texture to itself. Good until the next call.
+    /// </summary>
+    public ReadOnlySpan<byte> Unringed()
+    {
+        var w = _lastWidth + 2 * Ring;
+        if (_ringed)
+            for (var y = 0; y < _lastHeight; y++)
+                _pixels.AsSpan(((y + Ring) * w + Ring) * 4, _lastWidth * 4).CopyTo(_pixels.AsSpan(y * _lastWidth * 4));
+        _ringed = false;
+        return _pixels.AsSpan(0, _lastWidth * _lastHeight * 4);
     }
 
     /// <summary>Draws text with its left edge at x and its top at y on a canvas of the caller's.</summary>

@@ -95,6 +95,8 @@ internal sealed class Renderer : IDisposable
         public bool Missing;
         // A text's pixel height when last drawn from this slot: a height that changes is text growing or shrinking.
         public int TextHeight;
+        // Frames running the text has kept that height.
+        public int TextHeldFrames;
     }
 
     private readonly SpriteTextures _sprites;
@@ -234,8 +236,8 @@ internal sealed class Renderer : IDisposable
     /// <summary>GPU memory of the text images now kept.</summary>
     public long TextTextureBytes => _texts.TextureBytes;
 
-    /// <summary>Text pictures painted and written into pages so far.</summary>
-    internal int TextWrites => _texts.Writes;
+    /// <summary>Text pictures painted so far.</summary>
+    internal int TextsPainted => _texts.Painted;
 
     /// <summary>Records and draws the frame between BeginDrawing and EndDrawing, whatever is on screen.</summary>
     public void Draw(World world, in Viewport vp)
@@ -941,6 +943,7 @@ internal sealed class Renderer : IDisposable
                     item.Source = c;
                     item.Path = null;
                     item.TextHeight = 0;
+                    item.TextHeldFrames = 0;
                     changed = true;
                 }
                 else if (item.Order != order || item.Z != position.Z)
@@ -1227,13 +1230,18 @@ internal sealed class Renderer : IDisposable
         var scale = t.LossyScale;
         var exact = (int)MathF.Round(text.Height * MathF.Abs(scale.Y) * vp.PixelsPerUnit);
         // A text seen for the first time counts as at rest: most text appears at its size and stays.
-        var steady = exact == item.TextHeight || item.TextHeight == 0;
+        var first = item.TextHeight == 0;
+        var steady = exact == item.TextHeight || first;
+        item.TextHeldFrames = exact == item.TextHeight ? Math.Min(item.TextHeldFrames + 1, SettledFrames) : 0;
         item.TextHeight = exact;
+        // Kept as text at rest: seen first at this height, or held at it a few frames. A growing text whose size
+        // rounds to the same pixels two frames running is drawn at that height but kept as one of its steps.
+        var settled = first || item.TextHeldFrames >= SettledFrames;
         if (exact < 3 || text.Color.A <= 0) return 0;
         // Text at rest is drawn at its own height. Text growing or shrinking would need a new picture every
         // frame: it is drawn from the next of a few fixed heights instead, scaled down to its size.
         var pixelHeight = Math.Min(steady ? exact : TextStep(exact), 1024);
-        if (!_texts.TryGet(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1), steady, out var tex, out var src))
+        if (!_texts.TryGet(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1), settled, out var tex, out var src))
         {
             // Not on the GPU yet: the last picture stays up a moment rather than one without the text.
             _missing = true;
@@ -1251,6 +1259,9 @@ internal sealed class Renderer : IDisposable
         Emit(tex, src, new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint, default);
         return 1;
     }
+
+    // Frames a text's height must hold, after the first, before it counts as at rest.
+    private const int SettledFrames = 2;
 
     /// <summary>The height a changing text is drawn at: the next of a ladder of heights a quarter apart.</summary>
     internal static int TextStep(int pixelHeight)

@@ -10,8 +10,9 @@ namespace SweetFreeze.Desktop.Window;
 /// Text pictures drawn through the game's text painter, one per text, size and colour, kept on shared pages (so
 /// texts drawn one after another change no texture) and dropped when unused (text at rest after a minute, a
 /// growing text's steps after a couple of seconds); their room on the page goes to the texts that come after.
-/// A page is as tall as what it holds needs, grown a band at a time; a tall picture (a big step of a growing
-/// count) gets a texture of its own, as tall pictures would leave most of a shared row empty.
+/// A page is as tall as what it holds needs, grown a band at a time. Text at rest goes on the pages; a growing
+/// text's steps (each of its own height, few to a row) and a picture too tall for a shared row get a texture of their
+/// own, as they would leave most of a row empty.
 /// A number is taken for a counter (a clock, a countdown): the first new one drawn in a style shown a moment ago
 /// brings the numbers after it in that style too, and they are kept while any of them shows, so counting on draws
 /// no new text.
@@ -90,6 +91,9 @@ internal sealed class TextTextures : IDisposable
     /// <summary>Counts pictures written into pages already on the GPU: what a page shows changes with no new texture.</summary>
     public int Writes { get; private set; }
 
+    /// <summary>Counts text pictures painted, on pages or alone.</summary>
+    public int Painted { get; private set; }
+
     /// <summary>The shared pages on the GPU now.</summary>
     public int PageCount => _pages.Count;
 
@@ -110,7 +114,8 @@ internal sealed class TextTextures : IDisposable
     /// The picture of a text: its texture and where in it the text is. False, with nothing kept, when the GPU would
     /// not take it; the next call tries again.
     /// </summary>
-    /// <param name="atRest">False for text growing or shrinking: its numbers are not a counter worth a run.</param>
+    /// <param name="atRest">False for text growing or shrinking: its numbers are not a counter worth a run, and its
+    /// pictures are each of their own height, so they are not put on a page.</param>
     public bool TryGet(string text, int pixelHeight, EngineColor fill, EngineColor outline, bool atRest, out Texture2D texture, out Rectangle source)
     {
         var key = new Key(text, pixelHeight, fill, outline);
@@ -119,31 +124,22 @@ internal sealed class TextTextures : IDisposable
         ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, key);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e))
         {
-            if (!Make(key))
+            if (!Make(key, atRest))
             {
                 texture = default;
                 source = default;
                 return false;
             }
-            // Only a counter seen a moment ago (a clock that has arrived and counts on, not a growing text passing
-            // through this height once) is worth its run.
-            if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen < _frame && _frame - seen <= KeepFrames)
+            // Only a style that stays (a clock that has arrived, not one still growing) is worth its run.
+            if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen < _frame)
                 for (var n = 0; n <= count + CounterRun; n++)
                 {
                     var next = key with { Text = NumberedNames.Text(n) };
-                    if (!_cache.ContainsKey(next)) Make(next);
+                    if (!_cache.ContainsKey(next)) Make(next, shared: true);
                 }
             e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, key);
         }
-        else if (count >= 0 && e.AtRest && e.LastUsed == _frame - 1)
-        {
-            // At rest two frames running: a number that stays, so its style may be a counter's.
-            _counters[style] = _frame;
-        }
-        else if (count >= 0 && _counters.ContainsKey(style))
-        {
-            _counters[style] = _frame;
-        }
+        if (count >= 0) _counters[style] = _frame;
         e.LastUsed = _frame;
         e.AtRest |= atRest;
         texture = e.Page?.Texture ?? e.Texture;
@@ -151,20 +147,22 @@ internal sealed class TextTextures : IDisposable
         return true;
     }
 
-    private unsafe bool Make(Key key)
+    private unsafe bool Make(Key key, bool shared)
     {
         var pixels = _pen.Paint(key.Text, key.PixelHeight, key.Fill, key.Outline, out var width, out var height);
+        Painted++;
         var w = width + 2 * TextPen.Ring;
         var h = height + 2 * TextPen.Ring;
-        var e = new Entry { LastUsed = _frame, Source = new Rectangle(TextPen.Ring, TextPen.Ring, width, height) };
-        fixed (byte* data = pixels)
+        var e = new Entry { LastUsed = _frame, Source = new Rectangle(0, 0, width, height) };
+        if (!shared || w > PageSize || h > TallestShared)
         {
-            if (w > PageSize || h > TallestShared)
-            {
-                e.Texture = _upload((nint)data, w, h);
-                if (e.Texture.Id == 0) return Failed(w, h);
-            }
-            else
+            // Alone in its texture: no neighbour to keep out, so no ring.
+            fixed (byte* data = _pen.Unringed()) e.Texture = _upload((nint)data, width, height);
+            if (e.Texture.Id == 0) return Failed(width, height);
+        }
+        else
+        {
+            fixed (byte* data = pixels)
             {
                 var page = Place(w, h, out var x, out var y);
                 if (page is null) return Failed(w, h);
