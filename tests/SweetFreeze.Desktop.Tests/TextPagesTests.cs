@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -170,6 +171,38 @@ public partial class TextPagesTests
             }
             texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, true, out pageTexture, out _);
             Assert.Equal(4L * pageTexture.Width * pageTexture.Height + own, texts.TextureBytes);
+        });
+    }
+
+    [WindowFact]
+    public void A_counter_brings_the_numbers_it_will_show_next_and_counting_through_them_paints_nothing()
+    {
+        InWindow(() =>
+        {
+            using var texts = new TextTextures();
+            // Numbers shown in turn, a few frames each, and the pictures painted by the end of each.
+            (string Name, int Height, int[] Numbers, int[] Painted)[] cases =
+            [
+                // Counting down: the second number brings all below it.
+                ("countdown", 50, [5, 4, 3, 2, 1, 0], [1, 6, 6, 6, 6, 6]),
+                // Counting up: a run above, and another once the count passes it.
+                ("clock", 30, [7, 8, 9, 18, 19, 20], [1, 12, 12, 12, 23, 23]),
+                // A number that does not stay (a growing count, drawn once at each height) brings nothing.
+                ("once", 20, [3], [1]),
+            ];
+            foreach (var (name, height, numbers, painted) in cases)
+            {
+                var start = texts.Painted;
+                for (var i = 0; i < numbers.Length; i++)
+                {
+                    for (var f = 0; f < 3; f++)
+                    {
+                        Assert.True(texts.TryGet(numbers[i].ToString(CultureInfo.InvariantCulture), height, Fill, Outline, atRest: true, out _, out _));
+                        texts.EndFrame();
+                    }
+                    Assert.True(painted[i] == texts.Painted - start, $"{name}: {texts.Painted - start} painted by {numbers[i]}, not {painted[i]}");
+                }
+            }
         });
     }
 

@@ -13,9 +13,9 @@ namespace SweetFreeze.Desktop.Window;
 /// A page is as tall as what it holds needs, grown a band at a time. Text at rest goes on the pages; a growing
 /// text's steps (each of its own height, few to a row) and a picture too tall for a shared row get a texture of their
 /// own, as they would leave most of a row empty.
-/// A number is taken for a counter (a clock, a countdown): the first new one drawn in a style shown a moment ago
-/// brings the numbers after it in that style too, and they are kept while any of them shows, so counting on draws
-/// no new text.
+/// A number is taken for a counter (a clock, a countdown): a new one drawn in a style already shown brings the
+/// numbers it will count through next in that style too (those below it when it counts down, a run above it when it
+/// counts up), and they are kept while any of them shows, so counting on draws no new text.
 /// </summary>
 internal sealed class TextTextures : IDisposable
 {
@@ -25,8 +25,9 @@ internal sealed class TextTextures : IDisposable
     // hundred KB, rather than painted again each time.
     private const int CounterKeepFrames = 3600;
 
-    // Numbers made with the first of a counter's style: from 0 to this far past it.
-    private const int CounterRun = 25;
+    // Numbers made with a new one of a counter's style: the numbers below it for a countdown, this many above it for
+    // a count going up (and another run when the count gets past them).
+    private const int CounterRun = 10;
     private const int CounterDigits = 3;
 
     /// <summary>The width of a shared page, and the most it grows to in height.</summary>
@@ -41,6 +42,9 @@ internal sealed class TextTextures : IDisposable
     private readonly record struct Key(string Text, int PixelHeight, EngineColor Fill, EngineColor Outline);
 
     private readonly record struct Style(int PixelHeight, EngineColor Fill, EngineColor Outline);
+
+    // The last frame a number of the style was drawn at rest, and that number.
+    private readonly record struct Counter(long Shown, int Number);
 
     // A value, not an object: a new text makes nothing but its room in the dictionary.
     private struct Entry
@@ -67,8 +71,7 @@ internal sealed class TextTextures : IDisposable
     }
 
     private readonly Dictionary<Key, Entry> _cache = new(512);
-    // The last frame a number of the style was drawn, once it has been drawn at rest two frames running.
-    private readonly Dictionary<Style, long> _counters = new(32);
+    private readonly Dictionary<Style, Counter> _counters = new(32);
     private readonly List<Key> _stale = new(128);
     private readonly List<Style> _staleStyles = new(32);
     private readonly List<Page> _pages = new(8);
@@ -131,15 +134,15 @@ internal sealed class TextTextures : IDisposable
                 return false;
             }
             // Only a style that stays (a clock that has arrived, not one still growing) is worth its run.
-            if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen < _frame)
-                for (var n = 0; n <= count + CounterRun; n++)
+            if (count >= 0 && _counters.TryGetValue(style, out var seen) && seen.Shown < _frame)
+                for (int n = count < seen.Number ? 0 : count + 1, last = count < seen.Number ? count - 1 : count + CounterRun; n <= last; n++)
                 {
                     var next = key with { Text = NumberedNames.Text(n) };
                     if (!_cache.ContainsKey(next)) Make(next, shared: true);
                 }
             e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, key);
         }
-        if (count >= 0) _counters[style] = _frame;
+        if (count >= 0) _counters[style] = new Counter(_frame, count);
         e.LastUsed = _frame;
         e.AtRest |= atRest;
         texture = e.Page?.Texture ?? e.Texture;
@@ -260,7 +263,7 @@ internal sealed class TextTextures : IDisposable
     private bool Expired(in Key k, in Entry e)
     {
         if (CountIn(k.Text) < 0) return _frame - e.LastUsed > (e.AtRest ? CounterKeepFrames : KeepFrames);
-        var used = _counters.TryGetValue(new Style(k.PixelHeight, k.Fill, k.Outline), out var shown) ? Math.Max(e.LastUsed, shown) : e.LastUsed;
+        var used = _counters.TryGetValue(new Style(k.PixelHeight, k.Fill, k.Outline), out var shown) ? Math.Max(e.LastUsed, shown.Shown) : e.LastUsed;
         return _frame - used > CounterKeepFrames;
     }
 
@@ -294,7 +297,7 @@ internal sealed class TextTextures : IDisposable
         {
             _staleStyles.Clear();
             foreach (var (style, shown) in _counters)
-                if (_frame - shown > CounterKeepFrames)
+                if (_frame - shown.Shown > CounterKeepFrames)
                 {
                     _staleStyles.Add(style);
                     if (_staleStyles.Count == _staleStyles.Capacity) break;
