@@ -113,21 +113,21 @@ public partial class TextPagesTests
             using var texts = new TextTextures();
             (string Text, int Height)[] cases = [("12", 40), ("SweetFreeze Games", 29), ("One moment...", 33), ("7", 9), ("Freezer 12", 64), ("x", 4)];
             foreach (var (text, height) in cases)
-                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest: true, out _, out _), text);
+                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest: true, stayed: true, out _, out _), text);
             // All on one page, which moved to a taller texture as it filled.
-            var ids = cases.Select(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, true, out var t, out _); return t.Id; }).ToHashSet();
+            var ids = cases.Select(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, true, true, out var t, out _); return t.Id; }).ToHashSet();
             Assert.Single(ids);
             Assert.Equal(1, texts.PageCount);
             // The page grew as rows were added, keeping what was on it, and is no taller than a band past its rows.
-            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, true, out var pageTexture, out _);
-            var lowest = cases.Max(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, true, out _, out var r); return (int)(r.Y + r.Height) + 1; });
+            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, true, true, out var pageTexture, out _);
+            var lowest = cases.Max(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, true, true, out _, out var r); return (int)(r.Y + r.Height) + 1; });
             Assert.True(lowest > 2 * TextTextures.PageBand, $"rows reach {lowest}: the page never had to grow");
             Assert.Equal(TextTextures.PageSize, pageTexture.Width);
             Assert.InRange(pageTexture.Height, Math.Max(lowest, 2 * TextTextures.PageBand), lowest + TextTextures.PageBand);
             var page = Read(texts, cases[0]);
             foreach (var (text, height) in cases)
             {
-                texts.TryGet(text, height, Fill, Outline, atRest: true, out _, out var source);
+                texts.TryGet(text, height, Fill, Outline, atRest: true, stayed: true, out _, out var source);
                 using var painted = TextPainter.Render(text, height, Fill, Outline);
                 Assert.Equal((painted.Width, painted.Height), ((int)source.Width, (int)source.Height));
                 var want = painted.GetPixelSpan();
@@ -146,13 +146,13 @@ public partial class TextPagesTests
             }
 
             // Unused for a minute, text at rest goes; the next text takes its room and no new page is made.
-            Assert.True(texts.TryGet("Freezer 12", 64, Fill, Outline, atRest: true, out _, out var gone));
+            Assert.True(texts.TryGet("Freezer 12", 64, Fill, Outline, atRest: true, stayed: true, out _, out var gone));
             for (var f = 0; f < 3700; f++)
             {
-                foreach (var (text, height) in cases.Where(c => c.Text != "Freezer 12")) texts.TryGet(text, height, Fill, Outline, true, out _, out _);
+                foreach (var (text, height) in cases.Where(c => c.Text != "Freezer 12")) texts.TryGet(text, height, Fill, Outline, true, true, out _, out _);
                 texts.EndFrame();
             }
-            Assert.True(texts.TryGet("Freezer 13", 64, Fill, Outline, atRest: true, out _, out var next));
+            Assert.True(texts.TryGet("Freezer 13", 64, Fill, Outline, atRest: true, stayed: true, out _, out var next));
             Assert.Equal((gone.X, gone.Y), (next.X, next.Y));
             Assert.Equal(1, texts.PageCount);
 
@@ -161,7 +161,7 @@ public partial class TextPagesTests
             // A growing text's step, each of its own height, is alone too.
             foreach (var (text, height, atRest) in new[] { ("Sweet", 600, true), ("12", TextTextures.TallestShared - 1, true), ("12", 30, false) })
             {
-                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest, out var big, out var bigSource), text);
+                Assert.True(texts.TryGet(text, height, Fill, Outline, atRest, stayed: atRest, out var big, out var bigSource), text);
                 using var painted = TextPainter.Render(text, height, Fill, Outline);
                 Assert.Equal((painted.Width, painted.Height), (big.Width, big.Height));
                 Assert.True(painted.GetPixelSpan().SequenceEqual(Pixels(big)), $"'{text}' at {height} is not as painted");
@@ -169,7 +169,22 @@ public partial class TextPagesTests
                 Assert.Equal((0f, 0f, big.Width, big.Height), (bigSource.X, bigSource.Y, bigSource.Width, bigSource.Height));
                 own += 4L * big.Width * big.Height;
             }
-            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, true, out pageTexture, out _);
+
+            // A text on its first frames is alone too, and moves onto the page once it has stayed, painted the same.
+            Assert.True(texts.TryGet("Yum", 30, Fill, Outline, atRest: true, stayed: false, out var first, out _));
+            Assert.NotEqual(ids.Single(), first.Id);
+            Assert.True(texts.TryGet("Yum", 30, Fill, Outline, atRest: true, stayed: true, out var moved, out var movedSource));
+            Assert.Equal(ids.Single(), moved.Id);
+            using (var yum = TextPainter.Render("Yum", 30, Fill, Outline))
+            {
+                var onPage = Pixels(moved);
+                var want = yum.GetPixelSpan();
+                for (var y = 0; y < yum.Height; y++)
+                    Assert.True(want.Slice(y * yum.Width * 4, yum.Width * 4).SequenceEqual(onPage.AsSpan((((int)movedSource.Y + y) * moved.Width + (int)movedSource.X) * 4, yum.Width * 4)), $"'Yum' row {y} not as painted");
+            }
+
+            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, true, true, out pageTexture, out _);
+            // The pictures alone are what they hold, and the text moved onto the page gave its texture back.
             Assert.Equal(4L * pageTexture.Width * pageTexture.Height + own, texts.TextureBytes);
         });
     }
@@ -197,7 +212,7 @@ public partial class TextPagesTests
                 {
                     for (var f = 0; f < 3; f++)
                     {
-                        Assert.True(texts.TryGet(numbers[i].ToString(CultureInfo.InvariantCulture), height, Fill, Outline, atRest: true, out _, out _));
+                        Assert.True(texts.TryGet(numbers[i].ToString(CultureInfo.InvariantCulture), height, Fill, Outline, atRest: true, stayed: true, out _, out _));
                         texts.EndFrame();
                     }
                     Assert.True(painted[i] == texts.Painted - start, $"{name}: {texts.Painted - start} painted by {numbers[i]}, not {painted[i]}");
@@ -215,10 +230,10 @@ public partial class TextPagesTests
             var told = new List<string>();
             using var texts = new TextTextures((pixels, w, h) => refusals-- > 0 ? default : Upload(pixels, w, h), told.Add);
             for (var i = 0; i < 3; i++)
-                Assert.False(texts.TryGet("5", 30, Fill, Outline, atRest: true, out _, out _));
+                Assert.False(texts.TryGet("5", 30, Fill, Outline, atRest: true, stayed: true, out _, out _));
             Assert.Single(told);
             Assert.Equal(0, texts.PageCount);
-            Assert.True(texts.TryGet("5", 30, Fill, Outline, atRest: true, out var texture, out _));
+            Assert.True(texts.TryGet("5", 30, Fill, Outline, atRest: true, stayed: true, out var texture, out _));
             Assert.NotEqual(0u, texture.Id);
             Assert.Single(told);
         });
@@ -274,7 +289,7 @@ public partial class TextPagesTests
 
     private static byte[] Read(TextTextures texts, (string Text, int Height) any)
     {
-        texts.TryGet(any.Text, any.Height, Fill, Outline, true, out var page, out _);
+        texts.TryGet(any.Text, any.Height, Fill, Outline, true, true, out var page, out _);
         return Pixels(page);
     }
 

@@ -1234,14 +1234,14 @@ internal sealed class Renderer : IDisposable
         var steady = exact == item.TextHeight || first;
         item.TextHeldFrames = exact == item.TextHeight ? Math.Min(item.TextHeldFrames + 1, SettledFrames) : 0;
         item.TextHeight = exact;
-        // Kept as text at rest: seen first at this height, or held at it a few frames. A growing text whose size
-        // rounds to the same pixels two frames running is drawn at that height but kept as one of its steps.
-        var settled = first || item.TextHeldFrames >= SettledFrames;
+        // Held at its height a few frames: not a growing text whose size rounds to the same pixels twice, nor one on
+        // its first frame, which may be the start of growing.
+        var stayed = item.TextHeldFrames >= SettledFrames;
         if (exact < 3 || text.Color.A <= 0) return 0;
         // Text at rest is drawn at its own height. Text growing or shrinking would need a new picture every
         // frame: it is drawn from the next of a few fixed heights instead, scaled down to its size.
         var pixelHeight = Math.Min(steady ? exact : TextStep(exact), 1024);
-        if (!_texts.TryGet(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1), settled, out var tex, out var src))
+        if (!_texts.TryGet(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1), steady, stayed, out var tex, out var src))
         {
             // Not on the GPU yet: the last picture stays up a moment rather than one without the text.
             _missing = true;
@@ -1260,7 +1260,7 @@ internal sealed class Renderer : IDisposable
         return 1;
     }
 
-    // Frames a text's height must hold, after the first, before it counts as at rest.
+    // Frames a text's height must hold, after the first, before its picture goes on a shared page.
     private const int SettledFrames = 2;
 
     /// <summary>The height a changing text is drawn at: the next of a ladder of heights a quarter apart.</summary>

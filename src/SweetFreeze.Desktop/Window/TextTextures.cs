@@ -10,9 +10,10 @@ namespace SweetFreeze.Desktop.Window;
 /// Text pictures drawn through the game's text painter, one per text, size and colour, kept on shared pages (so
 /// texts drawn one after another change no texture) and dropped when unused (text at rest after a minute, a
 /// growing text's steps after a couple of seconds); their room on the page goes to the texts that come after.
-/// A page is as tall as what it holds needs, grown a band at a time. Text at rest goes on the pages; a growing
-/// text's steps (each of its own height, few to a row) and a picture too tall for a shared row get a texture of their
-/// own, as they would leave most of a row empty.
+/// A page is as tall as what it holds needs, grown a band at a time. Text that has stayed at its height goes on the
+/// pages; a text on its first frames, a growing text's steps (each of its own height, few to a row) and a picture too
+/// tall for a shared row get a texture of their own, as they would leave most of a row empty. A text that stays is
+/// moved onto a page.
 /// A number is taken for a counter (a clock, a countdown): a new one drawn in a style already shown brings the
 /// numbers it will count through next in that style too (those below it when it counts down, a run above it when it
 /// counts up), and they are kept while any of them shows, so counting on draws no new text.
@@ -117,9 +118,9 @@ internal sealed class TextTextures : IDisposable
     /// The picture of a text: its texture and where in it the text is. False, with nothing kept, when the GPU would
     /// not take it; the next call tries again.
     /// </summary>
-    /// <param name="atRest">False for text growing or shrinking: its numbers are not a counter worth a run, and its
-    /// pictures are each of their own height, so they are not put on a page.</param>
-    public bool TryGet(string text, int pixelHeight, EngineColor fill, EngineColor outline, bool atRest, out Texture2D texture, out Rectangle source)
+    /// <param name="atRest">False for text growing or shrinking: its numbers are not a counter worth a run.</param>
+    /// <param name="stayed">The text has kept this height a few frames: worth its room on a shared page.</param>
+    public bool TryGet(string text, int pixelHeight, EngineColor fill, EngineColor outline, bool atRest, bool stayed, out Texture2D texture, out Rectangle source)
     {
         var key = new Key(text, pixelHeight, fill, outline);
         var count = atRest ? CountIn(text) : -1;
@@ -127,7 +128,7 @@ internal sealed class TextTextures : IDisposable
         ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, key);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref e))
         {
-            if (!Make(key, atRest))
+            if (!Make(key, stayed))
             {
                 texture = default;
                 source = default;
@@ -141,6 +142,17 @@ internal sealed class TextTextures : IDisposable
                     if (!_cache.ContainsKey(next)) Make(next, shared: true);
                 }
             e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, key);
+        }
+        else if (stayed && e.Page is null && Fits(e.Source))
+        {
+            // Moved onto a page; where the GPU would not take it, it stays where it is and is tried again next time.
+            var alone = e;
+            if (Make(key, shared: true))
+            {
+                Raylib.UnloadTexture(alone.Texture);
+                e = ref CollectionsMarshal.GetValueRefOrNullRef(_cache, key);
+                e.AtRest = alone.AtRest;
+            }
         }
         if (count >= 0) _counters[style] = new Counter(_frame, count);
         e.LastUsed = _frame;
@@ -157,7 +169,7 @@ internal sealed class TextTextures : IDisposable
         var w = width + 2 * TextPen.Ring;
         var h = height + 2 * TextPen.Ring;
         var e = new Entry { LastUsed = _frame, Source = new Rectangle(0, 0, width, height) };
-        if (!shared || w > PageSize || h > TallestShared)
+        if (!shared || !Fits(e.Source))
         {
             // Alone in its texture: no neighbour to keep out, so no ring.
             fixed (byte* data = _pen.Unringed()) e.Texture = _upload((nint)data, width, height);
@@ -182,6 +194,9 @@ internal sealed class TextTextures : IDisposable
         _cache[key] = e;
         return true;
     }
+
+    // Small enough for a shared page, ring included.
+    private static bool Fits(Rectangle picture) => picture.Width + 2 * TextPen.Ring <= PageSize && picture.Height + 2 * TextPen.Ring <= TallestShared;
 
     private bool Failed(int width, int height)
     {
