@@ -111,7 +111,7 @@ public partial class TextPagesTests
         InWindow(() =>
         {
             using var texts = new TextTextures();
-            (string Text, int Height)[] cases = [("12", 40), ("SweetFreeze Games", 29), ("One moment...", 33), ("7", 9), ("Freezer 12", 64), ("x", 4)];
+            (string Text, int Height)[] cases = [("12", 40), ("SweetFreeze Games", 29), ("One moment...", 33), ("7", 9), ("Cold 12", 56), ("x", 4)];
             foreach (var (text, height) in cases)
                 Assert.True(texts.TryGet(text, height, Fill, Outline, atRest: true, stayed: true, out _, out _), text);
             // All on one page, which moved to a taller texture as it filled.
@@ -122,7 +122,7 @@ public partial class TextPagesTests
             texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, true, true, out var pageTexture, out _);
             var lowest = cases.Max(c => { texts.TryGet(c.Text, c.Height, Fill, Outline, true, true, out _, out var r); return (int)(r.Y + r.Height) + 1; });
             Assert.True(lowest > 2 * TextTextures.PageBand, $"rows reach {lowest}: the page never had to grow");
-            Assert.Equal(TextTextures.PageSize, pageTexture.Width);
+            Assert.Equal(TextTextures.PageWidth, pageTexture.Width);
             Assert.InRange(pageTexture.Height, Math.Max(lowest, 2 * TextTextures.PageBand), lowest + TextTextures.PageBand);
             var page = Read(texts, cases[0]);
             foreach (var (text, height) in cases)
@@ -146,13 +146,13 @@ public partial class TextPagesTests
             }
 
             // Unused for a minute, text at rest goes; the next text takes its room and no new page is made.
-            Assert.True(texts.TryGet("Freezer 12", 64, Fill, Outline, atRest: true, stayed: true, out _, out var gone));
+            Assert.True(texts.TryGet("Cold 12", 56, Fill, Outline, atRest: true, stayed: true, out _, out var gone));
             for (var f = 0; f < 3700; f++)
             {
-                foreach (var (text, height) in cases.Where(c => c.Text != "Freezer 12")) texts.TryGet(text, height, Fill, Outline, true, true, out _, out _);
+                foreach (var (text, height) in cases.Where(c => c.Text != "Cold 12")) texts.TryGet(text, height, Fill, Outline, true, true, out _, out _);
                 texts.EndFrame();
             }
-            Assert.True(texts.TryGet("Freezer 13", 64, Fill, Outline, atRest: true, stayed: true, out _, out var next));
+            Assert.True(texts.TryGet("Cold 13", 56, Fill, Outline, atRest: true, stayed: true, out _, out var next));
             Assert.Equal((gone.X, gone.Y), (next.X, next.Y));
             Assert.Equal(1, texts.PageCount);
 
@@ -174,7 +174,8 @@ public partial class TextPagesTests
             Assert.True(texts.TryGet("Yum", 30, Fill, Outline, atRest: true, stayed: false, out var first, out _));
             Assert.NotEqual(ids.Single(), first.Id);
             Assert.True(texts.TryGet("Yum", 30, Fill, Outline, atRest: true, stayed: true, out var moved, out var movedSource));
-            Assert.Equal(ids.Single(), moved.Id);
+            texts.TryGet(cases[0].Text, cases[0].Height, Fill, Outline, true, true, out pageTexture, out _);
+            Assert.Equal(pageTexture.Id, moved.Id);
             using (var yum = TextPainter.Render("Yum", 30, Fill, Outline))
             {
                 var onPage = Pixels(moved);

@@ -31,11 +31,14 @@ internal sealed class TextTextures : IDisposable
     private const int CounterRun = 10;
     private const int CounterDigits = 3;
 
-    /// <summary>The width of a shared page, and the most it grows to in height.</summary>
-    internal const int PageSize = 512;
+    /// <summary>The width of a shared page: narrow, so a row a few texts share is not mostly empty.</summary>
+    internal const int PageWidth = 256;
+
+    /// <summary>The most a page grows to in height.</summary>
+    internal const int PageHeight = 1024;
 
     /// <summary>A page grows in bands of this many rows.</summary>
-    internal const int PageBand = 32;
+    internal const int PageBand = 16;
 
     /// <summary>The tallest picture (ring included) put on a shared page; a taller one gets a texture of its own.</summary>
     internal const int TallestShared = 96;
@@ -68,7 +71,7 @@ internal sealed class TextTextures : IDisposable
     private sealed class Page()
     {
         public Texture2D Texture;
-        public readonly ShelfPacker Packer = new(PageSize, PageBand, PageSize);
+        public readonly ShelfPacker Packer = new(PageWidth, PageBand, PageHeight);
     }
 
     private readonly Dictionary<Key, Entry> _cache = new(512);
@@ -196,7 +199,7 @@ internal sealed class TextTextures : IDisposable
     }
 
     // Small enough for a shared page, ring included.
-    private static bool Fits(Rectangle picture) => picture.Width + 2 * TextPen.Ring <= PageSize && picture.Height + 2 * TextPen.Ring <= TallestShared;
+    private static bool Fits(Rectangle picture) => picture.Width + 2 * TextPen.Ring <= PageWidth && picture.Height + 2 * TextPen.Ring <= TallestShared;
 
     private bool Failed(int width, int height)
     {
@@ -216,13 +219,13 @@ internal sealed class TextTextures : IDisposable
             if (p.Packer.TryPlace(w, h, out x, out y)) return p;
         foreach (var p in _pages)
         {
-            if (p.Packer.Height >= PageSize || p.Packer.Top + h > PageSize) continue;
-            if (!Grow(p, Math.Min(PageSize, (p.Packer.Top + h + PageBand - 1) / PageBand * PageBand))) break;
+            if (p.Packer.Height >= PageHeight || p.Packer.Top + h > PageHeight) continue;
+            if (!Grow(p, Math.Min(PageHeight, (p.Packer.Top + h + PageBand - 1) / PageBand * PageBand))) break;
             if (p.Packer.TryPlace(w, h, out x, out y)) return p;
         }
         x = y = 0;
         var band = (h + PageBand - 1) / PageBand * PageBand;
-        var texture = _upload(0, PageSize, band);
+        var texture = _upload(0, PageWidth, band);
         if (texture.Id == 0) return null;
         var page = _sparePages.Count > 0 ? _sparePages.Pop() : new Page();
         page.Texture = texture;
@@ -235,7 +238,7 @@ internal sealed class TextTextures : IDisposable
     // The page's pictures moved to a taller texture, read back from the GPU as they are; false when it would not take it.
     private unsafe bool Grow(Page page, int height)
     {
-        var taller = _upload(0, PageSize, height);
+        var taller = _upload(0, PageWidth, height);
         if (taller.Id == 0) return false;
         var old = page.Texture;
         var image = Raylib.LoadImageFromTexture(old);
