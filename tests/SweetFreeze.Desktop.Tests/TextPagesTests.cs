@@ -223,6 +223,24 @@ public partial class TextPagesTests
     }
 
     [WindowFact]
+    public void Text_that_stayed_is_kept_a_minute_and_a_height_held_only_a_frame_goes_with_the_steps()
+    {
+        InWindow(() =>
+        {
+            using var texts = new TextTextures();
+            Assert.True(texts.TryGet("Stayed", 30, Fill, Outline, atRest: true, stayed: true, out _, out _));
+            // A slow tween's height, drawn as at rest for a frame but never kept.
+            Assert.True(texts.TryGet("Passing", 30, Fill, Outline, atRest: true, stayed: false, out _, out _));
+            for (var f = 0; f < 200; f++) texts.EndFrame();
+            var painted = texts.Painted;
+            texts.TryGet("Stayed", 30, Fill, Outline, atRest: true, stayed: true, out _, out _);
+            Assert.Equal(painted, texts.Painted);
+            texts.TryGet("Passing", 30, Fill, Outline, atRest: true, stayed: false, out _, out _);
+            Assert.Equal(painted + 1, texts.Painted);
+        });
+    }
+
+    [WindowFact]
     public void A_picture_the_GPU_would_not_take_is_told_once_and_tried_again()
     {
         InWindow(() =>

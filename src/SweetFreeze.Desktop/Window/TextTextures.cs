@@ -159,7 +159,8 @@ internal sealed class TextTextures : IDisposable
         }
         if (count >= 0) _counters[style] = new Counter(_frame, count);
         e.LastUsed = _frame;
-        e.AtRest |= atRest;
+        // Kept long only once it has stayed: a slow tween holds each height a frame or two, and those are its steps.
+        e.AtRest |= stayed;
         texture = e.Page?.Texture ?? e.Texture;
         source = e.Source;
         return true;
