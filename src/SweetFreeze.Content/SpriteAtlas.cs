@@ -19,6 +19,9 @@ public readonly record struct VisibleBounds(int X, int Y, int Width, int Height,
     public bool IsEmpty => Width <= 0 || Height <= 0;
 }
 
+/// <summary>Where each of a set of sprites goes: page and rectangle, by the index of its path, and each page's size.</summary>
+public sealed record SpriteAtlasLayout(string[] Paths, AtlasRegion[] Regions, IReadOnlyList<(int W, int H)> PageSizes);
+
 /// <summary>Sprites rendered in parallel and packed onto a few pages (skyline packing, 2 px apart), each cut to what it holds.</summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -46,56 +49,37 @@ public sealed class SpriteAtlas : IDisposable
 
     public static SpriteAtlas Build(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float pixelsPerUnit, int pageSize = 2048)
     {
-        ArgumentNullException.ThrowIfNull(catalogue);
-        ArgumentNullException.ThrowIfNull(paths);
-        ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 16);
-
-        var unique = paths.Distinct(StringComparer.Ordinal).ToArray();
-        // Packed from the sizes alone, so each picture can be drawn, copied into its page and freed at once: only a
-        // few pictures are ever held beside the pages.
-        var sizes = unique.Select(p => catalogue.PixelSize(p, pixelsPerUnit)).ToArray();
-        var placements = Pack(sizes, pageSize, out var pageSizes);
+        var layout = Plan(catalogue, paths, pixelsPerUnit, pageSize);
         // A page is only as wide and tall as what was packed into it: a half-full page costs half the memory.
-        var pages = new List<SKBitmap>(pageSizes.Count);
+        var pages = new List<SKBitmap>(layout.PageSizes.Count);
         try
         {
-            for (var i = 0; i < pageSizes.Count; i++)
+            foreach (var (w, h) in layout.PageSizes)
             {
-                var (w, h) = pageSizes[i];
                 var page = new SKBitmap(new SKImageInfo(Math.Max(w, 1), Math.Max(h, 1), SKColorType.Rgba8888, SKAlphaType.Premul));
                 page.Erase(SKColors.Transparent);
                 pages.Add(page);
             }
-            // Biggest first so the slow full-screen pictures start early and the small ones fill the gaps. Regions
-            // never overlap, so pictures can be copied into the pages from several threads at once.
-            var order = Enumerable.Range(0, unique.Length).OrderByDescending(i => (long)sizes[i].Width * sizes[i].Height).ToArray();
-            var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 4) };
-            var bounds = new VisibleBounds[unique.Length];
-            Parallel.For(0, order.Length, parallel, k =>
+            // Regions never overlap, so pictures can be copied into the pages from several threads at once.
+            var bounds = new VisibleBounds[layout.Paths.Length];
+            Paint(catalogue, layout, pixelsPerUnit, (i, bitmap, b) =>
             {
-                var i = order[k];
-                using var bitmap = catalogue.Render(unique[i], pixelsPerUnit);
-                var b = Measure(bitmap);
-                Blit(bitmap, pages[placements[i].Page], placements[i].X, placements[i].Y);
-                // An opaque picture's edge pixels are repeated into the gap around it, so smooth scaling at its edge
-                // reads them and not the gap: it can then be drawn without blending and stay the same.
-                if (b.Opaque) Extrude(pages[placements[i].Page], placements[i]);
-                bounds[i] = b with
+                using (bitmap)
                 {
-                    X = placements[i].X + b.X,
-                    Y = placements[i].Y + b.Y,
-                    CoreX = placements[i].X + b.CoreX,
-                    CoreY = placements[i].Y + b.CoreY,
-                    HoleX = placements[i].X + b.HoleX,
-                    HoleY = placements[i].Y + b.HoleY,
-                };
+                    var r = layout.Regions[i];
+                    Blit(bitmap, pages[r.Page], r.X, r.Y);
+                    // An opaque picture's edge pixels are repeated into the gap around it, so smooth scaling at its
+                    // edge reads them and not the gap: it can then be drawn without blending and stay the same.
+                    if (b.Opaque) Extrude(pages[r.Page], r);
+                    bounds[i] = b;
+                }
             });
-            var regions = new Dictionary<string, AtlasRegion>(unique.Length, StringComparer.Ordinal);
-            var visible = new Dictionary<string, VisibleBounds>(unique.Length, StringComparer.Ordinal);
-            for (var i = 0; i < unique.Length; i++)
+            var regions = new Dictionary<string, AtlasRegion>(layout.Paths.Length, StringComparer.Ordinal);
+            var visible = new Dictionary<string, VisibleBounds>(layout.Paths.Length, StringComparer.Ordinal);
+            for (var i = 0; i < layout.Paths.Length; i++)
             {
-                regions[unique[i]] = placements[i];
-                visible[unique[i]] = bounds[i];
+                regions[layout.Paths[i]] = layout.Regions[i];
+                visible[layout.Paths[i]] = bounds[i];
             }
             return new SpriteAtlas(pages, regions, visible);
         }
@@ -104,6 +88,87 @@ public sealed class SpriteAtlas : IDisposable
             foreach (var page in pages) page.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Where each sprite goes, packed from the sizes alone, so each picture can be drawn, put in its place and freed
+    /// at once: only a few pictures are ever held beside the pages.
+    /// </summary>
+    public static SpriteAtlasLayout Plan(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float pixelsPerUnit, int pageSize = 2048)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        ArgumentNullException.ThrowIfNull(paths);
+        ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 16);
+        var unique = paths.Distinct(StringComparer.Ordinal).ToArray();
+        var sizes = unique.Select(p => catalogue.PixelSize(p, pixelsPerUnit)).ToArray();
+        var placements = Pack(sizes, pageSize, out var pageSizes);
+        return new SpriteAtlasLayout(unique, placements, pageSizes);
+    }
+
+    /// <summary>
+    /// Draws each sprite of a layout, several at a time, biggest first so the slow full-screen pictures start early,
+    /// and hands each over with where it shows (page pixels); <paramref name="painted"/> owns the picture.
+    /// </summary>
+    public static void Paint(SpriteCatalogue catalogue, SpriteAtlasLayout layout, float pixelsPerUnit, Action<int, SKBitmap, VisibleBounds> painted)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(painted);
+        var regions = layout.Regions;
+        var order = Enumerable.Range(0, regions.Length).OrderByDescending(i => (long)regions[i].Width * regions[i].Height).ToArray();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 4) };
+        Parallel.For(0, order.Length, parallel, k =>
+        {
+            var i = order[k];
+            var bitmap = catalogue.Render(layout.Paths[i], pixelsPerUnit);
+            VisibleBounds b;
+            try
+            {
+                b = Measure(bitmap);
+            }
+            catch
+            {
+                bitmap.Dispose();
+                throw;
+            }
+            var r = regions[i];
+            painted(i, bitmap, b with
+            {
+                X = r.X + b.X,
+                Y = r.Y + b.Y,
+                CoreX = r.X + b.CoreX,
+                CoreY = r.Y + b.CoreY,
+                HoleX = r.X + b.HoleX,
+                HoleY = r.Y + b.HoleY,
+            });
+        });
+    }
+
+    /// <summary>
+    /// The ring of pixels around an opaque picture in its page: its edge pixels repeated (left and right columns,
+    /// then the top and bottom rows with the corners), as packed pixels.
+    /// </summary>
+    public static (uint[] Left, uint[] Right, uint[] Top, uint[] Bottom) Ring(SKBitmap bitmap)
+    {
+        ArgumentNullException.ThrowIfNull(bitmap);
+        var px = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        int w = bitmap.Width, h = bitmap.Height, stride = bitmap.RowBytes / 4;
+        var left = new uint[h];
+        var right = new uint[h];
+        for (var y = 0; y < h; y++)
+        {
+            left[y] = px[y * stride];
+            right[y] = px[y * stride + w - 1];
+        }
+        var top = new uint[w + 2];
+        var bottom = new uint[w + 2];
+        for (var x = 0; x < w; x++)
+        {
+            top[x + 1] = px[x];
+            bottom[x + 1] = px[(h - 1) * stride + x];
+        }
+        (top[0], top[w + 1], bottom[0], bottom[w + 1]) = (left[0], right[0], left[h - 1], right[h - 1]);
+        return (left, right, top, bottom);
     }
 
     internal static AtlasRegion[] Pack(IReadOnlyList<SKBitmap> bitmaps, int pageSize, out List<(int W, int H)> pageSizes) =>

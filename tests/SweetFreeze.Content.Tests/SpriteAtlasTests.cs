@@ -67,6 +67,12 @@ public class SpriteAtlasTests
                 Assert.Equal(At(x, r.Y), At(x, r.Y - 1));
                 Assert.Equal(At(x, r.Y + r.Height - 1), At(x, r.Y + r.Height));
             }
+            // The ring put round a picture sent to its page on its own is the one its page has here, corners included.
+            var (left, right, top, bottom) = SpriteAtlas.Ring(direct);
+            for (var y = 0; y < r.Height; y++)
+                Assert.True(left[y] == At(r.X - 1, r.Y + y) && right[y] == At(r.X + r.Width, r.Y + y), $"{path}: ring row {y} differs");
+            for (var x = 0; x < r.Width + 2; x++)
+                Assert.True(top[x] == At(r.X - 1 + x, r.Y - 1) && bottom[x] == At(r.X - 1 + x, r.Y + r.Height), $"{path}: ring column {x} differs");
         }
         Assert.True(trimmed > 0, "no sprite had a clear border to trim");
         Assert.True(opaque > 0, "the backgrounds are opaque");

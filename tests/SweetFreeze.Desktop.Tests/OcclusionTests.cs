@@ -156,26 +156,18 @@ public partial class OcclusionTests
     }
 
     /// <summary>
-    /// The popsicle's first scenes, played through real taps with the ads off up to the freezer: each draws its
-    /// steady frames in no more texture changes than grouping by texture brings it to (ordered, they took 5, 10,
-    /// 10 and 6), the art's pages and the texts drawn between them being what is left.
+    /// The whole game, both recipes, played through real taps with the ads off: each scene draws its steady frames in a
+    /// handful of texture changes, its background, its parts and the things picked earlier coming from its own pages,
+    /// the frame's from one more, the texts drawn between them being what is left.
     /// </summary>
     [WindowFact]
-    public void The_first_scenes_draw_in_a_handful_of_texture_changes()
+    public void Every_scene_draws_in_a_handful_of_texture_changes()
     {
         using var dir = new TempFolder();
-        var walk = StepSceneTable.WholeGameScript(_ => []);
-        var freezer = walk.IndexOf(Walk.WaitScene(SceneIndex.PopFreezer, 60));
-        Assert.True(freezer > 0, "the walk no longer waits for the freezer");
-        var checks = new[] { (SceneIndex.Selection, 2), (SceneIndex.PopStick, 8), (SceneIndex.PopMold, 6), (SceneIndex.PopMix, 4) };
-        var lines = walk.Take(freezer + 1).ToList();
+        var opens = Walk.WaitScene(SceneIndex.Selection).Split(' ')[0] + " ";
         // A moment's look at each scene as it opens gives it steady frames to measure, however busy the machine.
-        foreach (var (scene, _) in checks)
-        {
-            var opens = lines.FindIndex(l => l.StartsWith(Walk.WaitScene(scene), StringComparison.Ordinal));
-            Assert.True(opens >= 0, $"the walk no longer waits for scene {scene}");
-            lines.Insert(opens + 1, Walk.Wait(2));
-        }
+        var lines = StepSceneTable.WholeGameScript(_ => []).SelectMany(l => l.StartsWith(opens, StringComparison.Ordinal) ? [l, Walk.Wait(2)] : new[] { l }).ToList();
+        var checks = StepSceneTable.All.Select(s => (s.Index, Most: 3)).Prepend((SceneIndex.Selection, 2)).ToList();
         var scenes = PlayForReport(dir, lines, ads: "off");
         var failures = new List<string>();
         foreach (var (scene, most) in checks)

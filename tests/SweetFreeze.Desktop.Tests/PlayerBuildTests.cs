@@ -57,6 +57,10 @@ public sealed class PublishedBuild : IDisposable
 
     public string Executable => Path.Combine(Folder, "SweetFreeze.Desktop");
 
+    /// <summary>What the project file checks to compile a Linux build to native code.</summary>
+    public static bool CanLinkNatively =>
+        new[] { "/usr/bin/clang", "/usr/bin/gcc", "/usr/local/bin/clang", "/usr/local/bin/gcc" }.Any(File.Exists);
+
     internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
@@ -110,8 +114,14 @@ public class PlayerBuildTests(PublishedBuild build) : IClassFixture<PublishedBui
         Assert.True(build.Succeeded, build.Log);
         var files = Directory.GetFiles(build.Folder, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(build.Folder, f)).ToList();
         // The drawing library comes twice: the usual build and the one for a machine without the font cache.
-        foreach (var needed in new[] { "SweetFreeze.Desktop", "libcoreclr.so", "libraylib.so", "libSkiaSharp.so", "libSkiaSharp.standalone.so", "System.Private.CoreLib.dll" })
+        foreach (var needed in new[] { "SweetFreeze.Desktop", "libraylib.so", "libSkiaSharp.so", "libSkiaSharp.standalone.so" })
             Assert.Contains(needed, files);
+        // With a C compiler at hand the game is one native program; without, it carries its runtime ready-to-run.
+        if (PublishedBuild.CanLinkNatively)
+            Assert.DoesNotContain(files, f => f.EndsWith(".dll", StringComparison.Ordinal) || f.StartsWith("libcoreclr", StringComparison.Ordinal));
+        else
+            foreach (var needed in new[] { "libcoreclr.so", "System.Private.CoreLib.dll" })
+                Assert.Contains(needed, files);
         Assert.DoesNotContain(files, f => f.EndsWith(".pdb", StringComparison.Ordinal) || f.EndsWith(".dbg", StringComparison.Ordinal)
             || f.EndsWith(".xml", StringComparison.Ordinal) || f.EndsWith(".dylib", StringComparison.Ordinal)
             || f.StartsWith("runtimes", StringComparison.Ordinal) || f.Contains("mscordaccore", StringComparison.Ordinal));

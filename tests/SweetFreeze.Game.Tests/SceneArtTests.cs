@@ -127,4 +127,35 @@ public sealed class SceneArtTests
     [InlineData(SceneIndex.Selection, "Icon/SweetFreeze", SceneArt.Open.None, false)]
     public void A_scene_keeps_what_it_shows_opens_or_leads_to_and_nothing_else(int scene, string path, SceneArt.Open open, bool needed) =>
         Assert.Equal(needed, SceneArt.Needs(scene, path, open));
+
+    // A step scene's own art (its background, the parts it shares with other scenes, what a tap there opens) is drawn
+    // together and kept on its own pages; the frame (with the ad cards drawn over it), the faces of the scenes it
+    // leads to and other scenes' art are not.
+    [Theory]
+    [InlineData(SceneIndex.PopStick, "Chooser/BackPink", true)]
+    [InlineData(SceneIndex.PopStick, "Chooser/Window", true)]
+    [InlineData(SceneIndex.PopMold, "Chooser/Window", true)]
+    [InlineData(SceneIndex.PopMold, "PScene1/HandleTrack", true)]
+    [InlineData(SceneIndex.PopStick, "Ads/Rewarded", false)]
+    [InlineData(SceneIndex.PopMix, "PScene3/Machine", true)]
+    [InlineData(SceneIndex.PopMix, "UI/Next", false)]
+    [InlineData(SceneIndex.PopMix, "Ads/Interstitial", false)]
+    [InlineData(SceneIndex.PopMix, "Selection/Background", false)]
+    [InlineData(SceneIndex.PopMix, "Loading/Background", false)]
+    [InlineData(SceneIndex.PopMix, "Chooser/BackSky", false)]
+    [InlineData(SceneIndex.Selection, "Selection/Background", false)]
+    public void A_step_scenes_own_art_is_told_from_the_frame_and_other_scenes_art(int scene, string path, bool own) =>
+        Assert.Equal(own, SceneArt.IsStepArt(scene, path));
+
+    // The frame's art is drawn at once onto pages of its own: every step scene's buttons and the cards ads open over
+    // any of them, but not a promoted game's card (drawn when shown) nor a scene's own parts.
+    [Theory]
+    [InlineData("UI/Next", true)]
+    [InlineData("Ads/Interstitial", true)]
+    [InlineData("Ads/Rewarded", true)]
+    [InlineData("Ads/InterstitialPlain", false)]
+    [InlineData("Chooser/Window", false)]
+    [InlineData("Selection/Background", false)]
+    public void The_frames_art_holds_the_buttons_and_the_ad_cards_of_every_step_scene(string path, bool frame) =>
+        Assert.Equal(frame, SceneArt.IsFrameArt(path));
 }

@@ -157,39 +157,82 @@ internal static class PhotoArt
         }
     }
 
+    /// <summary>Where the picture sits on a print of a photo of this size: the card's size and the margin at the top and sides.</summary>
+    internal static (int Width, int Height, int Side) PrintLayout(int photoWidth, int photoHeight)
+    {
+        var side = MathF.Round(photoWidth * 0.07f);
+        var foot = MathF.Round(photoWidth * 0.26f);
+        return ((int)(photoWidth + 2 * side), (int)(photoHeight + side + foot), (int)side);
+    }
+
     /// <summary>
     /// The printed photo: the treat's picture on an off-white instant-photo card with the wide strip at the foot,
     /// the date written on the strip.
     /// </summary>
     internal static SKBitmap Print(SKBitmap photo, string caption, bool bottomUp = false)
     {
-        var side = MathF.Round(photo.Width * 0.07f);
-        var foot = MathF.Round(photo.Width * 0.26f);
-        var width = (int)(photo.Width + 2 * side);
-        var height = (int)(photo.Height + side + foot);
+        if (photo.ColorType != SKColorType.Rgba8888) throw new ArgumentException("a snapshot comes as RGBA bytes", nameof(photo));
+        var (width, height, side) = PrintLayout(photo.Width, photo.Height);
         var print = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        try
+        {
+            var rowBytes = photo.Width * 4;
+            var from = photo.GetPixelSpan();
+            var to = print.GetPixelSpan();
+            for (var row = 0; row < photo.Height; row++)
+            {
+                var source = bottomUp ? photo.Height - 1 - row : row;
+                from.Slice(source * photo.RowBytes, rowBytes).CopyTo(to.Slice((side + row) * print.RowBytes + side * 4, rowBytes));
+            }
+            // A snapshot of the stage is opaque whatever its alpha bytes say.
+            MakeOpaque(print, SKRectI.Create(side, side, photo.Width, photo.Height));
+            PrintAround(print, SKRectI.Create(side, side, photo.Width, photo.Height), caption);
+            return print;
+        }
+        catch
+        {
+            print.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Every pixel of the area gets full alpha (its colour bytes stay as they are).</summary>
+    internal static void MakeOpaque(SKBitmap bitmap, SKRectI area)
+    {
+        var pixels = bitmap.GetPixelSpan();
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            var row = pixels.Slice(y * bitmap.RowBytes + area.Left * 4, area.Width * 4);
+            for (var i = 3; i < row.Length; i += 4) row[i] = 255;
+        }
+    }
+
+    /// <summary>
+    /// Paints the card of a print around a picture already in its window (upright, opaque): the print can then be the
+    /// very buffer the picture was read into, with no second copy of it.
+    /// </summary>
+    internal static void PrintAround(SKBitmap print, SKRectI picture, string caption)
+    {
+        var width = print.Width;
+        var height = print.Height;
+        var side = (float)picture.Left;
+        var foot = height - picture.Bottom;
         using var c = new SKCanvas(print);
+        c.Save();
+        c.ClipRect(SKRect.Create(picture.Left, picture.Top, picture.Width, picture.Height), SKClipOperation.Difference);
         using (var paper = Art.Vertical(0, height, Art.Lighter(Card, 0.5f), Card, Art.Hex("#F4EEE4")))
         using (var paint = new SKPaint { Shader = paper })
             c.DrawRect(0, 0, width, height, paint);
-        var window = SKRect.Create(side, side, photo.Width, photo.Height);
-        using (var smooth = new SKPaint { IsAntialias = true })
-        {
-            c.Save();
-            // Rows read back from a framebuffer run from the bottom: turned over the window's middle row, whole pixels onto whole pixels.
-            if (bottomUp) c.Scale(1, -1, 0, window.MidY);
-            c.DrawBitmap(photo, window, smooth);
-            c.Restore();
-        }
+        c.Restore();
+        var window = SKRect.Create(picture.Left, picture.Top, picture.Width, picture.Height);
         // A faint inner shade: the picture sits just under the card's surface.
         using (var edge = Art.StrokePaint(Art.WithA(Art.Hex("#6B5A70"), 0.22f), MathF.Max(2f, side * 0.08f)))
             c.DrawRect(window, edge);
         var capH = foot * 0.34f;
         var size = TextPainter.Measure(caption, capH);
-        TextPainter.DrawAt(c, caption, (width - size.X) / 2f, side + photo.Height + (foot - size.Y) / 2f, capH,
+        TextPainter.DrawAt(c, caption, (width - size.X) / 2f, side + picture.Height + (foot - size.Y) / 2f, capH,
             Art.Hex("#6A7FA8"), SKColors.White);
-        using (var heart = Art.Heart(width - side * 1.9f, side + photo.Height + foot * 0.5f, foot * 0.2f))
+        using (var heart = Art.Heart(width - side * 1.9f, side + picture.Height + foot * 0.5f, foot * 0.2f))
             Art.Body(c, heart, Palette.Strawberry, foot * 0.012f);
-        return print;
     }
 }

@@ -51,6 +51,31 @@ internal static partial class NativeHeap
     }
 
     private const int MmapThreshold = -3;
+    private const int MadvDontNeed = 4;
+
+    /// <summary>
+    /// Hands the whole memory pages inside a block back to the system while the block stays allocated: they read as
+    /// zeros from then on. For a buffer whose contents are spent and which is about to be freed anyway.
+    /// </summary>
+    public static unsafe void Discard(byte* start, long length)
+    {
+        if (_unavailable || length <= 0) return;
+        var page = Environment.SystemPageSize;
+        var from = ((nuint)start + (nuint)page - 1) & ~(nuint)(page - 1);
+        var to = ((nuint)start + (nuint)length) & ~(nuint)(page - 1);
+        if (to <= from) return;
+        try
+        {
+            _ = MAdvise((void*)from, to - from, MadvDontNeed);
+        }
+        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "madvise")]
+    private static unsafe partial int MAdvise(void* address, nuint length, int advice);
 
     /// <summary>Skia's caches and the freed native pages, without a managed collection (cheap enough between scenes).</summary>
     public static void ReleaseNative()

@@ -17,6 +17,7 @@ internal sealed class SceneArtFollower
     private SceneArt.Open _open;
     // Which scenes need each path, worked out once a scene: an overlay opening or closing only adds or drops paths.
     private readonly Dictionary<string, long> _lifetimes = new(StringComparer.Ordinal);
+    private HashSet<string>? _frame;
 
     public SceneArtFollower(SpriteCatalogue catalogue, SpriteTextures textures)
     {
@@ -42,18 +43,24 @@ internal sealed class SceneArtFollower
     private void WantArtOf(int onScreen, int next, SceneArt.Open open)
     {
         var wanted = _catalogue.Paths.Where(p => SceneArt.Needs(onScreen, p, open) || SceneArt.Needs(next, p)).ToList();
-        // Which scenes need each path: those needed by the same scenes come and go together.
+        // The frame's art is drawn all at once, the first time any of it is wanted, so it shares as few pages as it can.
+        _frame ??= [.. _catalogue.Paths.Where(SceneArt.IsFrameArt)];
+        if (wanted.Exists(_frame.Contains)) wanted = [.. wanted.Union(_frame, StringComparer.Ordinal)];
+        // Which scenes need each path: those needed by the same scenes come and go together; a step scene's own art
+        // (what it shows and opens, the things picked earlier and the parts it shares with other scenes included)
+        // goes on that scene's pages, as it is drawn together.
         foreach (var p in wanted)
-            if (!_lifetimes.ContainsKey(p)) _lifetimes[p] = Lifetime(p);
+            if (!_lifetimes.ContainsKey(p)) _lifetimes[p] = Lifetime(p, next);
         // The frame's art is there before a step scene opens; what else the scene on screen shows must not wait for a frame.
         var urgent = wanted.Where(p => _lifetimes[p] != SpriteTextures.FrameLifetime && SceneArt.Shows(onScreen, p)).ToList();
         var lifetimes = _lifetimes;
-        _textures.Want(wanted, urgent, p => lifetimes.TryGetValue(p, out var l) ? l : 0);
+        _textures.Want(wanted, urgent, p => lifetimes.TryGetValue(p, out var l) ? l : 0, p => SceneArt.Shows(next, p));
     }
 
-    private static long Lifetime(string path)
+    private static long Lifetime(string path, int next)
     {
-        if (SceneArt.StaysThroughSteps(path)) return SpriteTextures.FrameLifetime;
+        if (SceneArt.StaysThroughSteps(path) || SceneArt.IsFrameArt(path)) return SpriteTextures.FrameLifetime;
+        if (SceneArt.IsStepArt(next, path)) return SpriteTextures.SceneLifetime(next);
         long scenes = 0;
         for (var s = 0; s < Game.shell.SceneIndex.Count; s++)
             if (SceneArt.Needs(s, path)) scenes |= 1L << s;

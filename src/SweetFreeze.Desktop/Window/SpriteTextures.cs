@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using SkiaSharp;
 using SweetFreeze.Content;
@@ -31,12 +32,23 @@ internal sealed class SpriteTextures : IDisposable
     private readonly Dictionary<string, Texture2D> _loose = new(StringComparer.Ordinal);
     private readonly HashSet<string> _looseRequested = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(string Path, SKBitmap Bitmap)> _looseReady = new();
-    private readonly ConcurrentQueue<SpriteAtlas> _chunks = new();
+    // The builder's groups: each one's layout, then its sprites as they are painted, each put straight into its page
+    // on the GPU, so no page is ever held whole in memory beside its texture.
+    private readonly ConcurrentQueue<Drawing> _layouts = new();
+    private readonly ConcurrentQueue<(int Index, SKBitmap Bitmap, VisibleBounds Bounds)> _painted = new();
+    private Drawing? _drawing;
+    private SemaphoreSlim _paintSlots = new(PaintedAhead);
+
+    /// <summary>Sprites painted and waiting for the main thread at most: the pictures held beside the pages.</summary>
+    private const int PaintedAhead = 4;
     // Paths drawn at the current target scale; an entry outside it is still drawable, at an older scale.
     private readonly HashSet<string> _fresh = new(StringComparer.Ordinal);
     private HashSet<string> _wanted = new(StringComparer.Ordinal);
     private HashSet<string> _urgent = new(StringComparer.Ordinal);
     private Func<string, long> _lifetime = _ => 0;
+    private Func<string, bool>? _shownFirst;
+    // The lifetime each resident sprite was grouped by when last drawn.
+    private readonly Dictionary<string, long> _drawnAs = new(StringComparer.Ordinal);
     private Task? _building;
     private SemaphoreSlim _slots = new(1);
     private int _chunksLeft;
@@ -48,7 +60,6 @@ internal sealed class SpriteTextures : IDisposable
     private long _uploadMs;
     private int _uploadedSprites;
     private SpriteAtlas? _unsent;
-    private bool _unsentFromBuilder;
     private bool _uploadFailureTold;
     private bool _paintFailureTold;
     private int _retryPumps;
@@ -161,8 +172,13 @@ internal sealed class SpriteTextures : IDisposable
     /// Which scenes need a path, as a key: paths with the same key come and go together, so they share pages and
     /// letting them go frees whole pages.
     /// </param>
-    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent, Func<string, long> lifetime)
+    /// <param name="shownFirst">
+    /// What the scene to come shows as it opens: where its own art needs more than one page, this goes on the first,
+    /// so what is drawn together stays together.
+    /// </param>
+    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent, Func<string, long> lifetime, Func<string, bool>? shownFirst = null)
     {
+        _shownFirst = shownFirst;
         _wanted = new HashSet<string>(paths, StringComparer.Ordinal);
         _urgent = new HashSet<string>(urgent, StringComparer.Ordinal);
         _urgent.IntersectWith(_wanted);
@@ -194,6 +210,7 @@ internal sealed class SpriteTextures : IDisposable
             if (_building is null)
             {
                 var missing = _urgent.Where(p => !_entries.ContainsKey(p)).ToList();
+                foreach (var p in missing) _drawnAs[p] = _lifetime(p);
                 var atlas = SpriteAtlas.Build(_catalogue, missing, _targetPpu, PageSize);
                 if (Upload(atlas)) atlas.Dispose();
                 else StashUnsent(atlas);
@@ -203,7 +220,7 @@ internal sealed class SpriteTextures : IDisposable
             if (!PumpChunk())
             {
                 // The GPU would not take a page: the frame keeps the last picture rather than wait on it.
-                if (_unsent is not null) break;
+                if (_unsent is not null || _drawing is { Pages: null }) break;
                 Thread.Sleep(1);
             }
             FinishBuildIfDone();
@@ -220,16 +237,24 @@ internal sealed class SpriteTextures : IDisposable
         _buildClock = Stopwatch.StartNew();
         _uploadMs = 0;
         _uploadedSprites = 0;
-        var groups = Group(_catalogue, paths, _lifetime, ppu);
+        var groups = Group(_catalogue, paths, _lifetime, ppu, _shownFirst);
+        foreach (var p in paths) _drawnAs[p] = _lifetime(p);
         _chunksLeft = groups.Count;
         // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
         var slots = _slots = new SemaphoreSlim(1);
+        var paintSlots = _paintSlots = new SemaphoreSlim(PaintedAhead);
         _building = Task.Run(() =>
         {
             foreach (var (g, size) in groups)
             {
                 slots.Wait();
-                _chunks.Enqueue(SpriteAtlas.Build(_catalogue, g, ppu, size));
+                var layout = SpriteAtlas.Plan(_catalogue, g, ppu, size);
+                _layouts.Enqueue(new Drawing(layout));
+                SpriteAtlas.Paint(_catalogue, layout, ppu, (i, bitmap, bounds) =>
+                {
+                    paintSlots.Wait();
+                    _painted.Enqueue((i, bitmap, bounds));
+                });
             }
         });
     }
@@ -245,6 +270,15 @@ internal sealed class SpriteTextures : IDisposable
 
     internal const int FramePageSize = 2048;
 
+    /// <summary>
+    /// The lifetime of one step scene's own art: its background, its parts, the things picked earlier and what a
+    /// tap there opens are drawn together, so they share large pages as the frame's art does.
+    /// </summary>
+    internal static long SceneLifetime(int scene) => FrameLifetime - 1 - scene;
+
+    // The frame's and each step scene's art: drawn together, so packed onto as few large pages as will hold it.
+    private static bool DrawnTogether(long lifetime) => lifetime < 0;
+
     /// <summary>Art that comes and goes with others of a different lifetime when there is less of it than this (bytes).</summary>
     internal const long SmallLifetime = 256 * 1024;
 
@@ -253,18 +287,19 @@ internal sealed class SpriteTextures : IDisposable
     /// one with others, so letting them go frees the pages; lifetimes with little art share pages of their own
     /// rather than each take a page. Biggest lifetimes first.
     /// </summary>
-    internal static List<(string[] Paths, int PageSize)> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, Func<string, long> lifetime, float ppu)
+    internal static List<(string[] Paths, int PageSize)> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, Func<string, long> lifetime, float ppu,
+        Func<string, bool>? shownFirst = null)
     {
         var classes = paths.Distinct(StringComparer.Ordinal).GroupBy(lifetime)
             .Select(g => (Key: g.Key, Paths: g.ToList(), Bytes: g.Sum(p => Bytes(catalogue.PixelSize(p, ppu)))))
             .OrderByDescending(c => c.Bytes)
             .ToList();
         var groups = new List<(string[], int)>();
-        foreach (var c in classes.Where(c => c.Key == FrameLifetime))
-            groups.AddRange(Group(catalogue, c.Paths, ppu, FramePageSize).Select(g => (g, FramePageSize)));
-        foreach (var c in classes.Where(c => c.Key != FrameLifetime && c.Bytes >= SmallLifetime))
+        foreach (var c in classes.Where(c => DrawnTogether(c.Key)))
+            groups.AddRange(Group(catalogue, c.Paths, ppu, FramePageSize, shownFirst).Select(g => (g, FramePageSize)));
+        foreach (var c in classes.Where(c => !DrawnTogether(c.Key) && c.Bytes >= SmallLifetime))
             groups.AddRange(Group(catalogue, c.Paths, ppu, PageSize).Select(g => (g, PageSize)));
-        var small = classes.Where(c => c.Key != FrameLifetime && c.Bytes < SmallLifetime).SelectMany(c => c.Paths).ToList();
+        var small = classes.Where(c => !DrawnTogether(c.Key) && c.Bytes < SmallLifetime).SelectMany(c => c.Paths).ToList();
         groups.AddRange(Group(catalogue, small, ppu, PageSize).Select(g => (g, PageSize)));
         return groups;
 
@@ -272,17 +307,17 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>Splits paths into groups whose pixels fill most of one page (the packer needs a little slack).</summary>
-    internal static List<string[]> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float ppu, int pageSize)
+    internal static List<string[]> Group(SpriteCatalogue catalogue, IReadOnlyList<string> paths, float ppu, int pageSize, Func<string, bool>? shownFirst = null)
     {
         var budget = (long)pageSize * pageSize * 85 / 100;
         var sized = paths.Distinct(StringComparer.Ordinal)
-            .Select(p => (Path: p, Area: Area(catalogue.PixelSize(p, ppu))))
-            .OrderByDescending(x => x.Area)
+            .Select(p => (Path: p, Area: Area(catalogue.PixelSize(p, ppu)), First: shownFirst?.Invoke(p) ?? false))
+            .OrderByDescending(x => x.First).ThenByDescending(x => x.Area)
             .ToList();
         var groups = new List<string[]>();
         var current = new List<string>();
         long used = 0;
-        foreach (var (path, area) in sized)
+        foreach (var (path, area, _) in sized)
         {
             if (current.Count > 0 && used + area > budget)
             {
@@ -353,23 +388,39 @@ internal sealed class SpriteTextures : IDisposable
 
     private bool PumpChunk()
     {
-        // A page the GPU would not take (out of memory, a lost context) is offered again first, a frame later.
-        var fromBuilder = _unsent is null ? true : _unsentFromBuilder;
-        var chunk = _unsent;
-        _unsent = null;
-        if (chunk is null && !_chunks.TryDequeue(out chunk)) return false;
-        var upload = Stopwatch.StartNew();
-        if (!Upload(chunk))
+        // An atlas the GPU would not take (out of memory, a lost context) is offered again first, a frame later.
+        if (_unsent is { } atlas)
         {
-            _unsent = chunk;
-            _unsentFromBuilder = fromBuilder;
-            return false;
+            _unsent = null;
+            if (!Upload(atlas))
+            {
+                _unsent = atlas;
+                return false;
+            }
+            atlas.Dispose();
+            return true;
         }
-        var sprites = chunk.Regions.Count;
-        chunk.Dispose();
-        if (!fromBuilder) return true;
-        _uploadMs += upload.ElapsedMilliseconds;
-        _uploadedSprites += sprites;
+        if (_drawing is null && !_layouts.TryDequeue(out _drawing)) return false;
+        var d = _drawing;
+        if (d.Pages is null && !MakePages(d)) return false;
+        var upload = Stopwatch.StartNew();
+        var any = false;
+        while (_painted.TryDequeue(out var piece))
+        {
+            using (piece.Bitmap) Put(d, piece.Index, piece.Bitmap, piece.Bounds);
+            _paintSlots.Release();
+            any = true;
+        }
+        if (any)
+        {
+            Uploads++;
+            _uploadMs += upload.ElapsedMilliseconds;
+        }
+        if (d.Placed < d.Layout.Paths.Length) return any;
+        // Every sprite of the group is in its page: they all move there at once.
+        Adopt(d.Pages!, d.Layout.Paths.Select((p, i) => (p, d.Layout.Regions[i], d.Bounds[i])));
+        _drawing = null;
+        _uploadedSprites += d.Layout.Paths.Length;
         _slots.Release();
         NativeHeap.Trim();
         if (--_chunksLeft == 0)
@@ -382,6 +433,86 @@ internal sealed class SpriteTextures : IDisposable
         return true;
     }
 
+    /// <summary>A group of the builder's: where its sprites go, its pages on the GPU once made, and what each sprite shows.</summary>
+    private sealed class Drawing(SpriteAtlasLayout layout)
+    {
+        public SpriteAtlasLayout Layout { get; } = layout;
+        public Texture2D[]? Pages { get; set; }
+        public VisibleBounds[] Bounds { get; } = new VisibleBounds[layout.Paths.Length];
+        public int Placed { get; set; }
+    }
+
+    /// <summary>The group's pages on the GPU, clear; false, with none kept, when the GPU would not take one.</summary>
+    private unsafe bool MakePages(Drawing d)
+    {
+        var sizes = d.Layout.PageSizes;
+        var pages = new Texture2D[sizes.Count];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var (w, h) = (Math.Max(sizes[i].W, 1), Math.Max(sizes[i].H, 1));
+            // Zeroed memory comes from the system untouched, so reading it in costs no memory of its own.
+            var clear = NativeMemory.AllocZeroed((nuint)w * (nuint)h * 4);
+            try
+            {
+                pages[i] = GpuUpload.Rgba(clear, w, h);
+            }
+            finally
+            {
+                NativeMemory.Free(clear);
+            }
+            if (pages[i].Id != 0) continue;
+            for (var j = 0; j < i; j++) Raylib.UnloadTexture(pages[j]);
+            TellUploadFailure(w, h);
+            return false;
+        }
+        d.Pages = pages;
+        return true;
+    }
+
+    /// <summary>Puts a painted sprite into its place in its page, an opaque one with its edge repeated around it.</summary>
+    private static unsafe void Put(Drawing d, int index, SKBitmap bitmap, VisibleBounds bounds)
+    {
+        var r = d.Layout.Regions[index];
+        var page = d.Pages![r.Page];
+        var pixels = bitmap;
+        SKBitmap? copy = null;
+        if (bitmap.ColorType != SKColorType.Rgba8888 || bitmap.AlphaType != SKAlphaType.Premul || bitmap.RowBytes != bitmap.Width * 4)
+        {
+            copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            bitmap.CopyTo(copy, SKColorType.Rgba8888);
+            pixels = copy;
+        }
+        try
+        {
+            Raylib.UpdateTextureRec(page, new Rectangle(r.X, r.Y, r.Width, r.Height), (void*)pixels.GetPixels());
+            // Smooth scaling at an opaque picture's edge then reads its own pixels, so it can be drawn unblended.
+            if (bounds.Opaque)
+            {
+                var (left, right, top, bottom) = SpriteAtlas.Ring(pixels);
+                fixed (uint* l = left, rt = right, t = top, b = bottom)
+                {
+                    Raylib.UpdateTextureRec(page, new Rectangle(r.X - 1, r.Y, 1, r.Height), l);
+                    Raylib.UpdateTextureRec(page, new Rectangle(r.X + r.Width, r.Y, 1, r.Height), rt);
+                    Raylib.UpdateTextureRec(page, new Rectangle(r.X - 1, r.Y - 1, r.Width + 2, 1), t);
+                    Raylib.UpdateTextureRec(page, new Rectangle(r.X - 1, r.Y + r.Height, r.Width + 2, 1), b);
+                }
+            }
+        }
+        finally
+        {
+            copy?.Dispose();
+        }
+        d.Bounds[index] = bounds;
+        d.Placed++;
+    }
+
+    private void TellUploadFailure(int width, int height)
+    {
+        if (_uploadFailureTold) return;
+        _uploadFailureTold = true;
+        Console.Error.WriteLine($"An art page of {width} x {height} could not be put on the GPU; trying again");
+    }
+
     private void FinishBuildIfDone()
     {
         if (_building is not { IsCompleted: true } done) return;
@@ -392,12 +523,7 @@ internal sealed class SpriteTextures : IDisposable
                 _paintFailureTold = true;
                 Console.Error.WriteLine($"Drawing the sprites failed: {done.Exception?.GetBaseException().Message}; trying again");
             }
-            while (_chunks.TryDequeue(out var left)) left.Dispose();
-            if (_unsent is not null && _unsentFromBuilder)
-            {
-                _unsent.Dispose();
-                _unsent = null;
-            }
+            DropDrawing();
             _chunksLeft = 0;
             _building = null;
             // The sprites already uploaded stay and the sounds go ahead; what is missing is drawn again a little later.
@@ -416,33 +542,56 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Keeps an atlas of the scene on screen the GPU would not take for another try, ahead of the builder's next page.</summary>
     private void StashUnsent(SpriteAtlas atlas)
     {
-        if (_unsent is not null && !_unsentFromBuilder) _unsent.Dispose();
-        else if (_unsent is not null)
-        {
-            // The builder's page waits its turn again behind this one.
-            _chunks.Enqueue(_unsent);
-        }
+        _unsent?.Dispose();
         _unsent = atlas;
-        _unsentFromBuilder = false;
+    }
+
+    /// <summary>Lets go of the builder's group in hand and the sprites painted for it.</summary>
+    private void DropDrawing()
+    {
+        while (_painted.TryDequeue(out var piece)) piece.Bitmap.Dispose();
+        _layouts.Clear();
+        if (_drawing?.Pages is { } pages)
+        {
+            foreach (var page in pages) Raylib.UnloadTexture(page);
+        }
+        _drawing = null;
     }
 
     private bool ReleaseUnwanted()
     {
         List<string>? gone = null;
         foreach (var path in _entries.Keys)
+        {
             if (!_wanted.Contains(path)) (gone ??= []).Add(path);
+            else if (Moves(path))
+            {
+                // Art a step scene shares with others (a thing picked earlier) goes on the pages of the scene that
+                // draws it next: what is on screen stays until drawn there, the rest goes now and is drawn there.
+                if (_urgent.Contains(path)) _fresh.Remove(path);
+                else (gone ??= []).Add(path);
+            }
+        }
         if (gone is null) return false;
         _letGo = true;
         foreach (var path in gone)
         {
             Release(_entries[path].Texture.Id);
             _entries.Remove(path);
+            _drawnAs.Remove(path);
             Generation++;
             _fresh.Remove(path);
         }
         NativeHeap.Trim();
         _verbose?.Invoke($"let go of {gone.Count} sprites; {_entries.Count} resident on {_pages.Count} pages, textures {TextureBytes >> 20} MB ({LiveSpriteBytes >> 20} MB of it sprites in use): {PageFill()}");
         return true;
+    }
+
+    // A sprite wanted now on a scene's pages that was drawn onto others.
+    private bool Moves(string path)
+    {
+        var lifetime = _lifetime(path);
+        return lifetime < FrameLifetime && (!_drawnAs.TryGetValue(path, out var was) || was != lifetime);
     }
 
     /// <summary>A page left holding less than this share of the sprites it was made with is let go once they are drawn elsewhere.</summary>
@@ -530,31 +679,36 @@ internal sealed class SpriteTextures : IDisposable
         var usedHeight = new int[atlas.Pages.Count];
         foreach (var r in atlas.Regions.Values) usedHeight[r.Page] = Math.Max(usedHeight[r.Page], r.Y + r.Height + SpriteAtlas.Padding);
         var pages = new Texture2D[atlas.Pages.Count];
+        // Every page's texture is made before any is filled: a refusal leaves the atlas whole for the next try.
         for (var i = 0; i < pages.Length; i++)
         {
             if (usedHeight[i] == 0) continue;
-            pages[i] = Upload(atlas.Pages[i], Math.Min(usedHeight[i], atlas.Pages[i].Height));
+            pages[i] = GpuUpload.Blank(atlas.Pages[i].Width, Math.Min(usedHeight[i], atlas.Pages[i].Height));
             if (pages[i].Id != 0) continue;
             for (var j = 0; j < i; j++)
                 if (pages[j].Id != 0) Raylib.UnloadTexture(pages[j]);
-            if (!_uploadFailureTold)
-            {
-                _uploadFailureTold = true;
-                Console.Error.WriteLine($"An art page of {atlas.Pages[i].Width} x {usedHeight[i]} could not be put on the GPU; trying again");
-            }
+            TellUploadFailure(atlas.Pages[i].Width, usedHeight[i]);
             return false;
         }
+        for (var i = 0; i < pages.Length; i++)
+            if (pages[i].Id != 0) Fill(pages[i], atlas.Pages[i]);
+        Adopt(pages, atlas.Regions.Select(e => (e.Key, e.Value, atlas.Visible.TryGetValue(e.Key, out var b) ? b : new VisibleBounds(e.Value.X, e.Value.Y, e.Value.Width, e.Value.Height, false))));
+        return true;
+    }
+
+    /// <summary>Points sprites at their places in new pages; pages nobody points at any more are freed.</summary>
+    private void Adopt(Texture2D[] pages, IEnumerable<(string Path, AtlasRegion Region, VisibleBounds Visible)> sprites)
+    {
         for (var i = 0; i < pages.Length; i++)
             if (pages[i].Id != 0)
             {
                 _pages[pages[i].Id] = (pages[i], 0);
                 _pageFilled[pages[i].Id] = 0;
             }
-        foreach (var (path, r) in atlas.Regions)
+        foreach (var (path, r, v) in sprites)
         {
             if (_entries.TryGetValue(path, out var old)) Release(old.Texture.Id);
             var page = pages[r.Page];
-            var v = atlas.Visible.TryGetValue(path, out var b) ? b : new VisibleBounds(r.X, r.Y, r.Width, r.Height, false);
             _entries[path] = (page, new Rectangle(r.X, r.Y, r.Width, r.Height), new SpriteLook(new Rectangle(v.X, v.Y, v.Width, v.Height), v.Opaque,
                 new Rectangle(v.CoreX, v.CoreY, v.CoreWidth, v.CoreHeight), new Rectangle(v.HoleX, v.HoleY, v.HoleWidth, v.HoleHeight)));
             Generation++;
@@ -562,7 +716,14 @@ internal sealed class SpriteTextures : IDisposable
             _pages[page.Id] = (p.Texture, p.Users + 1);
             _pageFilled[page.Id] += SlotBytes(_entries[path].Source);
         }
-        return true;
+        // A page no sprite landed on would never be freed.
+        foreach (var page in pages)
+            if (page.Id != 0 && _pages.TryGetValue(page.Id, out var e) && e.Users == 0)
+            {
+                Raylib.UnloadTexture(page);
+                _pages.Remove(page.Id);
+                _pageFilled.Remove(page.Id);
+            }
     }
 
     private void Release(uint id)
@@ -578,25 +739,28 @@ internal sealed class SpriteTextures : IDisposable
         _pageFilled.Remove(id);
     }
 
-    /// <summary>Uploads the top rows of a bitmap (a page's unused bottom is never sent to the GPU).</summary>
-    private static unsafe Texture2D Upload(SKBitmap bitmap, int rows)
+    /// <summary>
+    /// Uploads the top rows of a bitmap (a page's unused bottom is never sent to the GPU). The bitmap is spent: it is
+    /// handed back to the system as it goes and must only be disposed after.
+    /// </summary>
+    private static Texture2D Upload(SKBitmap bitmap, int rows)
     {
-        var pixels = bitmap;
-        SKBitmap? copy = null;
-        if (bitmap.ColorType != SKColorType.Rgba8888 || bitmap.AlphaType != SKAlphaType.Premul || bitmap.RowBytes != bitmap.Width * 4)
+        var texture = GpuUpload.Blank(bitmap.Width, Math.Clamp(rows, 1, bitmap.Height));
+        if (texture.Id != 0) Fill(texture, bitmap);
+        return texture;
+    }
+
+    /// <summary>Sends a page's pixels to its texture, the page's own memory going back strip by strip.</summary>
+    private static unsafe void Fill(Texture2D texture, SKBitmap bitmap)
+    {
+        if (bitmap.ColorType == SKColorType.Rgba8888 && bitmap.AlphaType == SKAlphaType.Premul && bitmap.RowBytes == bitmap.Width * 4)
         {
-            copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            bitmap.CopyTo(copy, SKColorType.Rgba8888);
-            pixels = copy;
+            GpuUpload.FillConsuming(texture, (byte*)bitmap.GetPixels());
+            return;
         }
-        try
-        {
-            return GpuUpload.Rgba((void*)pixels.GetPixels(), pixels.Width, Math.Clamp(rows, 1, pixels.Height));
-        }
-        finally
-        {
-            copy?.Dispose();
-        }
+        using var copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.CopyTo(copy, SKColorType.Rgba8888);
+        GpuUpload.FillConsuming(texture, (byte*)copy.GetPixels());
     }
 
     private static bool Nothing(out Texture2D texture, out Rectangle source)
@@ -617,8 +781,9 @@ internal sealed class SpriteTextures : IDisposable
         _pageFilled.Clear();
         _loose.Clear();
         _entries.Clear();
+        _drawnAs.Clear();
         Generation++;
-        while (_chunks.TryDequeue(out var c)) c.Dispose();
+        DropDrawing();
     }
 }
 

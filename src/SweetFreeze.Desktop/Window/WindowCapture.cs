@@ -20,6 +20,10 @@ internal sealed unsafe class WindowCapture : IScreenCapture
 {
     private const int GL_RGBA = 0x1908;
     private const int GL_UNSIGNED_BYTE = 0x1401;
+    private const int GL_PACK_ROW_LENGTH = 0x0D02;
+
+    // Rows read back per call: the driver's own staging for a read is then a strip, not a second copy of the picture.
+    private const int ReadRows = 64;
 
     // Sharp enough for a print, small enough to stay a few hundred kilobytes as a PNG.
     private const float MaxPhotoPixelsPerUnit = 200f;
@@ -29,7 +33,7 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     private const int KeptBuffers = 2;
 
     private readonly List<(CaptureTarget Target, Action<string> Written)> _pending = [];
-    private readonly ConcurrentQueue<byte[]> _buffers = new();
+    private readonly ConcurrentQueue<PixelBuffer> _buffers = new();
     private CaptureFiles _files = new(Console.Error.WriteLine);
     private CaptureFiles _photoFiles = new(static _ => { });
     private Action<string> _log = Console.Error.WriteLine;
@@ -38,7 +42,10 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     private string? _photoFallback;
     private string? _photoProblem;
     private bool _fallbackTold;
+    // Cleared once no scene on screen expects a photo: the buffers then go instead of waiting for the next one.
+    private volatile bool _keepBuffers = true;
     private delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
+    private delegate* unmanaged<int, int, void> _pixelStore;
 
     /// <summary>
     /// Where failures are reported (the game's log once it exists), how news reaches the main thread, and the
@@ -115,9 +122,16 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         _writing = _writing.ContinueWith(_ => Write(shot, requests), TaskScheduler.Default);
 
     /// <summary>Waits for the captures still being written (the program is ending).</summary>
-    public void Finish() => _writing.Wait();
+    public void Finish()
+    {
+        _writing.Wait();
+        while (_buffers.TryDequeue(out var kept)) kept.Dispose();
+    }
 
-    /// <summary>A rectangle of the frame drawn so far (render pixels from the top left), in a pooled buffer.</summary>
+    /// <summary>
+    /// A rectangle of the frame drawn so far (render pixels from the top left), in a pooled buffer. A photo is read
+    /// straight into its place on a print-sized buffer, so framing it needs no second copy.
+    /// </summary>
     private Shot? Read(float x, float y, float width, float height, bool photo)
     {
         Rlgl.DrawRenderBatchActive();
@@ -128,45 +142,65 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         var w = Math.Min((int)width, renderW - left);
         var h = Math.Min((int)height, renderH - top);
         if (w <= 0 || h <= 0 || !FindReadPixels()) return null;
-        var buffer = Rent(w * h * 4);
+        var (bufferW, bufferH, at) = photo ? PhotoPrint.Layout(w, h) : (w, h, SKRectI.Create(0, 0, w, h));
+        var buffer = Rent((long)bufferW * bufferH * 4);
         // The framebuffer's rows run from the bottom; the shot keeps them that way and is turned upright when encoded.
-        fixed (byte* p = buffer) _readPixels(left, renderH - top - h, w, h, GL_RGBA, GL_UNSIGNED_BYTE, p);
-        return new Shot(buffer, w, h, photo);
+        var bottom = renderH - top - h;
+        _pixelStore(GL_PACK_ROW_LENGTH, bufferW);
+        for (var row = 0; row < h; row += ReadRows)
+            _readPixels(left, bottom + row, w, Math.Min(ReadRows, h - row), GL_RGBA, GL_UNSIGNED_BYTE, buffer.Pointer + ((long)(at.Top + row) * bufferW + at.Left) * 4);
+        _pixelStore(GL_PACK_ROW_LENGTH, 0);
+        return new Shot(buffer, bufferW, bufferH, photo ? at : null);
     }
 
     /// <summary>
     /// Makes a buffer ready for a photo of the area at the window's present size, so the snapshot's frame needs no
     /// new one (a photo is a couple of megabytes).
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA2000:Dispose objects before losing scope",
+        Justification = "The pool owns the buffer; it is disposed when it leaves the pool.")]
     public void Prepare(PhotoArea area, in Viewport vp)
     {
+        _keepBuffers = true;
         var view = PhotoViewport(area, vp);
-        var bytes = (int)view.Width * (int)view.Height * 4;
+        var (printW, printH, _) = PhotoPrint.Layout((int)view.Width, (int)view.Height);
+        var bytes = (long)printW * printH * 4;
         foreach (var kept in _buffers)
             if (kept.Length >= bytes) return;
-        if (_buffers.Count >= KeptBuffers) _buffers.TryDequeue(out _);
-        _buffers.Enqueue(new byte[bytes]);
+        if (_buffers.Count >= KeptBuffers && _buffers.TryDequeue(out var small)) small.Dispose();
+        _buffers.Enqueue(new PixelBuffer(bytes));
+    }
+
+    /// <summary>No scene on screen takes photos now: the kept buffers (megabytes each) go until one does again.</summary>
+    public void LetBuffersGo()
+    {
+        _keepBuffers = false;
+        while (_buffers.TryDequeue(out var kept)) kept.Dispose();
     }
 
     /// <summary>A kept buffer big enough, or a new one (the first photo, or a window grown since).</summary>
-    private byte[] Rent(int bytes)
+    private PixelBuffer Rent(long bytes)
     {
         for (var i = _buffers.Count; i > 0 && _buffers.TryDequeue(out var kept); i--)
         {
             if (kept.Length >= bytes) return kept;
+            kept.Dispose();
         }
-        return new byte[bytes];
+        return new PixelBuffer(bytes);
     }
 
     private bool FindReadPixels()
     {
         if (_readPixels is not null) return true;
-        var address = Stencil.Loader()?.Invoke("glReadPixels") ?? 0;
-        if (address == 0)
+        var loader = Stencil.Loader();
+        var address = loader?.Invoke("glReadPixels") ?? 0;
+        var store = loader?.Invoke("glPixelStorei") ?? 0;
+        if (address == 0 || store == 0)
         {
-            _log("Cannot read the screen back: glReadPixels was not found");
+            _log($"Cannot read the screen back: {(address == 0 ? "glReadPixels" : "glPixelStorei")} was not found");
             return false;
         }
+        _pixelStore = (delegate* unmanaged<int, int, void>)store;
         _readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)address;
         return true;
     }
@@ -184,7 +218,19 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         }
         finally
         {
-            if (shot is not null && _buffers.Count < KeptBuffers) _buffers.Enqueue(shot.Buffer);
+            if (shot is not null)
+            {
+                if (_keepBuffers && _buffers.Count < KeptBuffers)
+                {
+                    // Kept for the next photo, but its pages go back until then: a photo's worth of memory each.
+                    NativeHeap.Discard(shot.Buffer.Pointer, shot.Buffer.Length);
+                    _buffers.Enqueue(shot.Buffer);
+                }
+                else
+                {
+                    shot.Buffer.Dispose();
+                }
+            }
             // The encoder's working memory, freed now, goes back rather than sit in this thread's heap.
             NativeHeap.Trim();
         }
@@ -209,29 +255,42 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         string.Equals(Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)), Path.TrimEndingDirectorySeparator(Path.GetFullPath(b)),
             OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Rows from the bottom up, four bytes a pixel; the buffer is pooled and may be longer than the picture.</summary>
-    private sealed record Shot(byte[] Buffer, int Width, int Height, bool Photo);
+    /// <summary>
+    /// Rows from the bottom up, four bytes a pixel; the buffer is pooled and may be longer than the picture. A photo's
+    /// buffer is its print, with the snapshot at <paramref name="Picture"/>.
+    /// </summary>
+    private sealed record Shot(PixelBuffer Buffer, int Width, int Height, SKRectI? Picture);
+
+    /// <summary>Pixels outside the managed heap: their pages can be handed back while the buffer is kept.</summary>
+    private sealed class PixelBuffer(long length) : IDisposable
+    {
+        public byte* Pointer { get; private set; } = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
+        public long Length { get; } = length;
+
+        public void Dispose()
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(Pointer);
+            Pointer = null;
+        }
+    }
 
     private static SKData? Encode(Shot shot)
     {
-        // The stage under the scene is opaque, so the picture is too.
-        var info = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, shot.Photo ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
-        if (shot.Photo)
+        if (shot.Picture is { } picture)
         {
-            // The print is drawn straight from the rows as read back, turned as it goes: no upright copy beside it.
-            using var rows = new SKBitmap();
-            fixed (byte* pixels = shot.Buffer)
-            {
-                if (!rows.InstallPixels(info, (IntPtr)pixels, shot.Width * 4)) return null;
-                using var print = PhotoPrint.Frame(rows, DateTime.Now.ToString("d", CultureInfo.CurrentCulture), bottomUp: true);
-                return print.Encode(SKEncodedImageFormat.Png, 100);
-            }
+            // The card is painted around the snapshot where it was read, turned upright in place.
+            using var print = new SKBitmap();
+            var printInfo = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            if (!print.InstallPixels(printInfo, (IntPtr)shot.Buffer.Pointer, shot.Width * 4)) return null;
+            PhotoPrint.FrameInPlace(print, picture, DateTime.Now.ToString("d", CultureInfo.CurrentCulture), bottomUp: true);
+            return print.Encode(SKEncodedImageFormat.Png, 100);
         }
+        var info = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var upright = new SKBitmap(info);
         var rowBytes = shot.Width * 4;
         var destination = (byte*)upright.GetPixels();
         for (var row = 0; row < shot.Height; row++)
-            shot.Buffer.AsSpan((shot.Height - 1 - row) * rowBytes, rowBytes).CopyTo(new Span<byte>(destination + (long)row * upright.RowBytes, rowBytes));
+            new Span<byte>(shot.Buffer.Pointer + (long)(shot.Height - 1 - row) * rowBytes, rowBytes).CopyTo(new Span<byte>(destination + (long)row * upright.RowBytes, rowBytes));
         return upright.Encode(SKEncodedImageFormat.Png, 100);
     }
 }

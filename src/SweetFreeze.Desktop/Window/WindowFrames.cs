@@ -68,6 +68,11 @@ internal sealed class WindowFrames(
     // A scene that may take a photo gets its picture's buffer as it loads.
     private void PreparePhoto()
     {
+        if (world.ExpectedPhoto is null && _photoReady is not null)
+        {
+            _photoReady = null;
+            capture.LetBuffersGo();
+        }
         if (world.ExpectedPhoto is not { } area || ReferenceEquals(area, _photoReady)) return;
         _photoReady = area;
         capture.Prepare(area, Viewport);

@@ -148,6 +148,32 @@ public static class SceneArt
         return false;
     }
 
+    /// <summary>
+    /// True for a step scene's own art: what it shows or a tap there opens, that no scene it leads to shows and that
+    /// is not the frame's. It is drawn together, so it is best kept on pages of its own.
+    /// </summary>
+    public static bool IsStepArt(int scene, string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!Step(scene) || !Needs(scene, path) || StaysThroughSteps(path) || IsFrameArt(path)) return false;
+        foreach (var next in Leads[scene])
+            if (Shows(next, path)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// True for the shell's art every step scene needs (the frame), and for the ad cards a step scene opens over
+    /// itself, which are drawn with the frame's shade, close button and countdown. Asked without a game running, it
+    /// reads no scene's picks.
+    /// </summary>
+    public static bool IsFrameArt(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (ShellEntry(path) is not { } e) return false;
+        if (path.StartsWith("Ads/", StringComparison.Ordinal) && !IsDrawnOnDemand(path) && StepByIndex.Any(d => d is not null && e.Opens(d.Index))) return true;
+        return StaysThroughSteps(path);
+    }
+
     /// <summary>True for art every step scene needs (the frame): it stays drawn from one step to the next.</summary>
     public static bool StaysThroughSteps(string path)
     {
