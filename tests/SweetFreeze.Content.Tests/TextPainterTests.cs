@@ -83,4 +83,68 @@ public class TextPainterTests
         using var bitmap = TextPainter.Render("a\u263Ab", 32, Fill, Outline, allowSystemFont: false);
         Assert.True(bitmap.Width > 32);
     }
+
+    private static readonly string[] Texts = ["0", "7", "12", "125", "Freezer 12", "SweetFreeze Games", "One moment...", "", " ", "a\u263Ab", "(x)/_,'"];
+    private static readonly float[] Heights = [3.2f, 4, 9, 17.5f, 33, 64, 133, 301];
+    private static readonly (Color Fill, Color Outline)[] Colours =
+        [(Fill, Outline), (Color.White, Color.FromHex("#3A2A1A")), (Color.FromHex("#FF6FA8"), Color.FromHex("#FFFFFF")), (new Color(0.2f, 0.8f, 0.9f, 0.5f), Color.Black)];
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kept_pen_paints_every_text_byte_for_byte_as_fresh_drawing_objects_do(bool allowSystemFont)
+    {
+        // One pen through sizes up and down, so a larger text's pixels left in its buffer would show in a smaller one.
+        using var pen = new TextPen(allowSystemFont);
+        var n = 0;
+        foreach (var height in Heights.Concat(Heights.Reverse()))
+            foreach (var text in Texts)
+            {
+                var (fill, outline) = Colours[n++ % Colours.Length];
+                using var fresh = FreshTextPainter.Render(text, height, fill, outline, allowSystemFont);
+                var pixels = pen.Paint(text, height, fill, outline, out var width, out var h).ToArray();
+                var what = $"'{text}' at {height} px";
+                Assert.Equal((fresh.Width, fresh.Height), (width, h));
+                Assert.Equal(TextPainter.Measure(text, height, allowSystemFont), new System.Numerics.Vector2(width, h));
+                var row = (width + 2 * TextPen.Ring) * 4;
+                Assert.Equal(row * (h + 2 * TextPen.Ring), pixels.Length);
+                var expected = fresh.GetPixelSpan();
+                for (var y = 0; y < h + 2 * TextPen.Ring; y++)
+                {
+                    var line = pixels.AsSpan(y * row, row);
+                    var inside = y >= TextPen.Ring && y < h + TextPen.Ring;
+                    if (!inside)
+                    {
+                        Assert.True(line.IndexOfAnyExcept((byte)0) < 0, $"{what}: the ring's row {y} is not clear");
+                        continue;
+                    }
+                    Assert.True(line[..(TextPen.Ring * 4)].IndexOfAnyExcept((byte)0) < 0 && line[^(TextPen.Ring * 4)..].IndexOfAnyExcept((byte)0) < 0,
+                        $"{what}: the ring's ends of row {y} are not clear");
+                    var want = expected.Slice((y - TextPen.Ring) * width * 4, width * 4);
+                    Assert.True(line.Slice(TextPen.Ring * 4, width * 4).SequenceEqual(want), $"{what}: row {y - TextPen.Ring} differs");
+                }
+                using var rendered = TextPainter.Render(text, height, fill, outline, allowSystemFont);
+                Assert.True(rendered.GetPixelSpan().SequenceEqual(expected), $"{what}: the bitmap differs");
+            }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Painting_a_new_text_with_a_kept_pen_allocates_nothing(bool allowSystemFont)
+    {
+        using var pen = new TextPen(allowSystemFont);
+        // The largest first: the buffer grows once, and the glyphs' shapes are made once.
+        foreach (var text in Texts) pen.Paint(text, 301, Fill, Outline, out _, out _);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var n = 0;
+        foreach (var height in Heights)
+            foreach (var text in Texts)
+            {
+                var (fill, outline) = Colours[n++ % Colours.Length];
+                pen.Paint(text, height + 0.5f, fill, outline, out _, out _);
+                pen.Measure(text, height);
+            }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -167,6 +167,19 @@ internal static class StrokeFont
     public static SKPath Layout(string text, Func<int, SKMatrix>? perGlyph = null)
     {
         var result = new SKPath();
+        Append(result, text, perGlyph);
+        return result;
+    }
+
+    /// <summary>The same centre lines written into <paramref name="into"/> (emptied first), for a painter that keeps its path.</summary>
+    public static void Layout(string text, SKPath into)
+    {
+        into.Reset();
+        Append(into, text, null);
+    }
+
+    private static void Append(SKPath result, string text, Func<int, SKMatrix>? perGlyph)
+    {
         var x = Bold / 2f;
         var index = 0;
         foreach (var ch in text)
@@ -189,7 +202,6 @@ internal static class StrokeFont
             x += Advance(ch);
             index++;
         }
-        return result;
     }
 
     /// <summary>The centre lines of one glyph, for callers that colour letters one by one.</summary>

@@ -1,13 +1,16 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using SweetFreeze.Content;
 
 namespace SweetFreeze.Desktop.Platform;
 
 /// <summary>
 /// Picks the drawing library's native build on Linux. The usual one looks fonts up through the system's font cache
 /// and so needs its library; a machine without it gets the build that carries its own font lookup (slower to
-/// start, as it opens every font file), so the game still draws.
+/// start, as it opens every font file), so the game still draws. Every assembly that calls into the library asks
+/// the same way (the text painter calls some of its entry points itself), so the process holds one copy of it and
+/// the objects passed between the callers are the same library's.
 /// </summary>
 internal static class DrawingLibrary
 {
@@ -19,6 +22,7 @@ internal static class DrawingLibrary
     {
         if (!OperatingSystem.IsLinux() || NativeLibrary.TryLoad("libfontconfig.so.1", out _)) return;
         NativeLibrary.SetDllImportResolver(typeof(SKObject).Assembly, Resolve);
+        NativeLibrary.SetDllImportResolver(typeof(TextPen).Assembly, Resolve);
     }
 
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath)

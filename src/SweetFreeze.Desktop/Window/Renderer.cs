@@ -95,6 +95,8 @@ internal sealed class Renderer : IDisposable
         public bool Missing;
         // A text's pixel height when last drawn from this slot: a height that changes is text growing or shrinking.
         public int TextHeight;
+        // Frames running the text has kept that height.
+        public int TextHeldFrames;
     }
 
     private readonly SpriteTextures _sprites;
@@ -233,6 +235,9 @@ internal sealed class Renderer : IDisposable
 
     /// <summary>GPU memory of the text images now kept.</summary>
     public long TextTextureBytes => _texts.TextureBytes;
+
+    /// <summary>Text pictures painted so far.</summary>
+    internal int TextsPainted => _texts.Painted;
 
     /// <summary>Records and draws the frame between BeginDrawing and EndDrawing, whatever is on screen.</summary>
     public void Draw(World world, in Viewport vp)
@@ -410,7 +415,8 @@ internal sealed class Renderer : IDisposable
             Occlude();
         }
         if (!KeepsOrder) Group();
-        p.Uploads = GpuUpload.Count;
+        // A text written into a page changes what the page shows as a new upload would.
+        p.Uploads = GpuUpload.Count + _texts.Writes;
     }
 
     // The grouping's working arrays, kept from frame to frame: a quad's reach and kind, the next quad of its kind,
@@ -937,6 +943,7 @@ internal sealed class Renderer : IDisposable
                     item.Source = c;
                     item.Path = null;
                     item.TextHeight = 0;
+                    item.TextHeldFrames = 0;
                     changed = true;
                 }
                 else if (item.Order != order || item.Z != position.Z)
@@ -1223,25 +1230,38 @@ internal sealed class Renderer : IDisposable
         var scale = t.LossyScale;
         var exact = (int)MathF.Round(text.Height * MathF.Abs(scale.Y) * vp.PixelsPerUnit);
         // A text seen for the first time counts as at rest: most text appears at its size and stays.
-        var steady = exact == item.TextHeight || item.TextHeight == 0;
+        var first = item.TextHeight == 0;
+        var steady = exact == item.TextHeight || first;
+        item.TextHeldFrames = exact == item.TextHeight ? Math.Min(item.TextHeldFrames + 1, SettledFrames) : 0;
         item.TextHeight = exact;
+        // Held at its height a few frames: not a growing text whose size rounds to the same pixels twice, nor one on
+        // its first frame, which may be the start of growing.
+        var stayed = item.TextHeldFrames >= SettledFrames;
         if (exact < 3 || text.Color.A <= 0) return 0;
         // Text at rest is drawn at its own height. Text growing or shrinking would need a new picture every
         // frame: it is drawn from the next of a few fixed heights instead, scaled down to its size.
         var pixelHeight = Math.Min(steady ? exact : TextStep(exact), 1024);
-        var tex = _texts.Get(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1), steady);
+        if (!_texts.TryGet(text.Text, pixelHeight, text.Color.WithAlpha(1), text.Outline.WithAlpha(1), steady, stayed, out var tex, out var src))
+        {
+            // Not on the GPU yet: the last picture stays up a moment rather than one without the text.
+            _missing = true;
+            return 0;
+        }
         var k = vp.DrawScale;
         var widthScale = MathF.Abs(scale.X) / MathF.Max(1e-6f, MathF.Abs(scale.Y));
         var fit = steady ? 1f : Math.Min(exact, 1024) / (float)pixelHeight;
-        var w = tex.Width * widthScale * k * fit;
-        var h = tex.Height * k * fit;
+        var w = src.Width * widthScale * k * fit;
+        var h = src.Height * k * fit;
         var c = vp.WorldToPixel(t.Position);
         var ox = text.Anchor switch { TextAnchor.Left => 0f, TextAnchor.Right => w, _ => w / 2f };
         var a = text.Color.A;
         var tint = new RayColor((byte)(a * 255), (byte)(a * 255), (byte)(a * 255), (byte)(a * 255));
-        Emit(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint, default);
+        Emit(tex, src, new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint, default);
         return 1;
     }
+
+    // Frames a text's height must hold, after the first, before its picture goes on a shared page.
+    private const int SettledFrames = 2;
 
     /// <summary>The height a changing text is drawn at: the next of a ladder of heights a quarter apart.</summary>
     internal static int TextStep(int pixelHeight)
