@@ -418,7 +418,7 @@ internal sealed class SpriteTextures : IDisposable
         }
         if (d.Placed < d.Layout.Paths.Length) return any;
         // Every sprite of the group is in its page: they all move there at once.
-        Adopt(d.Pages!, d.Layout.Paths.Select((p, i) => (p, d.Layout.Regions[i], d.Bounds[i])));
+        Adopt(d);
         _drawing = null;
         _uploadedSprites += d.Layout.Paths.Length;
         _slots.Release();
@@ -695,6 +695,9 @@ internal sealed class SpriteTextures : IDisposable
         Adopt(pages, atlas.Regions.Select(e => (e.Key, e.Value, atlas.Visible.TryGetValue(e.Key, out var b) ? b : new VisibleBounds(e.Value.X, e.Value.Y, e.Value.Width, e.Value.Height, false))));
         return true;
     }
+
+    // Its own method: the lambda's capture would otherwise be made at every call of the one above, drawing or not.
+    private void Adopt(Drawing d) => Adopt(d.Pages!, d.Layout.Paths.Select((p, i) => (p, d.Layout.Regions[i], d.Bounds[i])));
 
     /// <summary>Points sprites at their places in new pages; pages nobody points at any more are freed.</summary>
     private void Adopt(Texture2D[] pages, IEnumerable<(string Path, AtlasRegion Region, VisibleBounds Visible)> sprites)
