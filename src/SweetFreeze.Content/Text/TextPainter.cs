@@ -11,6 +11,9 @@ namespace SweetFreeze.Content;
 /// </summary>
 public static class TextPainter
 {
+    /// <summary>Looks the system font up now (on a worker at start-up), so that the first text need not wait for it.</summary>
+    public static void FindFont() => _ = Text.Fonts.Bold;
+
     public static SKBitmap Render(string text, float pixelHeight, Color fill, Color outline) =>
         Render(text, pixelHeight, fill, outline, allowSystemFont: true);
 

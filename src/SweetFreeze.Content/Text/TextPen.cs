@@ -20,7 +20,9 @@ public sealed class TextPen : IDisposable
 
     private const float OutlineShare = 0.09f;
 
-    private readonly SKFont? _font;
+    private readonly bool _allowSystemFont;
+    private SKFont? _font;
+    private bool _fontLooked;
     private readonly SKPath _path = new();
     private readonly SKPath _shape = new();
     private readonly SKPaint _edge = Art.StrokePaint(SKColors.Black, 1);
@@ -46,8 +48,20 @@ public sealed class TextPen : IDisposable
     /// <param name="allowSystemFont">False forces the stroke glyphs (what a machine without fonts gets).</param>
     public TextPen(bool allowSystemFont = true)
     {
-        var face = allowSystemFont ? Fonts.Bold : null;
-        if (face != null) _font = new SKFont(face, 100f) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        _allowSystemFont = allowSystemFont;
+    }
+
+    // Found at the first text, not when the pen is made: the system's font lookup takes tens of milliseconds, and the
+    // window's pen is made on the way to the first frame.
+    private SKFont? Font
+    {
+        get
+        {
+            if (_fontLooked) return _font;
+            _fontLooked = true;
+            if (_allowSystemFont && Fonts.Bold is { } face) _font = new SKFont(face, 100f) { Subpixel = true, Edging = SKFontEdging.Antialias };
+            return _font;
+        }
     }
 
     /// <summary>The size in pixels of the picture of a text.</summary>
@@ -134,15 +148,15 @@ public sealed class TextPen : IDisposable
         var height = Math.Max(4, (int)MathF.Ceiling(pixelHeight));
         var outline = height * OutlineShare;
         var inner = height - 2 * outline;
-        if (_font != null)
+        if (Font is { } font)
         {
-            _font.Size = 100f;
-            var metrics = _font.Metrics;
+            font.Size = 100f;
+            var metrics = font.Metrics;
             var lineHeight = metrics.Descent - metrics.Ascent;
-            _font.Size = 100f * inner / lineHeight;
-            metrics = _font.Metrics;
-            Skia.TextPath(_font, text, outline, outline - metrics.Ascent, _path);
-            var advance = _font.MeasureText(text);
+            font.Size = 100f * inner / lineHeight;
+            metrics = font.Metrics;
+            Skia.TextPath(font, text, outline, outline - metrics.Ascent, _path);
+            var advance = font.MeasureText(text);
             var bounds = _path.Bounds;
             var right = Math.Max(outline + advance, bounds.Right);
             if (bounds.Left < outline && !bounds.IsEmpty) _path.Transform(SKMatrix.CreateTranslation(outline - bounds.Left, 0));

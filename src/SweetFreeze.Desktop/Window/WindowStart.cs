@@ -98,7 +98,12 @@ internal sealed class WindowStart : IDisposable
         IsOpen = Raylib.IsWindowReady();
     }
 
-    private static Task<SpriteAtlas> DrawSplash() => Task.Run(() => SpriteTextures.RenderSplash(SpriteCatalogue.CreateDefault(), SplashGuessPpu));
+    private static Task<SpriteAtlas> DrawSplash()
+    {
+        // The font lookup beside it: the first text is then not kept waiting, and neither is the window.
+        _ = Task.Run(TextPainter.FindFont);
+        return Task.Run(() => SpriteTextures.RenderSplash(SpriteCatalogue.CreateDefault(), SplashGuessPpu));
+    }
 
     /// <summary>Closes a window no run took.</summary>
     public void Dispose()
