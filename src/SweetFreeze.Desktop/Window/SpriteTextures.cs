@@ -403,7 +403,8 @@ internal sealed class SpriteTextures : IDisposable
         if (_drawing is null && !_layouts.TryDequeue(out _drawing)) return false;
         var d = _drawing;
         if (d.Pages is null && !MakePages(d)) return false;
-        var upload = Stopwatch.StartNew();
+        // A timestamp, not a stopwatch: this runs in frames of play while art is drawn, and must make nothing.
+        var upload = Stopwatch.GetTimestamp();
         var any = false;
         while (_painted.TryDequeue(out var piece))
         {
@@ -414,7 +415,7 @@ internal sealed class SpriteTextures : IDisposable
         if (any)
         {
             Uploads++;
-            _uploadMs += upload.ElapsedMilliseconds;
+            _uploadMs += (long)Stopwatch.GetElapsedTime(upload).TotalMilliseconds;
         }
         if (d.Placed < d.Layout.Paths.Length) return any;
         // Every sprite of the group is in its page: they all move there at once.
