@@ -25,7 +25,7 @@ public sealed class SoundCatalogue : IAudioLibrary
             Loops = loops;
             IsMusic = isMusic;
             Make = make;
-            Packed = new Lazy<PackedPcm>(() => PackedPcm.Pack(Finish(this)), LazyThreadSafetyMode.ExecutionAndPublication);
+            Packed = new Lazy<PackedPcm>(() => Finish(this), LazyThreadSafetyMode.ExecutionAndPublication);
         }
 
         public double Seconds { get; }
@@ -84,7 +84,7 @@ public sealed class SoundCatalogue : IAudioLibrary
         _names.Add(name);
     }
 
-    private static short[] Finish(Clip clip)
+    private static PackedPcm Finish(Clip clip)
     {
         var samples = clip.Make();
         var expected = (int)Math.Round(clip.Seconds * SampleRate);
@@ -94,7 +94,7 @@ public sealed class SoundCatalogue : IAudioLibrary
         // A touch of soft saturation lifts the quiet parts of short hits so every effect sounds about as loud.
         if (!clip.IsMusic) Audio.Synth.Saturate(samples, 1.8f);
         Audio.Synth.Level(samples, clip.IsMusic ? MusicRms : EffectRms, clip.IsMusic ? Ceiling * 0.6f : Ceiling);
-        return Audio.Synth.ToPcm(samples);
+        return PackedPcm.Pack(Audio.Synth.ToPcmInPlace(samples));
     }
 
     /// <summary>Synthesises every clip now, in parallel, so the first play of each costs nothing.</summary>

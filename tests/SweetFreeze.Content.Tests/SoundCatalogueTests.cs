@@ -161,4 +161,17 @@ public class SoundCatalogueTests
             File.Delete(file);
         }
     }
+
+    [Fact]
+    public void Samples_turned_sixteen_bit_in_their_own_buffer_are_each_rounded_and_clipped()
+    {
+        // Every value differs from its neighbours, so a sample written over one not yet read shows.
+        float[] values = [0f, 1f, -1f, 1.5f, -2f, 0.5f / 32767f, -0.5f / 32767f, 1.49f / 32767f, 0.25f, -0.75f];
+        var buf = Enumerable.Range(0, 1000).Select(i => values[i % values.Length] * (1 - i / 2000f)).ToArray();
+        var expected = buf.Select(v => (short)Math.Clamp(MathF.Round(v * 32767f), -32767, 32767)).ToArray();
+
+        var pcm = Audio.Synth.ToPcmInPlace(buf);
+
+        Assert.Equal(expected, pcm.ToArray());
+    }
 }

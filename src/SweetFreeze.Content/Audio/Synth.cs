@@ -345,10 +345,15 @@ internal static class Synth
         for (var i = 0; i < buf.Length; i++) buf[i] = MathF.Tanh(drive * buf[i] / peak) * norm;
     }
 
-    public static short[] ToPcm(float[] buf)
+    /// <summary>
+    /// The 16-bit samples (rounded, clipped to ±32767), written over the front half of the buffer itself (each is
+    /// written behind the one read next): the music then needs no second buffer of its length at its peak. The
+    /// buffer holds no float samples afterwards.
+    /// </summary>
+    public static Span<short> ToPcmInPlace(float[] buf)
     {
-        var pcm = new short[buf.Length];
+        var pcm = System.Runtime.InteropServices.MemoryMarshal.Cast<float, short>(buf.AsSpan());
         for (var i = 0; i < buf.Length; i++) pcm[i] = (short)Math.Clamp(MathF.Round(buf[i] * 32767f), -32767, 32767);
-        return pcm;
+        return pcm[..buf.Length];
     }
 }
