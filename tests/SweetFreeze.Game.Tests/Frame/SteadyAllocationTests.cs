@@ -10,8 +10,10 @@ namespace SweetFreeze.Game.Tests.Frame;
 
 /// <summary>
 /// Play that goes on in a scene (presses, a count, an ad card's countdown) allocates nothing on the main thread
-/// once it is under way; the script driving it is counted apart, as the performance report does.
+/// once it is under way; the script driving it is counted apart, as the performance report does. Run alone: the
+/// game's singletons are process-wide, and a world played beside this one could send its play down other paths.
 /// </summary>
+[Collection(WholeProcess.Name)]
 public sealed class SteadyAllocationTests
 {
     // As the desktop host runs the game: the trace is not kept in memory and the log keeps no lines.
