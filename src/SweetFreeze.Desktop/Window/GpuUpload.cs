@@ -45,6 +45,21 @@ internal static class GpuUpload
         return texture;
     }
 
+    /// <summary>A texture of the size, every pixel clear; Id 0 when the GPU would not take it.</summary>
+    public static unsafe Texture2D Clear(int width, int height)
+    {
+        // Zeroed memory comes from the system untouched, so reading it in costs no memory of its own.
+        var clear = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)width * (nuint)height * 4);
+        try
+        {
+            return Rgba(clear, width, height);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(clear);
+        }
+    }
+
     /// <summary>
     /// Fills a <see cref="Blank"/> texture from RGBA rows a strip at a time, handing each strip's memory back to the
     /// system once it is on the GPU: an art page is never held whole twice, in its bitmap and in the texture. The

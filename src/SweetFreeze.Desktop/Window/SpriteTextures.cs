@@ -444,23 +444,14 @@ internal sealed class SpriteTextures : IDisposable
     }
 
     /// <summary>The group's pages on the GPU, clear; false, with none kept, when the GPU would not take one.</summary>
-    private unsafe bool MakePages(Drawing d)
+    private bool MakePages(Drawing d)
     {
         var sizes = d.Layout.PageSizes;
         var pages = new Texture2D[sizes.Count];
         for (var i = 0; i < pages.Length; i++)
         {
             var (w, h) = (Math.Max(sizes[i].W, 1), Math.Max(sizes[i].H, 1));
-            // Zeroed memory comes from the system untouched, so reading it in costs no memory of its own.
-            var clear = NativeMemory.AllocZeroed((nuint)w * (nuint)h * 4);
-            try
-            {
-                pages[i] = GpuUpload.Rgba(clear, w, h);
-            }
-            finally
-            {
-                NativeMemory.Free(clear);
-            }
+            pages[i] = GpuUpload.Clear(w, h);
             if (pages[i].Id != 0) continue;
             for (var j = 0; j < i; j++) Raylib.UnloadTexture(pages[j]);
             TellUploadFailure(w, h);
@@ -475,14 +466,7 @@ internal sealed class SpriteTextures : IDisposable
     {
         var r = d.Layout.Regions[index];
         var page = d.Pages![r.Page];
-        var pixels = bitmap;
-        SKBitmap? copy = null;
-        if (bitmap.ColorType != SKColorType.Rgba8888 || bitmap.AlphaType != SKAlphaType.Premul || bitmap.RowBytes != bitmap.Width * 4)
-        {
-            copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            bitmap.CopyTo(copy, SKColorType.Rgba8888);
-            pixels = copy;
-        }
+        var pixels = AsRgba(bitmap, out var copy);
         try
         {
             Raylib.UpdateTextureRec(page, new Rectangle(r.X, r.Y, r.Width, r.Height), (void*)pixels.GetPixels());
@@ -757,14 +741,18 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Sends a page's pixels to its texture, the page's own memory going back strip by strip.</summary>
     private static unsafe void Fill(Texture2D texture, SKBitmap bitmap)
     {
-        if (bitmap.ColorType == SKColorType.Rgba8888 && bitmap.AlphaType == SKAlphaType.Premul && bitmap.RowBytes == bitmap.Width * 4)
-        {
-            GpuUpload.FillConsuming(texture, (byte*)bitmap.GetPixels());
-            return;
-        }
-        using var copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var pixels = AsRgba(bitmap, out var copy);
+        using (copy) GpuUpload.FillConsuming(texture, (byte*)pixels.GetPixels());
+    }
+
+    /// <summary>The bitmap as the GPU takes it (tight premultiplied RGBA rows): itself, or a copy the caller disposes.</summary>
+    private static SKBitmap AsRgba(SKBitmap bitmap, out SKBitmap? copy)
+    {
+        copy = null;
+        if (bitmap.ColorType == SKColorType.Rgba8888 && bitmap.AlphaType == SKAlphaType.Premul && bitmap.RowBytes == bitmap.Width * 4) return bitmap;
+        copy = new SKBitmap(new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         bitmap.CopyTo(copy, SKColorType.Rgba8888);
-        GpuUpload.FillConsuming(texture, (byte*)copy.GetPixels());
+        return copy;
     }
 
     private static bool Nothing(out Texture2D texture, out Rectangle source)
