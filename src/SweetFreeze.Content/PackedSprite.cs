@@ -67,11 +67,7 @@ public sealed class PackedSprite
         var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         try
         {
-            using var codec = SKCodec.Create(new MemoryStream(_data, writable: false))
-                ?? throw new InvalidDataException($"{Path} is not a packed picture");
-            var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var result = codec.GetPixels(info, bitmap.GetPixels(), bitmap.RowBytes, new SKCodecOptions());
-            if (result != SKCodecResult.Success) throw new InvalidDataException($"{Path} could not be unpacked: {result}");
+            Decode(bitmap.GetPixels(), bitmap.RowBytes);
             return bitmap;
         }
         catch
@@ -79,5 +75,28 @@ public sealed class PackedSprite
             bitmap.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Unpacks the picture straight into its place on a page (premultiplied RGBA), an opaque one with its edge
+    /// repeated around it as a page built from painted pictures has it.
+    /// </summary>
+    public void UnpackInto(SKBitmap page, AtlasRegion region)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        if (page.ColorType != SKColorType.Rgba8888 || region.Width != Width || region.Height != Height
+            || region.X < 1 || region.Y < 1 || region.X + Width >= page.Width || region.Y + Height >= page.Height)
+            throw new ArgumentException($"{Path} does not fit there", nameof(region));
+        Decode(page.GetPixels() + region.Y * page.RowBytes + region.X * 4, page.RowBytes);
+        if (Bounds.Opaque) SpriteAtlas.Extrude(page, region);
+    }
+
+    private void Decode(nint pixels, int rowBytes)
+    {
+        using var codec = SKCodec.Create(new MemoryStream(_data, writable: false))
+            ?? throw new InvalidDataException($"{Path} is not a packed picture");
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var result = codec.GetPixels(info, pixels, rowBytes, new SKCodecOptions());
+        if (result != SKCodecResult.Success) throw new InvalidDataException($"{Path} could not be unpacked: {result}");
     }
 }

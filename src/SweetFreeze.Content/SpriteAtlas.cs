@@ -396,7 +396,7 @@ public sealed class SpriteAtlas : IDisposable
             src.Slice(row * source.RowBytes, rowBytes).CopyTo(dst.Slice((y + row) * page.RowBytes + x * 4, rowBytes));
     }
 
-    private static void Extrude(SKBitmap page, AtlasRegion r)
+    internal static void Extrude(SKBitmap page, AtlasRegion r)
     {
         var px = page.GetPixelSpan();
         var stride = page.RowBytes;

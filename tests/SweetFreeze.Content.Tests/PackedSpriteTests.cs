@@ -28,6 +28,21 @@ public class PackedSpriteTests
     }
 
     [Fact]
+    public void Sprites_unpacked_onto_a_page_make_the_page_their_painting_makes()
+    {
+        string[] paths = ["Loading/Background", "UI/PromoPanel", "Loading/Mascot"];
+        const float ppu = 57.3f;
+        using var painted = SpriteAtlas.Build(Catalogue, paths, ppu, pageSize: 2048);
+        var layout = SpriteAtlas.Plan(Catalogue, paths, ppu, 2048);
+        Assert.Single(layout.PageSizes);
+        using var page = new SKBitmap(new SKImageInfo(layout.PageSizes[0].W, layout.PageSizes[0].H, SKColorType.Rgba8888, SKAlphaType.Premul));
+        page.Erase(SKColors.Transparent);
+        for (var i = 0; i < paths.Length; i++) PackedSprite.Paint(Catalogue, paths[i], ppu).UnpackInto(page, layout.Regions[i]);
+        Assert.True(painted.Pages[0].GetPixelSpan().SequenceEqual(page.GetPixelSpan()), "the unpacked page differs, edges included");
+        Assert.Throws<ArgumentException>(() => PackedSprite.Paint(Catalogue, paths[2], ppu).UnpackInto(page, layout.Regions[0]));
+    }
+
+    [Fact]
     public void Pixels_of_every_alpha_and_colour_survive_packing()
     {
         // Premultiplied values no painter would make as well as the usual ones: the packer must not care.

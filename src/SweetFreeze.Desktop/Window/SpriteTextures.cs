@@ -38,6 +38,7 @@ internal sealed class SpriteTextures : IDisposable
     // The pages unpacked art was put on, with how many frames drawn since they were last drawn from.
     private readonly List<(uint Page, int Unused, string Path, bool Shown)> _unpacked = [];
     private readonly List<uint> _coldPages = [];
+    private readonly HashSet<string> _unpackable = new(StringComparer.Ordinal);
     private Func<string, bool> _shownApart = _ => false;
     private Func<string, bool> _showing = _ => false;
     // The builder's groups: each one's layout, then its sprites as they are painted, each put straight into its page
@@ -287,7 +288,7 @@ internal sealed class SpriteTextures : IDisposable
 
     private bool KeptPacked(string path, float ppu)
     {
-        if (!_shownApart(path)) return false;
+        if (!_shownApart(path) || _unpackable.Contains(path)) return false;
         var (w, h) = _catalogue.PixelSize(path, ppu);
         return 4L * w * h >= KeptPackedFrom;
     }
@@ -307,35 +308,74 @@ internal sealed class SpriteTextures : IDisposable
     /// shows (the loading scene's pictures go up together); false when the GPU would not take it (tried again at the
     /// next look-up).
     /// </summary>
-    private bool Unpack(string path)
+    private unsafe bool Unpack(string path)
     {
+        var start = Stopwatch.GetTimestamp();
         var group = new List<PackedSprite> { _packed[path] };
         if (_showing(path))
             foreach (var (p, packed) in _packed)
                 if (p != path && _showing(p) && !_entries.ContainsKey(p)) group.Add(packed);
         var layout = SpriteAtlas.Plan(group.ConvertAll(g => g.Path), group.ConvertAll(g => (g.Width, g.Height)), FramePageSize);
-        var d = new Drawing(layout);
-        if (!MakePages(d)) return false;
+        var sizes = layout.PageSizes;
+        var textures = new Texture2D[sizes.Count];
+        // Every texture is made before any is filled: a refusal leaves nothing half made, and the next look-up tries again.
+        for (var i = 0; i < textures.Length; i++)
+        {
+            textures[i] = GpuUpload.Blank(sizes[i].W, sizes[i].H);
+            if (textures[i].Id != 0) continue;
+            for (var j = 0; j < i; j++) Raylib.UnloadTexture(textures[j]);
+            TellUploadFailure(sizes[i].W, sizes[i].H);
+            return false;
+        }
         Uploads++;
-        var bitmaps = new SKBitmap[group.Count];
+        // Each page is unpacked into memory fresh from the system, so its gaps cost nothing until sent, and goes to
+        // the GPU strip by strip, its memory going back as it goes.
+        var pages = new SKBitmap[sizes.Count];
+        var memory = new nint[sizes.Count];
         try
         {
-            Parallel.For(0, group.Count, i => bitmaps[i] = group[i].Unpack());
-            for (var i = 0; i < group.Count; i++)
+            for (var i = 0; i < pages.Length; i++)
             {
-                var r = layout.Regions[i];
-                Put(d, i, bitmaps[i], group[i].Bounds.At(r.X, r.Y));
+                memory[i] = (nint)NativeMemory.AllocZeroed((nuint)sizes[i].W * (nuint)sizes[i].H * 4);
+                pages[i] = new SKBitmap();
+                pages[i].InstallPixels(new SKImageInfo(sizes[i].W, sizes[i].H, SKColorType.Rgba8888, SKAlphaType.Premul), memory[i], sizes[i].W * 4);
             }
+            Parallel.For(0, group.Count, i => group[i].UnpackInto(pages[layout.Regions[i].Page], layout.Regions[i]));
+            for (var i = 0; i < textures.Length; i++) GpuUpload.FillConsuming(textures[i], (byte*)memory[i]);
+        }
+        catch (AggregateException ex) when (ex.InnerException is InvalidDataException)
+        {
+            // Packed art that will not come back is painted again, onto a page this time.
+            foreach (var t in textures) Raylib.UnloadTexture(t);
+            foreach (var g in group)
+            {
+                _packed.Remove(g.Path);
+                _fresh.Remove(g.Path);
+                _unpackable.Add(g.Path);
+            }
+            _settled = false;
+            if (!_paintFailureTold)
+            {
+                _paintFailureTold = true;
+                Console.Error.WriteLine($"Unpacking {path} failed: {ex.InnerException.Message}; drawing it again");
+            }
+            return false;
         }
         finally
         {
-            foreach (var b in bitmaps) b?.Dispose();
+            for (var i = 0; i < pages.Length; i++)
+            {
+                pages[i]?.Dispose();
+                if (memory[i] != 0) NativeMemory.Free((void*)memory[i]);
+            }
         }
+        var d = new Drawing(layout) { Pages = textures, Placed = group.Count };
+        for (var i = 0; i < group.Count; i++) d.Bounds[i] = group[i].Bounds.At(layout.Regions[i].X, layout.Regions[i].Y);
         Adopt(d);
         var shown = _showing(path);
-        foreach (var page in d.Pages!)
+        foreach (var page in textures)
             if (_pages.ContainsKey(page.Id)) _unpacked.Add((page.Id, 0, path, shown));
-        _verbose?.Invoke($"unpacked {string.Join(", ", layout.Paths)} for drawing; textures {TextureBytes >> 20} MB");
+        _verbose?.Invoke($"unpacked {string.Join(", ", layout.Paths)} for drawing in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; textures {TextureBytes >> 20} MB");
         return true;
     }
 
