@@ -189,11 +189,34 @@ public sealed class SpriteAtlas : IDisposable
         Pack(bitmaps.Select(b => (b.Width, b.Height)).ToArray(), pageSize, out pageSizes);
 
     /// <summary>
+    /// Packs onto pages at most <paramref name="pageSize"/> square, each cut to what it holds. Narrower pages often
+    /// leave less unused beside the tallest sprites: of the widths that need no more pages, the one whose pages
+    /// cover the fewest pixels wins.
+    /// </summary>
+    internal static AtlasRegion[] Pack(IReadOnlyList<(int Width, int Height)> bitmaps, int pageSize, out List<(int W, int H)> pageSizes)
+    {
+        var best = Pack(bitmaps, pageSize, pageSize, out pageSizes);
+        var area = Area(pageSizes);
+        var narrowest = bitmaps.Count == 0 ? pageSize : bitmaps.Max(b => b.Width) + 2 * Padding;
+        for (var width = pageSize - WidthStep; width >= narrowest; width -= WidthStep)
+        {
+            var placed = Pack(bitmaps, width, pageSize, out var sizes);
+            if (sizes.Count > pageSizes.Count || Area(sizes) >= area) continue;
+            (best, pageSizes, area) = (placed, sizes, Area(sizes));
+        }
+        return best;
+
+        static long Area(List<(int W, int H)> pages) => pages.Sum(p => (long)p.W * p.H);
+    }
+
+    private const int WidthStep = 32;
+
+    /// <summary>
     /// Skyline packer: tallest first, each sprite where its top ends lowest (then leftmost) on the first page it
     /// fits, so short sprites fill the room beside tall ones; a new page when none has room; oversize sprites get a
     /// page each. Pages are then cut to the width and height their sprites use.
     /// </summary>
-    internal static AtlasRegion[] Pack(IReadOnlyList<(int Width, int Height)> bitmaps, int pageSize, out List<(int W, int H)> pageSizes)
+    private static AtlasRegion[] Pack(IReadOnlyList<(int Width, int Height)> bitmaps, int pageWidth, int pageHeight, out List<(int W, int H)> pageSizes)
     {
         var result = new AtlasRegion[bitmaps.Count];
         pageSizes = [];
@@ -208,7 +231,7 @@ public sealed class SpriteAtlas : IDisposable
         {
             var w = bitmaps[i].Width;
             var h = bitmaps[i].Height;
-            if (w + 2 * Padding > pageSize || h + 2 * Padding > pageSize)
+            if (w + 2 * Padding > pageWidth || h + 2 * Padding > pageHeight)
             {
                 pageSizes.Add((w + 2 * Padding, h + 2 * Padding));
                 result[i] = new AtlasRegion(pageSizes.Count - 1, Padding, Padding, w, h);
@@ -217,19 +240,19 @@ public sealed class SpriteAtlas : IDisposable
             var placed = false;
             for (var k = 0; k < skylines.Count && !placed; k++)
             {
-                if (!Fit(skylines[k], w + Padding, h + Padding, pageSize, out var x, out var y)) continue;
+                if (!Fit(skylines[k], w + Padding, h + Padding, pageWidth, pageHeight, out var x, out var y)) continue;
                 Raise(skylines[k], x, y + h + Padding, w + Padding);
                 result[i] = new AtlasRegion(pageOf[k], x, y, w, h);
                 used[k] = (Math.Max(used[k].W, x + w + Padding), Math.Max(used[k].H, y + h + Padding));
                 placed = true;
             }
             if (placed) continue;
-            skylines.Add([(Padding, Padding, pageSize - Padding)]);
-            pageSizes.Add((pageSize, pageSize));
+            skylines.Add([(Padding, Padding, pageWidth - Padding)]);
+            pageSizes.Add((pageWidth, pageHeight));
             pageOf.Add(pageSizes.Count - 1);
             used.Add((0, 0));
             var last = skylines.Count - 1;
-            Fit(skylines[last], w + Padding, h + Padding, pageSize, out var nx, out var ny);
+            Fit(skylines[last], w + Padding, h + Padding, pageWidth, pageHeight, out var nx, out var ny);
             Raise(skylines[last], nx, ny + h + Padding, w + Padding);
             result[i] = new AtlasRegion(pageOf[last], nx, ny, w, h);
             used[last] = (nx + w + Padding, ny + h + Padding);
@@ -239,21 +262,21 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>The lowest (then leftmost) place on a skyline where a w x h box fits within the page.</summary>
-    private static bool Fit(List<(int X, int Y, int W)> skyline, int w, int h, int pageSize, out int bestX, out int bestY)
+    private static bool Fit(List<(int X, int Y, int W)> skyline, int w, int h, int pageWidth, int pageHeight, out int bestX, out int bestY)
     {
         bestX = bestY = 0;
         var best = int.MaxValue;
         for (var s = 0; s < skyline.Count; s++)
         {
             var x = skyline[s].X;
-            if (x + w > pageSize) break;
+            if (x + w > pageWidth) break;
             int y = 0, covered = 0;
             for (var t = s; t < skyline.Count && covered < w; t++)
             {
                 y = Math.Max(y, skyline[t].Y);
                 covered += skyline[t].X + skyline[t].W - Math.Max(x, skyline[t].X);
             }
-            if (covered < w || y + h > pageSize) continue;
+            if (covered < w || y + h > pageHeight) continue;
             if (y + h < best)
             {
                 best = y + h;

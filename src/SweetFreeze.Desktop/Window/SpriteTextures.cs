@@ -381,19 +381,19 @@ internal sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// Main thread, once a frame, before <see cref="Pump"/>: unpacked art not drawn for a while leaves the GPU (it is
-    /// unpacked again when next drawn); a scene's pictures go as soon as another scene, which does not show them, is
-    /// drawn. Frames that kept the last picture do not count.
+    /// unpacked again when next drawn), and a scene's pictures as soon as another scene, which does not show them,
+    /// is on screen. Frames that kept the last picture do not count.
     /// </summary>
     public void LetUnusedGo(DrawStats lastFrame)
     {
-        if (_unpacked.Count == 0 || !lastFrame.Redrawn) return;
+        if (_unpacked.Count == 0) return;
         _coldPages.Clear();
         for (var i = 0; i < _unpacked.Count; i++)
         {
             var (page, unused, path, shown) = _unpacked[i];
-            unused = lastFrame.Drew(page) ? 0 : unused + 1;
+            if (lastFrame.Redrawn) unused = lastFrame.Drew(page) ? 0 : unused + 1;
             _unpacked[i] = (page, unused, path, shown);
-            if (unused >= UnpackedFrames || (unused > 0 && shown && !_showing(path))) _coldPages.Add(page);
+            if (unused >= UnpackedFrames || (shown && !_showing(path))) _coldPages.Add(page);
         }
         foreach (var page in _coldPages)
         {
