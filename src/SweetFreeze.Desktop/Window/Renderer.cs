@@ -215,6 +215,7 @@ internal sealed class Renderer : IDisposable
         _sprites = sprites;
         _log = log;
         _compareDrawOrder = CompareDrawOrder;
+        SizeGrouping(_next.Quads.Length);
         _stencil = Stencil.TryCreate(out var problem);
         if (_stencil is null) log($"Sprite masks are off: {problem}");
     }
@@ -431,6 +432,21 @@ internal sealed class Renderer : IDisposable
     private int[] _kindHead = [];
     private int[] _kindTail = [];
 
+    // As much room as the picture has for quads, the overlaps too, made with the renderer and again only when the
+    // picture's room grows: a scene drawing a few more quads than before makes nothing in its frame.
+    private void SizeGrouping(int size)
+    {
+        _reach = new Rectangle[size];
+        _kindOf = new int[size];
+        _nextOfKind = new int[size];
+        _waitingFor = new int[size];
+        _waitingForOthers = new int[size];
+        _kinds = new (uint, long, bool)[size];
+        _kindHead = new int[size];
+        _kindTail = new int[size];
+        _overlapsLater = new ulong[size * ((size + 63) >> 6)];
+    }
+
     /// <summary>
     /// Draws quads of one kind (texture, stencil test, blending) together. A quad is drawn only after every earlier
     /// quad it may touch and every earlier quad of its kind, so only quads that share no pixel change places and
@@ -444,19 +460,7 @@ internal sealed class Renderer : IDisposable
         var n = p.Count;
         if (n < 3) return;
         var words = (n + 63) >> 6;
-        if (_reach.Length < n)
-        {
-            var size = p.Quads.Length;
-            _reach = new Rectangle[size];
-            _kindOf = new int[size];
-            _nextOfKind = new int[size];
-            _waitingFor = new int[size];
-            _waitingForOthers = new int[size];
-            _kinds = new (uint, long, bool)[size];
-            _kindHead = new int[size];
-            _kindTail = new int[size];
-        }
-        if (_overlapsLater.Length < n * words) _overlapsLater = new ulong[Math.Max(n * words, _overlapsLater.Length * 2)];
+        if (_reach.Length < n) SizeGrouping(p.Quads.Length);
         var plain = Rlgl.GetTextureIdDefault();
         var kinds = 0;
         var quads = p.Quads;
