@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 using Raylib_cs;
 using SweetFreeze.Engine;
@@ -101,6 +102,10 @@ internal sealed class Renderer : IDisposable
 
     private readonly SpriteTextures _sprites;
     private readonly TextTextures _texts = new();
+    // The scene's texts at their heights, gathered as it loads; the scene and view scale they were gathered for.
+    private readonly List<(string Text, int PixelHeight)> _sceneTexts = new(64);
+    private int _textsReadyFor = -1;
+    private float _textsReadyScale;
     // Items in scene order; the drawing order is sorted again only when they change.
     private Item[] _items = new Item[512];
     private int _count;
@@ -270,6 +275,8 @@ internal sealed class Renderer : IDisposable
     /// </summary>
     public bool Prepare(World world, in Viewport vp, bool force = false)
     {
+        // A photo's own view leaves the texts of the window's view as they are.
+        if (_belowOrder == int.MaxValue) ReadyTexts(world, vp);
         Collect(world, vp);
         Record(vp);
         _texts.EndFrame();
@@ -1232,7 +1239,7 @@ internal sealed class Renderer : IDisposable
         var text = (TextMesh)item.Source;
         var t = text.Transform;
         var scale = t.LossyScale;
-        var exact = (int)MathF.Round(text.Height * MathF.Abs(scale.Y) * vp.PixelsPerUnit);
+        var exact = PixelHeight(text, scale, vp);
         // A text seen for the first time counts as at rest: most text appears at its size and stays.
         var first = item.TextHeight == 0;
         var steady = exact == item.TextHeight || first;
@@ -1262,6 +1269,36 @@ internal sealed class Renderer : IDisposable
         var tint = new RayColor((byte)(a * 255), (byte)(a * 255), (byte)(a * 255), (byte)(a * 255));
         Emit(tex, src, new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint, default);
         return 1;
+    }
+
+    private static int PixelHeight(TextMesh text, Vector3 scale, in Viewport vp) =>
+        (int)MathF.Round(text.Height * MathF.Abs(scale.Y) * vp.PixelsPerUnit);
+
+    /// <summary>
+    /// As a scene loads (or the view's scale changes), every text it holds, shown or not yet, empty or not, is
+    /// given at the height it would be drawn at, a growing one's next step included, so the text pictures are
+    /// ready for them.
+    /// </summary>
+    private void ReadyTexts(World world, in Viewport vp)
+    {
+        if (world.SceneLoads == _textsReadyFor && vp.PixelsPerUnit == _textsReadyScale) return;
+        _textsReadyFor = world.SceneLoads;
+        _textsReadyScale = vp.PixelsPerUnit;
+        _sceneTexts.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed) continue;
+            var comps = o.Components;
+            for (var j = 0; j < comps.Count; j++)
+            {
+                if (comps[j] is not TextMesh t) continue;
+                var exact = PixelHeight(t, o.Transform.LossyScale, vp);
+                if (exact >= 3) _sceneTexts.Add((t.Text, Math.Min(TextStep(exact), 1024)));
+            }
+        }
+        _texts.Ready(CollectionsMarshal.AsSpan(_sceneTexts));
     }
 
     // Frames a text's height must hold, after the first, before its picture goes on a shared page.
