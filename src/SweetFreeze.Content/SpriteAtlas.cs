@@ -17,6 +17,17 @@ public readonly record struct VisibleBounds(int X, int Y, int Width, int Height,
     int HoleX = 0, int HoleY = 0, int HoleWidth = 0, int HoleHeight = 0)
 {
     public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    /// <summary>The same bounds for the picture placed at (x, y).</summary>
+    public VisibleBounds At(int x, int y) => this with
+    {
+        X = x + X,
+        Y = y + Y,
+        CoreX = x + CoreX,
+        CoreY = y + CoreY,
+        HoleX = x + HoleX,
+        HoleY = y + HoleY,
+    };
 }
 
 /// <summary>Where each of a set of sprites goes: page and rectangle, by the index of its path, and each page's size.</summary>
@@ -105,6 +116,17 @@ public sealed class SpriteAtlas : IDisposable
         return new SpriteAtlasLayout(unique, placements, pageSizes);
     }
 
+    /// <summary>Where pictures already painted go, packed from their sizes.</summary>
+    public static SpriteAtlasLayout Plan(IReadOnlyList<string> paths, IReadOnlyList<(int Width, int Height)> sizes, int pageSize = 2048)
+    {
+        ArgumentNullException.ThrowIfNull(paths);
+        ArgumentNullException.ThrowIfNull(sizes);
+        ArgumentOutOfRangeException.ThrowIfNotEqual(sizes.Count, paths.Count);
+        ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 16);
+        var placements = Pack(sizes, pageSize, out var pageSizes);
+        return new SpriteAtlasLayout([.. paths], placements, pageSizes);
+    }
+
     /// <summary>
     /// Draws each sprite of a layout, several at a time, biggest first so the slow full-screen pictures start early,
     /// and hands each over with where it shows (page pixels); <paramref name="painted"/> owns the picture.
@@ -132,15 +154,7 @@ public sealed class SpriteAtlas : IDisposable
                 throw;
             }
             var r = regions[i];
-            painted(i, bitmap, b with
-            {
-                X = r.X + b.X,
-                Y = r.Y + b.Y,
-                CoreX = r.X + b.CoreX,
-                CoreY = r.Y + b.CoreY,
-                HoleX = r.X + b.HoleX,
-                HoleY = r.Y + b.HoleY,
-            });
+            painted(i, bitmap, b.At(r.X, r.Y));
         });
     }
 
@@ -382,7 +396,7 @@ public sealed class SpriteAtlas : IDisposable
             src.Slice(row * source.RowBytes, rowBytes).CopyTo(dst.Slice((y + row) * page.RowBytes + x * 4, rowBytes));
     }
 
-    private static void Extrude(SKBitmap page, AtlasRegion r)
+    internal static void Extrude(SKBitmap page, AtlasRegion r)
     {
         var px = page.GetPixelSpan();
         var stride = page.RowBytes;

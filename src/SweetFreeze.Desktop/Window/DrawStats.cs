@@ -12,6 +12,9 @@ internal sealed class DrawStats
 
     private uint _texture = NoTexture;
     private int _inBatch;
+    // The textures the frame drew from (a handful); past the room here, every texture counts as drawn.
+    private readonly uint[] _drawn = new uint[16];
+    private int _drawnCount;
 
     public int Quads { get; private set; }
     public int DrawCalls { get; private set; }
@@ -32,6 +35,16 @@ internal sealed class DrawStats
         Redrawn = true;
         _texture = NoTexture;
         _inBatch = 0;
+        _drawnCount = 0;
+    }
+
+    /// <summary>True when the frame drew from the texture (or drew from too many to tell).</summary>
+    public bool Drew(uint texture)
+    {
+        if (_drawnCount > _drawn.Length) return true;
+        for (var i = 0; i < _drawnCount; i++)
+            if (_drawn[i] == texture) return true;
+        return false;
     }
 
     public void Quad(uint texture)
@@ -39,6 +52,7 @@ internal sealed class DrawStats
         Quads++;
         var changed = texture != _texture;
         if (changed && _texture != NoTexture) TextureChanges++;
+        if (changed) Note(texture);
         if (changed || _inBatch == 0 || _inBatch == BatchQuads)
         {
             DrawCalls++;
@@ -46,6 +60,13 @@ internal sealed class DrawStats
         }
         _texture = texture;
         _inBatch++;
+    }
+
+    private void Note(uint texture)
+    {
+        if (Drew(texture)) return;
+        if (_drawnCount < _drawn.Length) _drawn[_drawnCount] = texture;
+        _drawnCount++;
     }
 
     /// <summary>The frame showed the last picture again without drawing it.</summary>

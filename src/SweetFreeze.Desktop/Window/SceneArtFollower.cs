@@ -54,7 +54,8 @@ internal sealed class SceneArtFollower
         // The frame's art is there before a step scene opens; what else the scene on screen shows must not wait for a frame.
         var urgent = wanted.Where(p => _lifetimes[p] != SpriteTextures.FrameLifetime && SceneArt.Shows(onScreen, p)).ToList();
         var lifetimes = _lifetimes;
-        _textures.Want(wanted, urgent, p => lifetimes.TryGetValue(p, out var l) ? l : 0, p => SceneArt.Shows(next, p));
+        _textures.Want(wanted, urgent, p => lifetimes.TryGetValue(p, out var l) ? l : 0, p => SceneArt.Shows(next, p),
+            SceneArt.IsShownApart, p => SceneArt.Shows(onScreen, p));
     }
 
     private static long Lifetime(string path, int next)

@@ -32,6 +32,15 @@ internal sealed class SpriteTextures : IDisposable
     private readonly Dictionary<string, Texture2D> _loose = new(StringComparer.Ordinal);
     private readonly HashSet<string> _looseRequested = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(string Path, SKBitmap Bitmap)> _looseReady = new();
+    // Large art seldom on screen, kept packed and put on the GPU the first time it is drawn (see IsKeptPacked).
+    private readonly Dictionary<string, PackedSprite> _packed = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<PackedSprite> _packedReady = new();
+    // The pages unpacked art was put on, with how many frames drawn since they were last drawn from.
+    private readonly List<(uint Page, int Unused, string Path, bool Shown)> _unpacked = [];
+    private readonly List<uint> _coldPages = [];
+    private readonly HashSet<string> _unpackable = new(StringComparer.Ordinal);
+    private Func<string, bool> _shownApart = _ => false;
+    private Func<string, bool> _showing = _ => false;
     // The builder's groups: each one's layout, then its sprites as they are painted, each put straight into its page
     // on the GPU, so no page is ever held whole in memory beside its texture.
     private readonly ConcurrentQueue<Drawing> _layouts = new();
@@ -176,9 +185,17 @@ internal sealed class SpriteTextures : IDisposable
     /// What the scene to come shows as it opens: where its own art needs more than one page, this goes on the first,
     /// so what is drawn together stays together.
     /// </param>
-    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent, Func<string, long> lifetime, Func<string, bool>? shownFirst = null)
+    /// <param name="shownApart">
+    /// Art wanted at hand that seldom shows (an overlay a tap opens, another scene's pictures): when large, it is kept
+    /// packed and put on the GPU only while it is drawn.
+    /// </param>
+    /// <param name="showing">What the scene on screen shows: unpacked art it shows goes on the GPU together.</param>
+    public void Want(IEnumerable<string> paths, IEnumerable<string> urgent, Func<string, long> lifetime, Func<string, bool>? shownFirst = null,
+        Func<string, bool>? shownApart = null, Func<string, bool>? showing = null)
     {
         _shownFirst = shownFirst;
+        _shownApart = shownApart ?? (_ => false);
+        _showing = showing ?? (_ => false);
         _wanted = new HashSet<string>(paths, StringComparer.Ordinal);
         _urgent = new HashSet<string>(urgent, StringComparer.Ordinal);
         _urgent.IntersectWith(_wanted);
@@ -237,7 +254,8 @@ internal sealed class SpriteTextures : IDisposable
         _buildClock = Stopwatch.StartNew();
         _uploadMs = 0;
         _uploadedSprites = 0;
-        var groups = Group(_catalogue, paths, _lifetime, ppu, _shownFirst);
+        var packed = paths.Where(p => KeptPacked(p, ppu)).ToArray();
+        var groups = Group(_catalogue, packed.Length == 0 ? paths : paths.Except(packed, StringComparer.Ordinal).ToList(), _lifetime, ppu, _shownFirst);
         foreach (var p in paths) _drawnAs[p] = _lifetime(p);
         _chunksLeft = groups.Count;
         // One group in flight at a time: the next is drawn once the last is on the GPU and its bitmaps are freed.
@@ -256,7 +274,143 @@ internal sealed class SpriteTextures : IDisposable
                     _painted.Enqueue((i, bitmap, bounds));
                 });
             }
+            // Last: nothing shows it until a tap or another scene asks, and each is only a few kilobytes once packed.
+            var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, 4) };
+            Parallel.ForEach(packed, parallel, p => _packedReady.Enqueue(PackedSprite.Paint(_catalogue, p, ppu)));
         });
+    }
+
+    /// <summary>Art that seldom shows is kept packed from this size up (bytes on the GPU); smaller art costs little on a shared page.</summary>
+    internal const long KeptPackedFrom = 128 * 1024;
+
+    /// <summary>Redrawn frames without it before unpacked art leaves the GPU again (it stays packed).</summary>
+    internal const int UnpackedFrames = 30;
+
+    private bool KeptPacked(string path, float ppu)
+    {
+        if (!_shownApart(path) || _unpackable.Contains(path)) return false;
+        var (w, h) = _catalogue.PixelSize(path, ppu);
+        return 4L * w * h >= KeptPackedFrom;
+    }
+
+    /// <summary>Takes a sprite packed on a worker; a copy drawn earlier (at another scale, or on the splash's page) goes.</summary>
+    private void Keep(PackedSprite packed)
+    {
+        if (!_wanted.Contains(packed.Path)) return;
+        _packed[packed.Path] = packed;
+        if (!_entries.Remove(packed.Path, out var old)) return;
+        Release(old.Texture.Id);
+        Generation++;
+    }
+
+    /// <summary>
+    /// Puts packed art on the GPU as it is first drawn, on a page with the rest of the packed art the scene on screen
+    /// shows (the loading scene's pictures go up together); false when the GPU would not take it (tried again at the
+    /// next look-up).
+    /// </summary>
+    private unsafe bool Unpack(string path)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var group = new List<PackedSprite> { _packed[path] };
+        if (_showing(path))
+            foreach (var (p, packed) in _packed)
+                if (p != path && _showing(p) && !_entries.ContainsKey(p)) group.Add(packed);
+        var layout = SpriteAtlas.Plan(group.ConvertAll(g => g.Path), group.ConvertAll(g => (g.Width, g.Height)), FramePageSize);
+        var sizes = layout.PageSizes;
+        var textures = new Texture2D[sizes.Count];
+        // Every texture is made before any is filled: a refusal leaves nothing half made, and the next look-up tries again.
+        for (var i = 0; i < textures.Length; i++)
+        {
+            textures[i] = GpuUpload.Blank(sizes[i].W, sizes[i].H);
+            if (textures[i].Id != 0) continue;
+            for (var j = 0; j < i; j++) Raylib.UnloadTexture(textures[j]);
+            TellUploadFailure(sizes[i].W, sizes[i].H);
+            return false;
+        }
+        Uploads++;
+        // Each page is unpacked into memory fresh from the system, so its gaps cost nothing until sent, and goes to
+        // the GPU strip by strip, its memory going back as it goes.
+        var pages = new SKBitmap[sizes.Count];
+        var memory = new nint[sizes.Count];
+        try
+        {
+            for (var i = 0; i < pages.Length; i++)
+            {
+                memory[i] = (nint)NativeMemory.AllocZeroed((nuint)sizes[i].W * (nuint)sizes[i].H * 4);
+                pages[i] = new SKBitmap();
+                pages[i].InstallPixels(new SKImageInfo(sizes[i].W, sizes[i].H, SKColorType.Rgba8888, SKAlphaType.Premul), memory[i], sizes[i].W * 4);
+            }
+            Parallel.For(0, group.Count, i => group[i].UnpackInto(pages[layout.Regions[i].Page], layout.Regions[i]));
+            for (var i = 0; i < textures.Length; i++) GpuUpload.FillConsuming(textures[i], (byte*)memory[i]);
+        }
+        catch (AggregateException ex) when (ex.InnerException is InvalidDataException)
+        {
+            // Packed art that will not come back is painted again, onto a page this time.
+            foreach (var t in textures) Raylib.UnloadTexture(t);
+            foreach (var g in group)
+            {
+                _packed.Remove(g.Path);
+                _fresh.Remove(g.Path);
+                _unpackable.Add(g.Path);
+            }
+            _settled = false;
+            if (!_paintFailureTold)
+            {
+                _paintFailureTold = true;
+                Console.Error.WriteLine($"Unpacking {path} failed: {ex.InnerException.Message}; drawing it again");
+            }
+            return false;
+        }
+        finally
+        {
+            for (var i = 0; i < pages.Length; i++)
+            {
+                pages[i]?.Dispose();
+                if (memory[i] != 0) NativeMemory.Free((void*)memory[i]);
+            }
+        }
+        var d = new Drawing(layout) { Pages = textures, Placed = group.Count };
+        for (var i = 0; i < group.Count; i++) d.Bounds[i] = group[i].Bounds.At(layout.Regions[i].X, layout.Regions[i].Y);
+        Adopt(d);
+        var shown = _showing(path);
+        foreach (var page in textures)
+            if (_pages.ContainsKey(page.Id)) _unpacked.Add((page.Id, 0, path, shown));
+        _verbose?.Invoke($"unpacked {string.Join(", ", layout.Paths)} for drawing in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; textures {TextureBytes >> 20} MB");
+        return true;
+    }
+
+    /// <summary>
+    /// Main thread, once a frame, before <see cref="Pump"/>: unpacked art not drawn for a while leaves the GPU (it is
+    /// unpacked again when next drawn); a scene's pictures go as soon as another scene, which does not show them, is
+    /// drawn. Frames that kept the last picture do not count.
+    /// </summary>
+    public void LetUnusedGo(DrawStats lastFrame)
+    {
+        if (_unpacked.Count == 0 || !lastFrame.Redrawn) return;
+        _coldPages.Clear();
+        for (var i = 0; i < _unpacked.Count; i++)
+        {
+            var (page, unused, path, shown) = _unpacked[i];
+            unused = lastFrame.Drew(page) ? 0 : unused + 1;
+            _unpacked[i] = (page, unused, path, shown);
+            if (unused >= UnpackedFrames || (unused > 0 && shown && !_showing(path))) _coldPages.Add(page);
+        }
+        foreach (var page in _coldPages)
+        {
+            var users = _pages.TryGetValue(page, out var p) ? p.Users : 0;
+            for (var n = 0; n < users; n++)
+            {
+                foreach (var (path, e) in _entries)
+                {
+                    if (e.Texture.Id != page) continue;
+                    _entries.Remove(path);
+                    Release(page);
+                    Generation++;
+                    break;
+                }
+            }
+            _verbose?.Invoke($"put away unpacked art no longer drawn; textures {TextureBytes >> 20} MB");
+        }
     }
 
     /// <summary>Small pages: less to hold on the side while one is drawn, and little left half-used.</summary>
@@ -337,6 +491,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Main thread, once a frame: uploads finished work, lets go of what is not wanted, starts what is missing.</summary>
     public void Pump(float wantedPpu)
     {
+        while (_packedReady.TryDequeue(out var packed)) Keep(packed);
         while (_looseReady.TryDequeue(out var item))
         {
             using (item.Bitmap) _loose[item.Path] = Upload(item.Bitmap, item.Bitmap.Height);
@@ -369,7 +524,8 @@ internal sealed class SpriteTextures : IDisposable
             _letGo = false;
             RepaintSparsePages();
         }
-        var missing = _wanted.Where(p => !_fresh.Contains(p)).ToList();
+        // Art to keep packed that is on a page (the splash's logo, drawn before anyone said so) is packed too.
+        var missing = _wanted.Where(p => !_fresh.Contains(p) || (_entries.ContainsKey(p) && !_packed.ContainsKey(p) && KeptPacked(p, _targetPpu))).ToList();
         if (missing.Count > 0)
         {
             _fresh.UnionWith(missing);
@@ -512,7 +668,7 @@ internal sealed class SpriteTextures : IDisposable
             _chunksLeft = 0;
             _building = null;
             // The sprites already uploaded stay and the sounds go ahead; what is missing is drawn again a little later.
-            _fresh.RemoveWhere(p => !_entries.ContainsKey(p));
+            _fresh.RemoveWhere(p => !_entries.ContainsKey(p) && !_packed.ContainsKey(p));
             _settled = false;
             _retryPumps = RetryPumps;
             PixelsPerUnit = _targetPpu;
@@ -546,6 +702,13 @@ internal sealed class SpriteTextures : IDisposable
     private bool ReleaseUnwanted()
     {
         List<string>? gone = null;
+        foreach (var path in _packed.Keys)
+            if (!_wanted.Contains(path)) (gone ??= []).Add(path);
+        if (gone is not null)
+        {
+            foreach (var path in gone) _packed.Remove(path);
+            gone = null;
+        }
         foreach (var path in _entries.Keys)
         {
             if (!_wanted.Contains(path)) (gone ??= []).Add(path);
@@ -637,6 +800,13 @@ internal sealed class SpriteTextures : IDisposable
             look = new SpriteLook(source, false);
             return true;
         }
+        if (_packed.ContainsKey(path) && Unpack(path) && _entries.TryGetValue(path, out e))
+        {
+            texture = e.Texture;
+            source = e.Source;
+            look = e.Look;
+            return true;
+        }
         source = default;
         // Unknown paths get the placeholder; known ones nobody said they wanted are drawn on demand. Either way the
         // picture comes a frame or two later, once, and stays.
@@ -725,6 +895,8 @@ internal sealed class SpriteTextures : IDisposable
         Raylib.UnloadTexture(p.Texture);
         _pages.Remove(id);
         _pageFilled.Remove(id);
+        for (var i = _unpacked.Count - 1; i >= 0; i--)
+            if (_unpacked[i].Page == id) _unpacked.RemoveAt(i);
     }
 
     /// <summary>
@@ -771,6 +943,8 @@ internal sealed class SpriteTextures : IDisposable
         foreach (var t in _loose.Values) Raylib.UnloadTexture(t);
         _pages.Clear();
         _pageFilled.Clear();
+        _unpacked.Clear();
+        _packed.Clear();
         _loose.Clear();
         _entries.Clear();
         _drawnAs.Clear();

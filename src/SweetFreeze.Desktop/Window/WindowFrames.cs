@@ -119,6 +119,7 @@ internal sealed class WindowFrames(
     private void FollowArt()
     {
         art.Follow(world);
+        textures.LetUnusedGo(renderer.Stats);
         textures.Pump(SpriteTextures.ClampPpu(Viewport));
         _waited = textures.UrgentMissing;
         if (_waited) textures.CompleteUrgent();

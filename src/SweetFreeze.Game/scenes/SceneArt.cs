@@ -174,6 +174,19 @@ public static class SceneArt
         return StaysThroughSteps(path);
     }
 
+    /// <summary>
+    /// True for the frame's art that no step scene shows as it plays: the loading scene's pictures, and the panels
+    /// and ad cards a tap or an ad opens over a step. It must be at hand in every step, but is seldom on screen.
+    /// </summary>
+    public static bool IsShownApart(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!IsFrameArt(path)) return false;
+        foreach (var scene in StepByIndex)
+            if (scene is not null && Shows(scene.Index, path)) return false;
+        return true;
+    }
+
     /// <summary>True for art every step scene needs (the frame): it stays drawn from one step to the next.</summary>
     public static bool StaysThroughSteps(string path)
     {
