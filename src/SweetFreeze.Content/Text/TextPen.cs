@@ -73,6 +73,17 @@ public sealed class TextPen : IDisposable
     }
 
     /// <summary>
+    /// Makes room for the picture of a text ahead of painting it (as a scene loads, for the texts it holds), so the
+    /// frame that first shows it makes no larger buffer.
+    /// </summary>
+    public void Reserve(string text, float pixelHeight)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var shape = Lay(text, pixelHeight);
+        Reserve(shape.Width + 2 * Ring, shape.Height + 2 * Ring);
+    }
+
+    /// <summary>
     /// Paints a text and gives its picture, <paramref name="width"/> × <paramref name="height"/> pixels inside a
     /// clear <see cref="Ring"/>: rows of (width + 2 × Ring) premultiplied RGBA pixels, good until the next call.
     /// </summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 using Raylib_cs;
 using SweetFreeze.Engine;
@@ -101,6 +102,10 @@ internal sealed class Renderer : IDisposable
 
     private readonly SpriteTextures _sprites;
     private readonly TextTextures _texts = new();
+    // The scene's texts at their heights, gathered as it loads; the scene and view scale they were gathered for.
+    private readonly List<(string Text, int PixelHeight)> _sceneTexts = new(64);
+    private int _textsReadyFor = -1;
+    private float _textsReadyScale;
     // Items in scene order; the drawing order is sorted again only when they change.
     private Item[] _items = new Item[512];
     private int _count;
@@ -215,6 +220,7 @@ internal sealed class Renderer : IDisposable
         _sprites = sprites;
         _log = log;
         _compareDrawOrder = CompareDrawOrder;
+        SizeGrouping(_next.Quads.Length);
         _stencil = Stencil.TryCreate(out var problem);
         if (_stencil is null) log($"Sprite masks are off: {problem}");
     }
@@ -269,6 +275,8 @@ internal sealed class Renderer : IDisposable
     /// </summary>
     public bool Prepare(World world, in Viewport vp, bool force = false)
     {
+        // A photo's own view leaves the texts of the window's view as they are.
+        if (_belowOrder == int.MaxValue) ReadyTexts(world, vp);
         Collect(world, vp);
         Record(vp);
         _texts.EndFrame();
@@ -431,6 +439,21 @@ internal sealed class Renderer : IDisposable
     private int[] _kindHead = [];
     private int[] _kindTail = [];
 
+    // As much room as the picture has for quads, the overlaps too, made with the renderer and again only when the
+    // picture's room grows: a scene drawing a few more quads than before makes nothing in its frame.
+    private void SizeGrouping(int size)
+    {
+        _reach = new Rectangle[size];
+        _kindOf = new int[size];
+        _nextOfKind = new int[size];
+        _waitingFor = new int[size];
+        _waitingForOthers = new int[size];
+        _kinds = new (uint, long, bool)[size];
+        _kindHead = new int[size];
+        _kindTail = new int[size];
+        _overlapsLater = new ulong[size * ((size + 63) >> 6)];
+    }
+
     /// <summary>
     /// Draws quads of one kind (texture, stencil test, blending) together. A quad is drawn only after every earlier
     /// quad it may touch and every earlier quad of its kind, so only quads that share no pixel change places and
@@ -444,19 +467,7 @@ internal sealed class Renderer : IDisposable
         var n = p.Count;
         if (n < 3) return;
         var words = (n + 63) >> 6;
-        if (_reach.Length < n)
-        {
-            var size = p.Quads.Length;
-            _reach = new Rectangle[size];
-            _kindOf = new int[size];
-            _nextOfKind = new int[size];
-            _waitingFor = new int[size];
-            _waitingForOthers = new int[size];
-            _kinds = new (uint, long, bool)[size];
-            _kindHead = new int[size];
-            _kindTail = new int[size];
-        }
-        if (_overlapsLater.Length < n * words) _overlapsLater = new ulong[Math.Max(n * words, _overlapsLater.Length * 2)];
+        if (_reach.Length < n) SizeGrouping(p.Quads.Length);
         var plain = Rlgl.GetTextureIdDefault();
         var kinds = 0;
         var quads = p.Quads;
@@ -1228,7 +1239,7 @@ internal sealed class Renderer : IDisposable
         var text = (TextMesh)item.Source;
         var t = text.Transform;
         var scale = t.LossyScale;
-        var exact = (int)MathF.Round(text.Height * MathF.Abs(scale.Y) * vp.PixelsPerUnit);
+        var exact = PixelHeight(text, scale, vp);
         // A text seen for the first time counts as at rest: most text appears at its size and stays.
         var first = item.TextHeight == 0;
         var steady = exact == item.TextHeight || first;
@@ -1258,6 +1269,36 @@ internal sealed class Renderer : IDisposable
         var tint = new RayColor((byte)(a * 255), (byte)(a * 255), (byte)(a * 255), (byte)(a * 255));
         Emit(tex, src, new Rectangle(c.X * k, c.Y * k, w, h), new Vector2(ox, h / 2f), -t.EulerAngles.Z, tint, default);
         return 1;
+    }
+
+    private static int PixelHeight(TextMesh text, Vector3 scale, in Viewport vp) =>
+        (int)MathF.Round(text.Height * MathF.Abs(scale.Y) * vp.PixelsPerUnit);
+
+    /// <summary>
+    /// As a scene loads (or the view's scale changes), every text it holds, shown or not yet, empty or not, is
+    /// given at the height it would be drawn at, a growing one's next step included, so the text pictures are
+    /// ready for them.
+    /// </summary>
+    private void ReadyTexts(World world, in Viewport vp)
+    {
+        if (world.SceneLoads == _textsReadyFor && vp.PixelsPerUnit == _textsReadyScale) return;
+        _textsReadyFor = world.SceneLoads;
+        _textsReadyScale = vp.PixelsPerUnit;
+        _sceneTexts.Clear();
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed) continue;
+            var comps = o.Components;
+            for (var j = 0; j < comps.Count; j++)
+            {
+                if (comps[j] is not TextMesh t) continue;
+                var exact = PixelHeight(t, o.Transform.LossyScale, vp);
+                if (exact >= 3) _sceneTexts.Add((t.Text, Math.Min(TextStep(exact), 1024)));
+            }
+        }
+        _texts.Ready(CollectionsMarshal.AsSpan(_sceneTexts));
     }
 
     // Frames a text's height must hold, after the first, before its picture goes on a shared page.

@@ -30,6 +30,9 @@ internal sealed class TextTextures : IDisposable
     // a count going up (and another run when the count gets past them).
     private const int CounterRun = 10;
     private const int CounterDigits = 3;
+    // The numbers of up to that many digits, and the room the widest of them needs.
+    private const int CounterLimit = 1000;
+    private static readonly string WidestCount = new('0', CounterDigits);
 
     /// <summary>The width of a shared page: narrow, so a row a few texts share is not mostly empty.</summary>
     internal const int PageWidth = 256;
@@ -75,7 +78,8 @@ internal sealed class TextTextures : IDisposable
     }
 
     private readonly Dictionary<Key, Entry> _cache = new(512);
-    private readonly Dictionary<Style, Counter> _counters = new(32);
+    // The comparer is made here: the default one of a key type is made at its first use, in the first count shown.
+    private readonly Dictionary<Style, Counter> _counters = new(32, EqualityComparer<Style>.Default);
     private readonly List<Key> _stale = new(128);
     private readonly List<Style> _staleStyles = new(32);
     private readonly List<Page> _pages = new(8);
@@ -85,6 +89,8 @@ internal sealed class TextTextures : IDisposable
     private readonly Func<nint, int, int, Texture2D> _upload;
     private readonly Action<string> _error;
     private bool _failureTold;
+    private bool _called;
+    private bool _numbersMade;
     private long _frame;
 
     /// <param name="upload">Makes a texture of RGBA pixels (none: uninitialised); a texture id of 0 is a failure.</param>
@@ -164,6 +170,44 @@ internal sealed class TextTextures : IDisposable
         texture = e.Page?.Texture ?? e.Texture;
         source = e.Source;
         return true;
+    }
+
+    /// <summary>
+    /// Gets ready, as a scene loads, for the texts it may show (each at the height given, empty ones too): the
+    /// painter's room for the largest, and a page kept spare, so the frame that first shows one makes no buffer and
+    /// no page.
+    /// </summary>
+    public void Ready(ReadOnlySpan<(string Text, int PixelHeight)> texts)
+    {
+        foreach (var (text, pixelHeight) in texts)
+        {
+            // A text still empty, or a number, is filled in or counted on in play: it gets room for a counter's
+            // widest, and every number a counter's run can bring has its text made (each is made once and kept).
+            var counter = text.Length == 0 || CountIn(text) >= 0;
+            _pen.Reserve(counter ? WidestCount : text, pixelHeight);
+            if (counter && !_numbersMade)
+            {
+                _numbersMade = true;
+                for (var n = 0; n < CounterLimit; n++) _ = NumberedNames.Text(n);
+            }
+        }
+        if (_sparePages.Count == 0) _sparePages.Push(new Page());
+        if (!_called) CallEachOnce();
+    }
+
+    // The runtime makes a small object of its own the first time the game calls into each of the window library's
+    // functions; the ones pages use only now and then (a picture written, a page grown, a texture let go) are
+    // called once here, on a texture of their own, rather than first in a frame of play.
+    private unsafe void CallEachOnce()
+    {
+        _called = true;
+        var texture = _upload(0, PageBand, PageBand);
+        if (texture.Id == 0) return;
+        var clear = stackalloc byte[4];
+        new Span<byte>(clear, 4).Clear();
+        Raylib.UpdateTextureRec(texture, new Rectangle(0, 0, 1, 1), clear);
+        Raylib.UnloadImage(Raylib.LoadImageFromTexture(texture));
+        Raylib.UnloadTexture(texture);
     }
 
     private unsafe bool Make(Key key, bool shared)
