@@ -33,7 +33,8 @@ internal sealed class SpriteTextures : IDisposable
     private readonly HashSet<string> _looseRequested = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(string Path, SKBitmap Bitmap)> _looseReady = new();
     // Large art seldom on screen, kept packed and put on the GPU the first time it is drawn (see IsKeptPacked).
-    private readonly Dictionary<string, PackedSprite> _packed = new(StringComparer.Ordinal);
+    // Room for all such art from the start: a sprite arriving in a frame of play makes nothing.
+    private readonly Dictionary<string, PackedSprite> _packed = new(32, StringComparer.Ordinal);
     private readonly ConcurrentQueue<PackedSprite> _packedReady = new();
     // The pages unpacked art was put on, with how many frames drawn since they were last drawn from.
     private readonly List<(uint Page, int Unused, string Path, bool Shown)> _unpacked = [];
@@ -127,7 +128,7 @@ internal sealed class SpriteTextures : IDisposable
         return string.Join(", ", _pages.Values.Select(p => $"{p.Texture.Width}x{p.Texture.Height} {p.Users} {100 * used.GetValueOrDefault(p.Texture.Id) / (4L * p.Texture.Width * p.Texture.Height)}%"));
     }
 
-    /// <summary>Counts the art uploads (a frame that made one spent time on it).</summary>
+    /// <summary>Counts the art's work on the main thread: uploads, and a build's end (a frame that did either spent time on it).</summary>
     public int Uploads { get; private set; }
 
     /// <summary>The game's downloaded pictures, drawn under their own paths; none when unset.</summary>
@@ -602,6 +603,8 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>The group's pages on the GPU, clear; false, with none kept, when the GPU would not take one.</summary>
     private bool MakePages(Drawing d)
     {
+        // Clear pages are sent whole: a frame that makes them is one of the art's, as one that fills them is.
+        Uploads++;
         var sizes = d.Layout.PageSizes;
         var pages = new Texture2D[sizes.Count];
         for (var i = 0; i < pages.Length; i++)
@@ -676,7 +679,9 @@ internal sealed class SpriteTextures : IDisposable
         }
         else if (_chunksLeft == 0)
         {
+            // What was drawn last (packed art) may come after the last upload: the build is wound up in this frame.
             _building = null;
+            Uploads++;
         }
     }
 

@@ -231,6 +231,9 @@ internal sealed unsafe class WindowCapture : IScreenCapture
     public void Prepare(PhotoArea area, in Viewport vp)
     {
         _keepBuffers = true;
+        // The read-back's functions and the writer's job too: the snapshot's frame makes nothing.
+        FindReadPixels();
+        if (_spareJobs.IsEmpty) _spareJobs.Enqueue(new Job());
         var view = PhotoViewport(area, vp);
         var (printW, printH, _) = PhotoPrint.Layout((int)view.Width, (int)view.Height);
         var bytes = (long)printW * printH * 4;
