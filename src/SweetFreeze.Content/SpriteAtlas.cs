@@ -189,19 +189,20 @@ public sealed class SpriteAtlas : IDisposable
         Pack(bitmaps.Select(b => (b.Width, b.Height)).ToArray(), pageSize, out pageSizes);
 
     /// <summary>
-    /// Packs onto pages at most <paramref name="pageSize"/> square, each cut to what it holds. Narrower pages often
-    /// leave less unused beside the tallest sprites: of the widths that need no more pages, the one whose pages
-    /// cover the fewest pixels wins.
+    /// Packs onto pages at most <paramref name="pageSize"/> square, each cut to what it holds. A narrower page often
+    /// leaves less unused beside the tallest sprites: what fits one page goes on the one, of all widths, that covers
+    /// the fewest pixels. (Sprites over several pages stay as packed square, so what is drawn together stays together.)
     /// </summary>
     internal static AtlasRegion[] Pack(IReadOnlyList<(int Width, int Height)> bitmaps, int pageSize, out List<(int W, int H)> pageSizes)
     {
         var best = Pack(bitmaps, pageSize, pageSize, out pageSizes);
+        if (pageSizes.Count != 1) return best;
         var area = Area(pageSizes);
         var narrowest = bitmaps.Count == 0 ? pageSize : bitmaps.Max(b => b.Width) + 2 * Padding;
         for (var width = pageSize - WidthStep; width >= narrowest; width -= WidthStep)
         {
             var placed = Pack(bitmaps, width, pageSize, out var sizes);
-            if (sizes.Count > pageSizes.Count || Area(sizes) >= area) continue;
+            if (sizes.Count > 1 || Area(sizes) >= area) continue;
             (best, pageSizes, area) = (placed, sizes, Area(sizes));
         }
         return best;

@@ -140,6 +140,24 @@ public class SpriteAtlasTests
         }
     }
 
+    // A group that fits one page, one sprite much taller than the rest: packed square, the short ones would sit in a
+    // row beside the tall one over a page as tall as it; a narrower page stacks them there instead.
+    [Theory]
+    [InlineData(new[] { 575, 920, 460, 230, 414, 345, 184, 276 })]
+    [InlineData(new[] { 300, 1000, 200, 100, 200, 100, 200, 100, 200, 100, 180, 90 })]
+    public void What_fits_one_page_goes_on_the_page_of_fewest_pixels(int[] dims)
+    {
+        var sizes = Enumerable.Range(0, dims.Length / 2).Select(i => (dims[2 * i], dims[2 * i + 1])).ToArray();
+        var regions = SpriteAtlas.Pack(sizes, 2048, out var pages);
+        var (w, h) = Assert.Single(pages);
+        long spriteArea = sizes.Sum(s => (long)(s.Item1 + SpriteAtlas.Padding) * (s.Item2 + SpriteAtlas.Padding));
+        Assert.True(spriteArea * 100 >= (long)w * h * 85, $"a {w} x {h} page for {spriteArea} px of sprites");
+        for (var i = 0; i < regions.Length; i++)
+            for (var j = i + 1; j < regions.Length; j++)
+                Assert.False(regions[i].X < regions[j].X + regions[j].Width && regions[j].X < regions[i].X + regions[i].Width
+                    && regions[i].Y < regions[j].Y + regions[j].Height && regions[j].Y < regions[i].Y + regions[i].Height, $"sprites {i} and {j} overlap");
+    }
+
     [Fact]
     public void A_sprite_larger_than_a_page_gets_a_page_of_its_own()
     {
