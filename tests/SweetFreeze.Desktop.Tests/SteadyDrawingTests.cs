@@ -54,37 +54,50 @@ public partial class SteadyDrawingTests
             Assert.True(Raylib.IsWindowReady(), "no window");
             var catalogue = SpriteCatalogue.CreateDefault();
             var failures = new List<string>();
-            foreach (var (what, build) in Cases)
+            // The process's first calls into the native libraries make small objects once, whatever the scene: a
+            // small text and a picture drawn first pay them, as the game's splash does, and leave the pen's room small.
+            Play(catalogue, static w =>
             {
-                var world = new World(new GameServices { Sprites = catalogue });
-                world.MainCamera.Aspect = (float)Width / Height;
-                var vp = Viewport.Fit(Width, Height, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
-                GameObject hidden = null!;
-                world.RegisterScene(0, w => hidden = build(w));
-                world.Boot(0);
-                using var textures = new SpriteTextures(catalogue, _ => { });
-                textures.Start(SpriteTextures.ClampPpu(vp));
-                textures.Want(Art, Art, _ => 0);
-                textures.StartCatalogue();
-                textures.CompleteUrgent();
-                using var renderer = new Renderer(textures, failures.Add);
-                for (var f = 0; f < 5; f++) Frame(renderer, world, vp);
-                hidden.SetActive(true);
-                var painted = renderer.TextsPainted;
-                long allocated = 0;
-                // Long enough for a new text to go from a picture of its own onto a page.
-                for (var f = 0; f < 10; f++) allocated += Frame(renderer, world, vp);
-                if (allocated != 0) failures.Add($"{what}: {allocated} bytes allocated once shown");
-                if (renderer.DrawnLastFrame == 0) failures.Add($"{what}: nothing drawn");
-                if (what.Contains("name", StringComparison.Ordinal) && renderer.TextsPainted - painted < 2)
-                    failures.Add($"{what}: {renderer.TextsPainted - painted} pictures painted, not one alone and one on a page");
-            }
+                Sprite(w, Art[0], null, 0);
+                var first = w.CreateObject("First", Vector3.Zero).AddComponent<TextMesh>();
+                first.Text = "a";
+                first.Height = 0.2f;
+                return w.CreateObject("Nothing");
+            }, [], "warming up");
+            foreach (var (what, build) in Cases) Play(catalogue, build, failures, what);
             Assert.Empty(failures);
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Loads the scene, draws it, shows what it keeps hidden and notes what drawing it then allocated.</summary>
+    private static void Play(SpriteCatalogue catalogue, Func<World, GameObject> build, List<string> failures, string what)
+    {
+        var world = new World(new GameServices { Sprites = catalogue });
+        world.MainCamera.Aspect = (float)Width / Height;
+        var vp = Viewport.Fit(Width, Height, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
+        GameObject hidden = null!;
+        world.RegisterScene(0, w => hidden = build(w));
+        world.Boot(0);
+        using var textures = new SpriteTextures(catalogue, _ => { });
+        textures.Start(SpriteTextures.ClampPpu(vp));
+        textures.Want(Art, Art, _ => 0);
+        textures.StartCatalogue();
+        textures.CompleteUrgent();
+        using var renderer = new Renderer(textures, failures.Add);
+        for (var f = 0; f < 5; f++) Frame(renderer, world, vp);
+        hidden.SetActive(true);
+        var painted = renderer.TextsPainted;
+        long allocated = 0;
+        // Long enough for a new text to go from a picture of its own onto a page.
+        for (var f = 0; f < 10; f++) allocated += Frame(renderer, world, vp);
+        if (allocated != 0) failures.Add($"{what}: {allocated} bytes allocated once shown");
+        if (renderer.DrawnLastFrame == 0) failures.Add($"{what}: nothing drawn");
+        if (what.Contains("name", StringComparison.Ordinal) && renderer.TextsPainted - painted < 2)
+            failures.Add($"{what}: {renderer.TextsPainted - painted} pictures painted, not one alone and one on a page");
     }
 
     // The bytes the frame's recording and drawing allocated.
