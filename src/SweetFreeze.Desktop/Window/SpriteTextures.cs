@@ -281,17 +281,22 @@ internal sealed class SpriteTextures : IDisposable
         });
     }
 
-    /// <summary>Art that seldom shows is kept packed from this size up (bytes on the GPU); smaller art costs little on a shared page.</summary>
-    internal const long KeptPackedFrom = 128 * 1024;
+    /// <summary>
+    /// Packed art smaller than this (bytes on the GPU), a card's close button or a panel's tile frame, goes on the GPU
+    /// with the larger art of its kind that a tap opens, so the two draw from one page.
+    /// </summary>
+    internal const long SmallPacked = 128 * 1024;
 
     /// <summary>Redrawn frames without it before unpacked art leaves the GPU again (it stays packed).</summary>
     internal const int UnpackedFrames = 30;
 
-    private bool KeptPacked(string path, float ppu)
+    private bool KeptPacked(string path, float ppu) => _shownApart(path) && !_unpackable.Contains(path);
+
+    // Art of a kind shares the first part of its path (the ad cards and their buttons, the panels and their tiles).
+    private static bool SameKind(string a, string b)
     {
-        if (!_shownApart(path) || _unpackable.Contains(path)) return false;
-        var (w, h) = _catalogue.PixelSize(path, ppu);
-        return 4L * w * h >= KeptPackedFrom;
+        var end = a.IndexOf('/', StringComparison.Ordinal);
+        return end > 0 && b.Length > end && string.CompareOrdinal(a, 0, b, 0, end + 1) == 0;
     }
 
     /// <summary>Takes a sprite packed on a worker; a copy drawn earlier (at another scale, or on the splash's page) goes.</summary>
@@ -306,16 +311,20 @@ internal sealed class SpriteTextures : IDisposable
 
     /// <summary>
     /// Puts packed art on the GPU as it is first drawn, on a page with the rest of the packed art the scene on screen
-    /// shows (the loading scene's pictures go up together); false when the GPU would not take it (tried again at the
-    /// next look-up).
+    /// shows (the loading scene's pictures go up together), or, for art a tap opens, with the small packed art of its
+    /// kind (an ad card's close button and countdown); false when the GPU would not take it (tried again at the next
+    /// look-up).
     /// </summary>
     private unsafe bool Unpack(string path)
     {
         var start = Stopwatch.GetTimestamp();
         var group = new List<PackedSprite> { _packed[path] };
-        if (_showing(path))
-            foreach (var (p, packed) in _packed)
-                if (p != path && _showing(p) && !_entries.ContainsKey(p)) group.Add(packed);
+        var showing = _showing(path);
+        foreach (var (p, packed) in _packed)
+        {
+            if (p == path || _entries.ContainsKey(p)) continue;
+            if (showing ? _showing(p) : SameKind(path, p) && 4L * packed.Width * packed.Height < SmallPacked) group.Add(packed);
+        }
         var layout = SpriteAtlas.Plan(group.ConvertAll(g => g.Path), group.ConvertAll(g => (g.Width, g.Height)), FramePageSize);
         var sizes = layout.PageSizes;
         var textures = new Texture2D[sizes.Count];
@@ -373,9 +382,8 @@ internal sealed class SpriteTextures : IDisposable
         var d = new Drawing(layout) { Pages = textures, Placed = group.Count };
         for (var i = 0; i < group.Count; i++) d.Bounds[i] = group[i].Bounds.At(layout.Regions[i].X, layout.Regions[i].Y);
         Adopt(d);
-        var shown = _showing(path);
         foreach (var page in textures)
-            if (_pages.ContainsKey(page.Id)) _unpacked.Add((page.Id, 0, path, shown));
+            if (_pages.ContainsKey(page.Id)) _unpacked.Add((page.Id, 0, path, showing));
         _verbose?.Invoke($"unpacked {string.Join(", ", layout.Paths)} for drawing in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; textures {TextureBytes >> 20} MB");
         return true;
     }
