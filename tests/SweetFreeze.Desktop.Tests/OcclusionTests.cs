@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Raylib_cs;
 using SweetFreeze.Content;
@@ -18,7 +17,7 @@ namespace SweetFreeze.Desktop.Tests;
 /// blended, and the two pictures are read back and compared pixel by pixel.
 /// </summary>
 [Collection(InProcessWindow.Name)]
-public partial class OcclusionTests
+public class OcclusionTests
 {
     private const int Width = 601;
     private const int Height = 947;
@@ -82,13 +81,8 @@ public partial class OcclusionTests
     /// <summary>Draws each layout of the game's own art in a real window of this process, its art on the GPU, and collects what the check finds.</summary>
     private static List<string> InWindow(IEnumerable<string> layouts, Action<World, string> build, Action<string, Renderer, World, Viewport, List<string>> check)
     {
-        using var display = XServer.HasDisplay ? null : VirtualDisplay.Start();
-        if (display is not null) SetDisplay(display.Name);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "occlusion test");
-        try
+        using (InProcessWindow.Open(Width, Height, "occlusion test"))
         {
-            Assert.True(Raylib.IsWindowReady(), "no window");
             var catalogue = SpriteCatalogue.CreateDefault();
             var failures = new List<string>();
             foreach (var layout in layouts)
@@ -108,10 +102,6 @@ public partial class OcclusionTests
                 check(layout, renderer, world, vp, failures);
             }
             return failures;
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 
@@ -297,21 +287,5 @@ public partial class OcclusionTests
         if (!opaque) Sprite(w, "Chooser/StickFrame", new Vector3(0.1f, 0.2f, 0), new Vector2(4.6f, 5.9f), 40);
     }
 
-    private static SpriteRenderer Sprite(World w, string path, Vector3 at, Vector2 size, int order)
-    {
-        var s = w.CreateObject(path, at).AddComponent<SpriteRenderer>();
-        s.SpritePath = path;
-        s.SizeOverride = size;
-        s.SortingOrder = order;
-        return s;
-    }
-
-    /// <summary>Points this process's own window at the test's X server: the window library reads the native environment.</summary>
-    private static void SetDisplay(string name)
-    {
-        if (SetEnv("DISPLAY", name, 1) != 0) throw new InvalidOperationException("setenv failed");
-    }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
+    private static SpriteRenderer Sprite(World w, string path, Vector3 at, Vector2 size, int order) => InProcessWindow.Sprite(w, path, at, size, order);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Desktop.Window;
@@ -12,7 +11,7 @@ namespace SweetFreeze.Desktop.Tests;
 /// draws it shows it whole and as a page would; it leaves the GPU once frames go by without it, and comes back the same.
 /// </summary>
 [Collection(InProcessWindow.Name)]
-public partial class PackedArtTests
+public class PackedArtTests
 {
     private const int Width = 480;
     private const int Height = 768;
@@ -20,13 +19,8 @@ public partial class PackedArtTests
     [WindowFact]
     public void Art_kept_packed_draws_in_its_first_frame_as_from_a_page_and_leaves_the_gpu_when_not_drawn()
     {
-        using var display = XServer.HasDisplay ? null : VirtualDisplay.Start();
-        if (display is not null && SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("setenv failed");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "packed art test");
-        try
+        using (InProcessWindow.Open(Width, Height, "packed art test"))
         {
-            Assert.True(Raylib.IsWindowReady(), "no window");
             var catalogue = SpriteCatalogue.CreateDefault();
             // An opaque background and a soft-edged panel over it, at odd places and sizes.
             string[] art = ["Loading/Background", "UI/PromoPanel"];
@@ -64,10 +58,6 @@ public partial class PackedArtTests
             foreach (var s in shown) s.Enabled = true;
             AssertSame(fromPages, ScreenPicture.Draw(packedRenderer, world, vp), "the frame after it was put away");
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
     }
 
     /// <summary>Textures with the art drawn (on pages, or packed as art that seldom shows) and nothing else left to do.</summary>
@@ -99,15 +89,5 @@ public partial class PackedArtTests
         Assert.True(actual.Where((_, i) => i % 4 == 3).Any(a => a != 0), $"{what}: nothing was drawn");
     }
 
-    private static SpriteRenderer Sprite(World w, string path, Vector3 at, Vector2 size, int order)
-    {
-        var s = w.CreateObject(path, at).AddComponent<SpriteRenderer>();
-        s.SpritePath = path;
-        s.SizeOverride = size;
-        s.SortingOrder = order;
-        return s;
-    }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
+    private static SpriteRenderer Sprite(World w, string path, Vector3 at, Vector2 size, int order) => InProcessWindow.Sprite(w, path, at, size, order);
 }

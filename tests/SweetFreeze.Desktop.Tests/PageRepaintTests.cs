@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Desktop.Window;
@@ -12,7 +11,7 @@ namespace SweetFreeze.Desktop.Tests;
 /// other colours once one is picked) is freed, and the sprites that stay are drawn from their new page exactly as before.
 /// </summary>
 [Collection(InProcessWindow.Name)]
-public partial class PageRepaintTests
+public class PageRepaintTests
 {
     private const int Width = 480;
     private const int Height = 768;
@@ -20,13 +19,8 @@ public partial class PageRepaintTests
     [WindowFact]
     public void Sprites_left_on_a_page_mostly_let_go_move_to_a_page_of_their_own_and_draw_the_same()
     {
-        using var display = XServer.HasDisplay ? null : VirtualDisplay.Start();
-        if (display is not null && SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("setenv failed");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "page repaint test");
-        try
+        using (InProcessWindow.Open(Width, Height, "page repaint test"))
         {
-            Assert.True(Raylib.IsWindowReady(), "no window");
             var catalogue = SpriteCatalogue.CreateDefault();
             // One scene's worth of same-sized pictures, all needed by the same scenes: they share a page.
             var all = new[] { 1, 3, 7 }.SelectMany(m => Enumerable.Range(1, 7).Select(c => $"PScene3/Mold{m}Color{c}")).ToList();
@@ -70,30 +64,10 @@ public partial class PageRepaintTests
             Assert.True(worst <= 1, $"a channel differs by {worst} once the sprites moved");
             Assert.True(before.Where((_, i) => i % 4 == 3).Any(a => a != 0), "nothing was drawn");
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
     }
 
     private static (uint Id, int Width, int Height) Page(SpriteTextures textures, string path) =>
         textures.TryGet(path, out var texture, out _) ? (texture.Id, texture.Width, texture.Height) : default;
 
-    private static void Sprite(World w, string path, Vector3 at, Vector2 size, int order)
-    {
-        var s = w.CreateObject(path, at).AddComponent<SpriteRenderer>();
-        s.SpritePath = path;
-        s.SizeOverride = size;
-        s.SortingOrder = order;
-    }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
-}
-
-/// <summary>Tests that open a window in this process take turns: the window library holds one window per process.</summary>
-[CollectionDefinition(Name)]
-public sealed class InProcessWindow
-{
-    public const string Name = "in-process window";
+    private static void Sprite(World w, string path, Vector3 at, Vector2 size, int order) => InProcessWindow.Sprite(w, path, at, size, order);
 }

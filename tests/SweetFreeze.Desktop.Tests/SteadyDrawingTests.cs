@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Desktop.Window;
@@ -12,7 +11,7 @@ namespace SweetFreeze.Desktop.Tests;
 /// drawn before, far more pictures than it drew so far) is drawn with nothing allocated, as its art is there.
 /// </summary>
 [Collection(InProcessWindow.Name)]
-public partial class SteadyDrawingTests
+public class SteadyDrawingTests
 {
     private const int Width = 320;
     private const int Height = 240;
@@ -45,13 +44,8 @@ public partial class SteadyDrawingTests
     [WindowFact]
     public void What_a_loaded_scene_shows_in_play_draws_with_nothing_allocated()
     {
-        using var display = XServer.HasDisplay ? null : VirtualDisplay.Start();
-        if (display is not null && SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("setenv failed");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "steady drawing test");
-        try
+        using (InProcessWindow.Open(Width, Height, "steady drawing test"))
         {
-            Assert.True(Raylib.IsWindowReady(), "no window");
             var catalogue = SpriteCatalogue.CreateDefault();
             var failures = new List<string>();
             // The process's first calls into the native libraries make small objects once, whatever the scene: a
@@ -66,10 +60,6 @@ public partial class SteadyDrawingTests
             }, [], "warming up");
             foreach (var (what, build) in Cases) Play(catalogue, build, failures, what);
             Assert.Empty(failures);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
     }
 
@@ -119,7 +109,4 @@ public partial class SteadyDrawingTests
         s.SizeOverride = new Vector2(0.6f, 0.6f);
         s.SortingOrder = i;
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Desktop.Window;
@@ -100,7 +99,7 @@ public class ShelfPackerTests
 
 /// <summary>Text pictures on pages in a real window of this process, read back from the GPU.</summary>
 [Collection(InProcessWindow.Name)]
-public partial class TextPagesTests
+public class TextPagesTests
 {
     private static readonly EngineColor Fill = EngineColor.FromHex("#FFD633");
     private static readonly EngineColor Outline = EngineColor.FromHex("#5A3420");
@@ -328,21 +327,6 @@ public partial class TextPagesTests
 
     private static void InWindow(Action test)
     {
-        using var display = XServer.HasDisplay ? null : VirtualDisplay.Start();
-        if (display is not null && SetEnv("DISPLAY", display.Name, 1) != 0) throw new InvalidOperationException("setenv failed");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 240, "text pages test");
-        try
-        {
-            Assert.True(Raylib.IsWindowReady(), "no window");
-            test();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        using (InProcessWindow.Open(320, 240, "text pages test")) test();
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }
