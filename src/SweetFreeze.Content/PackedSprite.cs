@@ -61,22 +61,6 @@ public sealed class PackedSprite
         return new PackedSprite(path, pixelsPerUnit, bitmap.Width, bitmap.Height, bounds, data.ToArray());
     }
 
-    /// <summary>The picture again, premultiplied RGBA, byte for byte as it was painted; the caller disposes it.</summary>
-    public SKBitmap Unpack()
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        try
-        {
-            Decode(bitmap.GetPixels(), bitmap.RowBytes);
-            return bitmap;
-        }
-        catch
-        {
-            bitmap.Dispose();
-            throw;
-        }
-    }
-
     /// <summary>
     /// Unpacks the picture straight into its place on a page (premultiplied RGBA), an opaque one with its edge
     /// repeated around it as a page built from painted pictures has it.

@@ -18,7 +18,7 @@ public class PackedSpriteTests
     {
         using var painted = Catalogue.Render(path, ppu);
         var packed = PackedSprite.Paint(Catalogue, path, ppu);
-        using var back = packed.Unpack();
+        using var back = Unpacked(packed);
 
         Assert.Equal((painted.Width, painted.Height), (back.Width, back.Height));
         Assert.Equal((SKColorType.Rgba8888, SKAlphaType.Premul), (back.ColorType, back.AlphaType));
@@ -50,8 +50,19 @@ public class PackedSpriteTests
         var random = new Random(7);
         random.NextBytes(bitmap.GetPixelSpan());
         var packed = PackedSprite.Pack("noise", 1, bitmap);
-        using var back = packed.Unpack();
+        using var back = Unpacked(packed);
         Assert.True(bitmap.GetPixelSpan().SequenceEqual(back.GetPixelSpan()));
+    }
+
+    /// <summary>The packed picture alone, unpacked onto a page just big enough for it and cut out again.</summary>
+    private static SKBitmap Unpacked(PackedSprite packed)
+    {
+        using var page = new SKBitmap(new SKImageInfo(packed.Width + 2, packed.Height + 2, SKColorType.Rgba8888, SKAlphaType.Premul));
+        page.Erase(SKColors.Transparent);
+        packed.UnpackInto(page, new AtlasRegion(0, 1, 1, packed.Width, packed.Height));
+        using var placed = new SKBitmap();
+        Assert.True(page.ExtractSubset(placed, new SKRectI(1, 1, packed.Width + 1, packed.Height + 1)));
+        return placed.Copy();
     }
 
     [Fact]
