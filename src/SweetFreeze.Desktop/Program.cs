@@ -70,6 +70,7 @@ internal static class Program
         {
             // A window opened early and never handed to the game (the script could not be read) is closed here.
             start?.Dispose();
+            DisplayCheck.Release();
             if (reportMemory) ReportPeakMemory();
         }
     }

@@ -11,6 +11,16 @@ public sealed class LinuxTheoryAttribute : TheoryAttribute
     }
 }
 
+/// <summary>On Linux with Xvfb installed, whatever display the session has.</summary>
+public sealed class LinuxXvfbFactAttribute : FactAttribute
+{
+    public LinuxXvfbFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "Linux only";
+        else if (VirtualDisplay.Server is null) Skip = "Xvfb is not installed";
+    }
+}
+
 /// <summary>Starts and ends a player or a developer can meet: no display, no sound card, an option that cannot work.</summary>
 public class CleanStartTests
 {
@@ -51,6 +61,24 @@ public class CleanStartTests
         Assert.Single(lines, l => l.Contains("sound device", StringComparison.OrdinalIgnoreCase));
         // The window library's own word on it is kept, in the log file.
         Assert.Contains("raylib warning: AUDIO", File.ReadAllText(Path.Combine(dir.File("data"), "sweetfreeze.log")));
+    }
+
+    [LinuxXvfbFact]
+    public void The_check_for_a_display_keeps_the_server_a_client_until_the_window_has_connected()
+    {
+        // A server with no client left resets, and turns away whoever connects meanwhile: closing the check's
+        // connection just before the window library made its own once crashed the window library's start.
+        using var dir = new TempFolder();
+        var script = dir.File("s.txt");
+        File.WriteAllText(script, "wait 0.2\nquit\n");
+        using var real = VirtualDisplay.Start();
+        using var watched = WatchedDisplay.Over(real);
+        var r = Run(["--script", script, "--data-dir", dir.File("data")], new() { ["DISPLAY"] = watched.Name, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}");
+        var events = watched.Events;
+        var shown = string.Join(", ", events);
+        Assert.True(events.Count >= 2 && events[0] == "open 1" && events[1] == "open 2", $"the window connected after the check's connection closed: {shown}");
     }
 
     [Fact]

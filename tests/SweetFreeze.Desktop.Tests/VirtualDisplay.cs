@@ -46,7 +46,8 @@ internal sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+        // No reset when the last client leaves: a client connecting during one is turned away.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
         var server = Process.Start(info)!;
         var error = server.StandardError.ReadToEndAsync();
         var number = server.StandardOutput.ReadLineAsync();

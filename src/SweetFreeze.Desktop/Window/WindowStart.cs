@@ -95,6 +95,7 @@ internal sealed class WindowStart : IDisposable
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(450, 720, Title);
+        DisplayCheck.Release();
         IsOpen = Raylib.IsWindowReady();
     }
 
