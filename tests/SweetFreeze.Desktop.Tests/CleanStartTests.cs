@@ -115,6 +115,6 @@ public class CleanStartTests
             throw new TimeoutException("the game did not end");
         }
         p.WaitForExit();
-        return new DesktopProcess.Result(p.ExitCode, output.Result, error.Result);
+        return new DesktopProcess.Result(p.ExitCode, output.Result, p.ExitCode > 128 ? error.Result + DesktopProcess.CrashSite(p.Id) : error.Result);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 
 namespace SweetFreeze.Desktop.Tests;
 
@@ -33,7 +34,45 @@ internal static class DesktopProcess
         info.ArgumentList.Add(Dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         display?.ApplyTo(info);
+        // A game that dies of a signal leaves its threads' stacks behind, so the failure can say where it died.
+        Directory.CreateDirectory(CrashFolder);
+        info.Environment["DOTNET_DbgEnableMiniDump"] = "1";
+        info.Environment["DOTNET_DbgMiniDumpType"] = "1";
+        info.Environment["DOTNET_EnableCrashReport"] = "1";
+        info.Environment["DOTNET_DbgMiniDumpName"] = Path.Combine(CrashFolder, "%p");
         return info;
+    }
+
+    private static readonly string CrashFolder = Path.Combine(Path.GetTempPath(), "sweetfreeze-test-crashes");
+
+    /// <summary>
+    /// For a game process that died of a signal: where its crashing thread was (its named frames, innermost first),
+    /// and its dump removed; empty when it left no report.
+    /// </summary>
+    public static string CrashSite(int pid)
+    {
+        var report = Path.Combine(CrashFolder, pid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (!File.Exists(report + ".crashreport.json")) return "";
+        try
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(report + ".crashreport.json"));
+            var frames = json.RootElement.GetProperty("payload").GetProperty("threads").EnumerateArray()
+                .Where(t => t.TryGetProperty("crashed", out var c) && c.GetString() == "true")
+                .SelectMany(t => t.GetProperty("stack_frames").EnumerateArray())
+                .Select(f => f.TryGetProperty("method_name", out var method) ? method.GetString()
+                    : f.TryGetProperty("unmanaged_name", out var name) && f.TryGetProperty("native_module", out var module)
+                        // The runtime's own frames (its signal handler starting the dump) say nothing of the game.
+                        && module.GetString() is not ("libcoreclr.so" or "libc.so.6") ? $"{name.GetString()} ({module.GetString()})"
+                    : null)
+                .OfType<string>()
+                .Take(12);
+            return "; crashed in " + string.Join(" < ", frames);
+        }
+        finally
+        {
+            File.Delete(report);
+            File.Delete(report + ".crashreport.json");
+        }
     }
 
     /// <param name="environment">Variables set for the game's process only.</param>
@@ -53,7 +92,7 @@ internal static class DesktopProcess
             throw new TimeoutException($"the game did not end within {timeout.TotalSeconds} s; stderr: {error.Result}");
         }
         p.WaitForExit();
-        return new Result(p.ExitCode, output.Result, error.Result);
+        return new Result(p.ExitCode, output.Result, p.ExitCode > 128 ? error.Result + CrashSite(p.Id) : error.Result);
     }
 }
 
