@@ -3,6 +3,7 @@ using Raylib_cs;
 using SweetFreeze.Content;
 using SweetFreeze.Desktop.Window;
 using SweetFreeze.Engine;
+using EngineColor = SweetFreeze.Engine.Color;
 
 namespace SweetFreeze.Desktop.Tests;
 
@@ -60,12 +61,41 @@ public class PackedArtTests
         }
     }
 
+    [WindowFact]
+    public void A_card_a_tap_opens_goes_on_the_gpu_with_the_dim_under_it_and_its_kind_in_view_but_not_the_rest()
+    {
+        using (InProcessWindow.Open(Width, Height, "packed card test"))
+        {
+            var catalogue = SpriteCatalogue.CreateDefault();
+            // The dim is drawn first, and is small; the card over it is large. The other card is of the kind too, not in view.
+            string[] art = ["Ads/Shade", "Ads/Interstitial", "Ads/Countdown", "Ads/Rewarded"];
+            var world = new World(new GameServices { Sprites = catalogue });
+            world.MainCamera.Aspect = (float)Width / Height;
+            var vp = Viewport.Fit(Width, Height, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
+            Sprite(world, art[0], Vector3.Zero, new Vector2(8f, 12f), 0).Color = new EngineColor(0.13f, 0.07f, 0.17f, 0.85f);
+            Sprite(world, art[1], Vector3.Zero, new Vector2(4.6f, 7.4f), 1);
+            Sprite(world, art[2], new Vector3(-1.8f, 3f, 0), new Vector2(1.3f, 1.3f), 2);
+            var inView = art[..3].ToHashSet();
+
+            var log = new List<string>();
+            using var textures = Settled(catalogue, art, SpriteTextures.ClampPpu(vp), log, packed: true, inUse: inView.Contains);
+            using var renderer = new Renderer(textures, log.Add);
+            ScreenPicture.Draw(renderer, world, vp);
+
+            Assert.Equal(1, renderer.Stats.TextureChanges);
+            var bytes = textures.TextureBytes;
+            // Had the other card gone up too, the page would hold two cards.
+            Assert.True(textures.TryGet(art[1], out _, out var card));
+            Assert.True(bytes < 2 * 4L * (long)card.Width * (long)card.Height, $"{bytes} bytes on the GPU for one card, its dim and countdown");
+        }
+    }
+
     /// <summary>Textures with the art drawn (on pages, or packed as art that seldom shows) and nothing else left to do.</summary>
-    private static SpriteTextures Settled(SpriteCatalogue catalogue, string[] art, float ppu, List<string> log, bool packed)
+    private static SpriteTextures Settled(SpriteCatalogue catalogue, string[] art, float ppu, List<string> log, bool packed, Func<string, bool>? inUse = null)
     {
         var textures = new SpriteTextures(catalogue, log.Add);
         textures.Start(ppu);
-        textures.Want(art, packed ? [] : art, _ => SpriteTextures.FrameLifetime, shownApart: _ => packed);
+        textures.Want(art, packed ? [] : art, _ => SpriteTextures.FrameLifetime, shownApart: _ => packed, inUse: inUse);
         textures.StartCatalogue();
         textures.CompleteUrgent();
         var deadline = DateTime.UtcNow.AddSeconds(30);

@@ -24,6 +24,8 @@ internal static class Ui
         // White fading to grey at the edges, tinted and stretched by the game for the dim behind dialogs: the dim
         // deepens a little towards the screen's edges, which draws the eye to the card in the middle.
         cat.Add("UI/Shade", 1f, 1f, Shade);
+        // The same dim behind an ad card, kept with the card's art, so the card and its dim draw from one page.
+        cat.Add("Ads/Shade", 1f, 1f, Shade);
         cat.Add("UI/Close", 0.9f, 0.9f, (c, w, h) => Kit.RoundButton(c, w, h, Palette.Stop, Kit.Cross));
         cat.Add("UI/VideoBadge", 0.8f, 0.8f, VideoBadge);
         cat.Add("UI/Lock", 0.72f, 0.84f, (c, w, h) => Kit.Padlock(c, new SKRect(w * 0.05f, h * 0.04f, w * 0.95f, h * 0.96f), h * 0.04f));

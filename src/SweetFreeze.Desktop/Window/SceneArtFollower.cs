@@ -18,6 +18,7 @@ internal sealed class SceneArtFollower
     // Which scenes need each path, worked out once a scene: an overlay opening or closing only adds or drops paths.
     private readonly Dictionary<string, long> _lifetimes = new(StringComparer.Ordinal);
     private HashSet<string>? _frame;
+    private Engine.World? _world;
 
     public SceneArtFollower(SpriteCatalogue catalogue, SpriteTextures textures)
     {
@@ -27,6 +28,7 @@ internal sealed class SceneArtFollower
 
     public void Follow(Engine.World world)
     {
+        _world = world;
         var inView = SceneArt.ScenesInView(world);
         var open = SceneArt.OpenNow(world);
         if (inView == _inView && open == _open) return;
@@ -55,7 +57,23 @@ internal sealed class SceneArtFollower
         var urgent = wanted.Where(p => _lifetimes[p] != SpriteTextures.FrameLifetime && SceneArt.Shows(onScreen, p)).ToList();
         var lifetimes = _lifetimes;
         _textures.Want(wanted, urgent, p => lifetimes.TryGetValue(p, out var l) ? l : 0, p => SceneArt.Shows(next, p),
-            SceneArt.IsShownApart, p => SceneArt.Shows(onScreen, p));
+            SceneArt.IsShownApart, p => SceneArt.Shows(onScreen, p), InView);
+    }
+
+    // Asked only as packed art goes on the GPU, a few times a scene: a walk over the objects is cheap enough.
+    private bool InView(string path)
+    {
+        var objects = _world?.Objects;
+        if (objects is null) return false;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var comps = o.Components;
+            for (var j = 0; j < comps.Count; j++)
+                if (comps[j] is Engine.SpriteBase { IsRemoved: false, Enabled: true } s && s.SpritePath == path) return true;
+        }
+        return false;
     }
 
     private static long Lifetime(string path, int next)

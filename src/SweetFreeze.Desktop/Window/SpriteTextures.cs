@@ -42,6 +42,7 @@ internal sealed class SpriteTextures : IDisposable
     private readonly HashSet<string> _unpackable = new(StringComparer.Ordinal);
     private Func<string, bool> _shownApart = _ => false;
     private Func<string, bool> _showing = _ => false;
+    private Func<string, bool> _inUse = _ => false;
     // The builder's groups: each one's layout, then its sprites as they are painted, each put straight into its page
     // on the GPU, so no page is ever held whole in memory beside its texture.
     private readonly ConcurrentQueue<Drawing> _layouts = new();
@@ -191,12 +192,17 @@ internal sealed class SpriteTextures : IDisposable
     /// packed and put on the GPU only while it is drawn.
     /// </param>
     /// <param name="showing">What the scene on screen shows: unpacked art it shows goes on the GPU together.</param>
+    /// <param name="inUse">
+    /// What something in view is set to draw now: packed art of a kind that is, goes on the GPU with the piece first
+    /// drawn (a card goes up with the dim drawn under it).
+    /// </param>
     public void Want(IEnumerable<string> paths, IEnumerable<string> urgent, Func<string, long> lifetime, Func<string, bool>? shownFirst = null,
-        Func<string, bool>? shownApart = null, Func<string, bool>? showing = null)
+        Func<string, bool>? shownApart = null, Func<string, bool>? showing = null, Func<string, bool>? inUse = null)
     {
         _shownFirst = shownFirst;
         _shownApart = shownApart ?? (_ => false);
         _showing = showing ?? (_ => false);
+        _inUse = inUse ?? (_ => false);
         _wanted = new HashSet<string>(paths, StringComparer.Ordinal);
         _urgent = new HashSet<string>(urgent, StringComparer.Ordinal);
         _urgent.IntersectWith(_wanted);
@@ -312,8 +318,8 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>
     /// Puts packed art on the GPU as it is first drawn, on a page with the rest of the packed art the scene on screen
     /// shows (the loading scene's pictures go up together), or, for art a tap opens, with the small packed art of its
-    /// kind (an ad card's close button and countdown); false when the GPU would not take it (tried again at the next
-    /// look-up).
+    /// kind (an ad card's close button and countdown) and what of its kind is in view (the card over its dim); false
+    /// when the GPU would not take it (tried again at the next look-up).
     /// </summary>
     private unsafe bool Unpack(string path)
     {
@@ -323,7 +329,7 @@ internal sealed class SpriteTextures : IDisposable
         foreach (var (p, packed) in _packed)
         {
             if (p == path || _entries.ContainsKey(p)) continue;
-            if (showing ? _showing(p) : SameKind(path, p) && 4L * packed.Width * packed.Height < SmallPacked) group.Add(packed);
+            if (showing ? _showing(p) : SameKind(path, p) && (4L * packed.Width * packed.Height < SmallPacked || _inUse(p))) group.Add(packed);
         }
         var layout = SpriteAtlas.Plan(group.ConvertAll(g => g.Path), group.ConvertAll(g => (g.Width, g.Height)), FramePageSize);
         var sizes = layout.PageSizes;

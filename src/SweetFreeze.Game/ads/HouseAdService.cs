@@ -106,7 +106,8 @@ public sealed class HouseAdService : Handler
         var blocker = card.AddComponent<BoxCollider>();
         blocker.Size = new Vector3(40f, 40f, 0.2f);
 
-        Overlays.Shade(world, "HouseAdBackdrop", card, Vector3.Zero, Overlays.AdCard, alpha: 0.85f, blocks: false);
+        // The card's own copy of the dim: it goes on the GPU with the card's art, and the two draw from one page.
+        Overlays.Shade(world, "HouseAdBackdrop", card, Vector3.Zero, Overlays.AdCard, alpha: 0.85f, blocks: false, path: "Ads/Shade");
 
         var art = world.CreateObject("HouseAdCardArt", card);
         var cardArt = Art(art, PublisherCard, CardOrder);

@@ -30,9 +30,11 @@ public static class Overlays
     /// <summary>
     /// A dim over the whole view, drawn at <paramref name="order"/> and placed at <paramref name="local"/> in its
     /// parent (which is where the view's centre lies when the parent is shown). When it blocks, presses stop on it
-    /// instead of reaching the scene behind.
+    /// instead of reaching the scene behind. <paramref name="path"/> names another copy of the dim's picture, for a
+    /// dim that should draw from the page of what it is under.
     /// </summary>
-    public static GameObject Shade(World w, string name, GameObject parent, Vector3 local, int order, float alpha = 0.62f, bool blocks = true)
+    public static GameObject Shade(World w, string name, GameObject parent, Vector3 local, int order, float alpha = 0.62f, bool blocks = true,
+        string path = ShadePath)
     {
         ArgumentNullException.ThrowIfNull(w);
         // Wide enough for the widest scene, since the persistent cards outlive the scene they were made in.
@@ -41,7 +43,7 @@ public static class Overlays
         var size = new Vector2(halfWidth * 2f + Bleed, cam.OrthographicSize * 2f + Bleed);
         var shade = w.CreateObject(name, local, parent);
         var sprite = shade.AddComponent<SpriteRenderer>();
-        sprite.SpritePath = ShadePath;
+        sprite.SpritePath = path;
         sprite.SizeOverride = size;
         sprite.Color = ShadeColour.WithAlpha(alpha);
         sprite.SortingOrder = order;
