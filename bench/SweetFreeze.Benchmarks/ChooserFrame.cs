@@ -72,7 +72,7 @@ internal sealed class ChooserFrame : IDisposable
             }
         Sprite(w, "Chooser/StickFrame", centre, new Vector2(5.1f, 5.3f), 4);
         if (!card) return;
-        Sprite(w, "UI/Shade", Vector3.Zero, new Vector2(7.3f, 10.6f), 10).Color = new EngineColor(0.13f, 0.07f, 0.17f, 0.62f);
+        Sprite(w, "Ads/Shade", Vector3.Zero, new Vector2(7.3f, 10.6f), 10).Color = new EngineColor(0.13f, 0.07f, 0.17f, 0.85f);
         Sprite(w, "Ads/Rewarded", Vector3.Zero, new Vector2(5.4f, 7.4f), 11);
     }
 

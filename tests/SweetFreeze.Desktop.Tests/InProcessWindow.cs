@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using SweetFreeze.Content;
+using SweetFreeze.Desktop.Window;
 using SweetFreeze.Engine;
 
 namespace SweetFreeze.Desktop.Tests;
@@ -35,6 +37,15 @@ public sealed partial class InProcessWindow
             display?.Dispose();
             throw;
         }
+    }
+
+    /// <summary>An empty world drawing the catalogue's art, its camera filling a window of the size, and that window's view.</summary>
+    internal static World Scene(SpriteCatalogue catalogue, int width, int height, out Viewport view)
+    {
+        var world = new World(new GameServices { Sprites = catalogue });
+        world.MainCamera.Aspect = (float)width / height;
+        view = Viewport.Fit(width, height, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
+        return world;
     }
 
     /// <summary>A sprite of the path at a place, a size and a sorting order.</summary>

@@ -25,9 +25,7 @@ public class PackedArtTests
             var catalogue = SpriteCatalogue.CreateDefault();
             // An opaque background and a soft-edged panel over it, at odd places and sizes.
             string[] art = ["Loading/Background", "UI/PromoPanel"];
-            var world = new World(new GameServices { Sprites = catalogue });
-            world.MainCamera.Aspect = (float)Width / Height;
-            var vp = Viewport.Fit(Width, Height, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
+            var world = InProcessWindow.Scene(catalogue, Width, Height, out var vp);
             var shown = new[]
             {
                 Sprite(world, art[0], new Vector3(0.013f, -0.02f, 0), new Vector2(6.41f, 10.17f), 0),
@@ -69,9 +67,7 @@ public class PackedArtTests
             var catalogue = SpriteCatalogue.CreateDefault();
             // The dim is drawn first, and is small; the card over it is large. The other card is of the kind too, not in view.
             string[] art = ["Ads/Shade", "Ads/Interstitial", "Ads/Countdown", "Ads/Rewarded"];
-            var world = new World(new GameServices { Sprites = catalogue });
-            world.MainCamera.Aspect = (float)Width / Height;
-            var vp = Viewport.Fit(Width, Height, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
+            var world = InProcessWindow.Scene(catalogue, Width, Height, out var vp);
             Sprite(world, art[0], Vector3.Zero, new Vector2(8f, 12f), 0).Color = new EngineColor(0.13f, 0.07f, 0.17f, 0.85f);
             Sprite(world, art[1], Vector3.Zero, new Vector2(4.6f, 7.4f), 1);
             Sprite(world, art[2], new Vector3(-1.8f, 3f, 0), new Vector2(1.3f, 1.3f), 2);

@@ -27,9 +27,7 @@ public class PageRepaintTests
             Assert.All(all, p => Assert.True(catalogue.Contains(p), p));
             string[] kept = ["PScene3/Mold3Color2", "PScene3/Mold7Color5"];
 
-            var world = new World(new GameServices { Sprites = catalogue });
-            world.MainCamera.Aspect = (float)Width / Height;
-            var vp = Viewport.Fit(Width, Height, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
+            var world = InProcessWindow.Scene(catalogue, Width, Height, out var vp);
             // Odd places and sizes, so the pictures are sampled between their pixels.
             Sprite(world, kept[0], new Vector3(-0.93f, 0.71f, 0), new Vector2(2.37f, 2.61f), 1);
             Sprite(world, kept[1], new Vector3(0.58f, -1.13f, 0), new Vector2(3.11f, 3.29f), 2);

@@ -66,9 +66,7 @@ public class SteadyDrawingTests
     /// <summary>Loads the scene, draws it, shows what it keeps hidden and notes what drawing it then allocated.</summary>
     private static void Play(SpriteCatalogue catalogue, Func<World, GameObject> build, List<string> failures, string what)
     {
-        var world = new World(new GameServices { Sprites = catalogue });
-        world.MainCamera.Aspect = (float)Width / Height;
-        var vp = Viewport.Fit(Width, Height, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
+        var world = InProcessWindow.Scene(catalogue, Width, Height, out var vp);
         GameObject hidden = null!;
         world.RegisterScene(0, w => hidden = build(w));
         world.Boot(0);

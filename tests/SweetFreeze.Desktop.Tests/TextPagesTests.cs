@@ -263,9 +263,7 @@ public class TextPagesTests
         InWindow(() =>
         {
             var catalogue = SpriteCatalogue.CreateDefault();
-            var world = new World(new GameServices { Sprites = catalogue });
-            world.MainCamera.Aspect = 320f / 240;
-            var vp = Viewport.Fit(320, 240, world.MainCamera.Aspect, Vector2.Zero, world.MainCamera.OrthographicSize, 1f);
+            var world = InProcessWindow.Scene(catalogue, 320, 240, out var vp);
             var label = world.CreateObject("Count", Vector3.Zero).AddComponent<TextMesh>();
             label.Height = 1f;
             label.Color = Fill;

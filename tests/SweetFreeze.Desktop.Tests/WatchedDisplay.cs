@@ -83,9 +83,8 @@ internal sealed class WatchedDisplay : IDisposable
         {
             await upstream.ConnectAsync(_server, _stop.Token);
             // The client's side ending is the close that counts; the server's answers stop with it.
-            var toServer = Copy(client, upstream);
-            var toClient = Copy(upstream, client);
-            await toServer;
+            _ = Copy(upstream, client);
+            await Copy(client, upstream);
         }
         catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException)
         {
